@@ -1,0 +1,6 @@
+namespace Fendrix.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}

@@ -1,0 +1,26 @@
+namespace Fendrix.Platform.Audio;
+
+/// <summary>Plays nothing but keeps the bookkeeping (what plays, for how long) so game logic behaves the same.</summary>
+public sealed class SilentAudioBackend : IAudioBackend
+{
+    private readonly Dictionary<AudioSource, double> playingUntil = new();
+    public List<string> OneShots { get; } = new();
+    public List<string> Started { get; } = new();
+
+    public bool IsAvailable => false;
+
+    public void Play(AudioSource s)
+    {
+        if (s.clip == null) return;
+        Started.Add(s.clip.name);
+        playingUntil[s] = s.loop ? double.MaxValue : Now() + s.clip.length;
+    }
+
+    public void Stop(AudioSource s) => playingUntil.Remove(s);
+    public bool IsPlaying(AudioSource s) => playingUntil.TryGetValue(s, out var until) && until > Now();
+    public void SetVolume(AudioSource s) { }
+    public void PlayOneShot(AudioSource s, AudioClip clip, float volume) => OneShots.Add(clip.name);
+    public void Update() { }
+
+    private static double Now() => Engine.CurrentOrNull?.Time.unscaledTimeAsDouble ?? 0;
+}

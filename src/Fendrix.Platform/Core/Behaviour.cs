@@ -1,0 +1,64 @@
+using System.Collections;
+
+namespace Fendrix.Platform;
+
+/// <summary>
+/// A scripted component. Override the lifecycle methods you need; the engine calls only those a type
+/// overrides, so idle behaviours cost nothing per frame.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool enabledSelf = true;
+    internal bool awoken;
+    internal bool started;
+    internal bool enabledCalled;        // OnEnable ran and OnDisable has not run since
+    internal bool startQueued;
+    internal int updateSlot = -1, fixedSlot = -1, lateSlot = -1;
+    internal BehaviourTypeInfo typeInfo = null!;
+
+    public bool enabled
+    {
+        get => enabledSelf;
+        set
+        {
+            if (enabledSelf == value) return;
+            enabledSelf = value;
+            gameObject.engine.OnEnabledChanged(this);
+        }
+    }
+
+    public bool isActiveAndEnabled => enabledSelf && !destroyed && gameObject.activeInHierarchy;
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+
+    // The engine's entry points into the lifecycle (the overridables stay protected).
+    internal void CallAwake() => Awake();
+    internal void CallOnEnable() => OnEnable();
+    internal void CallStart() => Start();
+    internal void CallFixedUpdate() => FixedUpdate();
+    internal void CallUpdate() => Update();
+    internal void CallLateUpdate() => LateUpdate();
+    internal void CallOnDisable() => OnDisable();
+    internal void CallOnDestroy() => OnDestroy();
+
+    // Delayed calls by method name (resolved once per type and name; use nameof).
+    public void Invoke(string methodName, float delay) => gameObject.engine.Invokes.Schedule(this, methodName, delay, -1f);
+    public void InvokeRepeating(string methodName, float delay, float rate) => gameObject.engine.Invokes.Schedule(this, methodName, delay, rate);
+    public void CancelInvoke(string methodName) => gameObject.engine.Invokes.Cancel(this, methodName);
+    public void CancelInvoke() => gameObject.engine.Invokes.Cancel(this, null);
+    public bool IsInvoking(string methodName) => gameObject.engine.Invokes.IsInvoking(this, methodName);
+    public bool IsInvoking() => gameObject.engine.Invokes.IsInvoking(this, null);
+
+    // Coroutines: C# iterators resumed by the engine after the Updates.
+    public Coroutine StartCoroutine(IEnumerator routine) => gameObject.engine.Coroutines.Start(this, routine);
+    public void StopCoroutine(Coroutine? routine) { if (routine != null) gameObject.engine.Coroutines.Stop(routine); }
+    public void StopCoroutine(IEnumerator routine) => gameObject.engine.Coroutines.Stop(this, routine);
+    public void StopAllCoroutines() => gameObject.engine.Coroutines.StopAll(this);
+}

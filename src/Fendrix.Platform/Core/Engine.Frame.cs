@@ -1,0 +1,82 @@
+namespace Fendrix.Platform;
+
+public sealed partial class Engine
+{
+    private double fixedAccumulator;
+
+    /// <summary>
+    /// One frame: input, fixed steps owed by scaled time, Updates, due delayed calls and coroutines,
+    /// LateUpdates, end-of-frame destroys and scene switches. Rendering is the caller's.
+    /// </summary>
+    public void Tick(float realDelta)
+    {
+        current = this;
+        Time.BeginFrame(realDelta);
+        Input.Latch();
+        RaiseFrameBegin();
+        RunPendingStarts();
+
+        fixedAccumulator += Time.rawDeltaTime;
+        float fdt = Time.fixedDeltaTime;
+        int steps = 0;
+        while (fixedAccumulator >= fdt && fdt > 0)
+        {
+            if (steps == Options.MaxFixedStepsPerFrame) { fixedAccumulator = 0; break; }
+            Time.inFixedStep = true;
+            Time.fixedTime += fdt;
+            RunList(fixedList, 1);
+            RaisePhysicsStep(fdt);
+            Time.inFixedStep = false;
+            fixedAccumulator -= fdt;
+            steps++;
+        }
+        Time.inFixedStep = false;
+
+        RunPendingStarts();
+        RunList(updateList, 0);
+        Invokes.Run(Time.timeAsDouble);
+        Coroutines.Run();
+        RunList(lateList, 2);
+
+        ProcessDestroys();
+        Scenes.ProcessEndOfFrame();
+        ProcessDestroys();
+        CompactLists();
+    }
+
+    /// <summary>Run <paramref name="frames"/> frames of <paramref name="dt"/> seconds each.</summary>
+    public void Run(int frames, float dt = 1f / 60f)
+    {
+        for (int i = 0; i < frames; i++) Tick(dt);
+    }
+
+    /// <summary>Run frames until <paramref name="until"/> holds or <paramref name="maxFrames"/> pass; true if it held.</summary>
+    public bool RunUntil(Func<bool> until, int maxFrames, float dt = 1f / 60f)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (until()) return true;
+            Tick(dt);
+        }
+        return until();
+    }
+
+    private void RunList(BehaviourList list, int kind)
+    {
+        var items = list.items;
+        int n = list.count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = items[i];
+            if (b == null) continue;
+            try
+            {
+                if (kind == 0) b.CallUpdate();
+                else if (kind == 1) b.CallFixedUpdate();
+                else b.CallLateUpdate();
+            }
+            catch (Exception e) { Log.Exception(e, $"{b.GetType().Name} on '{b.gameObject.name}'"); }
+            items = list.items; // a callback may have grown the array
+        }
+    }
+}

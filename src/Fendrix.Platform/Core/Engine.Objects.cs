@@ -1,0 +1,276 @@
+namespace Fendrix.Platform;
+
+public sealed partial class Engine
+{
+    internal readonly List<GameObject> objects = new();
+    private readonly List<EngineObject> pendingDestroy = new();
+    private readonly List<(EngineObject obj, double at)> delayedDestroy = new();
+    private readonly List<Behaviour> pendingStart = new();
+    internal readonly BehaviourList updateList = new(), fixedList = new(), lateList = new();
+    private int objectsRemoved;
+
+    public IReadOnlyList<GameObject> AllObjects => objects;
+
+    internal void RegisterObject(GameObject go) => objects.Add(go);
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (c is not Behaviour b) return;
+        b.typeInfo = BehaviourTypeInfo.For(b.GetType());
+        if (!c.gameObject.activeInHierarchy) return;
+        Activate(b);
+    }
+
+    /// <summary>Awake if needed, then OnEnable when enabled: what a component sees when it comes alive.</summary>
+    private void Activate(Behaviour b)
+    {
+        if (!b.awoken)
+        {
+            b.awoken = true;
+            Guard(b, static x => x.CallAwake());
+            if (b.destroyed || b.destroyQueued && !b.gameObject.activeInHierarchy) return;
+        }
+        if (b.enabled && !b.enabledCalled && !b.destroyed && b.gameObject.activeInHierarchy) Enable(b);
+    }
+
+    private void Enable(Behaviour b)
+    {
+        b.enabledCalled = true;
+        var ti = b.typeInfo;
+        if (ti.HasUpdate && b.updateSlot < 0) b.updateSlot = updateList.Add(b);
+        if (ti.HasFixedUpdate && b.fixedSlot < 0) b.fixedSlot = fixedList.Add(b);
+        if (ti.HasLateUpdate && b.lateSlot < 0) b.lateSlot = lateList.Add(b);
+        if (!b.started && !b.startQueued) { b.startQueued = true; pendingStart.Add(b); }
+        Guard(b, static x => x.CallOnEnable());
+    }
+
+    private void Disable(Behaviour b)
+    {
+        b.enabledCalled = false;
+        if (b.updateSlot >= 0) { updateList.RemoveAt(b.updateSlot); b.updateSlot = -1; }
+        if (b.fixedSlot >= 0) { fixedList.RemoveAt(b.fixedSlot); b.fixedSlot = -1; }
+        if (b.lateSlot >= 0) { lateList.RemoveAt(b.lateSlot); b.lateSlot = -1; }
+        Guard(b, static x => x.CallOnDisable());
+    }
+
+    internal void OnEnabledChanged(Behaviour b)
+    {
+        if (b.destroyed || !b.gameObject.activeInHierarchy) return;
+        if (b.enabled) Activate(b);
+        else if (b.enabledCalled) Disable(b);
+    }
+
+    internal void PropagateActive(GameObject go, bool active)
+    {
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || b.destroyed) continue;
+            if (active) Activate(b);
+            else
+            {
+                if (b.enabledCalled) Disable(b);
+                Coroutines.StopAll(b);
+            }
+        }
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].gameObject;
+            if (child.activeSelf) PropagateActive(child, active);
+        }
+    }
+
+    internal void OnParentChanged(GameObject go)
+    {
+        var p = go.transform.parent;
+        SetSceneRecursive(go, p != null ? p.gameObject.scene : ActiveSceneOrLoading());
+    }
+
+    private static void SetSceneRecursive(GameObject go, Scene s)
+    {
+        go.scene = s;
+        foreach (var c in go.transform.children) SetSceneRecursive(c.gameObject, s);
+    }
+
+    public void Destroy(EngineObject obj, float delay)
+    {
+        if (obj.destroyed || obj.destroyQueued) return;
+        if (obj is Transform) { Log.Error("Destroying a Transform is not allowed; destroy its GameObject."); return; }
+        if (delay > 0f) { delayedDestroy.Add((obj, Time.timeAsDouble + delay)); return; }
+        obj.destroyQueued = true;
+        pendingDestroy.Add(obj);
+    }
+
+    public void DestroyImmediate(EngineObject obj)
+    {
+        if (obj.destroyed) return;
+        if (obj is GameObject go) DestroyNow(go);
+        else if (obj is Component c && c is not Transform) DestroyComponentNow(c);
+    }
+
+    internal void DestroyNow(GameObject go)
+    {
+        if (go.destroyed) return;
+        if (go.activeInHierarchy) PropagateActive(go, false);
+        DestroySubtree(go);
+        go.transform.parentTransform?.children.Remove(go.transform);
+        go.transform.parentTransform = null;
+    }
+
+    private void DestroySubtree(GameObject go)
+    {
+        go.destroyed = true;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Behaviour b && !b.destroyed)
+            {
+                if (b.awoken) Guard(b, static x => x.CallOnDestroy());
+                ForgetBehaviour(b);
+            }
+            comps[i].destroyed = true;
+        }
+        // Children are destroyed with their parent, deepest last.
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++) DestroySubtree(children[i].gameObject);
+        objectsRemoved++;
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            if (b.enabledCalled) Disable(b);
+            if (b.awoken) Guard(b, static x => x.CallOnDestroy());
+            ForgetBehaviour(b);
+        }
+        c.destroyed = true;
+        c.gameObject.components.Remove(c);
+    }
+
+    private void ForgetBehaviour(Behaviour b)
+    {
+        if (b.updateSlot >= 0) { updateList.RemoveAt(b.updateSlot); b.updateSlot = -1; }
+        if (b.fixedSlot >= 0) { fixedList.RemoveAt(b.fixedSlot); b.fixedSlot = -1; }
+        if (b.lateSlot >= 0) { lateList.RemoveAt(b.lateSlot); b.lateSlot = -1; }
+        b.destroyed = true;
+        Invokes.Cancel(b, null);
+        Coroutines.StopAll(b);
+    }
+
+    private void RunPendingStarts()
+    {
+        // Starts may create objects whose own Start must wait for the next pass, so walk a fixed count.
+        int n = pendingStart.Count;
+        if (n == 0) return;
+        for (int i = 0; i < n; i++)
+        {
+            var b = pendingStart[i];
+            b.startQueued = false;
+            if (b.started || !b.isActiveAndEnabled) continue;
+            b.started = true;
+            if (b.typeInfo.HasStart) Guard(b, static x => x.CallStart());
+        }
+        pendingStart.RemoveRange(0, n);
+    }
+
+    private void ProcessDestroys()
+    {
+        if (delayedDestroy.Count > 0)
+        {
+            double now = Time.timeAsDouble;
+            for (int i = delayedDestroy.Count - 1; i >= 0; i--)
+            {
+                var (o, at) = delayedDestroy[i];
+                if (o.destroyed) { delayedDestroy.RemoveAt(i); continue; }
+                if (at <= now) { delayedDestroy.RemoveAt(i); Destroy(o, 0f); }
+            }
+        }
+        // Destroy callbacks may queue more destroys; those are handled in the same pass.
+        for (int i = 0; i < pendingDestroy.Count; i++)
+        {
+            var o = pendingDestroy[i];
+            o.destroyQueued = false;
+            DestroyImmediate(o);
+        }
+        pendingDestroy.Clear();
+        if (objectsRemoved > 0)
+        {
+            objects.RemoveAll(static g => g.destroyed);
+            objectsRemoved = 0;
+        }
+    }
+
+    private void CompactLists()
+    {
+        updateList.Compact(static (b, s) => b.updateSlot = s);
+        fixedList.Compact(static (b, s) => b.fixedSlot = s);
+        lateList.Compact(static (b, s) => b.lateSlot = s);
+    }
+
+    private void Guard(Behaviour b, Action<Behaviour> call)
+    {
+        try { call(b); }
+        catch (Exception e) { Log.Exception(e, $"{b.GetType().Name} on '{b.gameObject.name}'"); }
+    }
+
+    // ---- finds ----
+
+    public T? FindObjectOfType<T>(bool includeInactive) where T : class
+    {
+        foreach (var go in objects)
+        {
+            if (go.destroyed || (!includeInactive && !go.activeInHierarchy)) continue;
+            foreach (var c in go.components)
+                if (c is T t && !c.destroyed && (includeInactive || c is not Behaviour bb || bb.enabled)) return t;
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive) where T : class
+    {
+        var result = new List<T>();
+        foreach (var go in objects)
+        {
+            if (go.destroyed || (!includeInactive && !go.activeInHierarchy)) continue;
+            foreach (var c in go.components)
+                if (c is T t && !c.destroyed && (includeInactive || c is not Behaviour bb || bb.enabled)) result.Add(t);
+        }
+        return result;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var go in objects)
+            if (!go.destroyed && go.CompareTag(tag) && go.activeInHierarchy) return go;
+        return null;
+    }
+
+    public GameObject[] FindAllWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var go in objects)
+            if (!go.destroyed && go.CompareTag(tag) && go.activeInHierarchy) list.Add(go);
+        return list.ToArray();
+    }
+
+    public GameObject? FindByName(string name)
+    {
+        foreach (var go in objects)
+            if (!go.destroyed && go.name == name && go.activeInHierarchy) return go;
+        return null;
+    }
+}
+
+public sealed partial class Engine
+{
+    internal Scene SceneForNewObject() => Scenes.ScopeForNewObject();
+    private Scene ActiveSceneOrLoading() => Scenes.ScopeForNewObject();
+
+    public void DontDestroyOnLoad(GameObject go)
+    {
+        var root = go.transform.root.gameObject;
+        SetSceneRecursive(root, Scenes.DontDestroyScene);
+    }
+}

@@ -1,0 +1,103 @@
+using Fendrix.Platform.Storage;
+using Fendrix.Platform.Logging;
+
+namespace Fendrix.Platform;
+
+/// <summary>
+/// One running world. Everything the game treats as process-wide (created-once flags, event lists,
+/// singletons) lives here, so each test builds a fresh engine and nothing leaks between them.
+/// </summary>
+public sealed partial class Engine : IDisposable
+{
+    [ThreadStatic] private static Engine? current;
+
+    public static Engine Current => current ?? throw new InvalidOperationException("No engine is running on this thread.");
+    public static Engine? CurrentOrNull => current;
+
+    public EngineOptions Options { get; }
+    public TimeState Time { get; } = new();
+    public IPrefsStore Prefs { get; private set; }
+    public ResourceRegistry Resources { get; } = new();
+    public Logger Log { get; }
+    public IClock Clock { get; set; }
+    public Random Random { get; set; }
+    public InputState Input { get; } = new();
+    public Audio.IAudioBackend Audio { get; set; } = new Audio.SilentAudioBackend();
+    public SceneRegistry Scenes { get; }
+    public string DataFolder { get; }
+    public bool QuitRequested { get; private set; }
+    public int TargetFrameRate { get; set; } = -1;
+    public int SleepTimeout { get; set; } = -2;
+
+    /// <summary>Run in each fixed step after the FixedUpdates (the physics world steps here).</summary>
+    public event Action<float>? PhysicsStep;
+    /// <summary>Run at the start of every frame, before the fixed steps (input backends feed here).</summary>
+    public event Action? FrameBegin;
+
+    private readonly Dictionary<Type, object> state = new();
+
+    public Engine(EngineOptions? options = null)
+    {
+        Options = options ?? new EngineOptions();
+        Log = new Logger();
+        foreach (var sink in Options.LogSinks) Log.AddSink(sink);
+        Clock = Options.Clock ?? new SystemClock();
+        Random = new Random(Options.Seed ?? Environment.TickCount);
+        DataFolder = Options.DataFolder ?? DataFolders.Default();
+        Prefs = Options.Prefs ?? new MemoryPrefsStore();
+        Scenes = new SceneRegistry(this);
+        Time.fixedDeltaTime = Options.FixedDeltaTime;
+        current = this;
+    }
+
+    /// <summary>Make this engine the one that static facades (Time, Prefs, Debug...) talk to on this thread.</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>Per-engine instance of a state holder: the home of what the design calls static.</summary>
+    public T State<T>() where T : class, new()
+    {
+        if (!state.TryGetValue(typeof(T), out var o)) { o = new T(); state[typeof(T)] = o; }
+        return (T)o;
+    }
+
+    public void ReplacePrefs(IPrefsStore store) { Prefs.Dispose(); Prefs = store; }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    internal void RaiseFrameBegin() => FrameBegin?.Invoke();
+    internal void RaisePhysicsStep(float dt) => PhysicsStep?.Invoke(dt);
+
+    public void Dispose()
+    {
+        foreach (var go in objects.ToArray()) if (!go.destroyed) DestroyNow(go);
+        Prefs.Dispose();
+        Log.Dispose();
+        if (current == this) current = null;
+    }
+}
+
+public sealed class EngineOptions
+{
+    public IPrefsStore? Prefs { get; set; }
+    public IClock? Clock { get; set; }
+    public int? Seed { get; set; }
+    public string? DataFolder { get; set; }
+    public float FixedDeltaTime { get; set; } = 0.02f;
+    /// <summary>At most this many fixed steps per frame, so a slow frame does not spiral.</summary>
+    public int MaxFixedStepsPerFrame { get; set; } = 8;
+    public List<ILogSink> LogSinks { get; } = new();
+}
+
+public sealed partial class Engine
+{
+    private InvokeScheduler? invokes;
+    private CoroutineScheduler? coroutines;
+    public InvokeScheduler Invokes => invokes ??= new InvokeScheduler(this);
+    public CoroutineScheduler Coroutines => coroutines ??= new CoroutineScheduler(this);
+}
+
+public sealed partial class Engine
+{
+    /// <summary>Replaces the system opener (tests record addresses instead of opening them).</summary>
+    public Func<string, bool>? UrlOpener { get; set; }
+}

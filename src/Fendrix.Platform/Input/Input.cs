@@ -1,0 +1,20 @@
+using System.Numerics;
+
+namespace Fendrix.Platform;
+
+/// <summary>Static view of the current engine's input. Mouse 0 is the first touch; Escape is the back key.</summary>
+public static class Input
+{
+    private static InputState S => Engine.Current.Input;
+    public static bool GetKey(KeyCode k) => S.GetKey(k);
+    public static bool GetKeyDown(KeyCode k) => S.GetKeyDown(k);
+    public static bool GetKeyUp(KeyCode k) => S.GetKeyUp(k);
+    public static bool GetMouseButton(int b) => S.GetKey(KeyCode.Mouse0 + b);
+    public static bool GetMouseButtonDown(int b) => S.GetKeyDown(KeyCode.Mouse0 + b);
+    public static bool GetMouseButtonUp(int b) => S.GetKeyUp(KeyCode.Mouse0 + b);
+    public static Vector2 mousePosition => S.mousePosition;
+    public static bool anyKeyDown => S.AnyKeyDown;
+    public static float GetGamepadAxis(GamepadAxis a) => S.GetAxis(a);
+    /// <summary>The device back key: Escape on the keyboard, Back on a pad.</summary>
+    public static bool BackKeyDown => S.GetKeyDown(KeyCode.Escape) || S.GetKeyDown(KeyCode.JoystickBack);
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Fendrix.Platform;
+
+/// <summary>
+/// What the player is pressing. The desktop backend (or a test) writes states at any time; the engine
+/// latches them at the start of each frame, so a tap shorter than a frame still counts as a press.
+/// </summary>
+public sealed class InputState
+{
+    private const int N = (int)KeyCode.Count;
+    private readonly bool[] pending = new bool[N], current = new bool[N], previous = new bool[N], tapped = new bool[N];
+    private readonly float[] pendingAxes = new float[(int)GamepadAxis.Count], axes = new float[(int)GamepadAxis.Count];
+
+    public Vector2 mousePosition { get; set; }
+    public float mouseWheel { get; private set; }
+    private float pendingWheel;
+    public int ScreenWidth { get; set; } = 1280;
+    public int ScreenHeight { get; set; } = 720;
+    public bool GamepadConnected { get; set; }
+
+    public void SetKey(KeyCode key, bool down)
+    {
+        pending[(int)key] = down;
+        if (down) tapped[(int)key] = true;
+    }
+
+    public void SetAxis(GamepadAxis axis, float value) => pendingAxes[(int)axis] = Math.Clamp(value, -1f, 1f);
+    public void AddWheel(float delta) => pendingWheel += delta;
+
+    /// <summary>Called by the engine at the start of a frame.</summary>
+    internal void Latch()
+    {
+        for (int i = 0; i < N; i++)
+        {
+            previous[i] = current[i];
+            current[i] = pending[i] || tapped[i];
+            tapped[i] = false;
+        }
+        Array.Copy(pendingAxes, axes, axes.Length);
+        mouseWheel = pendingWheel;
+        pendingWheel = 0;
+    }
+
+    public bool GetKey(KeyCode k) => current[(int)k];
+    public bool GetKeyDown(KeyCode k) => current[(int)k] && !previous[(int)k];
+    public bool GetKeyUp(KeyCode k) => !current[(int)k] && previous[(int)k];
+    public float GetAxis(GamepadAxis a) => axes[(int)a];
+
+    public bool AnyKeyDown
+    {
+        get
+        {
+            for (int i = 1; i < N; i++) if (current[i] && !previous[i]) return true;
+            return false;
+        }
+    }
+}
+
+public enum GamepadAxis { LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger, Count }

@@ -1,0 +1,62 @@
+using System.Collections;
+using System.Globalization;
+using System.Text.Json;
+
+namespace Fendrix.Platform;
+
+/// <summary>
+/// Parses JSON into hashtables, lists, strings, booleans, null and numbers. Every number passes
+/// through 32-bit float: written with a decimal point it stays a float, otherwise it becomes that
+/// float truncated to a 32-bit integer, as the content model expects.
+/// </summary>
+public static class JsonReader
+{
+    private static readonly JsonDocumentOptions options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = 256 };
+
+    /// <summary>The top-level value, or null when the text is not JSON.</summary>
+    public static object? Deserialize(string? text) => TryDeserialize(text, out var v, out _) ? v : null;
+
+    public static bool TryDeserialize(string? text, out object? value, out string? error)
+    {
+        value = null; error = null;
+        if (text == null) { error = "no text"; return false; }
+        try
+        {
+            using var doc = JsonDocument.Parse(text.TrimStart('\uFEFF'), options);
+            value = Convert(doc.RootElement);
+            return true;
+        }
+        catch (JsonException e) { error = e.Message; return false; }
+    }
+
+    private static object? Convert(JsonElement e)
+    {
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.Object:
+                var table = new Hashtable();
+                foreach (var p in e.EnumerateObject()) table[p.Name] = Convert(p.Value);
+                return table;
+            case JsonValueKind.Array:
+                var list = new ArrayList();
+                foreach (var item in e.EnumerateArray()) list.Add(Convert(item));
+                return list;
+            case JsonValueKind.String: return e.GetString();
+            case JsonValueKind.True: return true;
+            case JsonValueKind.False: return false;
+            case JsonValueKind.Number: return Number(e.GetRawText());
+            default: return null;
+        }
+    }
+
+    private static object Number(string raw)
+    {
+        float f = float.Parse(raw, NumberStyles.Float, CultureInfo.InvariantCulture);
+        if (raw.Contains('.')) return f;
+        // Truncation toward zero, saturating where the float is beyond the integer range.
+        if (float.IsNaN(f)) return 0;
+        if (f >= 2147483647f) return int.MaxValue;
+        if (f <= -2147483648f) return int.MinValue;
+        return (int)f;
+    }
+}

@@ -1,0 +1,17 @@
+namespace Fendrix.Platform;
+
+/// <summary>Logging from game code. Lines go to the current engine's logger, or stderr without one.</summary>
+public static class Debug
+{
+    public static void Log(object? message) => Write(Logging.LogLevel.Info, message);
+    public static void LogWarning(object? message) => Write(Logging.LogLevel.Warning, message);
+    public static void LogError(object? message) => Write(Logging.LogLevel.Error, message);
+
+    private static void Write(Logging.LogLevel level, object? message)
+    {
+        var text = message?.ToString() ?? "Null";
+        var e = Engine.CurrentOrNull;
+        if (e != null) e.Log.Write(level, text);
+        else Console.Error.WriteLine(text);
+    }
+}
