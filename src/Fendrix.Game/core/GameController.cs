@@ -1,0 +1,100 @@
+using Fendrix.Platform;
+
+namespace Fendrix.Game;
+
+/// <summary>
+/// The game-wide state object: what the player selected, the cached progression, and the directory of
+/// long-lived managers and of the running scene's controllers.
+/// </summary>
+public class GameController : Singleton<GameController>
+{
+    public const string UnlockedMissionsKey = "unlockedMissions";
+    public const int MaxMission = 3;
+
+    public int SelectedMission = 1;
+    public int SelectedLevel = 1;
+    public int unlockedMissions { get; set; }
+    public int unlockedLevels { get; set; }
+    public int totalLevels = 6;
+    public SoundController? soundController;
+    public ScoreManager? scoreManager;
+    public StoreManager? storeManager;
+    public EventManager? eventManager;
+    public UserLevelStatusManager? userLevelStatusManager;
+    public bool canTouch;
+    public int selectedGameMode = 1;
+    public RkGameDataLoaderInspector? rkGameDataLoader;
+
+    protected override void Start()
+    {
+        if (Prefs.HasKey(UnlockedMissionsKey))
+        {
+            ParseProgress(out var m, out var l);
+            unlockedMissions = m;
+            unlockedLevels = l;
+        }
+        else
+        {
+            Prefs.SetString(UnlockedMissionsKey, "1_1");
+            unlockedMissions = 1;
+            unlockedLevels = 1;
+        }
+        if (Application.platform == RuntimePlatform.Android) Application.targetFrameRate = 30;
+    }
+
+    public int getUnlockedMissions()
+    {
+        ParseProgress(out var m, out _);
+        unlockedMissions = m;
+        return m;
+    }
+
+    public int getUnlockedLevels()
+    {
+        ParseProgress(out _, out var l);
+        unlockedLevels = l;
+        return l;
+    }
+
+    /// <summary>
+    /// Reads "mission_level". A value the game cannot parse (edited by hand, say) reads as the first
+    /// level rather than crashing; it is logged and left in place until the next win rewrites it.
+    /// </summary>
+    private static void ParseProgress(out int mission, out int level)
+    {
+        var value = Prefs.GetString(UnlockedMissionsKey, "1_1");
+        var parts = value.Split('_');
+        if (parts.Length == 2 && short.TryParse(parts[0], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var m)
+            && short.TryParse(parts[1], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var l)
+            && m >= 1 && l >= 1)
+        {
+            mission = m;
+            level = l;
+            return;
+        }
+        Debug.LogWarning($"RK :: stored \"{UnlockedMissionsKey}\" value \"{value}\" is not a mission_level pair; using 1_1");
+        mission = 1;
+        level = 1;
+    }
+
+    /// <summary>Advance the progression after a won level: 0 nothing, 1 next level, 2 next mission.</summary>
+    public int UnlockNextStage()
+    {
+        Debug.Log($"RK :: UnlockNextStage unlocked {unlockedMissions}_{unlockedLevels} selected {SelectedMission}_{SelectedLevel}");
+        if (unlockedMissions != SelectedMission || SelectedLevel != unlockedLevels) return 0;
+        if (SelectedLevel < totalLevels)
+        {
+            unlockedLevels = SelectedLevel + 1;
+            Prefs.SetString(UnlockedMissionsKey, $"{unlockedMissions}_{unlockedLevels}");
+            return 1;
+        }
+        if (SelectedLevel == totalLevels)
+        {
+            unlockedMissions += 1;
+            unlockedLevels = 1;
+            if (unlockedMissions <= MaxMission) Prefs.SetString(UnlockedMissionsKey, $"{unlockedMissions}_{unlockedLevels}");
+            return 2;
+        }
+        return 0;
+    }
+}
