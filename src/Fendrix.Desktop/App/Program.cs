@@ -1,6 +1,79 @@
+using System.CommandLine;
+using Fendrix.Scenes;
+
 namespace Fendrix.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static readonly DateTime ProcessStart = System.Diagnostics.Process.GetCurrentProcess().StartTime;
+
+    public static int Main(string[] args)
+    {
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the player's progress and the log (default: $XDG_DATA_HOME/fendrix or ~/.local/share/fendrix)" };
+        var contentUrl = new Option<string?>("--content-url") { Description = "Start up in the remote way: download the missions file from this address (falls back to the packaged file)" };
+        var scene = new Option<string?>("--scene") { Description = "Jump to this scene after the start-up" };
+        var race = new Option<int[]?>("--race") { Description = "Start a race directly: MISSION LEVEL", Arity = new ArgumentArity(2, 2), AllowMultipleArgumentsPerToken = true };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window, as fast as the machine allows" };
+        var autopilot = new Option<bool>("--autopilot") { Description = "An AI plays for you" };
+        var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the window to this PNG after the last frame" };
+        var noSplash = new Option<bool>("--no-splash") { Description = "Skip the splash animation" };
+
+        var root = new RootCommand("Fendrix — an armed-car battle racer.");
+        foreach (var o in new Option[] { dataDir, contentUrl, scene, race, headless, autopilot, frames, screenshot, noSplash }) root.Options.Add(o);
+
+        var file = new Argument<string>("FILE") { Description = "A missions content file (JSON)" };
+        var content = new Command("content", "Read a missions content file exactly as the game does and print what it holds as JSON");
+        content.Arguments.Add(file);
+        root.Subcommands.Add(content);
+
+        int exit = 0;
+        content.SetAction(pr => exit = ContentCommand.Run(pr.GetValue(file)!));
+        root.SetAction(pr =>
+        {
+            var raceArgs = pr.GetValue(race);
+            var settings = new RunSettings
+            {
+                DataDir = pr.GetValue(dataDir),
+                Headless = pr.GetValue(headless),
+                Frames = pr.GetValue(frames),
+                ScreenshotPath = pr.GetValue(screenshot),
+                Launch = new LaunchOptions
+                {
+                    ContentUrl = pr.GetValue(contentUrl),
+                    StartScene = pr.GetValue(scene),
+                    RaceMission = raceArgs?[0],
+                    RaceLevel = raceArgs?[1],
+                    Autopilot = pr.GetValue(autopilot),
+                    Headless = pr.GetValue(headless),
+                    SkipSplash = pr.GetValue(noSplash),
+                },
+            };
+            exit = GameHost.Run(settings);
+        });
+
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var e in parsed.Errors) Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine("Usage: Fendrix [options] | Fendrix content FILE   (see --help)");
+            return 2;
+        }
+        if (frames is not null && parsed.GetValue(frames) is < 0)
+        {
+            Console.Error.WriteLine("--frames must be 0 or more.");
+            return 2;
+        }
+        int code = parsed.Invoke();
+        return code != 0 ? code : exit;
+    }
+}
+
+public sealed record RunSettings
+{
+    public string? DataDir { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public LaunchOptions Launch { get; init; } = new();
 }

@@ -1,0 +1,76 @@
+using Fendrix.Platform;
+using Raylib_cs;
+
+namespace Fendrix.Desktop;
+
+/// <summary>The game in a resizable window: input, one engine frame, then the 3D scene, the UI and the splash on top.</summary>
+internal static class WindowRunner
+{
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+
+    public static int Run(Engine engine, int? frames, string? screenshotPath)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Fendrix");
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+
+        var audio = RaylibAudioBackend.Create(engine.Log);
+        engine.Audio = audio;
+        var renderer = new FrameRenderer(engine);
+        try
+        {
+            long frame = 0;
+            while (!Raylib.WindowShouldClose() && !engine.QuitRequested && (frames == null || frame < frames))
+            {
+                HandleWindowKeys();
+                RaylibInput.Feed(engine.Input);
+                engine.Tick(Math.Min(Raylib.GetFrameTime(), 0.25f));
+                engine.Audio.Update();
+
+                Raylib.BeginDrawing();
+                renderer.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                frame++;
+                if (screenshotPath != null && frames != null && frame == frames) SaveScreenshot(screenshotPath, engine);
+                Raylib.EndDrawing();
+            }
+            if (screenshotPath != null && (frames == null || frame < frames))
+            {
+                // The run ended early (quit, close): still leave the picture that was asked for.
+                Raylib.BeginDrawing();
+                renderer.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                SaveScreenshot(screenshotPath, engine);
+                Raylib.EndDrawing();
+            }
+        }
+        finally
+        {
+            renderer.Dispose();
+            (audio as IDisposable)?.Dispose();
+            engine.Audio = new Fendrix.Platform.Audio.SilentAudioBackend();
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    private static void HandleWindowKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            Raylib.ToggleBorderlessWindowed();
+    }
+
+    private static void SaveScreenshot(string path, Engine engine)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib.LoadImageFromScreen();
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        if (Raylib.ExportImage(img, full)) engine.Log.Info($"Screenshot saved to {full}");
+        else engine.Log.Error($"Could not save the screenshot to {full}");
+        Raylib.UnloadImage(img);
+    }
+}

@@ -1,0 +1,147 @@
+using System.Collections;
+using Fendrix.Platform;
+using Fendrix.Platform.UI;
+
+namespace Fendrix.Game;
+
+/// <summary>
+/// The start-up loader: makes sure the missions content is read before any menu opens, animates the
+/// loading bar and opens the menu. Local way: the packaged file. Remote way: a newer downloaded copy
+/// when there is one, else the packaged file.
+/// </summary>
+public class ServerManager : Behaviour
+{
+    public const string MenuScene = "MenuFendrix";
+    public const string RemoteMenuScene = "MainMenu";
+
+    public bool checkFromLocalRepo = true;
+    public Slider? loadingSlider;
+    /// <summary>When set, the loading bar waits for the splash to hand over (StartSplash) instead of starting with the scene.</summary>
+    public bool waitForSplash;
+
+    private bool barStarted;
+    private static readonly WaitForSeconds step = new(0.04f), settle = new(0.1f), beat = new(0.2f);
+
+    public static bool isCreated => CreatedOnce.IsCreated<ServerManager>();
+
+    protected override void Awake() => CreatedOnce.Claim(this, removeDuplicateAtOnce: false);
+
+    protected override void Start()
+    {
+        if (checkFromLocalRepo)
+        {
+            callToCheckLocally();
+            if (loadingSlider != null) loadingSlider.value = 0f;
+            if (!waitForSplash) StartBar();
+        }
+        else
+        {
+            StartCoroutine(download(URLManager.urlDictionary[URLManager.GameMetaParam]));
+        }
+        Screen.sleepTimeout = Screen.NeverSleep;
+    }
+
+    public void callToCheckLocally()
+    {
+        var text = Resources.Load<TextAsset>("MissionsMeta/Missions")?.text;
+        if (text == null) { Debug.LogError("RK :: packaged missions file \"MissionsMeta/Missions\" is missing"); return; }
+        ReadInto(text, "packaged missions file");
+    }
+
+    /// <summary>Called by the splash when it has finished.</summary>
+    public void StartSplash()
+    {
+        if (checkFromLocalRepo) StartBar();
+    }
+
+    public void loadScene()
+    {
+        if (loadingSlider != null) loadingSlider.value = 1f;
+        LoadUnlessLoaded(MenuScene);
+    }
+
+    private void StartBar()
+    {
+        // The splash hand-over and the scene start may both ask; one bar is enough.
+        if (barStarted) return;
+        barStarted = true;
+        StartCoroutine(loadGamePlay1());
+    }
+
+    private IEnumerator loadGamePlay1()
+    {
+        for (int i = 0; i < 35; i++)
+        {
+            if (loadingSlider != null) loadingSlider.value += 0.03f;
+            yield return step;
+        }
+        yield return settle;
+        SceneManager.LoadScene(MenuScene);
+    }
+
+    private IEnumerator download(string url)
+    {
+        var request = WebRequest.Get(url).Send();
+        while (!request.isDone)
+        {
+            if (loadingSlider != null) loadingSlider.value = request.progress;
+            yield return null;
+        }
+        if (loadingSlider != null) loadingSlider.value = request.progress;
+
+        if (!request.succeeded)
+        {
+            Debug.Log($"RK :: content download from {url} failed: {request.error}");
+            callToCheckLocally();
+            Debug.Log(" not exists");
+            LoadUnlessLoaded(RemoteMenuScene);
+            yield break;
+        }
+
+        var downloaded = request.text ?? "";
+        Debug.Log("RK :: " + downloaded);
+        var reference = Resources.Load<TextAsset>("MissionsMeta/MissionsDownloaded")?.text ?? "";
+        var remoteTree = new RkMap(JsonReader.Deserialize(downloaded) as System.Collections.Hashtable);
+        yield return beat;
+        var referenceTree = new RkMap(JsonReader.Deserialize(reference) as System.Collections.Hashtable);
+
+        float v = remoteTree.ContainsProperty("Version") ? (float)ReadVersion(remoteTree) : 0f;
+        Debug.Log("ver" + v);
+        bool newer = referenceTree.ContainsProperty("Version") ? v > (float)ReadVersion(referenceTree) : v > 0f;
+
+        // A newer copy that turns out unreadable falls back to the packaged file, never to nothing.
+        if (newer && ReadInto(downloaded, $"downloaded missions file from {url}"))
+        {
+            Prefs.SetFloat("MissionVersion", v);
+        }
+        else
+        {
+            if (!newer) Debug.Log("here in " + reference);
+            if (!ReadInto(reference, "packaged reference missions file")) callToCheckLocally();
+        }
+        LoadUnlessLoaded(RemoteMenuScene);
+    }
+
+    private static double ReadVersion(RkMap tree)
+    {
+        try { return tree.GetDoubleValueForKey("Version", 0); }
+        catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException)
+        {
+            Debug.LogError($"RK :: content \"Version\" is not a number ({e.Message}); taking 0");
+            return 0;
+        }
+    }
+
+    /// <summary>Reads a missions text into the reader; a broken text is logged and leaves the reader as it was.</summary>
+    private static bool ReadInto(string text, string what)
+    {
+        if (MissionReader.Instance.TryReadFromResources(text, out var error)) return true;
+        Debug.LogError($"RK :: {what} was not read: {error}");
+        return false;
+    }
+
+    private static void LoadUnlessLoaded(string scene)
+    {
+        if (SceneManager.GetActiveScene().name != scene) SceneManager.LoadScene(scene);
+    }
+}

@@ -1,0 +1,168 @@
+using System.Collections;
+using System.Globalization;
+using System.Xml;
+using Fendrix.Platform;
+using Fendrix.Platform.UI;
+
+namespace Fendrix.Game;
+
+/// <summary>
+/// A start screen that checks a list of versioned files against remote copies, one at a time, and
+/// updates the local copies in the data folder.
+/// </summary>
+public class StartUp : Behaviour
+{
+    public string[] files = Array.Empty<string>();
+    public string[] url = Array.Empty<string>();
+    public string fileName = "", fileURL = "", filePath = "";
+    public Text? progress;
+    public Image? bar;
+    public int counter;
+    public string action = "next";
+    public Button? ActionButton;
+    public Image? waitingbar;
+
+    protected override void Start()
+    {
+        chkFile();
+        Time.timeScale = 1f;
+    }
+
+    protected override void Update()
+    {
+        if (Input.BackKeyDown) Application.Quit();
+    }
+
+    public void chkFile()
+    {
+        if (counter < files.Length && counter < url.Length)
+        {
+            fileName = files[counter];
+            fileURL = url[counter];
+            checkFileExists(fileName, fileURL);
+            counter++;
+            action = "refresh";
+        }
+        else action = "next";
+    }
+
+    /// <summary>
+    /// The local copy lives inside the data folder. (Joining the folder and the name without a
+    /// separator would put it beside the folder instead.)
+    /// </summary>
+    public string getPath(string name)
+    {
+        filePath = Path.Combine(Application.persistentDataPath, Path.GetFileName(name));
+        return filePath;
+    }
+
+    private void checkFileExists(string name, string address)
+    {
+        if (File.Exists(getPath(name) + ".xml")) StartCoroutine(validateVersion(address));
+        else StartCoroutine(download(address));
+    }
+
+    private string Status(string tail) => $"{counter}/{files.Length}{tail}";
+
+    private void SetStatus(string s) { if (progress != null) progress.text = s; }
+
+    private void Offline()
+    {
+        SetStatus(Status(" Check your internet connection!"));
+        action = "refresh";
+        var label = ActionButton?.GetComponentInChildren<Text>();
+        if (label != null) label.text = "Refresh";
+    }
+
+    private IEnumerator validateVersion(string address)
+    {
+        var r = WebRequest.Get(address).Send();
+        while (!r.isDone)
+        {
+            SetStatus(Status(" Checking Update... " + (r.progress * 100f).ToString(CultureInfo.InvariantCulture) + "%"));
+            yield return null;
+        }
+        if (!r.succeeded) { Offline(); yield break; }
+        int? version = ReadVersion(r.text ?? "");
+        if (version == null) { Debug.LogError($"RK :: update check of {address} did not return a version"); Offline(); yield break; }
+        if (Prefs.GetInt(fileName + "_version", 0) < version)
+        {
+            StartCoroutine(downloadingUpdate(address));
+        }
+        else
+        {
+            SetStatus(Status(" Downloaded 100%"));
+            if (bar != null) bar.fillAmount = counter / 3f;
+            chkFile();
+        }
+    }
+
+    private IEnumerator downloadingUpdate(string address)
+    {
+        var r = WebRequest.Get(address).Send();
+        while (!r.isDone)
+        {
+            SetStatus(Status(" Installing Update " + (r.progress * 100f).ToString(CultureInfo.InvariantCulture) + "%"));
+            yield return null;
+        }
+        if (!r.succeeded)
+        {
+            Offline();
+            if (bar != null) bar.fillAmount = counter / 3f;
+            yield break;
+        }
+        SetStatus(Status(" Successfully Updated ... 100%"));
+        var text = r.text ?? "";
+        try
+        {
+            File.WriteAllText(getPath(fileName) + ".xml", text);
+            var version = ReadVersion(text);
+            if (version != null) Prefs.SetInt(fileName + "_version", version.Value);
+        }
+        catch (IOException e) { Debug.LogError($"RK :: could not save {fileName}: {e.Message}"); }
+        chkFile();
+    }
+
+    private IEnumerator download(string address)
+    {
+        var r = WebRequest.Get(address).Send();
+        while (!r.isDone) yield return null;
+        if (!r.succeeded)
+        {
+            var packaged = Resources.Load<TextAsset>("Missions")?.text;
+            if (packaged != null) MissionReader.Instance.TryReadFromResources(packaged, out _);
+            yield break;
+        }
+        var text = r.text ?? "";
+        if (!MissionReader.Instance.TryReadFromResources(text, out var error)) Debug.LogError($"RK :: downloaded {fileName} was not read: {error}");
+        try { File.WriteAllText(getPath(fileName) + ".txt", text); }
+        catch (IOException e) { Debug.LogError($"RK :: could not save {fileName}: {e.Message}"); }
+    }
+
+    public void BtnAction()
+    {
+        if (action == "next") SceneManager.LoadScene(1);
+        else if (action == "refresh") { counter = 0; chkFile(); }
+    }
+
+    public void readingXml(string xml)
+    {
+        SetStatus("Version : " + ReadVersion(xml));
+    }
+
+    /// <summary>The integer inner text of the first child of the document's last top-level node, or null.</summary>
+    public static int? ReadVersion(string xml)
+    {
+        try
+        {
+            var doc = new XmlDocument { XmlResolver = null };
+            using var reader = XmlReader.Create(new StringReader(xml), new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null });
+            doc.Load(reader);
+            var last = doc.LastChild;
+            var first = last?.FirstChild;
+            if (first != null && int.TryParse(first.InnerText.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)) return v;
+        }
+        catch (XmlException) { }
+        return null;
+    }
+}

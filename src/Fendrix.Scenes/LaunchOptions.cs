@@ -1,0 +1,16 @@
+namespace Fendrix.Scenes;
+
+/// <summary>How the game was started: what the command line asked of the first scene.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>Start-up in the remote way from this address; null for the local way.</summary>
+    public string? ContentUrl { get; init; }
+    /// <summary>Jump to this scene once the start-up has read the content.</summary>
+    public string? StartScene { get; init; }
+    public int? RaceMission { get; init; }
+    public int? RaceLevel { get; init; }
+    public bool Autopilot { get; init; }
+    public bool Headless { get; init; }
+    /// <summary>Leave out the splash animation (automation that goes straight to a scene).</summary>
+    public bool SkipSplash { get; init; }
+}
