@@ -1,0 +1,15 @@
+using Fendrix.Platform;
+
+namespace Fendrix.Game;
+
+/// <summary>The bridge on a hit collider: forwards damage by name to the object that owns the health.</summary>
+public class DamageReceiver : Behaviour
+{
+    public GameObject? damageObject;
+
+    public void ApplyDamage(float amount)
+    {
+        var target = damageObject ?? transform.root.gameObject;
+        target.SendMessage("ApplyDamage", amount, SendMessageOptions.DontRequireReceiver);
+    }
+}
