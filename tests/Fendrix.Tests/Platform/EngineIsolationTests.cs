@@ -60,4 +60,28 @@ public class EngineIsolationTests
         Assert.Same(a, Assert.Single(seen));
         Assert.Same(a, Engine.Current);
     }
+
+    [Fact]
+    public void DisposingAnEngineRunsItsObjectsTeardownAgainstItselfOnly()
+    {
+        var a = World.New(out _);
+        var hook = new GameObject("hook").AddComponent<SaveOnDestroy>();
+        using var b = World.New(out _);
+
+        a.Dispose();
+
+        Assert.Same(a, hook.tornDownIn);
+        Assert.False(b.Prefs.HasKey("saved"));
+        Assert.Same(b, Engine.Current); // the other engine stays current
+    }
+
+    private sealed class SaveOnDestroy : Behaviour
+    {
+        public Engine? tornDownIn;
+        protected override void OnDestroy()
+        {
+            tornDownIn = Engine.CurrentOrNull;
+            Prefs.SetInt("saved", 1);
+        }
+    }
 }
