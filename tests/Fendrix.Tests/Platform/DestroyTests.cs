@@ -151,4 +151,87 @@ public class DestroyTests
         Assert.NotNull(made);
         Assert.Equal(new[] { "S.Awake", "S.OnEnable", "S.OnDisable", "S.OnDestroy" }, made!.journal);
     }
+
+    /// <summary>Destroys something at once from inside a lifecycle callback, as clean-up code does.</summary>
+    private sealed class Demolisher : Behaviour
+    {
+        public EngineObject? onDisableTarget, onDestroyTarget;
+        protected override void OnDisable() => DestroyImmediate(onDisableTarget);
+        protected override void OnDestroy() => DestroyImmediate(onDestroyTarget);
+    }
+
+    private static (GameObject parent, GameObject[] kids, Probe[] probes) Family(int n)
+    {
+        var parent = new GameObject("parent");
+        var kids = new GameObject[n];
+        var probes = new Probe[n];
+        for (int i = 0; i < n; i++)
+        {
+            kids[i] = new GameObject("kid" + i);
+            kids[i].transform.SetParent(parent.transform);
+            int k = i;
+            probes[i] = kids[i].AddComponent<Probe>(x => x.id = "K" + k);
+        }
+        return (parent, kids, probes);
+    }
+
+    [Theory]
+    [InlineData(0)] // the child destroys itself
+    [InlineData(1)] // the child destroys the next sibling
+    public void DeactivatingAParentReachesEveryChildEvenWhenOneIsDestroyedOnTheWay(int victimOffset)
+    {
+        using var engine = World.New(out var log);
+        var (parent, kids, probes) = Family(4);
+        kids[1].AddComponent<Demolisher>(d => d.onDisableTarget = kids[1 + victimOffset]);
+        engine.Tick(0.01f);
+
+        parent.SetActive(false);
+        engine.Run(2, 0.01f);
+
+        for (int i = 0; i < kids.Length; i++)
+        {
+            bool destroyed = i == 1 + victimOffset;
+            Assert.Equal(destroyed, !kids[i].IsAlive);
+            Assert.Contains($"K{i}.OnDisable", probes[i].journal);
+            Assert.Equal(1, probes[i].journal.Count(e => e == $"K{i}.Update")); // none after the deactivation
+        }
+        Assert.Empty(log.Errors());
+    }
+
+    [Fact]
+    public void DeactivatingReachesEveryComponentEvenWhenOneRemovesAnother()
+    {
+        using var engine = World.New(out _);
+        var go = new GameObject("go");
+        var a = go.AddComponent<Probe>(x => x.id = "A");
+        var demolisher = go.AddComponent<Demolisher>();
+        var b = go.AddComponent<Probe>(x => x.id = "B");
+        var c = go.AddComponent<Probe>(x => x.id = "C");
+        demolisher.onDisableTarget = demolisher; // removes itself from the component list
+        engine.Tick(0.01f);
+
+        go.SetActive(false);
+        engine.Tick(0.01f);
+
+        Assert.Contains("B.OnDisable", b.journal);
+        Assert.Contains("C.OnDisable", c.journal);
+        Assert.Equal(1, c.journal.Count(e => e == "C.Update"));
+    }
+
+    [Fact]
+    public void DestroyingAParentDestroysEveryChildEvenWhenOneDestroysASibling()
+    {
+        using var engine = World.New(out var log);
+        var (parent, kids, probes) = Family(4);
+        kids[0].AddComponent<Demolisher>(d => d.onDestroyTarget = kids[1]);
+        engine.Tick(0.01f);
+
+        Component.DestroyImmediate(parent);
+        engine.Run(2, 0.01f);
+
+        Assert.All(kids, k => Assert.False(k.IsAlive));
+        for (int i = 0; i < probes.Length; i++) Assert.Equal(1, probes[i].journal.Count(e => e == $"K{i}.OnDestroy"));
+        Assert.Empty(engine.AllObjects);
+        Assert.Empty(log.Errors());
+    }
 }
