@@ -69,10 +69,14 @@ public sealed partial class Engine : IDisposable
 
     public void Dispose()
     {
+        // Teardown callbacks reach the engine through the static facades: point them at this one,
+        // then give the thread back to whichever engine was current.
+        var previous = current;
+        current = this;
         foreach (var go in objects.ToArray()) if (!go.destroyed) DestroyNow(go);
         Prefs.Dispose();
         Log.Dispose();
-        if (current == this) current = null;
+        current = previous == this ? null : previous;
     }
 }
 
