@@ -14,74 +14,6 @@ namespace Fendrix.Tests.Platform;
 /// </summary>
 public class WebRequestTests
 {
-    /// <summary>An HTTP server on 127.0.0.1 with a free port; each connection gets the request read and then the handler.</summary>
-    private sealed class LoopbackServer : IDisposable
-    {
-        private readonly TcpListener listener = new(IPAddress.Loopback, 0);
-        private readonly CancellationTokenSource stop = new();
-        private readonly List<TcpClient> clients = new();
-        private readonly Func<Stream, CancellationToken, Task> handle;
-        public int Requests;
-
-        public LoopbackServer(Func<Stream, CancellationToken, Task> handle)
-        {
-            this.handle = handle;
-            listener.Start();
-            _ = Task.Run(AcceptLoop);
-        }
-
-        public string Url => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/content.json";
-
-        private async Task AcceptLoop()
-        {
-            while (!stop.IsCancellationRequested)
-            {
-                TcpClient client;
-                try { client = await listener.AcceptTcpClientAsync(stop.Token); }
-                catch (Exception) { return; }
-                lock (clients) clients.Add(client);
-                _ = Task.Run(async () =>
-                {
-                    try
-                    {
-                        var stream = client.GetStream();
-                        await ReadHead(stream);
-                        Interlocked.Increment(ref Requests);
-                        await handle(stream, stop.Token);
-                    }
-                    catch (Exception) { /* the client went away */ }
-                    finally { client.Dispose(); }
-                });
-            }
-        }
-
-        private static async Task ReadHead(Stream s)
-        {
-            var tail = new Queue<byte>(4);
-            var one = new byte[1];
-            while (await s.ReadAsync(one) == 1)
-            {
-                tail.Enqueue(one[0]);
-                if (tail.Count > 4) tail.Dequeue();
-                if (tail.Count == 4 && tail.SequenceEqual("\r\n\r\n"u8.ToArray())) return;
-            }
-        }
-
-        public void Dispose()
-        {
-            stop.Cancel();
-            listener.Stop();
-            lock (clients) foreach (var c in clients) c.Dispose();
-        }
-    }
-
-    private static Func<Stream, CancellationToken, Task> Respond(string status, byte[] body, bool withLength = true) => async (s, ct) =>
-    {
-        var head = $"HTTP/1.1 {status}\r\nContent-Type: text/plain; charset=utf-8\r\n" + (withLength ? $"Content-Length: {body.Length}\r\n" : "") + "Connection: close\r\n\r\n";
-        await s.WriteAsync(Encoding.ASCII.GetBytes(head), ct);
-        await s.WriteAsync(body, ct);
-        await s.FlushAsync(ct);
-    };
 
     private static void StepUntilDone(Engine engine, WebRequest request, int boundSeconds = 20)
     {
@@ -99,7 +31,7 @@ public class WebRequestTests
     {
         using var engine = World.New(out _);
         var body = "{\"version\": 3, \"name\": \"Grüße\"}" + new string(' ', 40_000);
-        using var server = new LoopbackServer(Respond("200 OK", Encoding.UTF8.GetBytes(body)));
+        using var server = new LoopbackServer(LoopbackServer.Respond("200 OK", Encoding.UTF8.GetBytes(body)));
         var request = WebRequest.Get(server.Url);
         Assert.Equal(0f, request.progress);
         Assert.Null(request.text);
@@ -118,7 +50,7 @@ public class WebRequestTests
     public void ACoroutineCanWaitForARequest()
     {
         using var engine = World.New(out _);
-        using var server = new LoopbackServer(Respond("200 OK", "3"u8.ToArray()));
+        using var server = new LoopbackServer(LoopbackServer.Respond("200 OK", "3"u8.ToArray()));
         var host = new GameObject("loader").AddComponent<Probe>();
         string? seen = null;
         WebRequest? request = null;
@@ -140,7 +72,7 @@ public class WebRequestTests
     public void AnErrorStatusIsAnErrorWithoutText()
     {
         using var engine = World.New(out _);
-        using var server = new LoopbackServer(Respond("404 Not Found", "no such file"u8.ToArray()));
+        using var server = new LoopbackServer(LoopbackServer.Respond("404 Not Found", "no such file"u8.ToArray()));
         var request = WebRequest.Get(server.Url).Send();
 
         StepUntilDone(engine, request);
@@ -157,7 +89,7 @@ public class WebRequestTests
     public void ABodyOverTheSizeCapIsRefused(bool withLength)
     {
         using var engine = World.New(out _);
-        using var server = new LoopbackServer(Respond("200 OK", new byte[50_000], withLength));
+        using var server = new LoopbackServer(LoopbackServer.Respond("200 OK", new byte[50_000], withLength));
         var request = WebRequest.Get(server.Url);
         request.maxBytes = 10_000;
         request.Send();
