@@ -9,7 +9,7 @@ namespace Fendrix.Bench;
 /// </summary>
 public static class FrameBench
 {
-    private sealed class Ticker : Behaviour
+    private class Ticker : Behaviour
     {
         public int updates, calls;
         protected override void Awake() => InvokeRepeating(nameof(Beat), 0.1f, 0.1f);
@@ -17,10 +17,29 @@ public static class FrameBench
         private void Beat() => calls++;
     }
 
+    /// <summary>The same, plus a coroutine that alternates a frame wait and a cached timed wait.</summary>
+    private sealed class RoutineTicker : Ticker
+    {
+        private static readonly WaitForSeconds Pause = new(0.05f);
+        public int resumes;
+        protected override void Start() => StartCoroutine(Loop());
+        private System.Collections.IEnumerator Loop()
+        {
+            while (true)
+            {
+                yield return null;
+                resumes++;
+                yield return Pause;
+                resumes++;
+            }
+        }
+    }
+
     public static void Run(ReadOnlySpan<string> args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 2000;
-        foreach (var n in Sizes(args)) Measure(n, frames);
+        foreach (var n in Sizes(args)) Measure(n, frames, withCoroutine: false);
+        foreach (var n in Sizes(args)) Measure(n, frames, withCoroutine: true);
     }
 
     private static int[] Sizes(ReadOnlySpan<string> args)
@@ -31,12 +50,13 @@ public static class FrameBench
         return list.ToArray();
     }
 
-    private static void Measure(int behaviours, int frames)
+    private static void Measure(int behaviours, int frames, bool withCoroutine)
     {
         const float dt = 1f / 60f;
         using var engine = new Engine(new EngineOptions { Seed = 1 });
         var tickers = new Ticker[behaviours];
-        for (int i = 0; i < behaviours; i++) tickers[i] = new GameObject("t" + i).AddComponent<Ticker>();
+        for (int i = 0; i < behaviours; i++)
+            tickers[i] = withCoroutine ? new GameObject("t" + i).AddComponent<RoutineTicker>() : new GameObject("t" + i).AddComponent<Ticker>();
 
         // Warm up long enough in wall time for tiered compilation to finish, not just for the first Starts.
         var warm = Stopwatch.StartNew();
@@ -57,6 +77,6 @@ public static class FrameBench
         long calls = 0;
         foreach (var t in tickers) calls += t.calls;
         double nsPerFrame = sw.Elapsed.TotalNanoseconds / frames;
-        Console.WriteLine($"frame behaviours={behaviours} frames={frames} ns/frame={nsPerFrame:F0} ns/behaviour/frame={(behaviours > 0 ? nsPerFrame / behaviours : 0):F1} bytes/frame={(double)allocated / frames:F1} gen0={collections} delayed-calls={calls}");
+        Console.WriteLine($"frame{(withCoroutine ? "+coroutine" : "")} behaviours={behaviours} frames={frames} ns/frame={nsPerFrame:F0} ns/behaviour/frame={(behaviours > 0 ? nsPerFrame / behaviours : 0):F1} bytes/frame={(double)allocated / frames:F1} gen0={collections} delayed-calls={calls}");
     }
 }
