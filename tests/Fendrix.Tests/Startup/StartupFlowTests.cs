@@ -46,7 +46,7 @@ public class StartupFlowTests
 
         // 35 steps of 0.03 every 0.04 s: the bar is full at 1.4 s and the menu follows 0.1 s later.
         var values = new List<float>();
-        for (int i = 0; i < 70 && ActiveScene(engine) == GameSetup.FirstScene; i++)
+        for (int i = 0; i < 150 && ActiveScene(engine) == GameSetup.FirstScene; i++)
         {
             values.Add(bar.value);
             engine.Tick(0.02f);
@@ -54,7 +54,10 @@ public class StartupFlowTests
         Assert.Equal("MenuFendrix", ActiveScene(engine));
         Assert.Equal(1f, values[^1], 3);
         Assert.All(values.Zip(values.Skip(1)), p => Assert.True(p.Second >= p.First));
-        Assert.InRange(values.Count, 74 - 6, 78);
+        // Each 0.04 s wait spans two or three 0.02 s frames, so the menu comes 1.5 to 2.2 s in.
+        Assert.InRange(values.Count * 0.02f, 1.45f, 2.2f);
+        // Steps of 0.03 (the last one clamped at the full bar), never more than one step a frame.
+        Assert.All(values.Zip(values.Skip(1)), p => Assert.InRange(p.Second - p.First, 0f, 0.0301f));
         Assert.True(log.Contains("Loading scene \"MenuFendrix\""));
     }
 
@@ -122,7 +125,7 @@ public class StartupFlowTests
     [Fact]
     public void RemoteWayFallsBackWhenTheServerIsSilentOrOversized()
     {
-        using var silent = new LoopbackServer(async (s, ct) => await Task.Delay(Timeout.Infinite, ct));
+        using var silent = new LoopbackServer(async (s, ct) => await System.Threading.Tasks.Task.Delay(Timeout.Infinite, ct));
         using var engine = Boot(new LaunchOptions { ContentUrl = silent.Url, SkipSplash = true }, out var log);
         engine.Tick(0.02f);
         UiTester.Find<ServerManager>(engine, "ServerManager")!.downloadTimeoutSeconds = 1;
