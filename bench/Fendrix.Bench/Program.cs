@@ -7,7 +7,10 @@ switch (mode)
     case "frame":
         FrameBench.Run(args.AsSpan(1));
         return 0;
+    case "startup":
+        StartupBench.Run(args.AsSpan(1));
+        return 0;
     default:
-        Console.Error.WriteLine($"unknown benchmark \"{mode}\"; modes: frame");
+        Console.Error.WriteLine($"unknown benchmark \"{mode}\"; modes: frame, startup");
         return 2;
 }
