@@ -15,7 +15,6 @@ public sealed class MiniMap : Behaviour, IRegistered
     /// <summary>Top-left corner of the rectangle relative to the anchor point, canvas units.</summary>
     public Vector2 position = new(-236f, 16f);
     public Vector2 size = new(220f, 220f);
-    public bool circular;
     /// <summary>Metres of world across the rectangle's width.</summary>
     public float worldSize = 240f;
     public Transform? target;
