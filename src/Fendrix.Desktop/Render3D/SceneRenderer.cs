@@ -8,9 +8,9 @@ using PMesh = Fendrix.Platform.Rendering.Mesh;
 namespace Fendrix.Desktop.Render3D;
 
 /// <summary>
-/// Draws the current engine's 3D world for <see cref="PCamera.MainOf"/>: the sky dome, every visible
+/// Draws the current engine's 3D world for <see cref="PCamera.MainOf"/>: every visible opaque
 /// <see cref="MeshRenderer"/> with one lit, fogged shader (renderers sharing a mesh and colour instanced),
-/// frustum-culled, then particles and tracers. Call between BeginDrawing and EndDrawing, before the UI;
+/// frustum-culled; the sky dome behind them; see-through renderers far to near; then particles and tracers. Call between BeginDrawing and EndDrawing, before the UI;
 /// needs an open window. One instance per window; Dispose frees what it put on the GPU.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable

@@ -121,6 +121,11 @@ public class MeshBuilderTests
         Assert.Contains(Color32.Blue, mesh.colors);
         Assert.Equal(-10f, mesh.bounds.min.X, 4);
         Assert.Equal(10f, mesh.bounds.max.X, 4);
+
+        // Cut into 2-cell chunks (the last row and column partial) it keeps every triangle.
+        var chunks = MeshBuilder.TerrainChunks(new Vector3(-10, 0, -10), 4, 5, 5f, 2, (x, z) => 0f, (p, n) => Color32.Green);
+        Assert.Equal(6, chunks.Count);
+        Assert.Equal(mesh.triangleCount, chunks.Sum(c => c.triangleCount));
     }
 
     [Fact]
