@@ -33,6 +33,8 @@ public sealed partial class Engine : IDisposable
     public event Action<float>? PhysicsStep;
     /// <summary>Run at the start of every frame, before the fixed steps (input backends feed here).</summary>
     public event Action? FrameBegin;
+    /// <summary>Raised once by <see cref="Dispose"/> after the objects are destroyed (packages free native state here).</summary>
+    public event Action? Disposing;
 
     private readonly Dictionary<Type, object> state = new();
 
@@ -74,6 +76,9 @@ public sealed partial class Engine : IDisposable
         var previous = current;
         current = this;
         foreach (var go in objects.ToArray()) if (!go.destroyed) DestroyNow(go);
+        try { Disposing?.Invoke(); }
+        catch (Exception e) { Log.Exception(e, "engine dispose"); }
+        Disposing = null;
         Prefs.Dispose();
         Log.Dispose();
         current = previous == this ? null : previous;
