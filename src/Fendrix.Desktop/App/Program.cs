@@ -31,7 +31,7 @@ public static class Program
         content.SetAction(pr => exit = ContentCommand.Run(pr.GetValue(file)!));
         root.SetAction(pr =>
         {
-            var raceArgs = pr.GetValue(race);
+            var raceArgs = pr.GetValue(race) is { Length: 2 } r ? r : null;
             var settings = new RunSettings
             {
                 DataDir = pr.GetValue(dataDir),

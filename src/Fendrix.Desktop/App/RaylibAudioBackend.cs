@@ -53,7 +53,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         var samples = clip.Samples;
         var data = (short*)Raylib.MemAlloc((uint)(samples.Length * sizeof(short)));
         for (int i = 0; i < samples.Length; i++) data[i] = ToShort(samples[i]);
-        var wave = new Wave { FrameCount = (uint)samples.Length, SampleRate = AudioClip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
+        var wave = new Wave { SampleCount = (uint)samples.Length, SampleRate = AudioClip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
         loaded = new LoadedClip { sound = Raylib.LoadSoundFromWave(wave) };
         Raylib.UnloadWave(wave);
         for (int i = 0; i < 3; i++) loaded.aliases.Add(Raylib.LoadSoundAlias(loaded.sound));

@@ -67,7 +67,7 @@ internal sealed class SplashRenderer
         {
             const string hint = "press any key";
             int hs = (int)(h * 0.025f);
-            Raylib.DrawText(hint, w - Raylib.MeasureText(hint, hs) - 20, h - hs - 16, hs, A(new Color(255, 255, 255, (byte)(120 + 80 * MathF.Sin(t * 4f))), alpha));
+            Raylib.DrawText(hint, w - Raylib.MeasureText(hint, hs) - 20, h - hs - 16, hs, A(new Color((byte)255, (byte)255, (byte)255, (byte)(120 + 80 * MathF.Sin(t * 4f))), alpha));
         }
     }
 

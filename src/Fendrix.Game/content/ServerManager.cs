@@ -18,6 +18,8 @@ public class ServerManager : Behaviour
     public Slider? loadingSlider;
     /// <summary>When set, the loading bar waits for the splash to hand over (StartSplash) instead of starting with the scene.</summary>
     public bool waitForSplash;
+    /// <summary>How long the remote way waits for the download before it takes the packaged file.</summary>
+    public int downloadTimeoutSeconds = WebRequest.DefaultTimeoutSeconds;
 
     private bool barStarted;
     private static readonly WaitForSeconds step = new(0.04f), settle = new(0.1f), beat = new(0.2f);
@@ -81,7 +83,9 @@ public class ServerManager : Behaviour
 
     private IEnumerator download(string url)
     {
-        var request = WebRequest.Get(url).Send();
+        var request = WebRequest.Get(url);
+        request.timeout = downloadTimeoutSeconds;
+        request.Send();
         while (!request.isDone)
         {
             if (loadingSlider != null) loadingSlider.value = request.progress;

@@ -38,6 +38,13 @@ public abstract class Behaviour : Component
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
 
+    // Physics callbacks, raised after each physics step (see Physics/).
+    protected virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerStay(Collider other) { }
+    protected virtual void OnTriggerExit(Collider other) { }
+    protected virtual void OnCollisionEnter(Collision collision) { }
+    protected virtual void OnCollisionExit(Collision collision) { }
+
     // The engine's entry points into the lifecycle (the overridables stay protected).
     internal void CallAwake() => Awake();
     internal void CallOnEnable() => OnEnable();
@@ -47,6 +54,11 @@ public abstract class Behaviour : Component
     internal void CallLateUpdate() => LateUpdate();
     internal void CallOnDisable() => OnDisable();
     internal void CallOnDestroy() => OnDestroy();
+    internal void CallOnTriggerEnter(Collider other) => OnTriggerEnter(other);
+    internal void CallOnTriggerStay(Collider other) => OnTriggerStay(other);
+    internal void CallOnTriggerExit(Collider other) => OnTriggerExit(other);
+    internal void CallOnCollisionEnter(Collision collision) => OnCollisionEnter(collision);
+    internal void CallOnCollisionExit(Collision collision) => OnCollisionExit(collision);
 
     // Delayed calls by method name (resolved once per type and name; use nameof).
     public void Invoke(string methodName, float delay) => gameObject.engine.Invokes.Schedule(this, methodName, delay, -1f);

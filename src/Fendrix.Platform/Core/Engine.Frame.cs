@@ -68,7 +68,8 @@ public sealed partial class Engine
         for (int i = 0; i < n; i++)
         {
             var b = items[i];
-            if (b == null) continue;
+            // A behaviour made earlier in this frame joins the lists at once but is stepped only after its Start.
+            if (b == null || !b.started) continue;
             try
             {
                 if (kind == 0) b.CallUpdate();

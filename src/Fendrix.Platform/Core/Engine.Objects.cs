@@ -62,22 +62,27 @@ public sealed partial class Engine
 
     internal void PropagateActive(GameObject go, bool active)
     {
+        // A callback may destroy components or children at once, shifting these lists; the walk then
+        // restarts so nothing is skipped (every step checks its flags, so a second visit does nothing).
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not Behaviour b || b.destroyed) continue;
+            var c = comps[i];
+            if (c is not Behaviour b || b.destroyed) continue;
             if (active) Activate(b);
             else
             {
                 if (b.enabledCalled) Disable(b);
                 Coroutines.StopAll(b);
             }
+            if (i >= comps.Count || comps[i] != c) i = -1;
         }
         var children = go.transform.children;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i].gameObject;
-            if (child.activeSelf) PropagateActive(child, active);
+            if (child.activeSelf && !child.destroyed) PropagateActive(child, active);
+            if (i >= children.Count || children[i].gameObject != child) i = -1;
         }
     }
 
@@ -126,6 +131,8 @@ public sealed partial class Engine
         {
             if (comps[i] is Behaviour b && !b.destroyed)
             {
+                // Destroyed while its parent was being deactivated, it may not have had its OnDisable yet.
+                if (b.enabledCalled) Disable(b);
                 if (b.awoken) Guard(b, static x => x.CallOnDestroy());
                 ForgetBehaviour(b);
             }

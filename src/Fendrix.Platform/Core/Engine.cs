@@ -33,6 +33,8 @@ public sealed partial class Engine : IDisposable
     public event Action<float>? PhysicsStep;
     /// <summary>Run at the start of every frame, before the fixed steps (input backends feed here).</summary>
     public event Action? FrameBegin;
+    /// <summary>Raised once by <see cref="Dispose"/> after the objects are destroyed (packages free native state here).</summary>
+    public event Action? Disposing;
 
     private readonly Dictionary<Type, object> state = new();
 
@@ -69,10 +71,17 @@ public sealed partial class Engine : IDisposable
 
     public void Dispose()
     {
+        // Teardown callbacks reach the engine through the static facades: point them at this one,
+        // then give the thread back to whichever engine was current.
+        var previous = current;
+        current = this;
         foreach (var go in objects.ToArray()) if (!go.destroyed) DestroyNow(go);
+        try { Disposing?.Invoke(); }
+        catch (Exception e) { Log.Exception(e, "engine dispose"); }
+        Disposing = null;
         Prefs.Dispose();
         Log.Dispose();
-        if (current == this) current = null;
+        current = previous == this ? null : previous;
     }
 }
 

@@ -23,8 +23,11 @@ public sealed class CoroutineScheduler
             return c;
         }
         c.stack.Push(routine);
+        // Listed before the first step, so a stop issued from inside that step (the owner deactivated or
+        // destroyed, StopAllCoroutines) finds it.
+        c.inList = true;
+        running.Add(c);
         Step(c);
-        if (!c.IsDone) { c.inList = true; running.Add(c); }
         return c;
     }
 

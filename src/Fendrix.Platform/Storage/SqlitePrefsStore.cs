@@ -48,7 +48,7 @@ public sealed class SqlitePrefsStore : PrefsStoreBase
             return new MemoryPrefsStore();
         }
 
-        var first = TryOpen(path, out var store, out var error);
+        var first = TryOpen(path, report, out var store, out var error);
         if (first == OpenResult.Ok) return store!;
         if (first == OpenResult.Corrupt)
         {
@@ -56,7 +56,7 @@ public sealed class SqlitePrefsStore : PrefsStoreBase
             report(aside != null
                 ? $"Preferences: {path} is damaged ({error}); it was kept as {aside} and a new store was started."
                 : $"Preferences: {path} is damaged ({error}) and could not be moved aside; progress will not be saved this session.");
-            if (aside != null && TryOpen(path, out store, out error) == OpenResult.Ok) return store!;
+            if (aside != null && TryOpen(path, report, out store, out error) == OpenResult.Ok) return store!;
             return new MemoryPrefsStore();
         }
         report($"Preferences: cannot open {path} ({error}); progress will not be saved this session.");
@@ -65,7 +65,7 @@ public sealed class SqlitePrefsStore : PrefsStoreBase
 
     private enum OpenResult { Ok, Corrupt, Unavailable }
 
-    private static OpenResult TryOpen(string path, out SqlitePrefsStore? store, out string? error)
+    private static OpenResult TryOpen(string path, Action<string> report, out SqlitePrefsStore? store, out string? error)
     {
         store = null; error = null;
         SqliteConnection? c = null;
@@ -83,7 +83,7 @@ public sealed class SqlitePrefsStore : PrefsStoreBase
                 if (!string.Equals(result, "ok", StringComparison.OrdinalIgnoreCase)) { error = result ?? "integrity check failed"; c.Dispose(); return OpenResult.Corrupt; }
             }
             Exec(c, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID");
-            store = new SqlitePrefsStore(path, c, static _ => { });
+            store = new SqlitePrefsStore(path, c, report); // later write failures go to the same place
             return OpenResult.Ok;
         }
         catch (SqliteException e) when (e.SqliteErrorCode is 11 or 26 || e.Message.Contains("malformed", StringComparison.OrdinalIgnoreCase))

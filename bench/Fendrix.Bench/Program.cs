@@ -1,0 +1,16 @@
+using Fendrix.Bench;
+
+// Each mode is one measurement; the first argument picks it.
+var mode = args.Length > 0 ? args[0] : "frame";
+switch (mode)
+{
+    case "frame":
+        FrameBench.Run(args.AsSpan(1));
+        return 0;
+    case "startup":
+        StartupBench.Run(args.AsSpan(1));
+        return 0;
+    default:
+        Console.Error.WriteLine($"unknown benchmark \"{mode}\"; modes: frame, startup");
+        return 2;
+}

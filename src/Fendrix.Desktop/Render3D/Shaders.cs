@@ -1,0 +1,168 @@
+namespace Fendrix.Desktop.Render3D;
+
+/// <summary>GLSL 330 sources of the 3D pass: lit meshes (single and instanced), sky dome, particles.</summary>
+internal static class Shaders
+{
+    public const int MaxPointLights = 4;
+
+    // Sun, ambient, specular and fog are worked out per vertex: meshes are flat-shaded, so per-vertex
+    // lighting matches per-pixel for the sun, and the software rasteriser pays per pixel. Point lights
+    // (flashes) stay per pixel so a blast lights the road under it smoothly.
+    private const string LitCommon = @"
+uniform vec3 viewPos;
+uniform vec3 sunDir;
+uniform vec3 sunColor;
+uniform vec3 ambientSky;
+uniform vec3 ambientGround;
+uniform float fogDensity;
+uniform vec4 colDiffuse;
+uniform float emission;
+out vec3 fragPos;
+out vec3 fragNormal;
+out vec3 fragBase;
+out vec3 fragLit;
+out float fragFog;
+out float fragAlpha;
+void Light(vec3 wp, vec3 n, vec4 vcol)
+{
+    vec3 base = vcol.rgb * colDiffuse.rgb;
+    vec3 L = -sunDir;
+    float diff = max(dot(n, L), 0.0);
+    vec3 toEye = viewPos - wp;
+    float dist = length(toEye);
+    vec3 H = normalize(L + toEye / max(dist, 0.0001));
+    float spec = pow(max(dot(n, H), 0.0), 28.0) * 0.22 * step(0.0001, diff);
+    vec3 amb = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+    fragLit = mix(base * (amb + sunColor * diff) + sunColor * spec, base, emission);
+    fragBase = base;
+    fragFog = exp(-pow(fogDensity * dist, 2.0));
+    fragAlpha = vcol.a * colDiffuse.a;
+    fragPos = wp;
+    fragNormal = n;
+}";
+
+    public const string LitVertex = @"#version 330
+in vec3 vertexPosition;
+in vec3 vertexNormal;
+in vec4 vertexColor;
+uniform mat4 mvp;
+uniform mat4 matModel;
+uniform mat4 matNormal;
+" + LitCommon + @"
+void main()
+{
+    Light(vec3(matModel * vec4(vertexPosition, 1.0)), normalize(mat3(matNormal) * vertexNormal), vertexColor);
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+}";
+
+    public const string InstancedVertex = @"#version 330
+in vec3 vertexPosition;
+in vec3 vertexNormal;
+in vec4 vertexColor;
+in mat4 instanceTransform;
+uniform mat4 mvp;
+" + LitCommon + @"
+void main()
+{
+    vec4 wp = instanceTransform * vec4(vertexPosition, 1.0);
+    Light(wp.xyz, normalize(mat3(instanceTransform) * vertexNormal), vertexColor);
+    gl_Position = mvp * wp;
+}";
+
+    public const string LitFragment = @"#version 330
+in vec3 fragPos;
+in vec3 fragNormal;
+in vec3 fragBase;
+in vec3 fragLit;
+in float fragFog;
+in float fragAlpha;
+uniform vec3 fogColor;
+uniform int pointCount;
+uniform vec4 pointPosRange[4];
+uniform vec3 pointColor[4];
+out vec4 finalColor;
+void main()
+{
+    vec3 lit = fragLit;
+    if (pointCount > 0)
+    {
+        vec3 n = normalize(fragNormal);
+        vec3 extra = vec3(0.0);
+        for (int i = 0; i < pointCount; i++)
+        {
+            vec3 d = pointPosRange[i].xyz - fragPos;
+            float dl = length(d);
+            float att = clamp(1.0 - dl / pointPosRange[i].w, 0.0, 1.0);
+            extra += pointColor[i] * (att * att) * (0.35 + 0.65 * max(dot(n, d / max(dl, 0.0001)), 0.0));
+        }
+        lit += fragBase * extra;
+    }
+    finalColor = vec4(mix(fogColor, lit, fragFog), fragAlpha);
+}";
+
+    public const string SkyVertex = @"#version 330
+in vec3 vertexPosition;
+uniform mat4 mvp;
+out vec3 dir;
+void main()
+{
+    dir = vertexPosition;
+    // Pinned just inside the far plane: drawn after the scenery, only uncovered pixels pay for the sky.
+    vec4 p = mvp * vec4(vertexPosition, 1.0);
+    gl_Position = vec4(p.xy, p.w * 0.99999, p.w);
+}";
+
+    public const string SkyFragment = @"#version 330
+in vec3 dir;
+uniform vec3 skyTop;
+uniform vec3 skyHorizon;
+uniform vec3 skyGround;
+uniform vec3 sunDir;
+uniform vec3 sunColor;
+uniform float sunDisc;
+out vec4 finalColor;
+void main()
+{
+    vec3 d = normalize(dir);
+    float h = d.y;
+    vec3 c = h >= 0.0 ? mix(skyHorizon, skyTop, pow(clamp(h, 0.0, 1.0), 0.55))
+                      : mix(skyHorizon, skyGround, clamp(-h * 6.0, 0.0, 1.0));
+    float s = max(dot(d, -sunDir), 0.0);
+    c += sunColor * sunDisc * (pow(s, 900.0) * 1.2 + pow(s, 40.0) * 0.22 + pow(s, 6.0) * 0.08);
+    finalColor = vec4(c, 1.0);
+}";
+
+    public const string ParticleVertex = @"#version 330
+in vec3 vertexPosition;
+in vec2 vertexTexCoord;
+in vec4 vertexColor;
+uniform mat4 mvp;
+out vec2 uv;
+out vec4 col;
+out vec3 wpos;
+void main()
+{
+    uv = vertexTexCoord;
+    col = vertexColor;
+    wpos = vertexPosition;
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+}";
+
+    public const string ParticleFragment = @"#version 330
+in vec2 uv;
+in vec4 col;
+in vec3 wpos;
+uniform sampler2D texture0;
+uniform vec3 viewPos;
+uniform vec3 fogColor;
+uniform float fogDensity;
+uniform float additive;
+out vec4 finalColor;
+void main()
+{
+    float a = texture(texture0, uv).a * col.a;
+    float f = exp(-pow(fogDensity * length(viewPos - wpos), 2.0));
+    vec3 c = additive > 0.5 ? col.rgb * f : mix(fogColor, col.rgb, f);
+    finalColor = vec4(c, a);
+}";
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Fendrix.Platform;
+
+namespace Fendrix.Game;
+
+/// <summary>One mission of the content file and its stages in file order.</summary>
+public class Mission
+{
+    public string missionBriefings = "";
+    public int missionBonusPoints;
+    public int isTimeDependent;
+    public int totalEnemies;
+    public Vector3 playerPos;
+    public float fpsY;
+    public int missionMode;
+    public float timeForWaveGeneration;
+    public float timeDecreasingFactor;
+    public List<Stage> stages = new();
+
+    public Mission() { }
+
+    public Mission(RkMap? map, string where = "mission")
+    {
+        if (map == null)
+        {
+            Debug.Log("Mission :: constructor : Mission map is null");
+            return;
+        }
+        if (map.ContainsProperty("MissionBriefings")) missionBriefings = ContentRead.Text(map, "MissionBriefings", where);
+        if (map.ContainsProperty("MissionBonusPoints")) missionBonusPoints = map.GetIntValueForKey("MissionBonusPoints", 0);
+        if (map.ContainsProperty("isTimeDependent")) isTimeDependent = map.GetIntValueForKey("isTimeDependent", 0);
+        if (map.ContainsProperty("totalEnemies")) totalEnemies = map.GetIntValueForKey("totalEnemies", 0);
+        if (map.ContainsProperty("missionMode")) missionMode = map.GetIntValueForKey("missionMode", 0);
+        if (map.ContainsProperty("fpsY")) fpsY = ContentRead.Float(map, "fpsY", 3, where);
+        if (map.ContainsProperty("timeForWaveGeneration")) timeForWaveGeneration = ContentRead.Float(map, "timeForWaveGeneration", 60, where);
+        if (map.ContainsProperty("timeDecreasingFactor")) timeDecreasingFactor = ContentRead.Float(map, "timeDecreasingFactor", 10, where);
+        if (map.ContainsProperty("playerPosX") && map.ContainsProperty("playerPosY") && map.ContainsProperty("playerPosZ"))
+            playerPos = new Vector3(
+                ContentRead.Float(map, "playerPosX", 0, where),
+                ContentRead.Float(map, "playerPosY", 0, where),
+                ContentRead.Float(map, "playerPosZ", 0, where));
+        if (map.ContainsProperty("Stages"))
+        {
+            var list = ContentRead.Array(map, "Stages", where);
+            if (list == null) return;
+            for (int i = 0; i < list.Count; i++)
+                stages.Add(new Stage(ContentRead.Element(list[i], "Stages", i, where), $"{where} stage {i + 1}"));
+        }
+    }
+}

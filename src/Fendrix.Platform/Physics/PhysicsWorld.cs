@@ -1,0 +1,578 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Fendrix.Platform;
+
+/// <summary>
+/// The physics world of one engine: a Jitter world stepped single-threaded on the engine's fixed step,
+/// plus the bookkeeping that maps its bodies and shapes to our components. Created on first use.
+/// </summary>
+public sealed partial class PhysicsWorld : IDisposable
+{
+    private sealed class Slot { public PhysicsWorld? world; }
+
+    /// <summary>The world of <paramref name="engine"/>, created (and hooked to its fixed step) on first use.</summary>
+    public static PhysicsWorld For(Engine engine)
+    {
+        var slot = engine.State<Slot>();
+        return slot.world ??= new PhysicsWorld(engine);
+    }
+
+    internal readonly Engine engine;
+    internal readonly World world;
+    private readonly Action<float> stepHandler;
+    private readonly Action disposeHandler;
+    private bool disposed;
+    private bool stepping;
+    private int nextId;
+
+    private readonly List<Rigidbody> bodies = new();         // registered, with a Jitter body
+    private readonly List<Collider> statics = new();         // colliders with their own static body
+    private readonly List<Collider> triggers = new();        // attached trigger colliders
+    private readonly List<Rigidbody> dirtyBodies = new();
+    private readonly List<Collider> dirtyColliders = new();
+    private readonly List<Collider> scratchColliders = new();
+    private readonly List<RigidBodyShape> scratchShapes = new();
+    private readonly Dictionary<ulong, Collider> shapeOwners = new();   // shapes of compound bodies
+
+    /// <summary>A kinematic body whose Transform jumped further than this in one step is teleported, not swept.</summary>
+    private const float KinematicTeleportDistance = 5f;
+
+    private PhysicsWorld(Engine engine)
+    {
+        this.engine = engine;
+        world = new World
+        {
+            SubstepCount = 2,
+            SolveMode = SolveMode.Deterministic,
+        };
+        world.BroadPhaseFilter = new PairFilter(this);
+        Array.Fill(layerMasks, -1);
+        rayPre = RayPre;
+        sweepPre = SweepPre;
+        rayAllPost = RayAllPost;
+        stepHandler = Step;
+        disposeHandler = Dispose;
+        engine.PhysicsStep += stepHandler;
+        engine.Disposing += disposeHandler;
+        InitQueries();
+    }
+
+    public Vector3 gravity
+    {
+        get => world.Gravity.ToV();
+        set => world.Gravity = value.ToJ();
+    }
+
+    /// <summary>Solver substeps per fixed step (more = stiffer contacts, more cost).</summary>
+    public int substepCount
+    {
+        get => world.SubstepCount;
+        set => world.SubstepCount = Math.Clamp(value, 1, 16);
+    }
+
+    /// <summary>Steps taken so far.</summary>
+    public int stepCount { get; private set; }
+
+    public int bodyCount => bodies.Count;
+    public int staticColliderCount => statics.Count;
+
+    public bool IsDisposed => disposed;
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        engine.PhysicsStep -= stepHandler;
+        engine.Disposing -= disposeHandler;
+        world.Dispose();
+        bodies.Clear(); statics.Clear(); triggers.Clear();
+        dirtyBodies.Clear(); dirtyColliders.Clear(); shapeOwners.Clear();
+        triggerPairs.Clear(); collisionPairs.Clear(); events.Clear();
+        var slot = engine.State<Slot>();
+        if (slot.world == this) slot.world = null;
+    }
+
+    internal int NextId() => ++nextId;
+
+    // ---- registration (components call these from OnEnable / OnDisable) ----
+
+    internal void Register(Collider c)
+    {
+        if (disposed) return;
+        if (c.id == 0) c.id = NextId();
+        c.registered = true;
+        c.rebuild = true;
+        QueueCollider(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        c.registered = false;
+        if (disposed) return;
+        Detach(c, true);
+    }
+
+    internal void Register(Rigidbody rb)
+    {
+        if (disposed) return;
+        rb.registered = true;
+        QueueBody(rb);
+    }
+
+    internal void Unregister(Rigidbody rb)
+    {
+        rb.registered = false;
+        if (disposed) return;
+        RemoveBody(rb);
+    }
+
+    internal void QueueCollider(Collider c)
+    {
+        if (c.queued || disposed) return;
+        c.queued = true;
+        dirtyColliders.Add(c);
+    }
+
+    internal void QueueBody(Rigidbody rb)
+    {
+        if (rb.queued || disposed) return;
+        rb.queued = true;
+        dirtyBodies.Add(rb);
+    }
+
+    internal RigidBody? EnsureBody(Rigidbody rb)
+    {
+        Flush();
+        return rb.body;
+    }
+
+    /// <summary>The nearest active rigidbody on the collider's object or above it.</summary>
+    internal static Rigidbody? FindOwner(Collider c)
+    {
+        for (var t = c.transform; t != null; t = t.parent)
+        {
+            var comps = t.gameObject.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody rb && rb.registered && !rb.destroyed) return rb;
+        }
+        return null;
+    }
+
+    /// <summary>Apply queued additions and changes: create bodies, attach shapes, recompute mass.</summary>
+    internal void Flush()
+    {
+        if (disposed || stepping || (dirtyBodies.Count == 0 && dirtyColliders.Count == 0)) return;
+
+        for (int i = 0; i < dirtyBodies.Count; i++)
+        {
+            var rb = dirtyBodies[i];
+            if (rb.registered && !rb.destroyed) { if (rb.body == null) Guard(rb.gameObject, rb, CreateBody); }
+            else if (rb.body != null) RemoveBody(rb);
+        }
+
+        for (int i = 0; i < dirtyColliders.Count; i++)
+        {
+            var c = dirtyColliders[i];
+            c.queued = false;
+            if (!c.registered || c.destroyed) { Detach(c, true); continue; }
+            var want = c.StaticOnly ? null : FindOwner(c);
+            if (want != null && want.body == null) Guard(want.gameObject, want, CreateBody);
+            if (want != null && want.body == null) want = null;
+            if (c.body != null && c.owner == want && !c.rebuild) continue;
+            Detach(c, true);
+            c.rebuild = false;
+            if (want != null) Guard(c.gameObject, (c, want), static (w, x) => w.AttachToBody(x.c, x.want));
+            else Guard(c.gameObject, c, static (w, x) => w.AttachStatic(x));
+        }
+        dirtyColliders.Clear();
+
+        for (int i = 0; i < dirtyBodies.Count; i++)
+        {
+            var rb = dirtyBodies[i];
+            rb.queued = false;
+            if (rb.body != null && rb.massDirty) Guard(rb.gameObject, rb, static (w, x) => w.RebuildMass(x));
+        }
+        dirtyBodies.Clear();
+    }
+
+    private void Guard<T>(GameObject go, T arg, Action<PhysicsWorld, T> action)
+    {
+        try { action(this, arg); }
+        catch (Exception e) { engine.Log.Exception(e, $"physics setup of '{go.name}'"); }
+    }
+
+    private static void CreateBody(PhysicsWorld w, Rigidbody rb) => w.CreateBodyCore(rb);
+
+    private void CreateBodyCore(Rigidbody rb)
+    {
+        var t = rb.transform;
+        var p = t.position;
+        var r = t.rotation;
+        var b = world.CreateRigidBody();
+        b.Tag = rb;
+        b.Orientation = r.ToJ();
+        b.Position = p.ToJ();
+        rb.comFrame = Vector3.Zero;
+        b.SetMassInertia(JSymmetricMatrix.CreateScale(rb.mass / 6f, rb.mass / 6f, rb.mass / 6f), rb.mass, false);
+        rb.ApplySettings(b, engine.Time.fixedDeltaTime);
+        rb.body = b;
+        rb.syncedPosition = p;
+        rb.syncedRotation = r;
+        rb.listIndex = bodies.Count;
+        bodies.Add(rb);
+        rb.massDirty = true;
+        QueueBody(rb);
+
+        // Colliders already present below this body now belong to it.
+        scratchColliders.Clear();
+        rb.gameObject.CollectInChildren(scratchColliders, false);
+        for (int i = 0; i < scratchColliders.Count; i++)
+            if (scratchColliders[i].registered) QueueCollider(scratchColliders[i]);
+        scratchColliders.Clear();
+    }
+
+    private void RemoveBody(Rigidbody rb)
+    {
+        var b = rb.body;
+        if (b == null) return;
+        for (int i = rb.colliders.Count - 1; i >= 0; i--)
+        {
+            var c = rb.colliders[i];
+            DetachCore(c, false);
+            if (c.registered) QueueCollider(c);   // it becomes static or joins a body further up
+        }
+        rb.colliders.Clear();
+        rb.body = null;
+        int idx = rb.listIndex;
+        if (idx >= 0)
+        {
+            int last = bodies.Count - 1;
+            bodies[idx] = bodies[last];
+            bodies[idx].listIndex = idx;
+            bodies.RemoveAt(last);
+            rb.listIndex = -1;
+        }
+        if (b.IsValid) world.Remove(b);
+    }
+
+    private void AttachToBody(Collider c, Rigidbody rb)
+    {
+        var prim = c.CreatePrimitive(Abs(c.transform.lossyScale), out var axisRotation);
+        if (prim == null) return;
+        var rt = rb.transform;
+        var inv = Quaternion.Conjugate(rt.rotation);
+        var ct = c.transform;
+        var rel = Vector3.Transform(ct.TransformPoint(c.LocalCenter) - rt.position, inv);
+        var relRot = Quaternion.Normalize(inv * ct.rotation * axisRotation);
+        var s = new ColliderShape(prim, rel.ToJ(), relRot.ToMatrix(), c);
+        s.Translation = (rel - rb.comFrame).ToJ();
+        var b = rb.body!;
+        b.AddShape(s, MassInertiaUpdateMode.Preserve);
+        c.shapes.Add(s);
+        c.body = b;
+        c.owner = rb;
+        rb.colliders.Add(c);
+        shapeOwners[s.ShapeId] = c;
+        AddTriggerIfNeeded(c);
+        rb.massDirty = true;
+        QueueBody(rb);
+    }
+
+    private void AttachStatic(Collider c)
+    {
+        var t = c.transform;
+        var p = t.position;
+        var r = t.rotation;
+        var scale = Abs(t.lossyScale);
+        scratchShapes.Clear();
+        bool fixedInWorld = c is MeshCollider { worldSpace: true };
+        if (c is MeshCollider mc)
+        {
+            if (!mc.BuildTriangles(scale, scratchShapes)) return;
+        }
+        else
+        {
+            var prim = c.CreatePrimitive(scale, out var axisRotation);
+            if (prim == null) return;
+            scratchShapes.Add(new ColliderShape(prim, (c.LocalCenter * scale).ToJ(), axisRotation.ToMatrix(), c));
+        }
+        var b = world.CreateRigidBody();
+        b.Tag = c;
+        b.MotionType = MotionType.Static;
+        b.Orientation = fixedInWorld ? JQuaternion.Identity : r.ToJ();
+        b.Position = fixedInWorld ? JVector.Zero : p.ToJ();
+        b.Friction = c.friction;
+        b.Restitution = c.bounciness;
+        b.AddShapes(scratchShapes, MassInertiaUpdateMode.Preserve);   // Preserve: static, and triangles have no volume
+        for (int i = 0; i < scratchShapes.Count; i++) c.shapes.Add(scratchShapes[i]);
+        scratchShapes.Clear();
+        c.body = b;
+        c.owner = null;
+        c.syncedPosition = p;
+        c.syncedRotation = r;
+        c.staticIndex = statics.Count;
+        statics.Add(c);
+        AddTriggerIfNeeded(c);
+    }
+
+    private void AddTriggerIfNeeded(Collider c)
+    {
+        c.attachedAsTrigger = c.isTrigger;
+        if (!c.attachedAsTrigger) return;
+        c.triggerIndex = triggers.Count;
+        triggers.Add(c);
+    }
+
+    /// <summary>Take a collider out of the world (its pairs end; survivors hear the exit).</summary>
+    private void Detach(Collider c, bool removeShapes) => DetachCore(c, removeShapes);
+
+    private void DetachCore(Collider c, bool removeShapes)
+    {
+        var b = c.body;
+        if (b == null) return;
+        PurgePairs(c);
+        if (c.triggerIndex >= 0)
+        {
+            int last = triggers.Count - 1, idx = c.triggerIndex;
+            triggers[idx] = triggers[last];
+            triggers[idx].triggerIndex = idx;
+            triggers.RemoveAt(last);
+            c.triggerIndex = -1;
+        }
+        var rb = c.owner;
+        if (rb != null)
+        {
+            for (int i = 0; i < c.shapes.Count; i++)
+            {
+                var s = c.shapes[i];
+                shapeOwners.Remove(s.ShapeId);
+                if (removeShapes && b.IsValid) b.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            }
+            if (removeShapes)
+            {
+                rb.colliders.Remove(c);
+                rb.massDirty = true;
+                QueueBody(rb);
+            }
+        }
+        else
+        {
+            int idx = c.staticIndex;
+            if (idx >= 0)
+            {
+                int last = statics.Count - 1;
+                statics[idx] = statics[last];
+                statics[idx].staticIndex = idx;
+                statics.RemoveAt(last);
+                c.staticIndex = -1;
+            }
+            if (b.IsValid) world.Remove(b);
+        }
+        c.shapes.Clear();
+        c.body = null;
+        c.owner = null;
+        c.attachedAsTrigger = false;
+    }
+
+    /// <summary>Centre of mass from the solid colliders (or the set one), shapes re-centred on it, inertia scaled to the mass.</summary>
+    private void RebuildMass(Rigidbody rb)
+    {
+        var b = rb.body!;
+        rb.massDirty = false;
+        var ori = b.Orientation.ToQ();
+        var origin = b.Position.ToV() - Vector3.Transform(rb.comFrame, ori);
+
+        float total = 0f;
+        var weighted = Vector3.Zero;
+        Collider? material = null;
+        for (int i = 0; i < rb.colliders.Count; i++)
+        {
+            var c = rb.colliders[i];
+            for (int k = 0; k < c.shapes.Count; k++)
+            {
+                var s = (ColliderShape)c.shapes[k];
+                s.Translation = s.frameTranslation;
+                if (c.attachedAsTrigger) continue;
+                material ??= c;
+                s.CalculateMassInertia(out _, out var com, out float m);
+                total += m;
+                weighted += com.ToV() * m;
+            }
+        }
+        var newCom = rb.hasExplicitCom ? rb.explicitCom : total > 0f ? weighted / total : Vector3.Zero;
+        var inertia = new JSymmetricMatrix();
+        var shift = newCom.ToJ();
+        for (int i = 0; i < rb.colliders.Count; i++)
+        {
+            var c = rb.colliders[i];
+            for (int k = 0; k < c.shapes.Count; k++)
+            {
+                var s = (ColliderShape)c.shapes[k];
+                s.Translation = s.frameTranslation - shift;
+                if (c.attachedAsTrigger) continue;
+                s.CalculateMassInertia(out var ii, out _, out _);
+                inertia += ii;
+            }
+        }
+        float mass = rb.mass;
+        if (total > 0f) inertia *= mass / total;
+        else inertia = JSymmetricMatrix.CreateScale(mass / 6f, mass / 6f, mass / 6f);
+        b.SetMassInertia(inertia, mass, false);
+        if (material != null) { b.Friction = material.friction; b.Restitution = material.bounciness; }
+        if (newCom != rb.comFrame || rb.colliders.Count > 0)
+        {
+            rb.comFrame = newCom;
+            b.Position = (origin + Vector3.Transform(newCom, ori)).ToJ();
+        }
+    }
+
+    /// <summary>Move the body to its Transform's pose at once.</summary>
+    internal void Teleport(Rigidbody rb, RigidBody b)
+    {
+        var t = rb.transform;
+        var p = t.position;
+        var r = t.rotation;
+        b.Orientation = r.ToJ();
+        b.Position = (p + Vector3.Transform(rb.comFrame, r)).ToJ();
+        rb.syncedPosition = p;
+        rb.syncedRotation = r;
+        b.SetActivationState(true);
+    }
+
+    // ---- the step ----
+
+    private void Step(float dt)
+    {
+        if (disposed || dt <= 0f) return;
+        Flush();
+        PushTransforms(dt, true);
+        stepping = true;
+        try { world.Step(dt, false); }
+        finally { stepping = false; }
+        stepCount++;
+        PullTransforms();
+        UpdateTriggers();
+        UpdateCollisions();
+        Dispatch();
+    }
+
+    /// <summary>Push Transform changes of bodies and static colliders into the world now (the step does this itself).</summary>
+    public void SyncTransforms()
+    {
+        Flush();
+        PushTransforms(engine.Time.fixedDeltaTime, false);
+    }
+
+    private void PushTransforms(float dt, bool forStep)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var b = rb.body!;
+            var t = rb.transform;
+            var p = t.position;
+            var r = t.rotation;
+            bool moved = p != rb.syncedPosition || r != rb.syncedRotation;
+            if (rb.isKinematic && forStep)
+            {
+                bool hasTarget = rb.hasMovePosition || rb.hasMoveRotation;
+                if (moved && !hasTarget)
+                {
+                    // Small moves of a kinematic Transform sweep (pushing what is in the way, keeping contacts); jumps teleport.
+                    var curOrigin = b.Position.ToV() - Vector3.Transform(rb.comFrame, b.Orientation.ToQ());
+                    if (Vector3.DistanceSquared(p, curOrigin) > KinematicTeleportDistance * KinematicTeleportDistance) Teleport(rb, b);
+                    else { rb.movePosition = p; rb.moveRotation = r; rb.hasMovePosition = rb.hasMoveRotation = true; hasTarget = true; }
+                    rb.syncedPosition = p; rb.syncedRotation = r;
+                }
+                if (hasTarget) DriveKinematic(rb, b, dt);
+            }
+            else if (moved) Teleport(rb, b);
+            if (rb.dampingDt != dt && forStep) rb.ApplyDamping(b, dt);
+            rb.preStepVelocity = b.Velocity.ToV();
+            rb.wasActive = b.IsActive;
+        }
+
+        for (int i = 0; i < statics.Count; i++)
+        {
+            var c = statics[i];
+            if (c is MeshCollider { worldSpace: true }) continue;
+            var t = c.transform;
+            var p = t.position;
+            var r = t.rotation;
+            if (p == c.syncedPosition && r == c.syncedRotation) continue;
+            var b = c.body!;
+            b.Orientation = r.ToJ();
+            b.Position = p.ToJ();
+            c.syncedPosition = p;
+            c.syncedRotation = r;
+        }
+    }
+
+    private static void DriveKinematic(Rigidbody rb, RigidBody b, float dt)
+    {
+        var ori = b.Orientation.ToQ();
+        var targetRot = rb.hasMoveRotation ? rb.moveRotation : ori;
+        var targetOrigin = rb.hasMovePosition ? rb.movePosition : b.Position.ToV() - Vector3.Transform(rb.comFrame, ori);
+        var targetCom = targetOrigin + Vector3.Transform(rb.comFrame, targetRot);
+        var v = (targetCom - b.Position.ToV()) / dt;
+
+        var dq = Quaternion.Normalize(targetRot * Quaternion.Conjugate(ori));
+        if (dq.W < 0) dq = new Quaternion(-dq.X, -dq.Y, -dq.Z, -dq.W);
+        var axis = new Vector3(dq.X, dq.Y, dq.Z);
+        float sin = axis.Length();
+        var w = Vector3.Zero;
+        if (sin > 1e-7f) w = axis / sin * (2f * MathF.Atan2(sin, dq.W) / dt);
+
+        b.Velocity = v.ToJ();
+        b.AngularVelocity = w.ToJ();
+        b.SetActivationState(true);
+        rb.hasMovePosition = rb.hasMoveRotation = false;
+        rb.driven = true;
+    }
+
+    private void PullTransforms()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var b = rb.body!;
+            if (rb.isKinematic)
+            {
+                if (!rb.driven && b.Velocity.LengthSquared() == 0f && b.AngularVelocity.LengthSquared() == 0f) continue;
+            }
+            else if (!rb.wasActive && !b.IsActive) continue;
+            var ori = b.Orientation.ToQ();
+            var origin = b.Position.ToV() - Vector3.Transform(rb.comFrame, ori);
+            var t = rb.transform;
+            t.position = origin;
+            t.rotation = ori;
+            rb.syncedPosition = t.position;
+            rb.syncedRotation = t.rotation;
+            if (rb.driven)
+            {
+                b.Velocity = JVector.Zero;
+                b.AngularVelocity = JVector.Zero;
+                rb.driven = false;
+            }
+        }
+    }
+
+    private static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
+
+    private sealed class PairFilter(PhysicsWorld owner) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            var a = ColliderOf(proxyA);
+            var b = ColliderOf(proxyB);
+            if (a == null || b == null) return true;
+            if (a.attachedAsTrigger || b.attachedAsTrigger) return false;   // overlaps found by UpdateTriggers
+            return !owner.IsIgnored(a, b);
+        }
+    }
+}

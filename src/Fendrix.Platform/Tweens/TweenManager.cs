@@ -1,0 +1,85 @@
+namespace Fendrix.Platform.Tweens;
+
+/// <summary>The running tweens of one engine, advanced once a frame after the Updates by a hidden runner object.</summary>
+internal sealed class TweenManager
+{
+    private Engine engine = null!;
+    private GameObject? runner;
+    internal readonly List<Tweener> active = new();
+
+    public static TweenManager Of(Engine engine)
+    {
+        var m = engine.State<TweenManager>();
+        m.engine ??= engine;
+        return m;
+    }
+
+    public Tweener Add(Tweener t)
+    {
+        if (runner == null || !runner.IsAlive)
+        {
+            runner = new GameObject("[Tweens]");
+            runner.AddComponent<TweenRunner>();
+            engine.DontDestroyOnLoad(runner);
+        }
+        active.Add(t);
+        return t;
+    }
+
+    public void Update()
+    {
+        var time = engine.Time;
+        float scaled = time.deltaTime, unscaled = time.unscaledDeltaTime;
+        // Tweens started by a callback this frame begin next frame.
+        int n = active.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var t = active[i];
+            if (!t.IsActive) continue;
+            try { t.Step(t.unscaled ? unscaled : scaled); }
+            catch (Exception e)
+            {
+                t.killed = true;
+                engine.Log.Exception(e, "a tween");
+            }
+        }
+        active.RemoveAll(static t => !t.IsActive);
+    }
+
+    public int Kill(object target, bool complete)
+    {
+        int count = 0;
+        var targetObject = target as GameObject ?? (target as Component)?.gameObject;
+        for (int i = 0; i < active.Count; i++)
+        {
+            var t = active[i];
+            if (!t.IsActive) continue;
+            if (t.target == target || (t.id != null && t.id.Equals(target)) || (targetObject != null && t.Owner == targetObject) || t.link == target)
+            {
+                t.Kill(complete);
+                count++;
+            }
+        }
+        return count;
+    }
+
+    public void KillAll(bool complete)
+    {
+        for (int i = 0; i < active.Count; i++) active[i].Kill(complete);
+    }
+
+    public bool IsTweening(object target)
+    {
+        var targetObject = target as GameObject ?? (target as Component)?.gameObject;
+        foreach (var t in active)
+            if (t.IsActive && (t.target == target || (t.id != null && t.id.Equals(target)) || (targetObject != null && t.Owner == targetObject)))
+                return true;
+        return false;
+    }
+
+    internal void KillSame(TweenKind kind, object target)
+    {
+        foreach (var t in active)
+            if (t.IsActive && t.kind == kind && t.target == target) t.Kill(true);
+    }
+}

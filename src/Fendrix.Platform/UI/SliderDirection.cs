@@ -1,0 +1,3 @@
+namespace Fendrix.Platform.UI;
+
+public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }

@@ -1,0 +1,48 @@
+using System.Numerics;
+
+namespace Fendrix.Platform.UI;
+
+/// <summary>
+/// A text label drawn with the system font. Sizes are in canvas units; the text wraps at word
+/// boundaries inside its rectangle unless <see cref="wrap"/> is off, and with <see cref="bestFit"/>
+/// it shrinks (down to <see cref="minFontSize"/>) until it fits. Labels do not catch the pointer
+/// unless raycastTarget is turned on.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private string value = "";
+    private int lastInt = int.MinValue;
+
+    public Text() { raycastTarget = false; }
+
+    public string text
+    {
+        get => value;
+        set { this.value = value ?? ""; lastInt = int.MinValue; }
+    }
+
+    public float fontSize = 24f;
+    public TextAnchor alignment = TextAnchor.MiddleCenter;
+    public bool wrap = true;
+    /// <summary>Use the bold face (when the system has one).</summary>
+    public bool bold;
+    /// <summary>Line height as a multiple of the font size.</summary>
+    public float lineSpacing = 1.15f;
+    public bool bestFit;
+    public float minFontSize = 10f;
+
+    /// <summary>Outline thickness in canvas units; 0 draws none.</summary>
+    public float outlineWidth;
+    public Color outlineColor = new(0, 0, 0, 0.85f);
+    /// <summary>A drop shadow at this offset (canvas units); zero draws none.</summary>
+    public Vector2 shadowOffset;
+    public Color shadowColor = new(0, 0, 0, 0.5f);
+
+    /// <summary>Show a whole number, building the string only when the number changes (HUD counters).</summary>
+    public void SetNumber(int number)
+    {
+        if (number == lastInt && value.Length > 0) return;
+        value = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        lastInt = number;
+    }
+}

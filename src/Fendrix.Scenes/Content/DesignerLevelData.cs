@@ -1,0 +1,56 @@
+using System.Text.Json;
+using Fendrix.Game;
+using Fendrix.Platform;
+
+namespace Fendrix.Scenes;
+
+/// <summary>The designer's per-level briefings and reward lists, packaged as LevelData/DesignerLevels.json.</summary>
+public static class DesignerLevelData
+{
+    public const string ResourcePath = "LevelData/DesignerLevels.json";
+
+    private static readonly JsonSerializerOptions options = new()
+    {
+        IncludeFields = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        // A misspelt key would otherwise leave a field silently at its default.
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+    };
+
+    private sealed class Table
+    {
+        public List<MissionsFromInspector> mission = new();
+    }
+
+    /// <summary>The packaged table; a broken file is logged and gives an empty list.</summary>
+    public static List<MissionsFromInspector> Load()
+    {
+        try
+        {
+            return LoadOrThrow();
+        }
+        catch (Exception e) when (e is JsonException or FileNotFoundException or InvalidDataException)
+        {
+            Debug.LogError("RK :: designer level data not read: " + e.Message);
+            return new List<MissionsFromInspector>();
+        }
+    }
+
+    /// <summary>The packaged table; throws when the file is missing or malformed.</summary>
+    public static List<MissionsFromInspector> LoadOrThrow() => Parse(EmbeddedText.Read(ResourcePath));
+
+    public static List<MissionsFromInspector> Parse(string json)
+    {
+        var table = JsonSerializer.Deserialize<Table>(json, options)
+            ?? throw new InvalidDataException("designer level data is null");
+        foreach (var m in table.mission)
+        {
+            if (m == null || m.levels == null) throw new InvalidDataException("designer level data has an empty mission record");
+            foreach (var l in m.levels)
+                if (l == null || l.bonusList == null || l.lvlFailedStrings == null || l.missionCompleteTasks == null)
+                    throw new InvalidDataException($"designer level data: {m.missionNumber} has an incomplete level record");
+        }
+        return table.mission;
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Fendrix.Game;
+using Fendrix.Platform;
+using Fendrix.Platform.UI;
+
+namespace Fendrix.Scenes.Startup;
+
+/// <summary>
+/// The first scene: the long-lived managers, the start-up loader with its loading bar, and the splash
+/// animation over everything.
+/// </summary>
+public static class FirstSceneBuilder
+{
+    public const float SplashSeconds = 3.2f;
+
+    public static void Build(LaunchOptions launch)
+    {
+        var gc = new GameObject("GameController");
+        gc.AddComponent<GameController>();
+        Component.DontDestroyOnLoad(gc);
+
+        Manager<StoreManager>("StoreManager");
+        Manager<EventManager>("EventManager");
+        var sound = Manager<SoundController>("SoundController", s =>
+        {
+            s.buttonClickClip = ProceduralSounds.Click();
+            s.mainMenuBg = ProceduralSounds.MenuMusic();
+            s.IntroBg = s.mainMenuBg;
+            s.inGameBgMusic = ProceduralSounds.RaceMusic();
+            s.gameCompleteClip = ProceduralSounds.Chime("complete", 523f, 1.6f);
+            s.gameOverClip = ProceduralSounds.Chime("game over", 196f, 1.8f);
+            s.consumeStoreProduct = ProceduralSounds.Chime("purchase", 660f, 0.7f);
+            s.claimProduct = ProceduralSounds.Chime("claim", 587f, 0.9f);
+            s.giftPopUp = ProceduralSounds.Chime("gift", 698f, 0.9f);
+            s.collectStar = ProceduralSounds.Chime("collect", 880f, 0.5f);
+            s.resetCar = ProceduralSounds.Chime("reset", 392f, 0.5f);
+            s.blastSound = ProceduralSounds.Boom();
+        });
+        Manager<ScoreManager>("ScoreManager");
+        Manager<UserLevelStatusManager>("UserLevelStatusManager");
+        Manager<RkGameDataLoaderInspector>("RkGameDataLoaderInspector", d => d.mission = DesignerLevelData.Load());
+        LaunchDirector.Create(launch);
+
+        var canvas = Ui.Canvas("LoadingCanvas");
+        var bg = Ui.Image(canvas, "Background", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Color.Hex("#0F1420"));
+        bg.gradientBottom = Color.Hex("#1E2A44");
+        Ui.Label(canvas, "Title", "FENDRIX", 96, Anchor.Center, new Vector2(0, -90), new Vector2(900, 120), Ui.GoldColor, bold: true);
+        Ui.Label(canvas, "Subtitle", "armed battle racing", 28, Anchor.Center, new Vector2(0, -20), new Vector2(900, 40), Ui.MutedTextColor);
+        var bar = Ui.Slider(canvas, "LoadingBar", Anchor.Center, new Vector2(0, 90), new Vector2(640, 26), 0, 1, 0, fill: Ui.AccentColor);
+        bar.interactable = false;
+        if (bar.handleRect != null) bar.handleRect.gameObject.SetActive(false);
+        Ui.Label(canvas, "LoadingLabel", "Loading...", 24, Anchor.Center, new Vector2(0, 135), new Vector2(640, 34), Ui.MutedTextColor);
+
+        bool splash = !launch.SkipSplash;
+        var server = new GameObject("ServerManager");
+        server.AddComponent<ServerManager>(s =>
+        {
+            s.checkFromLocalRepo = launch.ContentUrl == null;
+            s.loadingSlider = bar;
+            s.waitForSplash = splash;
+        });
+        if (launch.ContentUrl != null) URLManager.urlDictionary[URLManager.GameMetaParam] = launch.ContentUrl;
+
+        if (splash) BuildSplash(server, sound.buttonClickClip);
+    }
+
+    private static void BuildSplash(GameObject receiver, AudioClip? _)
+    {
+        var canvas = Ui.Canvas("SplashCanvas", sortingOrder: 100);
+        var panel = Ui.Fill(canvas, "SplashPanel");
+        panel.gameObject.AddComponent<CanvasGroup>();
+        var background = Ui.Image(panel, "SplashBackground", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Color.black);
+        var picture = Ui.Image(panel, "SplashPicture", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Color.clear);
+        picture.enabled = false;
+        panel.gameObject.AddComponent<SplashVideo>(v =>
+        {
+            v.image = picture;
+            v.bgImage = background;
+            v.videoToPlay = new VideoClip("Splash", SplashSeconds);
+            v._CBReceiver = receiver;
+            v.soundtrack = ProceduralSounds.Chime("splash", 330f, 2.4f);
+        });
+    }
+
+    private static T Manager<T>(string name, Action<T>? configure = null) where T : Behaviour, new()
+    {
+        var go = new GameObject(name);
+        return go.AddComponent(configure);
+    }
+}

@@ -1,0 +1,40 @@
+using Fendrix.Game;
+using Fendrix.Platform;
+
+namespace Fendrix.Scenes.Startup;
+
+/// <summary>
+/// Carries out what the command line asked for once the start-up has read the content: jump to a
+/// scene or straight into a race instead of staying on the menu.
+/// </summary>
+public sealed class LaunchDirector : Behaviour
+{
+    public LaunchOptions launch = new();
+    private bool done;
+
+    public static void Create(LaunchOptions launch)
+    {
+        if (launch.StartScene == null && launch.RaceMission == null) return;
+        var go = new GameObject("LaunchDirector");
+        go.AddComponent<LaunchDirector>(d => d.launch = launch);
+        DontDestroyOnLoad(go);
+    }
+
+    protected override void OnEnable() => Engine.Current.Scenes.sceneLoaded += OnSceneLoaded;
+    protected override void OnDisable() => Engine.Current.Scenes.sceneLoaded -= OnSceneLoaded;
+
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        if (done || mode != LoadSceneMode.Single || (scene.name != ServerManager.MenuScene && scene.name != ServerManager.RemoteMenuScene)) return;
+        done = true;
+        if (launch.RaceMission is int m && launch.RaceLevel is int l)
+        {
+            var gc = GameController.Instance;
+            gc.SelectedMission = m;
+            gc.SelectedLevel = l;
+            SceneManager.LoadScene(launch.StartScene ?? "CarFendrixGameplay");
+        }
+        else if (launch.StartScene != null) SceneManager.LoadScene(launch.StartScene);
+        Destroy(gameObject);
+    }
+}

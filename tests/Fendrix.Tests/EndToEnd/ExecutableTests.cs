@@ -1,0 +1,105 @@
+using System.Text.Json;
+using Fendrix.Platform.Storage;
+
+namespace Fendrix.Tests.EndToEnd;
+
+/// <summary>The real executable: start-up to the menu, its exits on bad input, and the content command.</summary>
+public class ExecutableTests
+{
+    private static string ReadPref(string dataDir, string key)
+    {
+        using var store = SqlitePrefsStore.Open(Path.Combine(dataDir, "prefs.db"), _ => { });
+        return store.GetString(key, "<absent>");
+    }
+
+    [Fact]
+    public void HeadlessRunReachesTheMenuAndWritesTheFirstProgress()
+    {
+        var data = GameProcess.TempDir();
+        var r = GameProcess.Run(new[] { "--headless", "--frames", "600", "--data-dir", data });
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.Contains("Loading scene \"MenuFendrix\"", r.Stderr);
+        Assert.Contains("First frame of \"MenuFendrix\"", r.Stderr);
+        Assert.Equal("1_1", ReadPref(data, "unlockedMissions"));
+        Assert.True(File.Exists(Path.Combine(data, "fendrix.log")));
+    }
+
+    [Fact]
+    public void ADamagedPreferenceFileIsSetAsideAndTheGameStillStarts()
+    {
+        var data = GameProcess.TempDir();
+        var garbage = new byte[4096];
+        new Random(5).NextBytes(garbage);
+        File.WriteAllBytes(Path.Combine(data, "prefs.db"), garbage);
+
+        var r = GameProcess.Run(new[] { "--headless", "--frames", "600", "--no-splash", "--data-dir", data });
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.Contains("Loading scene \"MenuFendrix\"", r.Stderr);
+        Assert.Contains("damaged", r.Stderr);
+        var aside = Directory.GetFiles(data, "prefs.db.damaged-*").Single(f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
+        Assert.Equal(garbage, File.ReadAllBytes(aside));
+        Assert.Equal("1_1", ReadPref(data, "unlockedMissions"));
+    }
+
+    public static TheoryData<string?> NoDisplays => new() { null, ":59" };
+
+    [Theory]
+    [MemberData(nameof(NoDisplays))]
+    public void WithoutADisplayTheWindowRefusesWithAHintAndExitTwo(string? display)
+    {
+        var r = GameProcess.Run(new[] { "--frames", "5", "--data-dir", GameProcess.TempDir() },
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("--headless", r.Stderr);
+    }
+
+    [Theory]
+    [InlineData("--no-such-option")]
+    [InlineData("--frames", "many")]
+    [InlineData("--race", "1")]
+    [InlineData("content")]
+    public void UsageErrorsExitTwo(params string[] args)
+    {
+        var r = GameProcess.Run(args);
+        Assert.Equal(2, r.ExitCode);
+        Assert.NotEmpty(r.Stderr);
+    }
+
+    [Fact]
+    public void ContentCommandPrintsThePackagedMissionsAsOneJsonDocument()
+    {
+        var file = Path.Combine(AppContext.BaseDirectory, "missions-under-test.json");
+        File.WriteAllText(file, Fendrix.Scenes.EmbeddedText.Read("MissionsMeta/Missions.json"));
+        var r = GameProcess.Run(new[] { "content", file });
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        using var doc = JsonDocument.Parse(r.Stdout);
+        var missions = doc.RootElement.GetProperty("missions");
+        Assert.Equal(3, missions.GetArrayLength());
+        Assert.Equal(6, missions[0].GetProperty("stages").GetArrayLength());
+        Assert.True(doc.RootElement.GetProperty("ads").TryGetProperty("LevelClear", out _));
+    }
+
+    [Theory]
+    [InlineData("{\"Mission1\": {\"MissionBriefings\": null}}", "MissionBriefings")]
+    [InlineData("not json at all", "")]
+    public void ContentCommandExitsOneOnAContentError(string text, string mentions)
+    {
+        var file = Path.Combine(GameProcess.TempDir(), "broken.json");
+        File.WriteAllText(file, text);
+        var r = GameProcess.Run(new[] { "content", file });
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains(mentions, r.Stderr);
+        Assert.Equal("", r.Stdout.Trim());
+    }
+
+    [Fact]
+    public void TheWindowOpensUnderTheTestDisplayAndSavesAScreenshot()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        Assert.False(string.IsNullOrEmpty(display), "these tests expect an X display (CI starts Xvfb)");
+        var shot = Path.Combine(GameProcess.TempDir(), "menu.png");
+        var r = GameProcess.Run(new[] { "--frames", "150", "--no-splash", "--screenshot", shot, "--data-dir", GameProcess.TempDir() });
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.True(new FileInfo(shot).Length > 10_000, "the screenshot is missing or blank");
+    }
+}

@@ -1,0 +1,189 @@
+using Fendrix.Platform.Storage;
+using Microsoft.Data.Sqlite;
+
+namespace Fendrix.Tests.Platform;
+
+public sealed class PrefsStoreTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "fendrix-prefs-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> reports = new();
+
+    public PrefsStoreTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+
+    private string FilePath => Path.Combine(folder, "prefs.db");
+    private IPrefsStore Open(string? path = null) => SqlitePrefsStore.Open(path ?? FilePath, reports.Add);
+
+    [Fact]
+    public void ValuesOfEveryKindSurviveClosingAndReopening()
+    {
+        using (var store = Open())
+        {
+            Assert.IsType<SqlitePrefsStore>(store);
+            store.SetInt("TotalCoins", -250);
+            store.SetInt("big", int.MaxValue);
+            store.SetFloat("sensitivity", 1.37f);
+            store.SetString("unlockedMissions", "2_4");
+            store.SetString("unicode", "Grüße, 世界");
+            store.SetString("empty", "");
+            store.SetInt("gone", 5);
+            store.DeleteKey("gone");
+            store.SetInt("TotalCoins", 400); // overwrite the row
+        }
+
+        using (var store = Open())
+        {
+            Assert.Equal(400, store.GetInt("TotalCoins"));
+            Assert.Equal(int.MaxValue, store.GetInt("big"));
+            Assert.Equal(1.37f, store.GetFloat("sensitivity"));
+            Assert.Equal("2_4", store.GetString("unlockedMissions"));
+            Assert.Equal("Grüße, 世界", store.GetString("unicode"));
+            Assert.True(store.HasKey("empty"));
+            Assert.Equal("", store.GetString("empty", "default"));
+            Assert.False(store.HasKey("gone"));
+            Assert.Equal(7, store.GetInt("gone", 7));
+        }
+        Assert.Empty(reports);
+    }
+
+    public static TheoryData<string> Stores => new() { "memory", "sqlite" };
+
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void AReadOfTheWrongKindGivesTheDefault(string kind)
+    {
+        using var store = kind == "memory" ? new MemoryPrefsStore() : Open();
+        store.SetString("s", "12");
+        store.SetInt("i", 3);
+        store.SetFloat("f", 2.5f);
+
+        Assert.Equal(-1, store.GetInt("s", -1));
+        Assert.Equal(-1f, store.GetFloat("i", -1f));
+        Assert.Equal("none", store.GetString("f", "none"));
+        Assert.Equal(-1, store.GetInt("f", -1));
+        Assert.Equal(0, store.GetInt("missing"));
+
+        // A key changes kind when set with another kind.
+        store.SetInt("s", 9);
+        Assert.Equal(9, store.GetInt("s"));
+        Assert.Equal("", store.GetString("s"));
+    }
+
+    [Fact]
+    public void AGarbageFileIsSetAsideReportedAndReplacedByAWorkingStore()
+    {
+        var garbage = new byte[4096];
+        new Random(7).NextBytes(garbage);
+        File.WriteAllBytes(FilePath, garbage);
+
+        using (var store = Open())
+        {
+            Assert.IsType<SqlitePrefsStore>(store);
+            store.SetInt("TotalCoins", 10);
+        }
+
+        var report = Assert.Single(reports);
+        Assert.Contains("prefs.db", report);
+        var aside = Directory.GetFiles(folder).Where(f => f != FilePath && Path.GetFileName(f).StartsWith("prefs.db.", StringComparison.Ordinal)
+            && !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal)).ToList();
+        var kept = Assert.Single(aside);
+        Assert.Equal(garbage, File.ReadAllBytes(kept));
+        Assert.Contains(Path.GetFileName(kept), report);
+
+        using (var store = Open())
+            Assert.Equal(10, store.GetInt("TotalCoins"));
+        Assert.Single(reports);
+    }
+
+    [Fact]
+    public void APathThatCannotBeOpenedGivesAWorkingMemoryStoreAndAReport()
+    {
+        Directory.CreateDirectory(FilePath); // a folder where the file should be
+
+        using var store = Open();
+
+        Assert.IsType<MemoryPrefsStore>(store);
+        store.SetInt("TotalCoins", 3);
+        Assert.Equal(3, store.GetInt("TotalCoins"));
+        Assert.Single(reports);
+        Assert.True(Directory.Exists(FilePath)); // left untouched
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeCreatedGivesAMemoryStore()
+    {
+        var blocker = Path.Combine(folder, "file-not-folder");
+        File.WriteAllText(blocker, "x");
+
+        using var store = Open(Path.Combine(blocker, "prefs.db"));
+
+        Assert.IsType<MemoryPrefsStore>(store);
+        Assert.Single(reports);
+        Assert.Equal("x", File.ReadAllText(blocker));
+    }
+
+    private SqliteConnection Raw()
+    {
+        var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = FilePath, Pooling = false }.ToString());
+        c.Open();
+        return c;
+    }
+
+    private static object? Scalar(SqliteConnection c, string sql)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        return cmd.ExecuteScalar();
+    }
+
+    [Fact]
+    public void AnotherValidDatabaseIsNotTreatedAsDamageAndKeepsItsTables()
+    {
+        using (var raw = Raw())
+        {
+            Scalar(raw, "CREATE TABLE notes (t TEXT)");
+            Scalar(raw, "INSERT INTO notes VALUES ('keep me')");
+        }
+
+        using (var store = Open())
+        {
+            Assert.IsType<SqlitePrefsStore>(store);
+            store.SetInt("a", 1);
+        }
+
+        Assert.Empty(reports);
+        using var check = Raw();
+        Assert.Equal("keep me", Scalar(check, "SELECT t FROM notes"));
+    }
+
+    [Fact]
+    public void EverySetIsCommittedBeforeItReturns()
+    {
+        using var store = Open();
+        store.SetInt("TotalCoins", 42);
+        store.SetString("unlockedMissions", "3_2");
+
+        // Another connection (as another process would) sees both while the store is still open.
+        using var raw = Raw();
+        Assert.Equal(42L, Scalar(raw, "SELECT value FROM prefs WHERE key = 'TotalCoins'"));
+        Assert.Equal("3_2", Scalar(raw, "SELECT value FROM prefs WHERE key = 'unlockedMissions'"));
+    }
+
+    [Fact]
+    public void AFailedWriteIsReported()
+    {
+        using var store = Open();
+        store.SetInt("before", 1);
+        using (var raw = Raw()) Scalar(raw, "DROP TABLE prefs");
+
+        store.SetInt("TotalCoins", 5);
+
+        var report = Assert.Single(reports);
+        Assert.Contains("prefs.db", report);
+        Assert.Equal(5, store.GetInt("TotalCoins")); // the session keeps the value it was given
+    }
+}
