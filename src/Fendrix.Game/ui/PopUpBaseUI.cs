@@ -41,7 +41,7 @@ public class PopUpBaseUI : Behaviour
     protected override void OnEnable()
     {
         if (rect == null) return;
-        if (animationId == 0) Tween.AnchorMove(rect, destinationPos, 0.6f).SetEase(Ease.Linear).OnComplete(EntryDone);
+        if (animationId == 0) Tween.Move(rect, destinationPos, 0.6f).SetEase(Ease.Linear).OnComplete(EntryDone);
         else if (animationId == 1) Tween.Scale(transform, Vector3.One, 0.6f).SetEase(Ease.InOutBounce).OnComplete(EntryDone);
     }
 
@@ -61,7 +61,7 @@ public class PopUpBaseUI : Behaviour
     public void disableSelf()
     {
         if (rect == null) { Disable(); return; }
-        if (animationId == 0) Tween.AnchorMove(rect, finalPos, 0.6f).SetEase(Ease.Linear).OnComplete(Disable);
+        if (animationId == 0) Tween.Move(rect, finalPos, 0.6f).SetEase(Ease.Linear).OnComplete(Disable);
         else if (animationId == 1) Tween.Scale(transform, Vector3.Zero, 0.6f).SetEase(Ease.InOutBounce).OnComplete(Disable);
         else Disable();
     }

@@ -15,6 +15,6 @@ public class EntrancePointAnimation : Behaviour
         var car = other.attachedRigidbody != null ? other.attachedRigidbody.gameObject : other.gameObject;
         if (played || !car.CompareTag("Player") || gate == null) return;
         played = true;
-        Tween.LocalRotate(gate, openEuler, 1.2f).SetEase(Ease.OutCubic);
+        Tween.Rotate(gate, openEuler, 1.2f).SetEase(Ease.OutCubic);
     }
 }

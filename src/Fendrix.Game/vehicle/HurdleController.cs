@@ -21,7 +21,7 @@ public class HurdleController : Behaviour
             {
                 s.target.gameObject.SetActive(true);
                 s.target.localPosition = s.from;
-                Tween.LocalMove(s.target, s.to, duration).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.PingPong);
+                Tween.MoveLocal(s.target, s.to, duration).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.PingPong);
             }
         }
         else StartCoroutine(Cycle());
@@ -34,10 +34,10 @@ public class HurdleController : Behaviour
         var travel = new WaitForSeconds(duration);
         while (true)
         {
-            foreach (var s in spritesToMove) Tween.LocalMove(s.target, s.to, duration).SetEase(Ease.InOutSine);
+            foreach (var s in spritesToMove) Tween.MoveLocal(s.target, s.to, duration).SetEase(Ease.InOutSine);
             yield return travel;
             yield return wait;
-            foreach (var s in spritesToMove) Tween.LocalMove(s.target, s.from, duration).SetEase(Ease.InOutSine);
+            foreach (var s in spritesToMove) Tween.MoveLocal(s.target, s.from, duration).SetEase(Ease.InOutSine);
             yield return travel;
             yield return waitStart;
         }

@@ -28,6 +28,6 @@ public class StartPointAnimation : Behaviour
             signalObjs[i].SetActive(true);
             yield return wait;
         }
-        if (barrier != null) Tween.LocalRotate(barrier, barrierRaisedEuler, 0.8f).SetEase(Ease.OutBack);
+        if (barrier != null) Tween.Rotate(barrier, barrierRaisedEuler, 0.8f).SetEase(Ease.OutBack);
     }
 }

@@ -40,11 +40,11 @@ public class VehicleTaskUIController : Behaviour
         if (progressBar != null) progressBarPos = progressBar.anchoredPosition;
         heading?.gameObject.SetActive(false);
         if (leftBar == null) { StartCoroutine(Fill()); return; }
-        Tween.AnchorMove(leftBar, new Vector2(leftBarPos.X, 125f), 0.65f).OnComplete(() =>
+        Tween.Move(leftBar, new Vector2(leftBarPos.X, 125f), 0.65f).OnComplete(() =>
         {
             if (progressBar == null) { StartCoroutine(Fill()); return; }
             progressBar.gameObject.SetActive(true);
-            Tween.AnchorMove(progressBar, new Vector2(0f, progressBarPos.Y), 0.5f).OnComplete(() => StartCoroutine(Fill()));
+            Tween.Move(progressBar, new Vector2(0f, progressBarPos.Y), 0.5f).OnComplete(() => StartCoroutine(Fill()));
         });
     }
 
