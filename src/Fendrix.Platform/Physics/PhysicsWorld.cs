@@ -152,12 +152,6 @@ public sealed partial class PhysicsWorld : IDisposable
         dirtyBodies.Add(rb);
     }
 
-    internal RigidBody? EnsureBody(Rigidbody rb)
-    {
-        Flush();
-        return rb.body;
-    }
-
     /// <summary>The nearest active rigidbody on the collider's object or above it.</summary>
     internal static Rigidbody? FindOwner(Collider c)
     {

@@ -298,8 +298,15 @@ public sealed class Rigidbody : Behaviour
 
     // ---- internals ----
 
-    /// <summary>The Jitter body, created on demand when registered but not yet flushed.</summary>
-    private RigidBody? Live => body ?? (registered && world != null ? world.EnsureBody(this) : null);
+    /// <summary>The Jitter body with pending changes (creation, mass, shapes) applied first.</summary>
+    private RigidBody? Live
+    {
+        get
+        {
+            if (registered) world?.Flush();
+            return body;
+        }
+    }
 
     private RigidBody? Dynamic => kinematic ? null : Live;
 

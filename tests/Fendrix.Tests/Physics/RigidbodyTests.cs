@@ -228,6 +228,41 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void TimeScaleZeroFreezesTheWorld()
+    {
+        using var engine = NewEngine(out _);
+        var box = Box("crate", new Vector3(0, 10, 0), Vector3.One);
+        engine.Run(10, Dt);
+        float y = box.transform.position.Y;
+        engine.Time.timeScale = 0f;
+        engine.Run(20, Dt);
+        Assert.Equal(y, box.transform.position.Y);
+        engine.Time.timeScale = 1f;
+        engine.Run(5, Dt);
+        Assert.True(box.transform.position.Y < y);
+    }
+
+    [Fact]
+    public void RemovingTheRigidbodyLeavesItsColliderAsStaticGeometry()
+    {
+        using var engine = NewEngine(out var log);
+        var box = Box("crate", new Vector3(0, 10, 0), Vector3.One);
+        engine.Run(10, Dt);
+        var world = PhysicsWorld.For(engine);
+        Assert.Equal(1, world.bodyCount);
+
+        Component.DestroyImmediate(box.GetComponent<Rigidbody>());
+        float y = box.transform.position.Y;
+        engine.Run(10, Dt);
+        Assert.Equal(0, world.bodyCount);
+        Assert.Equal(y, box.transform.position.Y);                                   // no longer falls
+        Assert.Null(box.GetComponent<Collider>()!.attachedRigidbody);
+        Assert.True(Physics.Raycast(new Vector3(0, 20, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal(20f - y - 0.5f, hit.distance, 3);                               // still there to hit
+        AssertNoErrors(log);
+    }
+
+    [Fact]
     public void ExplosionPushesAwayAndUpWithinItsRadiusOnly()
     {
         using var engine = NewEngine(out var log);
