@@ -26,6 +26,7 @@ internal sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         scene.Dispose();
+        splash.Dispose();
         UiRenderer.Unload();
     }
 }
