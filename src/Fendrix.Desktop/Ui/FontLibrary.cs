@@ -24,6 +24,8 @@ public sealed class FontLibrary
     private bool searched;
 
     internal UiAtlas Atlas { get; } = new();
+    /// <summary>Bumped when the faces are dropped, so cached layouts know their glyphs are gone.</summary>
+    internal int Generation { get; private set; }
 
     public string? RegularPath { get; private set; }
     public string? BoldPath { get; private set; }
@@ -66,6 +68,7 @@ public sealed class FontLibrary
         Array.Clear(regular);
         Array.Clear(bold);
         Atlas.Unload();
+        Generation++;
     }
 
     private FontFace BuiltIn() => builtIn ??= new FontFace(Raylib.GetFontDefault());
@@ -151,7 +154,7 @@ public sealed class FontLibrary
             {
                 var n = Path.GetFileNameWithoutExtension(f);
                 if (!n.StartsWith(family, StringComparison.OrdinalIgnoreCase)) continue;
-                if (n.Length > family.Length && char.IsLetter(n[family.Length]) && !n.Substring(family.Length).StartsWith("-")) continue; // DejaVuSansMono, NotoSansCJK...
+                if (n.Length > family.Length && char.IsLetter(n[family.Length])) continue; // DejaVuSansMono, NotoSansCJK...
                 if (LooksBold(f) != wantBold || IsStyled(n)) continue;
                 return f;
             }
