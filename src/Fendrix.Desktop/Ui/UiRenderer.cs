@@ -116,7 +116,7 @@ public static class UiRenderer
         float scale = space.sx;
         var clip = ScissorStack.Current;
         bool visible = output.Overlaps(Rect.Intersect(screen, clip)) || rotated;
-        if (!isRoot && visible)
+        if (visible)
         {
             for (int i = 0; i < comps.Count; i++)
             {
