@@ -24,9 +24,15 @@ public sealed class FontLibrary
     private bool searched;
 
     internal UiAtlas Atlas { get; } = new();
+    /// <summary>Bumped when the faces are dropped, so cached layouts know their glyphs are gone.</summary>
+    internal int Generation { get; private set; }
 
     public string? RegularPath { get; private set; }
     public string? BoldPath { get; private set; }
+    /// <summary>A TTF to use before searching the system (set before the first draw).</summary>
+    public string? PreferredPath { get; set; }
+    /// <summary>Skip the system fonts and use raylib's built-in one (set before the first draw).</summary>
+    public bool BuiltInOnly { get; set; }
     /// <summary>Where the library writes what it found (the log in the game; null is quiet).</summary>
     public Action<string>? Log { get; set; }
 
@@ -66,6 +72,7 @@ public sealed class FontLibrary
         Array.Clear(regular);
         Array.Clear(bold);
         Atlas.Unload();
+        Generation++;
     }
 
     private FontFace BuiltIn() => builtIn ??= new FontFace(Raylib.GetFontDefault());
@@ -96,13 +103,23 @@ public sealed class FontLibrary
     {
         if (searched) return;
         searched = true;
-        RegularPath = FcMatch("DejaVu Sans", false) ?? ScanFolders(false);
-        BoldPath = FcMatch("DejaVu Sans:bold", true) ?? ScanFolders(true);
-        if (BoldPath == RegularPath) BoldPath = null;
-        regularData = Accept(RegularPath);
-        if (regularData == null) RegularPath = null;
-        boldData = regularData != null ? Accept(BoldPath) : null;
-        if (boldData == null) BoldPath = null;
+        if (BuiltInOnly)
+        {
+            Log?.Invoke("UI font: raylib's built-in font");
+            return;
+        }
+        regularData = PreferredPath != null && File.Exists(PreferredPath) ? Accept(PreferredPath) : null;
+        if (regularData != null) RegularPath = PreferredPath;
+        else
+        {
+            RegularPath = FcMatch("DejaVu Sans", false) ?? ScanFolders(false);
+            BoldPath = FcMatch("DejaVu Sans:bold", true) ?? ScanFolders(true);
+            if (BoldPath == RegularPath) BoldPath = null;
+            regularData = Accept(RegularPath);
+            if (regularData == null) RegularPath = null;
+            boldData = regularData != null ? Accept(BoldPath) : null;
+            if (boldData == null) BoldPath = null;
+        }
         Log?.Invoke(RegularPath != null
             ? $"UI font: {RegularPath}{(BoldPath != null ? " (bold: " + BoldPath + ")" : "")}"
             : "UI font: no system TTF found, using raylib's built-in font");
@@ -151,7 +168,7 @@ public sealed class FontLibrary
             {
                 var n = Path.GetFileNameWithoutExtension(f);
                 if (!n.StartsWith(family, StringComparison.OrdinalIgnoreCase)) continue;
-                if (n.Length > family.Length && char.IsLetter(n[family.Length]) && !n.Substring(family.Length).StartsWith("-")) continue; // DejaVuSansMono, NotoSansCJK...
+                if (n.Length > family.Length && char.IsLetter(n[family.Length])) continue; // DejaVuSansMono, NotoSansCJK...
                 if (LooksBold(f) != wantBold || IsStyled(n)) continue;
                 return f;
             }

@@ -12,6 +12,7 @@ internal sealed class TextLayout
     private string? source;
     private float keyFontSize, keyLineSpacing, keyMinSize, keyWidth, keyHeight, keyScale;
     private bool keyBold, keyWrap, keyBestFit, keyValid;
+    private int keyFontGeneration;
 
     // The result, in pixels relative to the box's top-left.
     public FontFace face = null!;
@@ -26,8 +27,8 @@ internal sealed class TextLayout
     private int[] codepoints = new int[32];
     private int cpCount;
 
-    public bool Matches(Text t, float width, float height, float scale) =>
-        keyValid && string.Equals(source, t.text, StringComparison.Ordinal) && keyFontSize == t.fontSize && keyBold == t.bold && keyWrap == t.wrap
+    public bool Matches(Text t, float width, float height, float scale, FontLibrary fonts) =>
+        keyValid && keyFontGeneration == fonts.Generation && string.Equals(source, t.text, StringComparison.Ordinal) && keyFontSize == t.fontSize && keyBold == t.bold && keyWrap == t.wrap
         && keyBestFit == t.bestFit && keyMinSize == t.minFontSize && keyLineSpacing == t.lineSpacing
         && keyScale == scale && MathF.Abs(keyWidth - width) < 0.5f && (!t.bestFit || MathF.Abs(keyHeight - height) < 0.5f);
 
@@ -37,15 +38,27 @@ internal sealed class TextLayout
         keyFontSize = t.fontSize; keyBold = t.bold; keyWrap = t.wrap; keyBestFit = t.bestFit;
         keyMinSize = t.minFontSize; keyLineSpacing = t.lineSpacing; keyScale = scale; keyWidth = width; keyHeight = height;
         keyValid = true;
+        keyFontGeneration = fonts.Generation;
+        Measure(t.text, t.fontSize * scale, t.bold, t.wrap ? width : float.PositiveInfinity, t.lineSpacing, fonts,
+            t.bestFit ? t.minFontSize * scale : float.NaN, width, height);
+    }
 
-        Decode(t.text);
-        float size = MathF.Max(1f, t.fontSize * scale);
-        float minSize = MathF.Max(1f, MathF.Min(size, t.minFontSize * scale));
+    /// <summary>
+    /// Lay <paramref name="text"/> out at <paramref name="pixelSize"/>, wrapping at <paramref name="wrapWidth"/>;
+    /// with a <paramref name="minPixelSize"/> (not NaN) shrink until it fits <paramref name="fitWidth"/> × <paramref name="fitHeight"/>.
+    /// </summary>
+    public void Measure(string text, float pixelSize, bool bold, float wrapWidth, float lineSpacing, FontLibrary fonts,
+        float minPixelSize = float.NaN, float fitWidth = float.PositiveInfinity, float fitHeight = float.PositiveInfinity)
+    {
+        Decode(text);
+        float size = MathF.Max(1f, pixelSize);
+        bool shrink = !float.IsNaN(minPixelSize);
+        float minSize = shrink ? MathF.Max(1f, MathF.Min(size, minPixelSize)) : size;
         while (true)
         {
-            Lay(fonts.Get(t.bold, size), size, t.wrap ? width : float.PositiveInfinity, t.lineSpacing);
-            if (!t.bestFit || size <= minSize) break;
-            bool fits = maxLineWidth <= width + 0.5f && blockHeight <= height + 0.5f;
+            Lay(fonts.Get(bold, size), size, wrapWidth, lineSpacing);
+            if (!shrink || size <= minSize) break;
+            bool fits = maxLineWidth <= fitWidth + 0.5f && blockHeight <= fitHeight + 0.5f;
             if (fits) break;
             size = MathF.Max(minSize, size * 0.92f);
         }

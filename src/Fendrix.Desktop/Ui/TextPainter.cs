@@ -12,11 +12,19 @@ internal static class TextPainter
     private static readonly ConditionalWeakTable<Text, TextLayout> layouts = new();
 
     public static int GlyphsDrawn;
+    private static readonly TextLayout scratch = new();
+
+    /// <summary>Width of the widest line and height of the block, in pixels.</summary>
+    public static System.Numerics.Vector2 Measure(string text, float pixelSize, bool bold, float maxWidth, float lineSpacing, FontLibrary fonts)
+    {
+        scratch.Measure(text ?? "", pixelSize, bold, maxWidth, lineSpacing, fonts);
+        return new System.Numerics.Vector2(scratch.maxLineWidth, scratch.blockHeight);
+    }
 
     public static TextLayout LayoutFor(Text t, Rect box, float scale, FontLibrary fonts)
     {
         var layout = layouts.GetValue(t, static _ => new TextLayout());
-        if (!layout.Matches(t, box.width, box.height, scale)) layout.Build(t, box.width, box.height, scale, fonts);
+        if (!layout.Matches(t, box.width, box.height, scale, fonts)) layout.Build(t, box.width, box.height, scale, fonts);
         return layout;
     }
 

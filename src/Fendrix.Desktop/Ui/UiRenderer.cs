@@ -60,6 +60,13 @@ public static class UiRenderer
         LastStats.glyphs = TextPainter.GlyphsDrawn;
     }
 
+    /// <summary>
+    /// The size in pixels that <paramref name="text"/> takes at <paramref name="pixelSize"/> (the widest
+    /// line and the block height), wrapped at <paramref name="maxWidth"/> pixels if given. Needs the window.
+    /// </summary>
+    public static Vector2 MeasureText(string text, float pixelSize, bool bold = false, float maxWidth = float.PositiveInfinity, float lineSpacing = 1.15f)
+        => TextPainter.Measure(text, pixelSize, bold, maxWidth, lineSpacing, Fonts);
+
     /// <summary>Free the font atlases (before CloseWindow).</summary>
     public static void Unload()
     {
@@ -109,7 +116,7 @@ public static class UiRenderer
         float scale = space.sx;
         var clip = ScissorStack.Current;
         bool visible = output.Overlaps(Rect.Intersect(screen, clip)) || rotated;
-        if (!isRoot && visible)
+        if (visible)
         {
             for (int i = 0; i < comps.Count; i++)
             {
