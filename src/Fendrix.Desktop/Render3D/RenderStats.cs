@@ -1,0 +1,16 @@
+namespace Fendrix.Desktop.Render3D;
+
+/// <summary>What the last 3D frame cost.</summary>
+public struct RenderStats
+{
+    public int drawCalls;
+    public int vertices;
+    public int renderers;
+    public int culled;
+    public int instancedBatches;
+    public int particles;
+    public int gpuMeshes;
+
+    public override readonly string ToString() =>
+        $"{drawCalls} draws, {vertices} verts, {renderers} renderers ({culled} culled, {instancedBatches} instanced batches), {particles} particles, {gpuMeshes} meshes on GPU";
+}

@@ -1,0 +1,486 @@
+using System.Numerics;
+using Fendrix.Platform;
+using Fendrix.Platform.Rendering;
+using Raylib_cs;
+using PCamera = Fendrix.Platform.Rendering.Camera;
+using PMesh = Fendrix.Platform.Rendering.Mesh;
+
+namespace Fendrix.Desktop.Render3D;
+
+/// <summary>
+/// Draws the current engine's 3D world for <see cref="PCamera.MainOf"/>: the sky dome, every visible
+/// <see cref="MeshRenderer"/> with one lit, fogged shader (renderers sharing a mesh and colour instanced),
+/// frustum-culled, then particles and tracers. Call between BeginDrawing and EndDrawing, before the UI;
+/// needs an open window. One instance per window; Dispose frees what it put on the GPU.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    /// <summary>Renderers sharing a mesh and colour are drawn with one instanced call from this many on.</summary>
+    public int instancingThreshold = 3;
+    /// <summary>Most particle quads per blend mode per frame; more are skipped.</summary>
+    public const int ParticleQuadCapacity = 4096;
+
+    private readonly GpuMeshCache cache = new();
+    private bool initialised;
+    private Shader litShader, instShader, skyShader, particleShader;
+    private Material litMat, instMat, skyMat, particleMat;
+    private Texture2D particleTex;
+    private Raylib_cs.Mesh skyMesh;
+    private ParticleBatch? alphaBatch, addBatch;
+    private LitLocs litLocs, instLocs;
+    private int skyTop, skyHorizon, skyGround, skySun, skySunColor, skySunDisc;
+    private int pView, pFogColor, pFogDensity, pAdditive;
+    private int frame;
+
+    // Per-frame work arrays, grown as needed and reused.
+    private Matrix4x4[] worlds = new Matrix4x4[256];
+    private PMesh[] meshes = new PMesh[256];
+    private GpuMeshCache.Entry[] gpus = new GpuMeshCache.Entry[256];
+    private Color32[] colors = new Color32[256];
+    private float[] emissions = new float[256];
+    private ulong[] keys = new ulong[256];
+    private int[] order = new int[256];
+    private float[] depthKeys = new float[64];
+    private int[] transparentOrder = new int[64];
+    private Matrix4x4[] instanceBuffer = new Matrix4x4[256];
+    private ParticleEmitter[] alphaEmitters = new ParticleEmitter[32];
+    private float[] alphaEmitterDepth = new float[32];
+    private readonly Vector4[] pointPosRange = new Vector4[Shaders.MaxPointLights];
+    private readonly Vector3[] pointColor = new Vector3[Shaders.MaxPointLights];
+    private readonly float[] pointScore = new float[Shaders.MaxPointLights];
+
+    public RenderStats stats;
+
+    private struct LitLocs
+    {
+        public int viewPos, sunDir, sunColor, ambientSky, ambientGround, fogColor, fogDensity, emission, pointCount, pointPosRange, pointColor;
+    }
+
+    /// <summary>Draw the 3D world of <paramref name="engine"/> into a <paramref name="width"/> × <paramref name="height"/> view; nothing without a main camera.</summary>
+    public void Draw(Engine engine, int width, int height)
+    {
+        stats = default;
+        if (width <= 0 || height <= 0) return;
+        var cam = PCamera.MainOf(engine);
+        if (cam == null) return;
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("SceneRenderer.Draw needs an open window; headless runs must not call it.");
+        EnsureInitialised();
+        frame++;
+
+        var settings = RenderSettings.Of(engine);
+        var world = RenderWorld.Of(engine);
+        float aspect = width / (float)height;
+        settings.aspect = aspect;
+        var view = cam.viewMatrix;
+        var proj = cam.ProjectionMatrix(aspect);
+        var frustum = Frustum.FromViewProjection(view * proj);
+        var eye = cam.viewPosition;
+        var viewRot = cam.viewRotation;
+
+        Begin3D(view, proj);
+        SetLighting(world, settings, eye);
+
+        if (cam.drawSky) DrawSky(settings, eye, cam.farClipPlane);
+
+        Rlgl.SetCullFace(0); // the mirrored view winds front faces clockwise: cull GL "front" faces
+        DrawRenderers(world, frustum, eye);
+
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling(); // quads face the eye whichever way they wind
+        DrawParticles(world, eye, viewRot);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+
+        End3D();
+
+        stats.gpuMeshes = cache.Count;
+        if (frame % 120 == 0) cache.ReleaseUnused(frame);
+    }
+
+    /// <summary>Free GPU meshes of every mesh not drawn for a while (call after loading a scene if you like; it also runs by itself).</summary>
+    public int ReleaseUnusedMeshes(bool everything = false) => initialised ? cache.ReleaseUnused(frame, everything) : 0;
+
+    // ------------------------------------------------------------------ set-up
+
+    private void EnsureInitialised()
+    {
+        if (initialised) return;
+        initialised = true;
+        litShader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        instShader = Raylib.LoadShaderFromMemory(Shaders.InstancedVertex, Shaders.LitFragment);
+        instShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(instShader, "instanceTransform");
+        skyShader = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
+        particleShader = Raylib.LoadShaderFromMemory(Shaders.ParticleVertex, Shaders.ParticleFragment);
+        litLocs = Locs(litShader); instLocs = Locs(instShader);
+        skyTop = Raylib.GetShaderLocation(skyShader, "skyTop");
+        skyHorizon = Raylib.GetShaderLocation(skyShader, "skyHorizon");
+        skyGround = Raylib.GetShaderLocation(skyShader, "skyGround");
+        skySun = Raylib.GetShaderLocation(skyShader, "sunDir");
+        skySunColor = Raylib.GetShaderLocation(skyShader, "sunColor");
+        skySunDisc = Raylib.GetShaderLocation(skyShader, "sunDisc");
+        pView = Raylib.GetShaderLocation(particleShader, "viewPos");
+        pFogColor = Raylib.GetShaderLocation(particleShader, "fogColor");
+        pFogDensity = Raylib.GetShaderLocation(particleShader, "fogDensity");
+        pAdditive = Raylib.GetShaderLocation(particleShader, "additive");
+
+        litMat = MaterialWith(litShader);
+        instMat = MaterialWith(instShader);
+        skyMat = MaterialWith(skyShader);
+        particleMat = MaterialWith(particleShader);
+
+        var img = Raylib.GenImageGradientRadial(64, 64, 0.15f, new Color(255, 255, 255, 255), new Color(255, 255, 255, 0));
+        particleTex = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.SetTextureFilter(particleTex, TextureFilter.Bilinear);
+        Raylib.SetMaterialTexture(ref particleMat, MaterialMapIndex.Albedo, particleTex);
+
+        var sky = new MeshBuilder().Icosphere(Vector3.Zero, 1f, 2, Color32.White).ToMesh("Sky");
+        skyMesh = new Raylib_cs.Mesh(sky.vertexCount, sky.triangleCount);
+        skyMesh.AllocVertices(); skyMesh.AllocNormals(); skyMesh.AllocColors(); skyMesh.AllocIndices();
+        sky.vertices.AsSpan().CopyTo(skyMesh.VerticesAs<Vector3>());
+        sky.normals.AsSpan().CopyTo(skyMesh.NormalsAs<Vector3>());
+        sky.colors.AsSpan().CopyTo(skyMesh.ColorsAs<Color32>());
+        var ind = skyMesh.IndicesAs<ushort>();
+        for (int i = 0; i < sky.indices.Length; i++) ind[i] = (ushort)sky.indices[i];
+        Raylib.UploadMesh(ref skyMesh, false);
+
+        alphaBatch = new ParticleBatch(ParticleQuadCapacity);
+        addBatch = new ParticleBatch(ParticleQuadCapacity);
+    }
+
+    private static LitLocs Locs(Shader s) => new()
+    {
+        viewPos = Raylib.GetShaderLocation(s, "viewPos"),
+        sunDir = Raylib.GetShaderLocation(s, "sunDir"),
+        sunColor = Raylib.GetShaderLocation(s, "sunColor"),
+        ambientSky = Raylib.GetShaderLocation(s, "ambientSky"),
+        ambientGround = Raylib.GetShaderLocation(s, "ambientGround"),
+        fogColor = Raylib.GetShaderLocation(s, "fogColor"),
+        fogDensity = Raylib.GetShaderLocation(s, "fogDensity"),
+        emission = Raylib.GetShaderLocation(s, "emission"),
+        pointCount = Raylib.GetShaderLocation(s, "pointCount"),
+        pointPosRange = Raylib.GetShaderLocation(s, "pointPosRange"),
+        pointColor = Raylib.GetShaderLocation(s, "pointColor"),
+    };
+
+    private static Material MaterialWith(Shader s)
+    {
+        var m = Raylib.LoadMaterialDefault();
+        m.Shader = s;
+        return m;
+    }
+
+    // ------------------------------------------------------------------ frame
+
+    private static void Begin3D(in Matrix4x4 view, in Matrix4x4 proj)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+    }
+
+    private static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+
+    private void SetLighting(RenderWorld world, RenderSettings s, Vector3 eye)
+    {
+        Vector3 sunDir = s.sunDirection;
+        Vector3 sunColor = s.sunColor.ToVector3() * s.sunIntensity;
+        bool haveSun = false;
+        int points = 0;
+        for (int i = 0; i < pointScore.Length; i++) pointScore[i] = float.MaxValue;
+        for (int i = 0; i < world.lights.Count; i++)
+        {
+            var l = world.lights[i];
+            if (l.type == LightType.Directional)
+            {
+                if (haveSun) continue;
+                haveSun = true;
+                sunDir = l.transform.forward;
+                sunColor = l.color.ToVector3() * l.intensity;
+            }
+            else if (l.intensity > 0.001f && l.range > 0)
+            {
+                var p = l.transform.position;
+                float score = Vector3.Distance(p, eye) - l.range;
+                // Keep the few nearest point lights.
+                int worst = 0;
+                for (int k = 1; k < pointScore.Length; k++) if (pointScore[k] > pointScore[worst]) worst = k;
+                if (score >= pointScore[worst]) continue;
+                pointScore[worst] = score;
+                pointPosRange[worst] = new Vector4(p, l.range);
+                pointColor[worst] = l.color.ToVector3() * l.intensity;
+            }
+        }
+        // Compact the chosen lights to the front.
+        for (int k = 0; k < pointScore.Length; k++)
+            if (pointScore[k] != float.MaxValue) { pointPosRange[points] = pointPosRange[k]; pointColor[points] = pointColor[k]; points++; }
+        sunDir = sunDir.LengthSquared() > 1e-8f ? Vector3.Normalize(sunDir) : new Vector3(0, -1, 0);
+
+        float fog = s.fog ? s.fogDensity : 0f;
+        ApplyLit(litShader, litLocs, s, eye, sunDir, sunColor, fog, points);
+        ApplyLit(instShader, instLocs, s, eye, sunDir, sunColor, fog, points);
+        litEmission = 0; instEmission = 0;
+
+        Raylib.SetShaderValue(skyShader, skyTop, s.skyTopColor.ToVector3(), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skyShader, skyHorizon, s.HorizonColor.ToVector3(), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skyShader, skyGround, s.skyGroundColor.ToVector3(), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skyShader, skySun, sunDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skyShader, skySunColor, sunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(skyShader, skySunDisc, s.sunDisc ? 1f : 0f, ShaderUniformDataType.Float);
+
+        Raylib.SetShaderValue(particleShader, pView, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(particleShader, pFogColor, s.fogColor.ToVector3(), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(particleShader, pFogDensity, fog, ShaderUniformDataType.Float);
+    }
+
+    private void ApplyLit(Shader sh, in LitLocs l, RenderSettings s, Vector3 eye, Vector3 sunDir, Vector3 sunColor, float fog, int points)
+    {
+        Raylib.SetShaderValue(sh, l.viewPos, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sh, l.sunDir, sunDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sh, l.sunColor, sunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sh, l.ambientSky, s.ambientColor.ToVector3(), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sh, l.ambientGround, s.ambientGroundColor.ToVector3(), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sh, l.fogColor, s.fogColor.ToVector3(), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(sh, l.fogDensity, fog, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(sh, l.emission, 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(sh, l.pointCount, points, ShaderUniformDataType.Int);
+        if (points > 0)
+        {
+            fixed (Vector4* p = pointPosRange) Raylib.SetShaderValueV(sh, l.pointPosRange, p, ShaderUniformDataType.Vec4, points);
+            fixed (Vector3* c = pointColor) Raylib.SetShaderValueV(sh, l.pointColor, c, ShaderUniformDataType.Vec3, points);
+        }
+    }
+
+    private void DrawSky(RenderSettings s, Vector3 eye, float far)
+    {
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        float r = MathF.Max(far * 0.5f, 1f);
+        var m = Matrix4x4.CreateScale(r) * Matrix4x4.CreateTranslation(eye);
+        Raylib.DrawMesh(skyMesh, skyMat, Matrix4x4.Transpose(m));
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        stats.drawCalls++;
+        stats.vertices += skyMesh.VertexCount;
+    }
+
+    private void DrawRenderers(RenderWorld world, in Frustum frustum, Vector3 eye)
+    {
+        var list = world.renderers;
+        int n = 0, nt = 0;
+        Grow(list.Count);
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            var mesh = r.mesh;
+            if (mesh == null || !r.visible || r.color.a == 0) continue;
+            stats.renderers++;
+            var w = r.transform.localToWorldMatrix;
+            if (!frustum.Intersects(mesh.bounds.Transformed(w))) { stats.culled++; cache.Touch(mesh, frame); continue; }
+            var gpu = cache.Get(mesh, frame);
+            if (gpu == null) continue;
+            if (r.color.a < 255)
+            {
+                if (nt == transparentOrder.Length) { Array.Resize(ref transparentOrder, nt * 2); Array.Resize(ref depthKeys, nt * 2); }
+                // Stored from the end of the work arrays; drawn far to near after the opaque pass.
+                int slot = worlds.Length - 1 - nt;
+                worlds[slot] = w; meshes[slot] = mesh; gpus[slot] = gpu; colors[slot] = r.color; emissions[slot] = r.emission;
+                transparentOrder[nt] = slot;
+                depthKeys[nt] = -Vector3.DistanceSquared(new Vector3(w.M41, w.M42, w.M43), eye);
+                nt++;
+                continue;
+            }
+            worlds[n] = w; meshes[n] = mesh; gpus[n] = gpu; colors[n] = r.color; emissions[n] = r.emission;
+            var c = r.color;
+            keys[n] = (ulong)(uint)mesh.id << 32 | (uint)(c.r | c.g << 8 | c.b << 16 | c.a << 24);
+            order[n] = n;
+            n++;
+        }
+
+        Array.Sort(keys, order, 0, n);
+        int start = 0;
+        while (start < n)
+        {
+            int first = order[start];
+            int end = start + 1;
+            while (end < n && keys[end] == keys[start] && emissions[order[end]] == emissions[first]) end++;
+            int run = end - start;
+            var gpu = gpus[first];
+            var color = colors[first];
+            if (run >= instancingThreshold)
+            {
+                if (instanceBuffer.Length < run) instanceBuffer = new Matrix4x4[Math.Max(run, instanceBuffer.Length * 2)];
+                for (int k = 0; k < run; k++) instanceBuffer[k] = Matrix4x4.Transpose(worlds[order[start + k]]);
+                SetTint(ref instMat, color);
+                SetEmission(instShader, instLocs, emissions[first]);
+                Raylib.DrawMeshInstanced(gpu.mesh, instMat, instanceBuffer, run);
+                stats.drawCalls++;
+                stats.instancedBatches++;
+                stats.vertices += gpu.vertexCount * run;
+            }
+            else
+            {
+                SetTint(ref litMat, color);
+                SetEmission(litShader, litLocs, emissions[first]);
+                for (int k = start; k < end; k++)
+                {
+                    Raylib.DrawMesh(gpu.mesh, litMat, Matrix4x4.Transpose(worlds[order[k]]));
+                    stats.drawCalls++;
+                    stats.vertices += gpu.vertexCount;
+                }
+            }
+            start = end;
+        }
+        ResetEmission();
+
+        if (nt > 0)
+        {
+            Array.Sort(depthKeys, transparentOrder, 0, nt);
+            Rlgl.DisableDepthMask();
+            for (int k = 0; k < nt; k++)
+            {
+                int s = transparentOrder[k];
+                SetTint(ref litMat, colors[s]);
+                SetEmission(litShader, litLocs, emissions[s]);
+                Raylib.DrawMesh(gpus[s].mesh, litMat, Matrix4x4.Transpose(worlds[s]));
+                stats.drawCalls++;
+                stats.vertices += gpus[s].vertexCount;
+            }
+            Rlgl.EnableDepthMask();
+            ResetEmission();
+        }
+        for (int k = 0; k < n; k++) { meshes[k] = null!; gpus[k] = null!; }
+        for (int k = 0; k < nt; k++) { int s = transparentOrder[k]; meshes[s] = null!; gpus[s] = null!; }
+    }
+
+    private float litEmission = -1, instEmission = -1;
+
+    private void SetEmission(Shader sh, in LitLocs l, float e)
+    {
+        ref float cur = ref sh.Id == litShader.Id ? ref litEmission : ref instEmission;
+        if (cur == e) return;
+        cur = e;
+        Raylib.SetShaderValue(sh, l.emission, e, ShaderUniformDataType.Float);
+    }
+
+    private void ResetEmission()
+    {
+        SetEmission(litShader, litLocs, 0f);
+        SetEmission(instShader, instLocs, 0f);
+    }
+
+    private static void SetTint(ref Material m, Color32 c) =>
+        m.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(c.r, c.g, c.b, c.a);
+
+    private void Grow(int count)
+    {
+        // Opaque items fill from the front, transparent ones from the back: room for both.
+        if (worlds.Length >= count + 1) return;
+        int cap = Math.Max(count + 1, worlds.Length * 2);
+        worlds = new Matrix4x4[cap]; meshes = new PMesh[cap]; gpus = new GpuMeshCache.Entry[cap];
+        colors = new Color32[cap]; emissions = new float[cap]; keys = new ulong[cap]; order = new int[cap];
+    }
+
+    private void DrawParticles(RenderWorld world, Vector3 eye, Quaternion viewRot)
+    {
+        var right = Vector3.Transform(Vector3.UnitX, viewRot);
+        var up = Vector3.Transform(Vector3.UnitY, viewRot);
+        var ab = alphaBatch!; var add = addBatch!;
+
+        // Alpha-blended emitters go far to near so smoke layers blend sensibly.
+        int na = 0;
+        var emitters = world.emitters;
+        for (int i = 0; i < emitters.Count; i++)
+        {
+            var e = emitters[i];
+            if (e.particleCount == 0) continue;
+            if (e.blend == ParticleBlend.Additive) { Write(e, add, eye, right, up); continue; }
+            if (na == alphaEmitters.Length) { Array.Resize(ref alphaEmitters, na * 2); Array.Resize(ref alphaEmitterDepth, na * 2); }
+            alphaEmitters[na] = e;
+            alphaEmitterDepth[na] = -Vector3.DistanceSquared(e.transform.position, eye);
+            na++;
+        }
+        Array.Sort(alphaEmitterDepth, alphaEmitters, 0, na);
+        for (int i = 0; i < na; i++) { Write(alphaEmitters[i], ab, eye, right, up); alphaEmitters[i] = null!; }
+
+        var tracers = world.tracers;
+        for (int i = 0; i < tracers.Count; i++)
+        {
+            var t = tracers[i];
+            var head = t.head; var tail = t.tail;
+            if (Vector3.DistanceSquared(head, tail) < 1e-6f) continue;
+            add.Streak(tail, head, t.width * 0.5f, eye, t.tailColor, t.color);
+        }
+
+        stats.particles = ab.count + add.count;
+        if (ab.count > 0)
+        {
+            Raylib.SetShaderValue(particleShader, pAdditive, 0f, ShaderUniformDataType.Float);
+            stats.vertices += ab.Flush(particleMat);
+            stats.drawCalls++;
+        }
+        if (add.count > 0)
+        {
+            Raylib.SetShaderValue(particleShader, pAdditive, 1f, ShaderUniformDataType.Float);
+            Raylib.BeginBlendMode(BlendMode.Additive);
+            stats.vertices += add.Flush(particleMat);
+            Raylib.EndBlendMode();
+            stats.drawCalls++;
+        }
+    }
+
+    private static void Write(ParticleEmitter e, ParticleBatch batch, Vector3 eye, Vector3 right, Vector3 up)
+    {
+        var ps = e.particles;
+        bool local = !e.worldSpace;
+        Matrix4x4 m = local ? e.transform.localToWorldMatrix : Matrix4x4.Identity;
+        float offset = e.cameraOffset;
+        for (int i = 0; i < ps.Length && !batch.Full; i++)
+        {
+            ref readonly var q = ref ps[i];
+            var c = e.ColorOf(q);
+            if (c.a == 0) continue;
+            var p = local ? Vector3.Transform(q.position, m) : q.position;
+            if (offset > 0)
+            {
+                var toEye = eye - p;
+                float d = toEye.Length();
+                if (d > offset * 2) p += toEye * (offset / d);
+            }
+            float size = e.SizeOf(q);
+            if (e.stretch > 0)
+            {
+                var v = local ? Vector3.TransformNormal(q.velocity, m) : q.velocity;
+                batch.Streak(p - v * e.stretch, p, size * 0.5f, eye, c.WithAlpha((byte)0), c);
+            }
+            else batch.Billboard(p, size * 0.5f, right, up, 0f, c);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!initialised) return;
+        initialised = false;
+        cache.Dispose();
+        alphaBatch?.Dispose(); addBatch?.Dispose();
+        Raylib.UnloadMesh(skyMesh);
+        Raylib.UnloadTexture(particleTex);
+        Raylib.UnloadShader(litShader); Raylib.UnloadShader(instShader);
+        Raylib.UnloadShader(skyShader); Raylib.UnloadShader(particleShader);
+    }
+}

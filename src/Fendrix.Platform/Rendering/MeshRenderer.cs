@@ -1,0 +1,45 @@
+namespace Fendrix.Platform.Rendering;
+
+/// <summary>
+/// Draws a <see cref="Mesh"/> with its object's world matrix, vertex colours multiplied by <see cref="color"/>.
+/// Renderers sharing a mesh and colour are drawn instanced, so share meshes between repeated props.
+/// </summary>
+public sealed class MeshRenderer : Behaviour, IRegistered
+{
+    public Mesh? mesh;
+    public Color32 color = Color32.White;
+    /// <summary>Hide without disabling the component.</summary>
+    public bool visible = true;
+    /// <summary>0 = lit normally, 1 = full bright (lamps, glowing parts). Fog still applies.</summary>
+    public float emission;
+
+    int IRegistered.Slot { get; set; } = -1;
+
+    protected override void OnEnable() => RenderWorld.Of(gameObject.engine).renderers.Add(this);
+    protected override void OnDisable() => RenderWorld.Of(gameObject.engine).renderers.Remove(this);
+    protected override void OnDestroy() => RenderWorld.Of(gameObject.engine).renderers.Remove(this);
+
+    /// <summary>The mesh's bounds in world space (empty at the object's position without a mesh).</summary>
+    public Bounds worldBounds
+    {
+        get
+        {
+            if (mesh == null) return new Bounds(transform.position, default);
+            return mesh.bounds.Transformed(transform.localToWorldMatrix);
+        }
+    }
+
+    /// <summary>Whether the main camera's view volume reaches this renderer (works without a window).</summary>
+    public bool isVisible
+    {
+        get
+        {
+            if (!visible || mesh == null || !isActiveAndEnabled) return false;
+            var cam = Camera.MainOf(gameObject.engine);
+            return cam != null && cam.IsVisible(worldBounds, RenderSettings.Of(gameObject.engine).aspect);
+        }
+    }
+
+    public bool IsVisibleFrom(Camera camera, float aspect) =>
+        visible && mesh != null && isActiveAndEnabled && camera.IsVisible(worldBounds, aspect);
+}
