@@ -10,6 +10,8 @@ namespace Fendrix.Platform.Weapons;
 /// where it struck. It despawns after <see cref="maxLifetime"/> seconds.
 /// Instances fired by a <see cref="Launcher"/> are pooled: per-shot set-up belongs in OnEnable (Start runs
 /// only once per instance), and Owner, Damage, TargetTag, speed and the pose are stamped before OnEnable runs.
+/// A template whose root is built active wakes its components once while the pool builds it (an OnEnable with
+/// nothing stamped, then OnDisable); build the root with <see cref="WeaponPools.NewRoot"/> to avoid that.
 /// </summary>
 public abstract class Projectile : Behaviour
 {

@@ -28,7 +28,7 @@ public static class StockProjectiles
     {
         return new Template(name, () =>
         {
-            var go = new GameObject(name);
+            var go = WeaponPools.NewRoot(name);
             go.AddComponent<T>(p =>
             {
                 p.speed = 120f; p.radius = 0.05f; p.maxLifetime = 2f;
@@ -44,7 +44,7 @@ public static class StockProjectiles
     {
         return new Template(name, () =>
         {
-            var go = new GameObject(name);
+            var go = WeaponPools.NewRoot(name);
             go.AddComponent<T>(p =>
             {
                 p.speed = 60f; p.radius = 0.2f * scale; p.maxLifetime = 3f;
@@ -60,7 +60,7 @@ public static class StockProjectiles
     {
         return new Template(name, () =>
         {
-            var go = new GameObject(name);
+            var go = WeaponPools.NewRoot(name);
             var e = ParticleEffects.AddMuzzleFlash(go, scale);
             e.playOnAwake = true;
             go.AddComponent<PooledEffect>(f => f.maxLifetime = 0.3f);

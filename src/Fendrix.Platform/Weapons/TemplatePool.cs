@@ -52,12 +52,15 @@ internal sealed class TemplatePool
     public PoolMember? Create(Engine engine, bool shelve)
     {
         GameObject go;
+        var pools = WeaponPools.Of(engine);
+        pools.buildingForPool = true;
         try { go = template.Instantiate(); }
         catch (Exception e)
         {
             engine.Log.Exception(e, $"building pooled instance of \"{template.name}\"");
             return null;
         }
+        finally { pools.buildingForPool = false; }
         var m = go.AddComponent<PoolMember>();
         m.pool = this;
         var emitters = new List<ParticleEmitter>();

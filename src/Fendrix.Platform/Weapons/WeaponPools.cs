@@ -12,6 +12,7 @@ public sealed class WeaponPools
     private readonly Dictionary<Template, TemplatePool> projectiles = new();
     private readonly Dictionary<Template, TemplatePool> effects = new();
     private Engine? engine;
+    internal bool buildingForPool;
 
     public static WeaponPools Of(Engine engine)
     {
@@ -22,6 +23,19 @@ public sealed class WeaponPools
             engine.Scenes.sceneLoaded += p.OnSceneLoaded;
         }
         return p;
+    }
+
+    /// <summary>
+    /// True while a pool builds an instance. A template may then build its root inactive, so its components
+    /// wake without an OnEnable/OnDisable pair before the first shot (the stock templates do).
+    /// </summary>
+    public static bool IsBuildingForPool(Engine engine) => Of(engine).buildingForPool;
+
+    /// <summary>A new root object, inactive when a pool is building it (see <see cref="IsBuildingForPool"/>).</summary>
+    public static GameObject NewRoot(string name)
+    {
+        var engine = Engine.Current;
+        return new GameObject(name, !IsBuildingForPool(engine));
     }
 
     internal TemplatePool ProjectilePool(Template t) => Get(projectiles, t, false);

@@ -43,7 +43,7 @@ public sealed class Trigger : Behaviour
     public WeaponSet set = null!;
     public int index = 1;
     public bool hold = true;
-    public readonly List<float> shotTimes = new(256);
+    public readonly List<float> shotTimes = new(4096);
 
     protected override void Update()
     {
