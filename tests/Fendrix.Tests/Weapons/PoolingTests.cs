@@ -84,6 +84,23 @@ public class PoolingTests
     }
 
     [Fact]
+    public void AShotTheGameDestroysIsNeverHandedOutAgain()
+    {
+        using var engine = new Engine(new EngineOptions { Seed = 1 });
+        var template = WeaponRig.BulletTemplate();
+        var (_, set) = WeaponRig.Car(template, 2, true, l => l.fireInterval = 0f);
+        engine.Tick(0.02f);
+        Assert.True(set.Fire(1));
+        var destroyed = set.launchers[1].lastProjectile!;
+        Component.Destroy(destroyed.gameObject);           // instead of Despawn
+        engine.Tick(0.02f);
+        Assert.True(set.Fire(1));
+        var next = set.launchers[1].lastProjectile!;
+        Assert.NotSame(destroyed, next);
+        Assert.True(next.isLive && next.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
     public void EachEngineKeepsItsOwnPool()
     {
         var template = WeaponRig.BulletTemplate(configure: p => p.maxLifetime = 0.1f);   // shared, as content templates are
