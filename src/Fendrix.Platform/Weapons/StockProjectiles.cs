@@ -9,9 +9,6 @@ namespace Fendrix.Platform.Weapons;
 /// </summary>
 public static class StockProjectiles
 {
-    private static readonly ParticleGradient SmokeGradient = new(
-        (0f, new Color32(230, 226, 218, 0)), (0.08f, new Color32(210, 206, 198, 170)),
-        (0.5f, new Color32(150, 148, 144, 90)), (1f, new Color32(120, 120, 120, 0)));
     private static readonly ParticleGradient FlameGradient = new(
         (0f, new Color32(255, 248, 210, 255)), (0.5f, new Color32(255, 170, 60, 200)), (1f, new Color32(230, 70, 20, 0)));
 
@@ -76,7 +73,7 @@ public static class StockProjectiles
             t.tailColor = new Color32(color.r, (byte)(color.g * 0.55f), (byte)(color.b * 0.3f), 0);
         });
 
-    /// <summary>Give a projectile the stock rocket look: body mesh, exhaust flame and smoke trail (children).</summary>
+    /// <summary>Give a projectile the stock rocket look: body mesh, exhaust flame and a smoke trail that outlives it (children).</summary>
     public static void AddRocketVisual(GameObject projectile, float scale = 1f)
     {
         float s = MathF.Max(0.1f, scale);
@@ -96,16 +93,9 @@ public static class StockProjectiles
             e.colorOverLife = FlameGradient; e.cameraOffset = 0.1f;
         });
 
-        var smoke = new GameObject("SmokeTrail");
-        smoke.transform.SetParent(projectile.transform, false);
-        smoke.transform.localPosition = new Vector3(0, 0, -0.5f * s);
-        smoke.AddComponent<ParticleEmitter>(e =>
-        {
-            e.loop = true; e.rate = 70f; e.burst = 0; e.capacity = 96; e.worldSpace = true;
-            e.direction = -Vector3.UnitZ; e.spread = 12f; e.lifetimeMin = 0.6f; e.lifetimeMax = 1.1f;
-            e.speedMin = 0.2f; e.speedMax = 0.8f; e.drag = 1.5f; e.gravity = new Vector3(0, 0.6f, 0);
-            e.sizeMin = 0.2f * s; e.sizeMax = 0.32f * s; e.sizeEnd = 3f; e.colorOverLife = SmokeGradient;
-        });
+        var trail = new GameObject("SmokeTrail");
+        trail.transform.SetParent(projectile.transform, false);
+        trail.AddComponent<RocketTrail>(t => { t.localOrigin = new Vector3(0, 0, -0.5f * s); t.spacing = 0.3f * s; });
     }
 
     /// <summary>The stock rocket body (about 0.9 m along +Z), built once per engine and shared.</summary>

@@ -202,13 +202,25 @@ public class PoolingTests
         var r = (TestBullet)set.launchers[0].lastProjectile!;
         Assert.Equal(30f, r.speed);
         Assert.NotNull(r.GetComponentInChildren<MeshRenderer>()!.mesh);
-        var trail = r.transform.Find("SmokeTrail")!.GetComponent<ParticleEmitter>()!;
-        engine.Run(30, 0.02f);
-        Assert.True(trail.particleCount > 20);
+        var flame = r.transform.Find("Flame")!.GetComponent<ParticleEmitter>()!;
+        engine.Run(30, 0.02f);                              // 18 m of flight
+        var smoke = RocketTrail.Shared(engine);
+        Assert.True(smoke.particleCount > 50);              // a puff every 0.3 m
+        Assert.True(flame.particleCount >= 5);
         r.Despawn();
         engine.Tick(0.02f);
+        int left = smoke.particleCount;
+        Assert.True(left > 50);                             // the trail outlives the rocket and fades by itself
+
         Assert.True(set.Fire(0));
         Assert.Same(r, set.launchers[0].lastProjectile);
-        Assert.True(trail.particleCount < 5);               // no smoke left over from the last flight
+        Assert.True(flame.particleCount <= flame.burst);    // no flame left over from the last flight
+        engine.Run(2, 0.02f);
+        // The new flight lays smoke only behind itself: none between the old position and the muzzle.
+        foreach (var q in smoke.particles)
+            if (q.age < 0.05f) Assert.InRange(q.position.Z, 0f, 2.5f);
+        r.Despawn();
+        engine.Run(80, 0.02f);
+        Assert.Equal(0, smoke.particleCount);
     }
 }
