@@ -1,12 +1,15 @@
+using Fendrix.Desktop.Render3D;
+using Fendrix.Desktop.Ui;
 using Fendrix.Platform;
 using Raylib_cs;
 
 namespace Fendrix.Desktop;
 
-/// <summary>Draws one frame of the current engine: the 3D world, the UI canvases, then a playing splash over all.</summary>
+/// <summary>Draws one frame of the current engine: the 3D world, the UI canvases, the mini-map, then a playing splash over all.</summary>
 internal sealed class FrameRenderer : IDisposable
 {
     private readonly Engine engine;
+    private readonly SceneRenderer scene = new();
     private readonly SplashRenderer splash = new();
 
     public FrameRenderer(Engine engine) => this.engine = engine;
@@ -14,8 +17,16 @@ internal sealed class FrameRenderer : IDisposable
     public void Draw(int width, int height)
     {
         Raylib.ClearBackground(new Color(18, 22, 30, 255));
+        scene.Draw(engine, width, height);
+        UiRenderer.Draw(engine, width, height);
+        MiniMapRenderer.Draw(engine, width, height, MathF.Min(width / 1280f, height / 720f));
         splash.Draw(engine, width, height);
     }
 
-    public void Dispose() { }
+    public void Dispose()
+    {
+        scene.Dispose();
+        splash.Dispose();
+        UiRenderer.Unload();
+    }
 }

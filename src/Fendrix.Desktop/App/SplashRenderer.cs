@@ -8,8 +8,10 @@ namespace Fendrix.Desktop;
 /// The splash "video": a procedural title animation drawn while a video player shows it. A car
 /// silhouette races across a sunset road, the title slams in, sparks fly.
 /// </summary>
-internal sealed class SplashRenderer
+internal sealed class SplashRenderer : IDisposable
 {
+    private Font? title, small;
+
     public void Draw(Engine engine, int w, int h)
     {
         foreach (var go in engine.AllObjects)
@@ -17,13 +19,45 @@ internal sealed class SplashRenderer
             if (!go.activeInHierarchy) continue;
             var player = go.GetComponent<VideoPlayer>();
             if (player?.clip == null || !player.isPrepared) continue;
-            DrawFrame((float)player.time, player.clip.length, player.alpha, w, h);
+            EnsureFonts();
+            DrawFrame((float)player.time, player.clip.length, player.alpha, w, h, title!.Value, small!.Value);
         }
+    }
+
+    /// <summary>The same system face the UI uses, at splash sizes; raylib's own font when there is none.</summary>
+    private void EnsureFonts()
+    {
+        if (title != null) return;
+        var lib = Fendrix.Desktop.Ui.FontLibrary.Shared;
+        title = Load(lib.BoldPath ?? lib.RegularPath, 160);
+        small = Load(lib.RegularPath, 40);
+    }
+
+    private static Font Load(string? path, int size)
+    {
+        if (path == null) return Raylib.GetFontDefault();
+        var f = Raylib.LoadFontEx(path, size, null, 0);
+        if (!Raylib.IsFontValid(f) || f.Texture.Id == 0) return Raylib.GetFontDefault();
+        Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        return f;
+    }
+
+    private static void Text(Font f, string s, float cx, float y, float size, Color c)
+    {
+        var m = Raylib.MeasureTextEx(f, s, size, size / 20f);
+        Raylib.DrawTextEx(f, s, new Vector2(cx - m.X / 2f, y), size, size / 20f, c);
+    }
+
+    public void Dispose()
+    {
+        foreach (var f in new[] { title, small })
+            if (f is { } font && font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
+        title = small = null;
     }
 
     private static Color A(Color c, float alpha) => new(c.R, c.G, c.B, (byte)(c.A * Math.Clamp(alpha, 0f, 1f)));
 
-    private static void DrawFrame(float t, float length, float alpha, int w, int h)
+    private static void DrawFrame(float t, float length, float alpha, int w, int h, Font titleFont, Font smallFont)
     {
         if (alpha <= 0f) return;
         float u = Math.Clamp(t / Math.Max(0.01f, length), 0f, 1f);
@@ -53,21 +87,17 @@ internal sealed class SplashRenderer
         float titleT = Math.Clamp((t - 1.0f) / 0.35f, 0f, 1f);
         if (titleT > 0f)
         {
-            int size = (int)(h * 0.16f * (1.6f - 0.6f * titleT));
-            const string title = "FENDRIX";
-            int tw = Raylib.MeasureText(title, size);
-            Raylib.DrawText(title, (w - tw) / 2 + 4, (int)(h * 0.22f) + 4, size, A(new Color(0, 0, 0, 160), alpha * titleT));
-            Raylib.DrawText(title, (w - tw) / 2, (int)(h * 0.22f), size, A(new Color(255, 236, 170, 255), alpha * titleT));
-            const string sub = "ARMED  BATTLE  RACING";
-            int ss = (int)(h * 0.035f);
-            int sw = Raylib.MeasureText(sub, ss);
-            Raylib.DrawText(sub, (w - sw) / 2, (int)(h * 0.22f) + size + 8, ss, A(new Color(255, 255, 255, 220), alpha * titleT));
+            float size = h * 0.16f * (1.6f - 0.6f * titleT);
+            Text(titleFont, "FENDRIX", w / 2f + 4, h * 0.2f + 4, size, A(new Color(0, 0, 0, 160), alpha * titleT));
+            Text(titleFont, "FENDRIX", w / 2f, h * 0.2f, size, A(new Color(255, 236, 170, 255), alpha * titleT));
+            Text(smallFont, "ARMED  BATTLE  RACING", w / 2f, h * 0.2f + size * 1.02f, h * 0.04f, A(new Color(255, 255, 255, 220), alpha * titleT));
         }
         if (t < length - 0.2f)
         {
-            const string hint = "press any key";
-            int hs = (int)(h * 0.025f);
-            Raylib.DrawText(hint, w - Raylib.MeasureText(hint, hs) - 20, h - hs - 16, hs, A(new Color((byte)255, (byte)255, (byte)255, (byte)(120 + 80 * MathF.Sin(t * 4f))), alpha));
+            float hs = h * 0.03f;
+            var m = Raylib.MeasureTextEx(smallFont, "press any key", hs, hs / 20f);
+            Raylib.DrawTextEx(smallFont, "press any key", new Vector2(w - m.X - 24, h - hs - 18), hs, hs / 20f,
+                A(new Color((byte)255, (byte)255, (byte)255, (byte)(120 + 80 * MathF.Sin(t * 4f))), alpha));
         }
     }
 

@@ -92,8 +92,9 @@ public sealed class Tweener
 
     internal bool TargetGone()
     {
-        if (target is EngineObject o && (o.destroyed || (o is Component c && c.gameObject.destroyed))) return true;
-        if (link != null && (link.destroyed || (link is Component lc && lc.gameObject.destroyed))) return true;
+        // Destroy takes effect at the end of the frame; a queued destroy already ends the tween.
+        if (target is EngineObject o && (!o.IsAlive || (o is Component c && !c.gameObject.IsAlive))) return true;
+        if (link != null && (!link.IsAlive || (link is Component lc && !lc.gameObject.IsAlive))) return true;
         return false;
     }
 

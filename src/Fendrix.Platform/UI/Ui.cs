@@ -40,6 +40,13 @@ public static class Ui
         return rt;
     }
 
+    /// <summary>A whole screen: fills its parent and has a CanvasGroup, so it fades and switches off as one.</summary>
+    public static CanvasGroup Screen(Component parent, string name)
+    {
+        var rt = Fill(parent, name);
+        return rt.gameObject.AddComponent<CanvasGroup>();
+    }
+
     /// <summary>An empty container filling its parent.</summary>
     public static RectTransform Fill(Component parent, string name) => Rect(parent, name, Anchor.Stretch, Vector2.Zero, Vector2.Zero);
 
