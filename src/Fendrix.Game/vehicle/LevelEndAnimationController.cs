@@ -14,7 +14,7 @@ public class LevelEndAnimationController : Behaviour
         var car = GameController.Instance.gameSceneControllerVehicle?.userCarHandler;
         if (car == null || carPosAtEnd == null) return;
         var body = car.GetComponent<Rigidbody>();
-        if (body != null) body.Teleport(carPosAtEnd.position, carPosAtEnd.rotation);
+        if (body != null) { body.position = carPosAtEnd.position; body.rotation = carPosAtEnd.rotation; }
         else car.transform.SetPositionAndRotation(carPosAtEnd.position, carPosAtEnd.rotation);
     }
 

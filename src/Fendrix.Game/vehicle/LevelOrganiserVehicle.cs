@@ -31,6 +31,7 @@ public class LevelOrganiserVehicle : Behaviour
     /// <summary>Label for logs and errors, e.g. "mission 2, level 4".</summary>
     public string label = "";
 
+    private static readonly Fendrix.Platform.Rendering.Color32 OpponentMarker = new(235, 87, 87, 255);
     private static readonly WaitForSeconds spawnGap = new(0.4f), settle = new(0.1f);
 
     protected override void Awake()
@@ -128,7 +129,7 @@ public class LevelOrganiserVehicle : Behaviour
         handler.SetInitialData(meta);
         if (handler.Car != null) handler.Car.canDrive = false;
         GameController.Instance.gameSceneControllerVehicle?.opponentCars.Add(handler);
-        GameController.Instance.uiController?.mapCanvasController?.AddOpponent(car.transform);
+        GameController.Instance.uiController?.mapCanvasController?.AddMarker(car.transform, OpponentMarker);
         return true;
     }
 

@@ -60,10 +60,8 @@ public class OpponentWeaponHandler : Behaviour
     /// <summary>Whether the player's gun can see this car: its body inside the main camera's view.</summary>
     public bool IsVisibleToMainCamera()
     {
-        var cam = Camera.main;
-        if (cam == null) return false;
-        var p = _renderer != null ? _renderer.transform.position : transform.position;
-        return cam.IsPointVisible(p);
+        if (Camera.main == null) return false;
+        return _renderer != null && _renderer.isVisible;
     }
 
     public void ApplyDamage(float amount)

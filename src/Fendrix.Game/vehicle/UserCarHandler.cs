@@ -87,7 +87,7 @@ public class UserCarHandler : Behaviour
     {
         var start = GameController.Instance.gameSceneControllerVehicle?.currentLevelMeta?.GetPlayerStartTransform();
         if (start == null) return;
-        if (body != null) body.MovePose(start.position, start.rotation);
+        if (body != null) { body.position = start.position; body.rotation = start.rotation; }
         else transform.SetPositionAndRotation(start.position, start.rotation);
     }
 

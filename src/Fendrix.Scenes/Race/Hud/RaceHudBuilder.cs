@@ -42,8 +42,8 @@ public static class RaceHudBuilder
         BuildGauges(canvas, hud);
         hud.mapCanvasController = hudObj.AddComponent<MiniMap>(m =>
         {
-            m.anchor = Anchor.TopRight;
-            m.position = new Vector2(-20, 100);
+            m.anchor = new Vector2(1f, 0f);
+            m.position = new Vector2(-236f, 96f);
             m.size = new Vector2(220, 220);
         });
         parts.controls = BuildDrivingPanel(canvas, hud, raceController);

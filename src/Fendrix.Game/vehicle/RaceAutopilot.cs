@@ -1,0 +1,78 @@
+using System.Globalization;
+using Fendrix.Platform;
+using Fendrix.Platform.UI;
+using Fendrix.Platform.Vehicles;
+
+namespace Fendrix.Game;
+
+/// <summary>
+/// Plays a race for the player: presses the briefing's start button as a player would, hands the car
+/// to an AI driver on the level's racing line, and reports the result. Headless, it ends the run.
+/// </summary>
+public class RaceAutopilot : Behaviour
+{
+    /// <summary>Quit once the race has a result (headless runs).</summary>
+    public bool quitWhenDone;
+    /// <summary>Where the result line goes (standard output by default).</summary>
+    public Action<string> report = Console.WriteLine;
+    /// <summary>The path the player's car follows; the level's centre line when unset.</summary>
+    public WaypointPath? playerPath;
+
+    public string? Result { get; private set; }
+    private bool startPressed, driving, reported;
+    private int raceFrameStart;
+
+    protected override void Update()
+    {
+        var gc = GameController.Instance;
+        var race = gc.gameSceneControllerVehicle;
+        if (race == null || !race.IsAlive) { startPressed = driving = reported = false; return; }
+        if (race.SetupError != null && !reported) { Report(race, "lost", "setup"); return; }
+
+        if (!startPressed && UiTester.Press(Engine.Current, "StartRace"))
+        {
+            startPressed = true;
+            raceFrameStart = Time.frameCount;
+        }
+        if (!driving && race.isGameStarted && race.userCarHandler != null) TakeTheWheel(race);
+
+        if (reported) return;
+        if (race.isGameOver && IsShown(gc.uiController?.levelFailedUI))
+            Report(race, "lost", race.gameOverMode.ToString(CultureInfo.InvariantCulture));
+        else if (race.isGameCompleted && IsShown(gc.uiController?.levelCompleteUI))
+            Report(race, "won", "-");
+    }
+
+    private static bool IsShown(GameObject? o) => o != null && o.activeInHierarchy;
+
+    private void TakeTheWheel(GameSceneControllerForVehicle race)
+    {
+        var car = race.userCarHandler!.gameObject;
+        var path = playerPath ?? race.currentLevelMeta?.GetComponentInChildren<AutopilotLine>(true)?.path;
+        if (path == null) { Debug.LogError("RK :: the autopilot has no line to follow in this level"); return; }
+        // The player's own controls step aside; the AI drives the same car controller.
+        foreach (var c in FindObjectsOfType<DrivingControls>()) c.Assign(null);
+        var ai = car.GetComponent<AiDriver>() ?? car.AddComponent<AiDriver>();
+        ai.avoidCars = true;
+        ai.SetPath(path);
+        driving = true;
+    }
+
+    private void Report(GameSceneControllerForVehicle race, string result, string mode)
+    {
+        reported = true;
+        int field = (race.currentLevelMeta?.opponentMeta.opponentCount ?? 0) + 1;
+        int position = race.userCarHandler?.finishWithPos is int p and > 0 ? p : race.position;
+        Result = string.Create(CultureInfo.InvariantCulture,
+            $"result={result} mode={mode} time={race.elapsedTime:F1} position={position}/{field} kills={race.killedCount} frames={Time.frameCount - raceFrameStart}");
+        report(Result);
+        Debug.Log("RK :: autopilot " + Result);
+        if (quitWhenDone) Application.Quit();
+    }
+}
+
+/// <summary>Marks the path a level's autopilot follows (the line through its gifts, pickups and end).</summary>
+public class AutopilotLine : Behaviour
+{
+    public WaypointPath? path;
+}
