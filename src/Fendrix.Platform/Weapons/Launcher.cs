@@ -42,7 +42,7 @@ public sealed class Launcher : Behaviour
     /// <summary>0 when a reload starts, 1 when done (1 when not reloading).</summary>
     public float reloadProgress => !reloading ? 1f : reloadTime <= 0f ? 1f :
         Math.Clamp((float)(1.0 - (reloadDoneAt - Now) / reloadTime), 0f, 1f);
-    /// <summary>The most recent projectile fired (for the game's own follow-up: homing, a sound at the rocket).</summary>
+    /// <summary>The most recent projectile fired (for the game's own follow-up); pooled, so it may be a later shot's by the time it is read again.</summary>
     public Projectile? lastProjectile { get; private set; }
 
     private double Now => gameObject.engine.Time.timeAsDouble;

@@ -17,15 +17,15 @@ public sealed class RocketTrail : Behaviour
 
     private Vector3 last;
     private float carry;
-    private bool started;
+    private bool laying;
 
     // Each shot starts its own trail: nothing is laid between where the last one struck and the muzzle.
-    protected override void OnEnable() { started = false; carry = 0f; }
+    protected override void OnEnable() { laying = false; carry = 0f; }
 
     protected override void LateUpdate()
     {
         var p = transform.TransformPoint(localOrigin);
-        if (!started) { last = p; started = true; return; }
+        if (!laying) { last = p; laying = true; return; }
         var d = p - last;
         float len = d.Length();
         if (len < 1e-5f) return;

@@ -12,6 +12,8 @@ public sealed class WeaponSet : Behaviour
     public bool doubleMachineGun;
     /// <summary>Credited with every projectile; its whole object tree is never hit by them. Default: this object's root.</summary>
     public GameObject? owner;
+    /// <summary>The launcher <see cref="Fire()"/> fires.</summary>
+    public int currentWeapon;
 
     protected override void Awake()
     {
@@ -27,6 +29,9 @@ public sealed class WeaponSet : Behaviour
         for (int i = 0; i < launchers.Count; i++)
             if (launchers[i] is { } l) l.damage = damage;
     }
+
+    /// <summary>Fire <see cref="currentWeapon"/>.</summary>
+    public bool Fire() => Fire(currentWeapon);
 
     /// <summary>Fire launcher <paramref name="index"/> now if its fire rate and ammunition allow; false otherwise.</summary>
     public bool Fire(int index)
