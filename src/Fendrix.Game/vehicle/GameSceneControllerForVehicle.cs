@@ -71,12 +71,6 @@ public class GameSceneControllerForVehicle : Behaviour
             SetupError = $"RK :: no race level for mission {selectedMission}, level {selectedlevel}";
             Debug.LogError(SetupError);
         }
-        else if (currentLevelMeta.Validate() is string problem)
-        {
-            SetupError = $"RK :: content error in mission {selectedMission}, level {selectedlevel}: {problem}";
-            Debug.LogError(SetupError);
-            currentLevelMeta = null;
-        }
 
         if (FindObjectOfType<ScoreManager>(true) == null && DummyManager != null) DummyManager.AddComponent<ScoreManager>();
         sceneval = selectedMission == 1 ? Mission1Environment : selectedMission is 2 or 3 ? SharedEnvironment : "";
@@ -99,6 +93,17 @@ public class GameSceneControllerForVehicle : Behaviour
             return;
         }
         currentLevelMeta.gameObject.SetActive(true);
+        // A level whose data breaks a rule is refused here, before anything races on it.
+        if (currentLevelMeta.Validate() is string problem)
+        {
+            SetupError = $"RK :: content error in mission {selectedMission}, level {selectedlevel}: {problem}";
+            Debug.LogError(SetupError);
+            currentLevelMeta.gameObject.SetActive(false);
+            currentLevelMeta = null;
+            setupFailed = true;
+            uiController?.ShowSetupError(SetupError);
+            return;
+        }
         totalFuel = remainingFuel = totalTime = currentLevelMeta.levelTime;
 
         uiController?.showLoading();

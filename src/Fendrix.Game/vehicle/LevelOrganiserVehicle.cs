@@ -30,6 +30,8 @@ public class LevelOrganiserVehicle : Behaviour
     public int totalOpponent = 1;
     /// <summary>Label for logs and errors, e.g. "mission 2, level 4".</summary>
     public string label = "";
+    /// <summary>Set by whatever builds the level when its data could not be built.</summary>
+    public string? contentError;
 
     private static readonly Fendrix.Platform.Rendering.Color32 OpponentMarker = new(235, 87, 87, 255);
     private static readonly WaitForSeconds spawnGap = new(0.4f), settle = new(0.1f);
@@ -46,6 +48,7 @@ public class LevelOrganiserVehicle : Behaviour
     /// </summary>
     public string? Validate()
     {
+        if (contentError != null) return contentError;
         if (playerSpawningPoints.Count == 0) return "no player spawning point";
         var checks = wayChecksRoot != null ? wayChecksRoot.GetComponentsInChildren<WayCheck>(true) : new List<WayCheck>();
         if (checks.Count == 0) return "no way checks";

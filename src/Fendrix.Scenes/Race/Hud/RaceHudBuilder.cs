@@ -30,7 +30,7 @@ public static class RaceHudBuilder
         canvas.keyboardNavigation = false;
         var hudObj = canvas.gameObject;
         var parts = new Parts();
-        var hud = hudObj.AddComponent<UIControllerVehicle>();
+        var hud = hudObj.AddComponent<UIControllerVehicle>(h => h.hornClip = RaceSounds.Horn);
         parts.hud = hud;
 
         // Red flash when hit, under everything else.
