@@ -23,7 +23,7 @@ public sealed class AiDriver : Behaviour
     /// <summary>How far ahead it watches for cars, m (plus half a second of travel).</summary>
     public float avoidDistance = 14f;
     /// <summary>How far it moves aside to pass a slower car, m.</summary>
-    public float passOffset = 2.4f;
+    public float passOffset = 3.2f;
     /// <summary>Seconds without progress before it backs up, and how long it backs up.</summary>
     public float stuckTime = 1.5f, reverseTime = 1.3f;
     /// <summary>Seconds on its side before it rights the car.</summary>
@@ -35,6 +35,7 @@ public sealed class AiDriver : Behaviour
     private bool placed;
     private float stuckTimer, reverseTimer, reverseSteer, flipTimer;
     private float lastTargetSpeed;
+    private float laneOffset;          // m to the right of the line while passing
 
     public CarController? controller => car;
     /// <summary>Times the car passed the path's first point going forward.</summary>
@@ -47,10 +48,12 @@ public sealed class AiDriver : Behaviour
     /// <summary>Index of the next point the car is heading for.</summary>
     public int nextWaypoint => path == null ? 0 : path.Wrap(segment + 1);
     public bool isReversing => reverseTimer > 0f;
+    /// <summary>How far right of the line it drives to pass a car (negative: left), m.</summary>
+    public float passingOffset => laneOffset;
     /// <summary>The speed it is aiming for this step, km/h.</summary>
     public float targetSpeed => lastTargetSpeed * 3.6f;
 
-    /// <summary>Follow <paramref name="p"/>, starting from its nearest point ahead of the car.</summary>
+    /// <summary>Follow <paramref name="p"/> in its direction, starting from the nearest point ahead of the car on it.</summary>
     public void SetPath(WaypointPath? p)
     {
         path = p;
@@ -65,10 +68,17 @@ public sealed class AiDriver : Behaviour
         placed = false;
         var p = path;
         if (p == null || p.segmentCount == 0) return;
+        // The nearest stretch of the line, preferring one that runs the way the car faces when two are about
+        // as near (at a corner point); its end is the nearest point ahead.
         var pos = transform.position;
-        int ahead = p.ClosestPointAhead(pos, transform.forward);
-        segment = p.loop ? p.Wrap(ahead - 1) : Math.Clamp(ahead - 1, 0, p.segmentCount - 1);
-        along = p.Project(segment, pos, out _);
+        var fwd = transform.forward;
+        float best = float.MaxValue;
+        for (int i = 0; i < p.segmentCount; i++)
+        {
+            float t = p.Project(i, pos, out float d2);
+            if (Vector3.Dot(p[i + 1] - p[i], fwd) < 0f) d2 += 25f;
+            if (d2 < best) { best = d2; segment = i; along = t; }
+        }
         placed = true;
     }
 
@@ -144,7 +154,7 @@ public sealed class AiDriver : Behaviour
 
         float cap = MathF.Min(maxSpeed, car.maxSpeed) / 3.6f;
         float want = MathF.Min(cap, CornerSpeed(p, v));
-        if (avoidCars) want = Traffic(pos, fwd, right, v, want, ref target);
+        if (avoidCars) want = Traffic(pos, fwd, right, v, want, ref target, dt);
 
         // Pure pursuit: the arc through the target gives the wheel angle.
         var d = target - pos;
@@ -270,32 +280,52 @@ public sealed class AiDriver : Behaviour
         return ab * bc * ac / (2f * cross);
     }
 
-    /// <summary>Ease off behind a slower car in the way and aim a little to the side to pass it.</summary>
-    private float Traffic(Vector3 pos, Vector3 fwd, Vector3 right, float v, float want, ref Vector3 target)
+    /// <summary>
+    /// Keep a gap behind a slower car in the way and move over to pass it; hold the side while a car is
+    /// alongside, then drift back onto the line.
+    /// </summary>
+    private float Traffic(Vector3 pos, Vector3 fwd, Vector3 right, float v, float want, ref Vector3 target, float dt)
     {
         var cars = VehicleRegistry.For(gameObject.engine).cars;
         float range = avoidDistance + MathF.Max(v, 0f) * 0.5f;
         float nearest = float.MaxValue, nearestLat = 0f, nearestSpeed = 0f;
+        bool alongside = false;
         for (int i = 0; i < cars.Count; i++)
         {
             var other = cars[i];
             if (other == car || other.body == null) continue;
             var rel = other.transform.position - pos;
             float fd = Vector3.Dot(rel, fwd);
-            if (fd <= 0f || fd > range || fd >= nearest) continue;
             float lat = Vector3.Dot(rel, right);
-            if (MathF.Abs(lat) > 2.6f) continue;
+            if (MathF.Abs(fd) < 6f && MathF.Abs(lat) < 4.5f) alongside = true;
+            if (fd <= 0f || fd > range || fd >= nearest || MathF.Abs(lat) > 2.4f) continue;
             nearest = fd;
             nearestLat = lat;
             nearestSpeed = Vector3.Dot(other.body.velocity, fwd);
         }
-        if (nearest == float.MaxValue || nearestSpeed >= v) return want;
-        float closeness = 1f - nearest / range;
-        float side = nearestLat > 0f ? -1f : 1f;
-        target += right * (side * passOffset * closeness);
-        float gap = nearest - 4.6f;   // about a car length between centres
-        float allowed = gap > 0f ? nearestSpeed + gap * 0.6f : nearestSpeed * 0.9f;
-        return MathF.Min(want, MathF.Max(allowed, 2f));
+
+        float wantOffset = 0f;
+        if (nearest < float.MaxValue)
+        {
+            // Pass on the side it is already leaning towards, or away from the car's side of the lane.
+            float side = laneOffset != 0f ? MathF.Sign(laneOffset) : nearestLat > 0f ? -1f : 1f;
+            if (nearestSpeed < v + 1f) wantOffset = side * passOffset;
+            // Keep a gap that grows with speed; close it gently.
+            float gap = nearest - 4.6f;
+            float keep = 2f + MathF.Max(v, 0f) * 0.3f;
+            float allowed = nearestSpeed + (gap - keep) * 0.8f;
+            want = MathF.Min(want, MathF.Max(allowed, 0f));
+        }
+        else if (alongside) wantOffset = laneOffset;
+        laneOffset = MathX.MoveTowards(laneOffset, wantOffset, 2f * dt);
+
+        if (laneOffset != 0f)
+        {
+            var toTarget = Flat(target - pos);
+            var side = new Vector3(toTarget.Z, 0f, -toTarget.X);   // right of the line towards the target
+            target += side * laneOffset;
+        }
+        return want;
     }
 
     private static Vector3 Flat(Vector3 v)
