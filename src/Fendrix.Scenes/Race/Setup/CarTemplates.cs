@@ -79,7 +79,7 @@ public static class CarTemplates
 
     private static CarLook Body(GameObject root, CarStyle style, Color32 paint)
     {
-        var look = CarVisuals.Build(root, style, paint);
+        var look = CarLooks.Build(root, style, paint);
         root.AddComponent<BoxCollider>(b => { b.center = new Vector3(0, 0.75f, 0); b.size = new Vector3(1.9f, 0.9f, 4.2f); });
         root.AddComponent<CarController>(c =>
         {
