@@ -78,31 +78,30 @@ public static class MiniMapRenderer
         Raylib.DrawRectangleRoundedLinesEx(px, 0.08f, 6, MathF.Max(1.5f * k, 1f), ToColor(map.borderColor));
     }
 
-    // Thick polyline with round joints; segments off the map are skipped and short ones merged,
-    // which keeps a long track down to a few hundred triangles.
+    // Thick polyline with round joints; segments off the map are skipped and short ones merged, which
+    // keeps a long track to a few hundred triangles. All segments go first and all joints after: rlgl starts
+    // a new draw call whenever the primitive kind changes, and interleaving them costs one call per segment.
     private static void Polyline(Vector2[] p, int n, bool closed, float width, Color c, Rectangle clip)
     {
-        int segs = closed ? n : n - 1;
-        float rad = width * 0.5f;
-        float minX = clip.X - width, minY = clip.Y - width, maxX = clip.X + clip.Width + width, maxY = clip.Y + clip.Height + width;
-        float minStep = MathF.Max(3f, width * 0.6f);
-        var a = p[0];
-        bool drawnJoint = false;
-        for (int i = 0; i < segs; i++)
+        for (int pass = 0; pass < 2; pass++)
         {
-            var b = p[(i + 1) % n];
-            bool last = i == segs - 1;
-            if (!last && Vector2.DistanceSquared(a, b) < minStep * minStep) continue;
-            bool off = (a.X < minX && b.X < minX) || (a.X > maxX && b.X > maxX) || (a.Y < minY && b.Y < minY) || (a.Y > maxY && b.Y > maxY);
-            if (!off)
+            int segs = closed ? n : n - 1;
+            float rad = width * 0.5f;
+            float minX = clip.X - width, minY = clip.Y - width, maxX = clip.X + clip.Width + width, maxY = clip.Y + clip.Height + width;
+            float minStep = MathF.Max(3f, width * 0.6f);
+            var a = p[0];
+            for (int i = 0; i < segs; i++)
             {
-                Raylib.DrawLineEx(a, b, width, c);
-                if (!drawnJoint) Raylib.DrawCircleSector(a, rad, 0, 360, 10, c);
-                Raylib.DrawCircleSector(b, rad, 0, 360, 10, c);
-                drawnJoint = true;
+                var b = p[(i + 1) % n];
+                if (i != segs - 1 && Vector2.DistanceSquared(a, b) < minStep * minStep) continue;
+                bool off = (a.X < minX && b.X < minX) || (a.X > maxX && b.X > maxX) || (a.Y < minY && b.Y < minY) || (a.Y > maxY && b.Y > maxY);
+                if (!off)
+                {
+                    if (pass == 0) Raylib.DrawLineEx(a, b, width, c);
+                    else Raylib.DrawCircleSector(b, rad, 0, 360, 10, c);
+                }
+                a = b;
             }
-            else drawnJoint = false;
-            a = b;
         }
     }
 

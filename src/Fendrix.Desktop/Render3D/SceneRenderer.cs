@@ -8,9 +8,9 @@ using PMesh = Fendrix.Platform.Rendering.Mesh;
 namespace Fendrix.Desktop.Render3D;
 
 /// <summary>
-/// Draws the current engine's 3D world for <see cref="PCamera.MainOf"/>: the sky dome, every visible
+/// Draws the current engine's 3D world for <see cref="PCamera.MainOf"/>: every visible opaque
 /// <see cref="MeshRenderer"/> with one lit, fogged shader (renderers sharing a mesh and colour instanced),
-/// frustum-culled, then particles and tracers. Call between BeginDrawing and EndDrawing, before the UI;
+/// frustum-culled; the sky dome behind them; see-through renderers far to near; then particles and tracers. Call between BeginDrawing and EndDrawing, before the UI;
 /// needs an open window. One instance per window; Dispose frees what it put on the GPU.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
@@ -80,10 +80,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         Begin3D(view, proj);
         SetLighting(world, settings, eye);
 
-        if (cam.drawSky) DrawSky(settings, eye, cam.farClipPlane);
-
         Rlgl.SetCullFace(0); // the mirrored view winds front faces clockwise: cull GL "front" faces
-        DrawRenderers(world, frustum, eye);
+        DrawRenderers(world, frustum, eye, cam.drawSky ? settings : null);
 
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthMask();
@@ -266,20 +264,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawSky(RenderSettings s, Vector3 eye, float far)
+    private void DrawSky(Vector3 eye)
     {
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        float r = MathF.Max(far * 0.5f, 1f);
-        var m = Matrix4x4.CreateScale(r) * Matrix4x4.CreateTranslation(eye);
+        var m = Matrix4x4.CreateScale(10f) * Matrix4x4.CreateTranslation(eye);
         Raylib.DrawMesh(skyMesh, skyMat, Matrix4x4.Transpose(m));
         Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
         Rlgl.EnableDepthMask();
         stats.drawCalls++;
         stats.vertices += skyMesh.VertexCount;
     }
 
-    private void DrawRenderers(RenderWorld world, in Frustum frustum, Vector3 eye)
+    private void DrawRenderers(RenderWorld world, in Frustum frustum, Vector3 eye, RenderSettings? sky)
     {
         var list = world.renderers;
         int n = 0, nt = 0;
@@ -347,6 +345,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             start = end;
         }
         ResetEmission();
+
+        // The sky goes after the opaque pass (depth-tested at the far plane) and before anything see-through.
+        if (sky != null) DrawSky(eye);
 
         if (nt > 0)
         {

@@ -5,6 +5,42 @@ internal static class Shaders
 {
     public const int MaxPointLights = 4;
 
+    // Sun, ambient, specular and fog are worked out per vertex: meshes are flat-shaded, so per-vertex
+    // lighting matches per-pixel for the sun, and the software rasteriser pays per pixel. Point lights
+    // (flashes) stay per pixel so a blast lights the road under it smoothly.
+    private const string LitCommon = @"
+uniform vec3 viewPos;
+uniform vec3 sunDir;
+uniform vec3 sunColor;
+uniform vec3 ambientSky;
+uniform vec3 ambientGround;
+uniform float fogDensity;
+uniform vec4 colDiffuse;
+uniform float emission;
+out vec3 fragPos;
+out vec3 fragNormal;
+out vec3 fragBase;
+out vec3 fragLit;
+out float fragFog;
+out float fragAlpha;
+void Light(vec3 wp, vec3 n, vec4 vcol)
+{
+    vec3 base = vcol.rgb * colDiffuse.rgb;
+    vec3 L = -sunDir;
+    float diff = max(dot(n, L), 0.0);
+    vec3 toEye = viewPos - wp;
+    float dist = length(toEye);
+    vec3 H = normalize(L + toEye / max(dist, 0.0001));
+    float spec = pow(max(dot(n, H), 0.0), 28.0) * 0.22 * step(0.0001, diff);
+    vec3 amb = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+    fragLit = mix(base * (amb + sunColor * diff) + sunColor * spec, base, emission);
+    fragBase = base;
+    fragFog = exp(-pow(fogDensity * dist, 2.0));
+    fragAlpha = vcol.a * colDiffuse.a;
+    fragPos = wp;
+    fragNormal = n;
+}";
+
     public const string LitVertex = @"#version 330
 in vec3 vertexPosition;
 in vec3 vertexNormal;
@@ -12,14 +48,10 @@ in vec4 vertexColor;
 uniform mat4 mvp;
 uniform mat4 matModel;
 uniform mat4 matNormal;
-out vec3 fragPos;
-out vec3 fragNormal;
-out vec4 fragColor;
+" + LitCommon + @"
 void main()
 {
-    fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
-    fragNormal = normalize(mat3(matNormal) * vertexNormal);
-    fragColor = vertexColor;
+    Light(vec3(matModel * vec4(vertexPosition, 1.0)), normalize(mat3(matNormal) * vertexNormal), vertexColor);
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }";
 
@@ -29,61 +61,43 @@ in vec3 vertexNormal;
 in vec4 vertexColor;
 in mat4 instanceTransform;
 uniform mat4 mvp;
-out vec3 fragPos;
-out vec3 fragNormal;
-out vec4 fragColor;
+" + LitCommon + @"
 void main()
 {
     vec4 wp = instanceTransform * vec4(vertexPosition, 1.0);
-    fragPos = wp.xyz;
-    fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
-    fragColor = vertexColor;
+    Light(wp.xyz, normalize(mat3(instanceTransform) * vertexNormal), vertexColor);
     gl_Position = mvp * wp;
 }";
 
     public const string LitFragment = @"#version 330
 in vec3 fragPos;
 in vec3 fragNormal;
-in vec4 fragColor;
-uniform vec4 colDiffuse;
-uniform vec3 viewPos;
-uniform vec3 sunDir;
-uniform vec3 sunColor;
-uniform vec3 ambientSky;
-uniform vec3 ambientGround;
+in vec3 fragBase;
+in vec3 fragLit;
+in float fragFog;
+in float fragAlpha;
 uniform vec3 fogColor;
-uniform float fogDensity;
-uniform float emission;
 uniform int pointCount;
 uniform vec4 pointPosRange[4];
 uniform vec3 pointColor[4];
 out vec4 finalColor;
 void main()
 {
-    vec3 n = normalize(fragNormal);
-    vec3 base = fragColor.rgb * colDiffuse.rgb;
-    vec3 L = -sunDir;
-    float diff = max(dot(n, L), 0.0);
-    vec3 toEye = viewPos - fragPos;
-    float dist = length(toEye);
-    vec3 V = toEye / max(dist, 0.0001);
-    vec3 H = normalize(L + V);
-    float spec = pow(max(dot(n, H), 0.0), 28.0) * 0.22 * step(0.0001, diff);
-    vec3 amb = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-    vec3 light = amb + sunColor * diff;
-    vec3 glint = sunColor * spec;
-    for (int i = 0; i < pointCount; i++)
+    vec3 lit = fragLit;
+    if (pointCount > 0)
     {
-        vec3 d = pointPosRange[i].xyz - fragPos;
-        float dl = length(d);
-        float att = clamp(1.0 - dl / pointPosRange[i].w, 0.0, 1.0);
-        att *= att;
-        light += pointColor[i] * att * (0.35 + 0.65 * max(dot(n, d / max(dl, 0.0001)), 0.0));
+        vec3 n = normalize(fragNormal);
+        vec3 extra = vec3(0.0);
+        for (int i = 0; i < pointCount; i++)
+        {
+            vec3 d = pointPosRange[i].xyz - fragPos;
+            float dl = length(d);
+            float att = clamp(1.0 - dl / pointPosRange[i].w, 0.0, 1.0);
+            extra += pointColor[i] * (att * att) * (0.35 + 0.65 * max(dot(n, d / max(dl, 0.0001)), 0.0));
+        }
+        lit += fragBase * extra;
     }
-    vec3 lit = base * light + glint;
-    lit = mix(lit, base, emission);
-    float f = exp(-pow(fogDensity * dist, 2.0));
-    finalColor = vec4(mix(fogColor, lit, f), fragColor.a * colDiffuse.a);
+    finalColor = vec4(mix(fogColor, lit, fragFog), fragAlpha);
 }";
 
     public const string SkyVertex = @"#version 330
@@ -93,7 +107,9 @@ out vec3 dir;
 void main()
 {
     dir = vertexPosition;
-    gl_Position = mvp * vec4(vertexPosition, 1.0);
+    // Pinned just inside the far plane: drawn after the scenery, only uncovered pixels pay for the sky.
+    vec4 p = mvp * vec4(vertexPosition, 1.0);
+    gl_Position = vec4(p.xy, p.w * 0.99999, p.w);
 }";
 
     public const string SkyFragment = @"#version 330

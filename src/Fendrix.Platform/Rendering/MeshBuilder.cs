@@ -277,6 +277,27 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>
+    /// The same height-field cut into square chunks of <paramref name="chunkCells"/> cells, one mesh each, so the
+    /// renderer can cull the parts out of view (a single big terrain mesh is drawn whole every frame).
+    /// </summary>
+    public static List<Mesh> TerrainChunks(Vector3 origin, int cellsX, int cellsZ, float cellSize, int chunkCells,
+        Func<float, float, float> height, Func<Vector3, Vector3, Color32> color, string name = "Terrain")
+    {
+        chunkCells = Math.Max(1, chunkCells);
+        var result = new List<Mesh>();
+        var b = new MeshBuilder();
+        for (int cz = 0; cz < cellsZ; cz += chunkCells)
+            for (int cx = 0; cx < cellsX; cx += chunkCells)
+            {
+                b.Clear();
+                var o = origin + new Vector3(cx * cellSize, 0, cz * cellSize);
+                b.Terrain(o, Math.Min(chunkCells, cellsX - cx), Math.Min(chunkCells, cellsZ - cz), cellSize, height, color);
+                result.AddRange(b.ToMeshes($"{name} {cx / chunkCells},{cz / chunkCells}"));
+            }
+        return result;
+    }
+
     private void UpTri(Vector3 a, Vector3 b, Vector3 c, Func<Vector3, Vector3, Color32> color)
     {
         var n = Vector3.Cross(b - a, c - a);

@@ -10,11 +10,16 @@ namespace Fendrix.Platform.Rendering;
 public static class ParticleEffects
 {
     private static readonly ParticleGradient FireGradient = new(
-        (0f, new Color32(255, 246, 214, 255)), (0.12f, new Color32(255, 196, 80, 235)),
-        (0.45f, new Color32(236, 92, 22, 150)), (1f, new Color32(70, 24, 10, 0)));
+        (0f, new Color32(255, 232, 170, 150)), (0.15f, new Color32(255, 168, 60, 140)),
+        (0.5f, new Color32(220, 76, 20, 90)), (1f, new Color32(70, 24, 10, 0)));
+    private static readonly ParticleGradient FireballGradient = new(
+        (0f, new Color32(255, 236, 170, 255)), (0.12f, new Color32(255, 170, 56, 245)),
+        (0.35f, new Color32(226, 84, 22, 220)), (0.6f, new Color32(90, 46, 30, 170)), (1f, new Color32(60, 56, 52, 0)));
+    private static readonly ParticleGradient GlowGradient = new(
+        (0f, new Color32(255, 200, 120, 200)), (0.3f, new Color32(255, 120, 40, 110)), (1f, new Color32(120, 40, 10, 0)));
     private static readonly ParticleGradient ExplosionSmokeGradient = new(
-        (0f, new Color32(40, 36, 32, 0)), (0.08f, new Color32(52, 48, 44, 215)),
-        (0.55f, new Color32(88, 86, 84, 150)), (1f, new Color32(130, 130, 130, 0)));
+        (0f, new Color32(46, 42, 38, 0)), (0.12f, new Color32(58, 54, 50, 190)),
+        (0.55f, new Color32(104, 102, 100, 130)), (1f, new Color32(150, 150, 150, 0)));
     private static readonly ParticleGradient SparkGradient = new(
         (0f, new Color32(255, 244, 200, 255)), (0.5f, new Color32(255, 170, 60, 220)), (1f, new Color32(230, 80, 20, 0)));
     private static readonly ParticleGradient DebrisGradient = new(
@@ -34,11 +39,17 @@ public static class ParticleEffects
         float s = MathF.Max(0.1f, scale);
         Child(root, "Fireball", e =>
         {
-            e.capacity = 32; e.burst = 28; e.blend = ParticleBlend.Additive;
-            e.lifetimeMin = 0.45f; e.lifetimeMax = 0.9f; e.speedMin = 2f * s; e.speedMax = 8f * s;
-            e.spread = 180f; e.shapeRadius = 0.6f * s; e.drag = 3f; e.gravity = new Vector3(0, 2.5f, 0);
-            e.sizeMin = 1.3f * s; e.sizeMax = 2.4f * s; e.sizeEnd = 2.1f; e.colorOverLife = FireGradient; e.cameraOffset = 1.5f * s;
-        });
+            e.capacity = 28; e.burst = 24;
+            e.lifetimeMin = 0.5f; e.lifetimeMax = 1.0f; e.speedMin = 2f * s; e.speedMax = 7f * s;
+            e.spread = 180f; e.shapeRadius = 0.7f * s; e.drag = 3f; e.gravity = new Vector3(0, 3f, 0);
+            e.sizeMin = 1.2f * s; e.sizeMax = 2.2f * s; e.sizeEnd = 2.2f; e.colorOverLife = FireballGradient; e.cameraOffset = 1.0f * s;
+        }, 1.1f * s);
+        Child(root, "Glow", e =>
+        {
+            e.capacity = 6; e.burst = 5; e.blend = ParticleBlend.Additive;
+            e.lifetimeMin = 0.25f; e.lifetimeMax = 0.45f; e.speedMin = 0f; e.speedMax = 1f * s; e.spread = 180f;
+            e.sizeMin = 4f * s; e.sizeMax = 5.5f * s; e.sizeEnd = 1.6f; e.colorOverLife = GlowGradient; e.cameraOffset = 2f * s;
+        }, 1.5f * s);
         Child(root, "Smoke", e =>
         {
             e.capacity = 24; e.burst = 22; e.lifetimeMin = 1.8f; e.lifetimeMax = 3.2f;
@@ -146,10 +157,11 @@ public static class ParticleEffects
         smoke.sizeMax = 0.9f; smoke.lifetimeMax = 2.6f;
     }
 
-    private static void Child(GameObject root, string name, Action<ParticleEmitter> configure)
+    private static void Child(GameObject root, string name, Action<ParticleEmitter> configure, float lift = 0f)
     {
         var go = new GameObject(name);
         go.transform.SetParent(root.transform, false);
+        go.transform.localPosition = new Vector3(0, lift, 0);
         go.AddComponent(configure);
     }
 }
