@@ -202,6 +202,7 @@ public sealed class CarController : Behaviour
         body.drag = 0f;
         body.angularDrag = 0.8f;
         body.continuousCollision = true;
+        body.interpolate = true;          // drawn smoothly between fixed steps at any frame rate
         if (GetComponentInChildren<Collider>() == null) AddDefaultColliders();
         PlaceMounts();
     }
@@ -448,7 +449,7 @@ public sealed class CarController : Behaviour
         if (groundedCount > 0) aero -= up * (downK * forwardSpeed * forwardSpeed);
         body.AddForce(aero * dt, ForceMode.Impulse);
 
-        Stabilise(dt, up, fwd, right, vel, hb);
+        Stabilise(dt, up, fwd, right, vel);
         UpdateFlip(dt, up, sp);
         UpdateEngine(dt, thr, vmax);
     }
@@ -469,7 +470,7 @@ public sealed class CarController : Behaviour
     /// Arcade assists: ease a slide that goes past the drift limit back towards the direction of travel, and
     /// level the car when it is airborne or balanced on two wheels.
     /// </summary>
-    private void Stabilise(float dt, Vector3 up, Vector3 fwd, Vector3 right, Vector3 vel, bool hb)
+    private void Stabilise(float dt, Vector3 up, Vector3 fwd, Vector3 right, Vector3 vel)
     {
         var w = body.angularVelocity;
         if (groundedCount >= 2)
