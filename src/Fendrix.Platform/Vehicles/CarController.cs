@@ -54,7 +54,7 @@ public sealed class CarController : Behaviour
     /// <summary>Tyre friction coefficient at handling 75 and the Default preset.</summary>
     public float tyreGrip = 1.4f;
     /// <summary>Rear grip relative to the front: below 1 the tail slides first under hard cornering.</summary>
-    public float rearGripRatio = 0.95f;
+    public float rearGripRatio = 0.92f;
     /// <summary>Rear side grip while the handbrake is held, relative to normal.</summary>
     public float handbrakeGripRatio = 0.45f;
     /// <summary>Full foot-brake deceleration, m/s².</summary>
@@ -64,7 +64,7 @@ public sealed class CarController : Behaviour
     public float rollingResistance = 0.3f;    // m/s²
     public float engineBraking = 1.4f;        // m/s² off throttle
     /// <summary>Body slip angle (degrees) past which the car is eased back towards its direction of travel.</summary>
-    public float driftAngleLimit = 22f;
+    public float driftAngleLimit = 12f;
     /// <summary>Seconds on its side or roof (and nearly still) before the car rights itself; 0 = never.</summary>
     public float autoRightDelay = 2.5f;
     /// <summary>Optional wheel meshes FL, FR, RL, RR, spun and steered each frame. When all four are set their positions place the wheels.</summary>
@@ -202,6 +202,7 @@ public sealed class CarController : Behaviour
         body.drag = 0f;
         body.angularDrag = 0.8f;
         body.continuousCollision = true;
+        body.interpolate = true;          // drawn smoothly between fixed steps at any frame rate
         if (GetComponentInChildren<Collider>() == null) AddDefaultColliders();
         PlaceMounts();
     }
@@ -448,7 +449,7 @@ public sealed class CarController : Behaviour
         if (groundedCount > 0) aero -= up * (downK * forwardSpeed * forwardSpeed);
         body.AddForce(aero * dt, ForceMode.Impulse);
 
-        Stabilise(dt, up, fwd, right, vel, hb);
+        Stabilise(dt, up, fwd, right, vel);
         UpdateFlip(dt, up, sp);
         UpdateEngine(dt, thr, vmax);
     }
@@ -469,7 +470,7 @@ public sealed class CarController : Behaviour
     /// Arcade assists: ease a slide that goes past the drift limit back towards the direction of travel, and
     /// level the car when it is airborne or balanced on two wheels.
     /// </summary>
-    private void Stabilise(float dt, Vector3 up, Vector3 fwd, Vector3 right, Vector3 vel, bool hb)
+    private void Stabilise(float dt, Vector3 up, Vector3 fwd, Vector3 right, Vector3 vel)
     {
         var w = body.angularVelocity;
         if (groundedCount >= 2)
