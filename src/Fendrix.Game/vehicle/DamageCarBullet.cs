@@ -44,7 +44,7 @@ public class DamageCarBullet : Projectile
         }
         if (TargetTag.Length > 0 && own.CompareTag(TargetTag[0]))
         {
-            own.GetComponentInChildren<DamageReceiver>()?.ApplyDamage(Damage);
+            own.GetComponentInChildren<DamageReceiver>()?.ReceiveDamage(Damage);
             Active();
             return;
         }

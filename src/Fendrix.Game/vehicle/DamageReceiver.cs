@@ -7,7 +7,8 @@ public class DamageReceiver : Behaviour
 {
     public GameObject? damageObject;
 
-    public void ApplyDamage(float amount)
+    /// <summary>Named apart from "ApplyDamage" so a receiver on the damaged object itself does not catch its own message.</summary>
+    public void ReceiveDamage(float amount)
     {
         var target = damageObject ?? transform.root.gameObject;
         target.SendMessage("ApplyDamage", amount, SendMessageOptions.DontRequireReceiver);

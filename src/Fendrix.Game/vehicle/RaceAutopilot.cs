@@ -21,18 +21,45 @@ public class RaceAutopilot : Behaviour
     public string? Result { get; private set; }
     private bool startPressed, driving, reported;
     private int raceFrameStart;
+    private float briefingSeenAt = -1f, noRaceSince = -1f;
+    private bool failedToStart;
 
     protected override void Update()
     {
         var gc = GameController.Instance;
         var race = gc.gameSceneControllerVehicle;
-        if (race == null || !race.IsAlive) { startPressed = driving = reported = false; return; }
+        if (race == null || !race.IsAlive)
+        {
+            startPressed = driving = reported = false;
+            briefingSeenAt = -1f;
+            // A race scene that never brought its controller up (it failed to build) is a lost run, not a hang.
+            if (SceneManager.GetActiveScene().name == BaseUI.RaceScene)
+            {
+                if (noRaceSince < 0) noRaceSince = Time.unscaledTime;
+                else if (Time.unscaledTime - noRaceSince > 5f && !failedToStart)
+                {
+                    failedToStart = true;
+                    Result = "result=lost mode=setup time=0.0 position=0/0 kills=0 frames=0";
+                    report(Result);
+                    if (quitWhenDone) Application.Quit();
+                }
+            }
+            else noRaceSince = -1f;
+            return;
+        }
+        noRaceSince = -1f;
         if (race.SetupError != null && !reported) { Report(race, "lost", "setup"); return; }
 
-        if (!startPressed && UiTester.Press(Engine.Current, "StartRace"))
+        // Like a player: read the briefing for a moment, then press its start button.
+        var briefing = gc.uiController?.descriptionPanel;
+        if (!startPressed && briefing != null && briefing.activeInHierarchy)
         {
-            startPressed = true;
-            raceFrameStart = Time.frameCount;
+            if (briefingSeenAt < 0) briefingSeenAt = Time.unscaledTime;
+            else if (Time.unscaledTime - briefingSeenAt > 0.8f && UiTester.Press(Engine.Current, "StartRace"))
+            {
+                startPressed = true;
+                raceFrameStart = Time.frameCount;
+            }
         }
         if (!driving && race.isGameStarted && race.userCarHandler != null) TakeTheWheel(race);
 

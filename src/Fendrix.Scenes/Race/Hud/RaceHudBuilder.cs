@@ -156,6 +156,7 @@ public static class RaceHudBuilder
         hud.countDown.gameObject.SetActive(false);
 
         var lights = Ui.Panel(canvas, "TrafficLights", Anchor.Top, new Vector2(0, 96), new Vector2(250, 90), new Color(0.05f, 0.05f, 0.06f, 0.92f), 20);
+        lights.gameObject.SetActive(false);
         var red = Lamp(lights, "Red", -80, Ui.DangerColor);
         var yellow = Lamp(lights, "Yellow", 0, Ui.GoldColor);
         var green = Lamp(lights, "Green", 80, Ui.PositiveColor);
@@ -185,6 +186,7 @@ public static class RaceHudBuilder
     private static PopUpBaseUI Bar(Canvas canvas, string name, Vector2 size, Vector2 start, Vector2 destination, Vector2 final, int animation, Anchor anchor = Anchor.Top)
     {
         var panel = Ui.Panel(canvas, name, anchor, start, size, new Color(0.1f, 0.14f, 0.22f, 0.95f), 18);
+        panel.gameObject.SetActive(false);
         panel.outlineWidth = 2;
         panel.outlineColor = Ui.GoldColor.WithAlpha(0.6f);
         var title = Ui.Label(panel, "Title", "", 20, Anchor.StretchTop, new Vector2(0, 6), new Vector2(0, 26), Ui.GoldColor, TextAnchor.MiddleCenter, true);
@@ -206,6 +208,7 @@ public static class RaceHudBuilder
     private static TrackDetailsUIDescription BuildBriefing(Canvas canvas, UIControllerVehicle hud)
     {
         var dim = Ui.Backdrop(canvas, "Briefing", new Color(0, 0, 0, 0.45f));
+        dim.gameObject.SetActive(false);
         var group = dim.gameObject.AddComponent<CanvasGroup>();
         var box = Ui.Panel(dim, "BriefingBox", Anchor.Center, Vector2.Zero, new Vector2(720, 430));
         Ui.Label(box, "BriefingTitle", "MISSION BRIEFING", 24, Anchor.Top, new Vector2(0, 24), new Vector2(680, 30), Ui.GoldColor, bold: true);
@@ -227,6 +230,7 @@ public static class RaceHudBuilder
     private static VehicleTaskUIController BuildTaskScreen(Canvas canvas)
     {
         var root = Ui.Backdrop(canvas, "TaskScreen", new Color(0, 0, 0, 0.35f));
+        root.gameObject.SetActive(false);
         var left = Ui.Panel(root, "TaskTitleBar", Anchor.Top, new Vector2(0, -120), new Vector2(560, 80), Ui.PanelColor);
         var title = Ui.Label(left, "TaskTitle", "", 36, Ui.GoldColor, TextAnchor.MiddleCenter, true);
         var bar = Ui.Panel(root, "TaskProgressBar", Anchor.Center, new Vector2(900, 60), new Vector2(620, 150), Ui.PanelColor);
@@ -246,6 +250,7 @@ public static class RaceHudBuilder
     private static GameObject BuildFailedScreen(Canvas canvas)
     {
         var root = Ui.Backdrop(canvas, "LevelFailed", new Color(0.15f, 0, 0, 0.55f));
+        root.gameObject.SetActive(false);
         var box = Ui.Panel(root, "FailedBox", Anchor.Center, Vector2.Zero, new Vector2(680, 440));
         Ui.Label(box, "FailedTitle", "RACE OVER", 26, Anchor.Top, new Vector2(0, 24), new Vector2(600, 30), Ui.DangerColor, bold: true);
         var message = Ui.Label(box, "FailedMessage", "", 40, Anchor.Top, new Vector2(0, 64), new Vector2(620, 70), Ui.TextColor, bold: true);
@@ -260,7 +265,7 @@ public static class RaceHudBuilder
         var pay = Ui.Button(cont, "ContinueForCash", "CONTINUE", Anchor.Bottom, new Vector2(-170, -100), new Vector2(300, 74), screen.ContinueWithCashOrGold, Ui.PositiveColor, 30);
         var cost = Ui.Label(pay, "RetryCost", "0", 18, Anchor.Bottom, new Vector2(0, 4), new Vector2(200, 22), Ui.TextColor);
         screen.retryCostText = cost;
-        pay.GetComponentInChildren<Text>()!.rectTransform.Stretch(10, 0, 10, 18);
+        pay.GetComponentInChildren<Text>(true)!.rectTransform.Stretch(10, 0, 10, 18);
         var video = Ui.Button(cont, "ContinueWithVideo", "WATCH VIDEO", Anchor.Bottom, new Vector2(170, -100), new Vector2(300, 74), screen.ContinueWithVideo, Ui.AccentColor, 26);
         screen.videoBtn = video.gameObject;
         Ui.Button(cont, "NoThanks", "NO THANKS", Anchor.Bottom, new Vector2(0, -24), new Vector2(240, 54), screen.cancelContinue, Ui.PanelLightColor, 22);
@@ -282,6 +287,7 @@ public static class RaceHudBuilder
     private static GameObject BuildResultsScreen(Canvas canvas)
     {
         var root = Ui.Backdrop(canvas, "TrackComplete", new Color(0, 0.05f, 0.1f, 0.6f));
+        root.gameObject.SetActive(false);
         var box = Ui.Panel(root, "ResultsBox", Anchor.Center, Vector2.Zero, new Vector2(820, 560));
         var title = Ui.Label(box, "ResultsTitle", "TRACK COMPLETE!", 52, Anchor.Top, new Vector2(0, 20), new Vector2(760, 70), Ui.GoldColor, bold: true);
         var stats = Ui.Rect(box, "Stats", Anchor.Top, new Vector2(0, 100), new Vector2(760, 64));
@@ -328,6 +334,7 @@ public static class RaceHudBuilder
     private static PauseUI BuildPauseScreen(Canvas canvas)
     {
         var root = Ui.Backdrop(canvas, "Pause", new Color(0, 0, 0, 0.6f));
+        root.gameObject.SetActive(false);
         var box = Ui.Panel(root, "PauseBox", Anchor.Center, Vector2.Zero, new Vector2(560, 520));
         Ui.Label(box, "PauseTitle", "PAUSED", 48, Anchor.Top, new Vector2(0, 22), new Vector2(500, 60), Ui.GoldColor, bold: true);
         var pause = root.gameObject.AddComponent<PauseUI>();
@@ -335,7 +342,7 @@ public static class RaceHudBuilder
         Ui.Button(box, "PauseReplay", "RESTART", Anchor.Top, new Vector2(0, 185), new Vector2(320, 62), () => pause.UIClicks("Replay"), Ui.AccentColor);
         Ui.Button(box, "PauseMenu", "MENU", Anchor.Top, new Vector2(0, 262), new Vector2(320, 62), () => pause.UIClicks("Menu"), Ui.PanelLightColor);
         var music = Ui.Button(box, "MusicToggle", "Music: On", Anchor.Top, new Vector2(0, 339), new Vector2(320, 54), pause.MusicClicked, Ui.PanelLightColor, 22);
-        pause.musicLabel = music.GetComponentInChildren<Text>();
+        pause.musicLabel = music.GetComponentInChildren<Text>(true);
         string[] schemes = { "Buttons", "Tilt", "Wheel" };
         for (int i = 0; i < 3; i++)
         {
@@ -349,6 +356,7 @@ public static class RaceHudBuilder
     private static void BuildSetupError(Canvas canvas, UIControllerVehicle hud)
     {
         var root = Ui.Backdrop(canvas, "SetupError", new Color(0, 0, 0, 0.8f));
+        root.gameObject.SetActive(false);
         var box = Ui.Panel(root, "SetupErrorBox", Anchor.Center, Vector2.Zero, new Vector2(760, 300));
         Ui.Label(box, "SetupErrorTitle", "This race could not be loaded", 34, Anchor.Top, new Vector2(0, 24), new Vector2(700, 44), Ui.DangerColor, bold: true);
         hud.setupErrorText = Ui.Label(box, "SetupErrorText", "", 22, Anchor.Top, new Vector2(0, 84), new Vector2(700, 110), Ui.MutedTextColor);

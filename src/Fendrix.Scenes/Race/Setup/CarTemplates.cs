@@ -103,9 +103,9 @@ public static class CarTemplates
         });
         var gun = look.muzzles[1].gameObject.AddComponent<Launcher>(l =>
         {
-            l.fireInterval = player ? 0.11f : 0.22f;
+            l.fireInterval = player ? 0.11f : 0.5f;
             l.projectileSpeed = 170f;
-            l.spread = player ? 1.2f : 2.5f;
+            l.spread = player ? 1.2f : 5f;
             l.targetTags = player ? PlayerBulletTargets : OpponentBulletTargets;
             l.projectileTemplate = player ? Projectiles.PlayerBullet : Projectiles.EnemyBullet;
             l.muzzleEffect = Projectiles.Flash;
