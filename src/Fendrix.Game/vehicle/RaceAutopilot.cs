@@ -23,6 +23,7 @@ public class RaceAutopilot : Behaviour
     private int raceFrameStart;
     private float briefingSeenAt = -1f, noRaceSince = -1f;
     private bool failedToStart;
+    private AiDriver? pilot;
 
     protected override void Update()
     {
@@ -62,6 +63,7 @@ public class RaceAutopilot : Behaviour
             }
         }
         if (!driving && race.isGameStarted && race.userCarHandler != null) TakeTheWheel(race);
+        if (driving && pilot != null) Hunt(race);
 
         if (reported) return;
         if (race.isGameOver && IsShown(gc.uiController?.levelFailedUI))
@@ -82,7 +84,30 @@ public class RaceAutopilot : Behaviour
         var ai = car.GetComponent<AiDriver>() ?? car.AddComponent<AiDriver>();
         ai.avoidCars = true;
         ai.SetPath(path);
+        pilot = ai;
         driving = true;
+    }
+
+    /// <summary>
+    /// Where the level asks for every opponent to be destroyed, a good player lets the ones behind come
+    /// past (the gun only sees what is ahead): ease off while no living target is ahead.
+    /// </summary>
+    private void Hunt(GameSceneControllerForVehicle race)
+    {
+        var level = race.currentLevelMeta;
+        if (level == null || level.totalOpponent > level.opponentMeta.opponentCount || pilot!.path == null) return;
+        int n = Math.Max(1, pilot.path.segmentCount);
+        bool targetAhead = false, anyAlive = false;
+        float slowest = float.MaxValue;
+        foreach (var o in race.opponentCars)
+        {
+            if (o == null || !o.IsAlive || o._refWeaponHandler == null || o._refWeaponHandler.isDestroyed || o.Ai == null) continue;
+            anyAlive = true;
+            slowest = Math.Min(slowest, o.Ai.maxSpeed);
+            int delta = ((o.Ai.currentSegment - pilot.currentSegment) % n + n) % n;
+            if (delta < n / 2) targetAhead = true;
+        }
+        pilot.maxSpeed = !anyAlive || targetAhead ? 1000f : Math.Max(30f, slowest * 0.5f);
     }
 
     private void Report(GameSceneControllerForVehicle race, string result, string mode)
