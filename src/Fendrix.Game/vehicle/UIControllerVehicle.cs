@@ -43,7 +43,7 @@ public class UIControllerVehicle : Behaviour
     protected override void Start()
     {
         ShowDrivingPanel(false);
-        topBar?.SetActive(false);
+        ShowTopBar(false);
     }
 
     private static GameSceneControllerForVehicle? Race => GameController.Instance.gameSceneControllerVehicle;
@@ -79,7 +79,11 @@ public class UIControllerVehicle : Behaviour
         HideCountDown();
     }
 
-    public void ShowTopBar(bool show) => topBar?.SetActive(show);
+    public void ShowTopBar(bool show)
+    {
+        topBar?.SetActive(show);
+        if (mapCanvasController != null) mapCanvasController.enabled = show;
+    }
     public void ShowStartingSignalAnimation() => startingSignalObj?.SetActive(true);
 
     public void ShowCountDownImages(int image)

@@ -36,6 +36,13 @@ public sealed class LevelContent : Behaviour
         BuildEnd();
         if (definition.police) BuildPolice();
         BuildSafetyNet();
+        var map = GameController.Instance.uiController?.mapCanvasController;
+        if (map != null)
+        {
+            map.track = track.outline;
+            map.trackWidth = track.width;
+            map.worldSize = 320f;
+        }
     }
 
     private float At(float laps) => ((laps % 1f) + 1f) % 1f * L;
