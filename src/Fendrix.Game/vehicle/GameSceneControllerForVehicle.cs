@@ -227,6 +227,8 @@ public class GameSceneControllerForVehicle : Behaviour
     protected override void Update()
     {
         if (!isGameStarted || isGameOver || isGameCompleted) return;
+        // Paused (time scale 0): the drain is per frame, so it must not run while nothing moves.
+        if (Time.deltaTime <= 0f) return;
         elapsedTime = Time.time - startTime;
         remainingTime = totalTime - elapsedTime;
         remainingFuel -= 0.1f;
