@@ -353,6 +353,8 @@ public class GameSceneControllerForVehicle : Behaviour
 
     public void GameComplete()
     {
+        // A failed run is not won afterwards (a wreck thrown into the final point); a continue clears the failure first.
+        if (isGameOver) return;
         if (userCarHandler != null)
         {
             userCarHandler.finishWithPos = GetCarPosition();
