@@ -48,6 +48,61 @@ public class FuelAndGameOverTests
     }
 
     [Fact]
+    public void APausedRaceKeepsItsFuel()
+    {
+        using var run = RaceRun.Racing();
+        run.HoldFire();
+        var race = run.Race;
+        Assert.True(run.Press("PauseButton"));
+        Assert.Equal(0f, Time.timeScale);
+        float before = race.remainingFuel;
+        float clock = race.elapsedTime;
+        // A minute on the pause screen would otherwise cost 360 units, more than a short level's tank.
+        run.Seconds(60f);
+        Assert.Equal(before, race.remainingFuel);
+        Assert.Equal(clock, race.elapsedTime);
+        Assert.False(race.isGameOver);
+
+        Assert.True(run.Press("Resume"));
+        run.Frames(10);
+        Assert.Equal(before - 1f, race.remainingFuel, 2);
+        run.AssertNoExceptions();
+    }
+
+    [Theory]
+    [InlineData(1, 1, "final point")]
+    [InlineData(1, 5, "task point")]
+    public void ALostRunIsNotWonByTheWreckReachingTheEnd(int mission, int level, string end)
+    {
+        using var run = RaceRun.Racing(mission, level);
+        run.HoldFire();
+        var race = run.Race;
+        race.remainingFuel = 0.05f;
+        Assert.True(run.Until(() => race.isGameOver, 0.5f));
+        var target = end == "final point" ? run.Level.endPoint! : Component.FindObjectOfType<VehicleTaskController>()!.gameObject;
+
+        // Thrown along by its own blast, the wreck lands in the end's trigger.
+        run.Frames(3);
+        run.PlaceOnTrack(run.Player.gameObject, run.TrackDistance(target));
+        Assert.True(run.Until(() => run.FailedScreenOpen, 6f));
+        run.Seconds(7f);
+        Assert.False(race.isGameCompleted);
+        Assert.False(run.ResultsOpen);
+        Assert.Equal(0, race.gameOverMode);
+        Assert.Equal(0, run.Cash);
+        Assert.Equal("1_1", run.Prefs.GetString(GameController.UnlockedMissionsKey, ""));
+
+        // Continued, the run can still be won there.
+        run.Prefs.SetInt("TotalCash", 5_000);
+        Assert.True(run.Press("ContinueForCash"));
+        run.Frames(5);
+        run.PlaceOnTrack(run.Player.gameObject, run.TrackDistance(target));
+        Assert.True(run.Until(() => run.ResultsOpen, 13f));
+        Assert.False(race.isGameOver);
+        run.AssertNoExceptions();
+    }
+
+    [Fact]
     public void RunningDryEndsTheRunATenthOfASecondLaterAndTheFailedScreenFiveSecondsAfterThat()
     {
         using var run = RaceRun.Racing();
