@@ -103,6 +103,32 @@ public class ContinueAndResetTests
     }
 
     [Fact]
+    public void ContinueByVideoIsFreeAndWithoutAVideoNothingHappens()
+    {
+        using var run = Level3(cash: 10_000);
+        run.HoldFire();
+        var race = run.Race;
+        RunDry(run);
+
+        // No video ready: a floating notice, and the run stays over.
+        Assert.True(run.Press("ContinueWithVideo"));
+        Assert.Equal("Video Not Available!!!", UiTester.GetText(run.engine, "FloatingText"));
+        run.Frames(10);
+        Assert.True(race.isGameOver);
+        Assert.True(run.FailedScreenOpen);
+
+        // The ad network reports a watched video: the run resumes and nothing is paid.
+        RaceRun.Gc.adsManager!.rewardedVideoCallback!(1);
+        Assert.False(race.isGameOver);
+        Assert.False(run.FailedScreenOpen);
+        Assert.Equal(60f, race.PlayerHealth);
+        Assert.Equal(10_000, run.Cash);
+        run.Seconds(1f);
+        Assert.False(race.isGameOver);
+        run.AssertNoExceptions();
+    }
+
+    [Fact]
     public void ResetsMoveTheCarToTheStartUntilNoneAreLeft()
     {
         using var run = RaceRun.Racing();

@@ -35,7 +35,10 @@ public class LeavingTheRaceTests
         var race = run.Race;
         Assert.True(run.Press("PauseButton"));
         Assert.Equal(0f, Time.timeScale);
+        var placements = RaceRun.Gc.adsManager!.requestedPlacements;
+        Assert.Equal("Pause", placements[^1]);
         Assert.True(run.Press(button));
+        Assert.Equal(button == "PauseMenu" ? "Replay" : "Restart", placements[^1]);
         run.Frames(2);
         Assert.False(race.IsAlive);
         Assert.Equal(1f, Time.timeScale);

@@ -115,6 +115,7 @@ public class ResultsScreenTests
         // Paid once: the screen staying open pays nothing more.
         run.Seconds(4f);
         Assert.Equal(100 + reward, run.Cash);
+        Assert.Contains("LevelClear", RaceRun.Gc.adsManager!.requestedPlacements);
         run.AssertNoExceptions();
     }
 
@@ -129,6 +130,7 @@ public class ResultsScreenTests
         var before = run.Race;
         Win(run);
         Assert.True(run.Press("Next"));
+        Assert.Equal("Next", RaceRun.Gc.adsManager!.requestedPlacements[^1]);
         run.Frames(2);
         Assert.Equal(next, RaceRun.Gc.SelectedLevel);
         Assert.True(run.Until(() => run.BriefingOpen, 8f));
