@@ -64,12 +64,12 @@ public class CombatTests
     [Fact]
     public void BulletsCarryTheGarageCarsDamageAndOpponentsGetTheirRecordsHealthAndDamage()
     {
-        // The third car, its damage track bought to level 2 (12); mission 1, level 4 patched to an
+        // The third car, its damage track bought to level 2 (12), speed to 1, acceleration to 3; mission 1, level 4 patched to an
         // opponent of health 50 and damage 0 before it spawns.
         using var run = RaceRun.Racing(new RaceRun.Setup
         {
             mission = 1, level = 4,
-            prefs = p => { p.SetInt("VehicleUnlocked2", 1); p.SetInt("SelectedVehicle", 2); p.SetInt("Vehicle2Damage", 2); },
+            prefs = p => { p.SetInt("VehicleUnlocked2", 1); p.SetInt("SelectedVehicle", 2); p.SetInt("Vehicle2Damage", 2); p.SetInt("Vehicle2Speed", 1); p.SetInt("Vehicle2Acceleration", 3); },
             patchLevel = level =>
             {
                 var content = level.GetComponent<LevelContent>()!;
@@ -79,6 +79,9 @@ public class CombatTests
         });
         var race = run.Race;
         Assert.Equal(150f, race.PlayerHealth);
+        // Speed and acceleration upgrades reach the car's physics as top speed and engine torque.
+        Assert.Equal(155f, run.Player.Car!.maxSpeed);
+        Assert.Equal(2150f, run.Player.Car.engineTorque);
         var gun = run.Player._userWeaponHandler!;
         Assert.Equal(12f, gun.damage);
         Assert.All(gun.weaponController!.launchers, l => Assert.Equal(12f, l.damage));
