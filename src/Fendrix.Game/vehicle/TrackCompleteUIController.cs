@@ -36,6 +36,8 @@ public class TrackCompleteUIController : BaseUI
         StartCoroutine(AdvertLater());
         float elapsed = gameSceneController?.elapsedTime ?? 0f;
         SetText(totalTime, GameSceneControllerForVehicle.getTimeString(elapsed));
+        // The random-level mode keeps its own best time (GiveReward); its level is not the selected one.
+        if (gc.selectedGameMode == 2) return;
         string key = "BestTime_" + gc.SelectedLevel;
         float best = Prefs.GetFloat(key, 0f);
         if (best == 0f || best > elapsed) Prefs.SetFloat(key, elapsed);
