@@ -112,6 +112,8 @@ public class ResultsScreenTests
 
         float expectedBest = storedBest > 0 && storedBest < finish ? storedBest : finish;
         Assert.Equal(expectedBest, run.Prefs.GetFloat(mode == 1 ? "BestTime_1" : "BestTime", 0f), 3);
+        // A random level's time is not level 1's: the per-level key stays as it was.
+        if (mode == 2) Assert.Equal(storedBest, run.Prefs.GetFloat("BestTime_1", 0f));
         // Paid once: the screen staying open pays nothing more.
         run.Seconds(4f);
         Assert.Equal(100 + reward, run.Cash);
