@@ -16,6 +16,7 @@ public static class GameSetup
         engine.Scenes.Register(FirstScene, scene => FirstSceneBuilder.Build(launch));
         engine.Scenes.Register("MenuFendrix", scene => MenuSceneBuilder.Build("MenuFendrix"));
         engine.Scenes.Register("MainMenu", scene => MenuSceneBuilder.Build("MainMenu"));
+        Race.RaceScenes.Register(engine);
         engine.Scenes.LoadScene(FirstScene);
     }
 }

@@ -46,7 +46,7 @@ public static class Program
                     RaceLevel = raceArgs?[1],
                     Autopilot = pr.GetValue(autopilot),
                     Headless = pr.GetValue(headless),
-                    SkipSplash = pr.GetValue(noSplash),
+                    SkipSplash = pr.GetValue(noSplash) || raceArgs != null || pr.GetValue(scene) != null,
                 },
             };
             exit = GameHost.Run(settings);
@@ -62,6 +62,11 @@ public static class Program
         if (frames is not null && parsed.GetValue(frames) is < 0)
         {
             Console.Error.WriteLine("--frames must be 0 or more.");
+            return 2;
+        }
+        if (parsed.GetValue(race) is { Length: 2 } r && (r[0] is < 1 or > 3 || r[1] is < 1 or > 6))
+        {
+            Console.Error.WriteLine("--race takes a mission from 1 to 3 and a level from 1 to 6.");
             return 2;
         }
         int code = parsed.Invoke();

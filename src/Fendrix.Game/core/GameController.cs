@@ -21,6 +21,11 @@ public class GameController : Singleton<GameController>
     public StoreManager? storeManager;
     public EventManager? eventManager;
     public UserLevelStatusManager? userLevelStatusManager;
+    public GameSceneControllerForVehicle? gameSceneControllerVehicle;
+    public UIControllerVehicle? uiController;
+    public VehicleStoreManager? vehicleStoreManager;
+    public RkAdsManager? adsManager;
+    public UIPopUpManager? uiPopUpManager;
     public bool canTouch;
     public int selectedGameMode = 1;
     public RkGameDataLoaderInspector? rkGameDataLoader;

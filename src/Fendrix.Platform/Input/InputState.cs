@@ -25,6 +25,11 @@ public sealed class InputState
         if (down) tapped[(int)key] = true;
     }
 
+    /// <summary>Strength (0..1) of a rumble the game asked for since the backend last read it.</summary>
+    public float rumbleRequest { get; private set; }
+    public void RequestRumble(float strength) => rumbleRequest = Math.Max(rumbleRequest, Math.Clamp(strength, 0f, 1f));
+    public float TakeRumble() { var r = rumbleRequest; rumbleRequest = 0; return r; }
+
     public void SetAxis(GamepadAxis axis, float value) => pendingAxes[(int)axis] = Math.Clamp(value, -1f, 1f);
     public void AddWheel(float delta) => pendingWheel += delta;
 

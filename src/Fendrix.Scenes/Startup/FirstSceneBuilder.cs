@@ -39,6 +39,8 @@ public static class FirstSceneBuilder
         Manager<ScoreManager>("ScoreManager");
         Manager<UserLevelStatusManager>("UserLevelStatusManager");
         Manager<RkGameDataLoaderInspector>("RkGameDataLoaderInspector", d => d.mission = DesignerLevelData.Load());
+        Manager<VehicleStoreManager>("VehicleStoreManager", v => v.vehicleModels = Race.GarageCatalog.Load());
+        Manager<RkAdsManager>("RkAdsManager");
         LaunchDirector.Create(launch);
 
         var canvas = Ui.Canvas("LoadingCanvas");

@@ -14,6 +14,12 @@ public sealed class LaunchDirector : Behaviour
 
     public static void Create(LaunchOptions launch)
     {
+        if (launch.Autopilot)
+        {
+            var pilot = new GameObject("RaceAutopilot");
+            pilot.AddComponent<RaceAutopilot>(a => a.quitWhenDone = launch.Headless);
+            DontDestroyOnLoad(pilot);
+        }
         if (launch.StartScene == null && launch.RaceMission == null) return;
         var go = new GameObject("LaunchDirector");
         go.AddComponent<LaunchDirector>(d => d.launch = launch);

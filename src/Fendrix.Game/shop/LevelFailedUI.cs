@@ -1,0 +1,89 @@
+using Fendrix.Platform;
+using Fendrix.Platform.UI;
+
+namespace Fendrix.Game;
+
+/// <summary>The level-failed screen: the message, and an offer to continue for cash or a video.</summary>
+public class LevelFailedUI : BaseUI
+{
+    public Text? failedString, retryCostText, totalCashLbl;
+    public GameObject? failedPanel, continuePanel, congratsWindow, videoBtn;
+    public Template? notEnoughTextTemplate, notEnoughPanel;
+    public bool onceDone;
+    public int failedId = 1;
+    private int retryCost = 1000;
+
+    public int RetryCost => retryCost;
+
+    protected override void Awake() => videoBtn?.SetActive(true);
+
+    protected override void OnEnable()
+    {
+        failedPanel?.SetActive(false);
+        continuePanel?.SetActive(true);
+        var gc = GameController.Instance;
+        if (totalCashLbl != null) totalCashLbl.text = (gc.storeManager?.GetTotalCashCount() ?? 0).ToString();
+        retryCost += gc.SelectedLevel * 500;
+        if (retryCostText != null) retryCostText.text = retryCost.ToString();
+    }
+
+    public void SetFailedString(string s)
+    {
+        Debug.Log("RK :: level failed: " + s);
+        if (failedString != null) failedString.text = s;
+    }
+
+    public void cancelContinue()
+    {
+        continuePanel?.SetActive(false);
+        failedPanel?.SetActive(true);
+        GameController.Instance.adsManager?.showInterstitial("LevelClear");
+    }
+
+    public void ContinueWithCashOrGold()
+    {
+        var store = GameController.Instance.storeManager;
+        if (store == null || store.GetTotalCashCount() < retryCost)
+        {
+            Debug.Log("Not enough cash");
+            InstantiateNotEnoughPanel();
+            return;
+        }
+        GameController.Instance.gameSceneControllerVehicle?.Continue();
+        store.consumeCash(retryCost);
+        gameObject.SetActive(false);
+    }
+
+    public void ContinueWithVideo()
+    {
+        var ads = GameController.Instance.adsManager;
+        if (ads != null)
+        {
+            ads.rewardedVideoCallback = RewardedVideoCallBack;
+            if (ads.ShowRewardedVideoOneByOne()) return;
+        }
+        FloatingMessage("Video Not Available!!!");
+    }
+
+    public void RewardedVideoCallBack(int type)
+    {
+        GameController.Instance.gameSceneControllerVehicle?.Continue();
+        gameObject.SetActive(false);
+    }
+
+    public void InstantiateNotEnoughPanel()
+    {
+        if (notEnoughPanel == null) return;
+        var go = Instantiate(notEnoughPanel, transform);
+        go.GetComponent<RectTransform>()?.FillParent();
+    }
+
+    private void FloatingMessage(string text)
+    {
+        if (notEnoughTextTemplate == null) return;
+        var go = Instantiate(notEnoughTextTemplate, transform);
+        var label = go.GetComponentInChildren<Text>();
+        if (label != null) label.text = text;
+        Destroy(go, 2f);
+    }
+}

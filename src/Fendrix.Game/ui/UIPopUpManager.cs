@@ -1,0 +1,30 @@
+using Fendrix.Platform;
+
+namespace Fendrix.Game;
+
+/// <summary>The race scene's four animated message bars.</summary>
+public class UIPopUpManager : Behaviour
+{
+    public PopUpBaseUI? smallPopUpBar, mediumPopUpBar, largePopUpBar, centerPopUpBar;
+
+    protected override void Awake() => GameController.Instance.uiPopUpManager = this;
+
+    public void ShowPopUp(string barName, PopUpBase? record)
+    {
+        if (record != null) record.callback = Handler;
+        if (barName is "Pause" or "LevelComplete") { Time.timeScale = 0f; return; }
+        var bar = barName switch
+        {
+            "SmallPopUp" => smallPopUpBar,
+            "MediumPopUp" => mediumPopUpBar,
+            "LargePopUp" => largePopUpBar,
+            "CenterPopUp" => centerPopUpBar,
+            _ => null,
+        };
+        if (bar == null || record == null) return;
+        bar.setBase(record);
+        bar.gameObject.SetActive(true);
+    }
+
+    private static void Handler(string button) => Debug.Log("Action" + button);
+}

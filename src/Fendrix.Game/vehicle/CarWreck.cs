@@ -1,0 +1,28 @@
+using System.Numerics;
+using Fendrix.Platform;
+using Fendrix.Platform.Vehicles;
+
+namespace Fendrix.Game;
+
+/// <summary>Brings a car to a dead stop: no input, no motion, no driving, asleep, controller off, silent.</summary>
+public static class CarWreck
+{
+    public static void Stop(CarController? car, Rigidbody? body, GameObject root)
+    {
+        if (car != null)
+        {
+            car.throttleInput = 0f;
+            car.steerInput = 0f;
+            car.SetSpeedZero();
+            car.canDrive = false;
+            car.Sleep();
+            car.enabled = false;
+        }
+        if (body != null)
+        {
+            body.velocity = Vector3.Zero;
+            body.angularVelocity = Vector3.Zero;
+        }
+        foreach (var source in root.GetComponentsInChildren<AudioSource>()) source.Stop();
+    }
+}

@@ -1,0 +1,56 @@
+using Fendrix.Platform;
+
+namespace Fendrix.Game;
+
+/// <summary>A collectable or the final point: fuel can, repair kit, gift pack or end point.</summary>
+public class CheckPointsOffroad : Behaviour
+{
+    public string checkpointName = "endPoint";
+    public string checkPointDescr = "Gift Pack Collected";
+    public float amount = 20f;
+    public Transform? particleEffectPos;
+    public GameObject? endParticles;
+    public GameObject[] checkObjs = Array.Empty<GameObject>();
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var car = other.attachedRigidbody != null ? other.attachedRigidbody.gameObject : other.gameObject;
+        if (!car.CompareTag("Player")) return;
+        var handler = car.GetComponent<UserCarHandler>();
+        if (handler == null) return;
+        var gc = GameController.Instance;
+        var race = gc.gameSceneControllerVehicle;
+        var particles = FindObjectOfType<ParticleManager>();
+        var fxPos = (particleEffectPos ?? transform).position;
+        switch (checkpointName)
+        {
+            case "endPoint":
+                handler.isFinished = true;
+                race?.GameComplete();
+                endParticles?.SetActive(true);
+                break;
+            case "collectable":
+                race?.currentLevelMeta?.incrementCollectable();
+                handler.OnCollisionWithPickups("collectable");
+                if (particles != null) ParticleManager.Show(particles.GetPowerUp(), fxPos, 2.5f);
+                gc.soundController?.PlayCollectStar();
+                foreach (var o in checkObjs) o.transform.SetParent(null, true);
+                gc.uiPopUpManager?.ShowPopUp("MediumPopUp", new PopUpBase { screenStayTime = 2f, description = checkPointDescr });
+                gameObject.SetActive(false);
+                break;
+            case "fuelCollectable":
+                race?.AddFuel(amount);
+                handler.OnCollisionWithPickups("fuelCollectable");
+                if (particles != null) ParticleManager.Show(particles.fuelCollectParticle, fxPos, 2f);
+                gc.soundController?.PlayCollectStar();
+                gameObject.SetActive(false);
+                break;
+            case "healthCollectable":
+                race?.healthCollectedIncrement(amount);
+                if (particles != null) ParticleManager.Show(particles.fuelCollectParticle, fxPos, 2f);
+                gc.soundController?.PlayCollectStar();
+                gameObject.SetActive(false);
+                break;
+        }
+    }
+}

@@ -1,0 +1,455 @@
+using System.Collections;
+using Fendrix.Platform;
+using Fendrix.Platform.Rendering;
+using Fendrix.Platform.Vehicles;
+
+namespace Fendrix.Game;
+
+/// <summary>
+/// Runs one race from loading to result: set-up, intro, briefing, countdown, clock, fuel and health,
+/// the player's position every frame, completion, the three game-over modes and the paid continue.
+/// </summary>
+public class GameSceneControllerForVehicle : Behaviour
+{
+    public const string Mission1Environment = "CityRingEnvironment";
+    public const string SharedEnvironment = "DesertCanyonEnvironment";
+
+    public float startTime, elapsedTime, remainingTime;
+    public float totalTime = 300f, totalFuel = 100f, remainingFuel = 100f;
+    public bool isGameOver, isGameStarted, isGameCompleted, isIntroNeeded, introInProgress;
+    public bool showCountDown = true;
+    public int selectedMission = 1, selectedlevel = 1;
+    public UIControllerVehicle? uiController;
+    public float PlayerHealth = 100f;
+    public MissionOrganiser? currentMissionMeta;
+    public LevelOrganiserVehicle? currentLevelMeta;
+    public GameObject? camSwitcher;
+    public AudioClip? playerHitSound;
+    public GameObject? DummyManager;
+    public GameObject? introSceneObject;
+    public float lastShakeTime;
+    public GameObject? userCarObj;
+    public UserCarHandler? userCarHandler;
+    public List<OpponentCarHandler> opponentCars = new();
+    public List<OpponentCarHandler> opponentCompletedCars = new();
+    public List<OpponentCarHandler> opponentLooserCars = new();
+    public int totalOpponentsReached;
+    public int totalRefreshCount = 4;
+    public string sceneval = "";
+    public int position = 1;
+    public int killedCount;
+    public int gameOverMode;
+    public float gameOverTime;
+    /// <summary>Camera-shake target; the race camera's when unset.</summary>
+    public CameraShake? cameraShake;
+    /// <summary>The race camera's object, switched off when the end animation takes over.</summary>
+    public GameObject? raceCamera;
+
+    private AudioSource? hitSource;
+    private bool setupFailed;
+
+    private static readonly WaitForSeconds w01 = new(0.1f), w02 = new(0.2f), w05 = new(0.5f), w06 = new(0.6f),
+        w1 = new(1f), w15 = new(1.5f), w2 = new(2f), w3 = new(3f);
+
+    /// <summary>Set when a race could not be set up (a content error); the scene shows it instead of racing.</summary>
+    public string? SetupError { get; private set; }
+
+    protected override void Awake()
+    {
+        var gc = GameController.Instance;
+        uiController = FindObjectOfType<UIControllerVehicle>(true);
+        gc.gameSceneControllerVehicle = this;
+        selectedMission = gc.SelectedMission;
+        selectedlevel = gc.SelectedLevel;
+        if (gc.selectedGameMode == 2) selectedlevel = Engine.Current.Random.Next(1, 4);
+
+        var missions = FindObjectOfType<MissionManager>(true);
+        currentMissionMeta = missions?.GetMission(selectedMission);
+        currentLevelMeta = currentMissionMeta?.GetVehicleLevel(selectedlevel);
+        if (currentLevelMeta == null)
+        {
+            SetupError = $"RK :: no race level for mission {selectedMission}, level {selectedlevel}";
+            Debug.LogError(SetupError);
+        }
+
+        if (FindObjectOfType<ScoreManager>(true) == null && DummyManager != null) DummyManager.AddComponent<ScoreManager>();
+        sceneval = selectedMission == 1 ? Mission1Environment : selectedMission is 2 or 3 ? SharedEnvironment : "";
+        hitSource = GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
+    }
+
+    protected override void Start()
+    {
+        opponentCars = new List<OpponentCarHandler>();
+        opponentCompletedCars = new List<OpponentCarHandler>();
+        opponentLooserCars = new List<OpponentCarHandler>();
+        var gc = GameController.Instance;
+        (gc.scoreManager ?? FindObjectOfType<ScoreManager>(true))?.SetScoresAccordingToLevel();
+        gc.soundController?.PlayInGameMusic();
+
+        if (currentLevelMeta == null)
+        {
+            setupFailed = true;
+            uiController?.ShowSetupError(SetupError ?? "This race could not be loaded.");
+            return;
+        }
+        currentLevelMeta.gameObject.SetActive(true);
+        // A level whose data breaks a rule is refused here, before anything races on it.
+        if (currentLevelMeta.Validate() is string problem)
+        {
+            SetupError = $"RK :: content error in mission {selectedMission}, level {selectedlevel}: {problem}";
+            Debug.LogError(SetupError);
+            currentLevelMeta.gameObject.SetActive(false);
+            currentLevelMeta = null;
+            setupFailed = true;
+            uiController?.ShowSetupError(SetupError);
+            return;
+        }
+        totalFuel = remainingFuel = totalTime = currentLevelMeta.levelTime;
+
+        uiController?.showLoading();
+        isIntroNeeded = currentLevelMeta.isIntroNeeded;
+        uiController?.SetLaps(1);
+        uiController?.setRefreshCount();
+        uiController?.SetLevelNumber(selectedlevel);
+        StartCoroutine(SetupSequence());
+        lastShakeTime = Time.time;
+        VehicleSettings.preset = VehiclePreset.Racing;
+        startTime = Time.time;
+        remainingTime = totalTime;
+        showTime();
+    }
+
+    private IEnumerator SetupSequence()
+    {
+        if (sceneval.Length > 0) SceneManager.LoadScene(sceneval, LoadSceneMode.Additive);
+        yield return w1;
+
+        var model = GameController.Instance.vehicleStoreManager?.GetSelectedVehicleModel();
+        if (model != null && currentLevelMeta != null)
+        {
+            userCarObj = currentLevelMeta.SpawnPlayer(model);
+            PlayerHealth = model.health;
+        }
+        yield return w06;
+
+        if (currentLevelMeta != null) StartCoroutine(currentLevelMeta.SpawnOpponentInRoutine());
+        yield return w06;
+
+        showIntro();
+        GameController.Instance.adsManager?.showInterstitial("LoadingGamePlay");
+        yield return w05;
+
+        if (selectedMission is >= 1 and <= 3 && SceneManager.GetSceneByName(sceneval) is Scene env) SceneManager.SetActiveScene(env);
+        SetupPlayerCameras();
+        yield return w05;
+
+        uiController?.HideLoading();
+        if (!introInProgress)
+        {
+            skipIntro();
+            uiController?.ShowWithOutIntroPanel();
+        }
+        uiController?.ShowDescriptionPanel(currentLevelMeta?.levelDescription ?? "");
+        yield return w1;
+
+        Debug.Log("RK :: opponents in the race: " + opponentCars.Count);
+        position = GetCarPosition();
+        uiController?.showPosition(position);
+    }
+
+    private void SetupPlayerCameras()
+    {
+        var car = userCarObj ?? GameObject.FindWithTag("Player");
+        if (car == null) return;
+        userCarHandler = car.GetComponent<UserCarHandler>();
+        GetComponent<UserPlayerVehicleAssigner>()?.AssignVehicleReferences(car.GetComponent<CarController>());
+    }
+
+    public void showIntro()
+    {
+        if (!isIntroNeeded) return;
+        introInProgress = true;
+        introSceneObject?.SetActive(true);
+    }
+
+    public void skipIntro()
+    {
+        introInProgress = false;
+        camSwitcher?.SendMessage("DoFade", null, SendMessageOptions.DontRequireReceiver);
+        uiController?.ShowDescriptionPanel(currentLevelMeta?.levelDescription ?? "");
+        Invoke(nameof(DestroyIntroScene), 1.5f);
+    }
+
+    public void DestroyIntroScene()
+    {
+        if (introSceneObject != null && introSceneObject.IsAlive) Destroy(introSceneObject);
+    }
+
+    public void startGame()
+    {
+        if (setupFailed) return;
+        StartCoroutine(StartSequence());
+    }
+
+    private IEnumerator StartSequence()
+    {
+        if (showCountDown)
+        {
+            uiController?.ShowStartingSignalAnimation();
+            yield return w02;
+            for (int i = 0; i < 4; i++)
+            {
+                uiController?.ShowCountDownImages(i);
+                yield return w15;
+            }
+        }
+        else yield return w01;
+
+        uiController?.ShowDrivingPanel(true);
+        foreach (var opponent in opponentCars)
+            if (opponent.Car != null) opponent.Car.canDrive = true;
+        uiController?.ShowTopBar(true);
+        startTime = Time.time;
+        remainingTime = totalTime;
+        InvokeRepeating(nameof(showTime), 0.01f, 0.2f);
+        Invoke(nameof(TutorialCheck), 1f);
+        DestroyIntroScene();
+        isGameStarted = true;
+        GameController.Instance.eventManager?.GameStarted();
+    }
+
+    private void TutorialCheck()
+    {
+        // The race has no tutorial screen of its own; the on-foot mode brings one.
+        if (!Constants.isTutorialCompleted()) Debug.Log("RK :: tutorial not completed; no tutorial screen in this scene");
+    }
+
+    protected override void Update()
+    {
+        if (!isGameStarted || isGameOver || isGameCompleted) return;
+        elapsedTime = Time.time - startTime;
+        remainingTime = totalTime - elapsedTime;
+        remainingFuel -= 0.1f;
+        if (remainingFuel <= 0f)
+        {
+            uiController?.setTime(getTimeString(0));
+            isGameOver = true;
+            Invoke(nameof(GameOver1), 0.1f);
+            CancelInvoke(nameof(showTime));
+        }
+        position = GetCarPosition();
+        uiController?.showPosition(position);
+    }
+
+    private void GameOver1() => GameOver(0);
+
+    public void showTime()
+    {
+        uiController?.setTime(getTimeString(elapsedTime));
+        uiController?.setFuelFiller(totalFuel > 0 ? remainingFuel / totalFuel : 0f);
+    }
+
+    /// <summary>The race clock: a blank before "00 : ss" from ten seconds, then "0m : ss".</summary>
+    public static string getTimeString(float t)
+    {
+        long s = (long)Math.Floor(t);
+        if (s < 0) s = 0;
+        if (s >= 60)
+        {
+            long m = s / 60, r = s % 60;
+            return "0" + m + (r <= 9 ? " : 0" : " : ") + r;
+        }
+        return s <= 9 ? "00 : 0" + s : " 00 : " + s;
+    }
+
+    public int GetCarPosition()
+    {
+        if (userCarHandler == null)
+        {
+            var player = GameObject.FindWithTag("Player");
+            if (player != null)
+            {
+                userCarObj ??= player;
+                userCarHandler = player.GetComponent<UserCarHandler>();
+            }
+            Debug.Log("RK :: no player car to rank");
+            return 0;
+        }
+        float d = userCarHandler.GetDistance();
+        position = 1;
+        for (int i = 0; i < opponentCars.Count; i++)
+        {
+            var car = opponentCars[i];
+            if (d < car.GetDistance() || car.isFinished) position++;
+        }
+        return position;
+    }
+
+    public int GetCarCompletion()
+    {
+        int n = 0;
+        foreach (var c in opponentCars) if (c.isFinished) n++;
+        return n;
+    }
+
+    public int OpponentCarReachedCB(OpponentCarHandler opponent)
+    {
+        Debug.Log("RK :: opponent finished: " + opponent.name);
+        if (!isGameStarted || isGameOver || isGameCompleted) return totalOpponentsReached;
+        totalOpponentsReached++;
+        opponentCompletedCars.Add(opponent);
+        if (currentLevelMeta != null && totalOpponentsReached >= currentLevelMeta.opponentMeta.opponentCount)
+        {
+            isGameOver = true;
+            GameOver(0);
+        }
+        return totalOpponentsReached;
+    }
+
+    public void IncrementOpponentKilledCount()
+    {
+        if (isGameOver || isGameCompleted) return;
+        killedCount++;
+        GameController.Instance.uiPopUpManager?.ShowPopUp("CenterPopUp", new PopUpBase { screenStayTime = 2f, animationId = 1, description = "Target Destroyed" });
+        Shake(2.4f, 0.6f);
+        if (currentLevelMeta != null && killedCount >= currentLevelMeta.totalOpponent)
+        {
+            isGameCompleted = true;
+            GameComplete();
+        }
+    }
+
+    public void SetPlayersHealth(float h)
+    {
+        if (isGameOver || isGameCompleted) return;
+        PlayerHealth -= h;
+        if (PlayerHealth < 90f) uiController?.showDamageEffect();
+        if (PlayerHealth <= 0f)
+        {
+            uiController?.setHealth(0f);
+            GameOver(1);
+        }
+        else
+        {
+            uiController?.setHealth(PlayerHealth);
+            if (Time.time - lastShakeTime > 5f)
+            {
+                Shake(0.5f + (float)Engine.Current.Random.NextDouble() * 0.6f, 0.3f);
+                lastShakeTime = Time.time;
+            }
+        }
+        if (Constants.isSoundOn() && playerHitSound != null) hitSource?.PlayOneShot(playerHitSound, 0.7f);
+    }
+
+    public void healthCollectedIncrement(float amount)
+    {
+        PlayerHealth += amount;
+        uiController?.setHealth(PlayerHealth);
+    }
+
+    public void AddFuel(float val) => remainingFuel = Math.Min(totalFuel, remainingFuel + val);
+
+    public void GameComplete()
+    {
+        if (userCarHandler != null)
+        {
+            userCarHandler.finishWithPos = GetCarPosition();
+            userCarHandler.finishTime = elapsedTime;
+        }
+        setLooserList();
+        if (Constants.isSoundOn()) GameController.Instance.soundController?.PlayGameComplete();
+        isGameCompleted = true;
+        GameController.Instance.eventManager?.GameCompleted();
+        StartCoroutine(winingSequence());
+    }
+
+    private IEnumerator winingSequence()
+    {
+        yield return w3;
+        uiController?.showCompletePopUp();
+        yield return w2;
+        uiController?.ShowLevelCompleteUI();
+    }
+
+    public void setLooserList()
+    {
+        opponentLooserCars.Clear();
+        foreach (var car in opponentCars)
+            if (!opponentCompletedCars.Contains(car)) opponentLooserCars.Add(car);
+    }
+
+    public void SetLevelEndAnimationParams()
+    {
+        userCarHandler?.ReachedAtEnd();
+        currentLevelMeta?.SetLevelEndAnimationParams();
+        isGameCompleted = true;
+    }
+
+    public void PlayEndLevelAnimation()
+    {
+        currentLevelMeta?.PlayEndAnimation();
+        raceCamera?.SetActive(false);
+    }
+
+    public void GameOver(int mode)
+    {
+        if (isGameCompleted) return;
+        uiController?.HideShowBasicCarControls(false);
+        gameOverTime = Time.time;
+        gameOverMode = mode;
+        GameController.Instance.eventManager?.GameOver();
+        userCarHandler?.StopCar();
+        userCarHandler?._userWeaponHandler?.DestroyCar();
+        CancelInvoke(nameof(showTime));
+        isGameOver = true;
+        StartCoroutine(FailedSequence(mode));
+    }
+
+    public static string GameOverMessage(int mode) => mode == 1 ? "Crashed. You Loose." : "Crashed!!! Drive Carefully";
+
+    private IEnumerator FailedSequence(int mode)
+    {
+        yield return w2;
+        GameController.Instance.soundController?.PlayGameOver();
+        yield return w2;
+        uiController?.showFailedPopUp();
+        var message = GameOverMessage(mode);
+        yield return w1;
+        uiController?.ShowLevelFailedUI(message);
+        yield return w05;
+    }
+
+    /// <summary>Resume a failed run. A continue after running dry refuels, or the next frame would end it again.</summary>
+    public void Continue()
+    {
+        isGameCompleted = false;
+        isGameOver = false;
+        totalRefreshCount += 1;
+        resetCar();
+        PlayerHealth = 60f;
+        uiController?.setHealth(60f);
+        uiController?.HideShowBasicCarControls(true);
+        uiController?.HideLevelFailedUI();
+        if (gameOverMode is 0 or 1) remainingFuel = Math.Min(totalFuel, remainingFuel + 100f);
+        startTime += Time.time - gameOverTime;
+        InvokeRepeating(nameof(showTime), 0.5f, 0.2f);
+        GameController.Instance.eventManager?.GameRetried();
+    }
+
+    public void resetCar()
+    {
+        if (totalRefreshCount >= 1 && userCarHandler != null)
+        {
+            userCarHandler.resetAtWayPoint();
+            GameController.Instance.soundController?.PlayResetCar();
+        }
+        totalRefreshCount = Math.Max(totalRefreshCount - 1, 0);
+        uiController?.setRefreshCount();
+    }
+
+    private void Shake(float amount, float duration)
+    {
+        var shake = cameraShake ?? Camera.main?.GetComponent<CameraShake>();
+        shake?.Shake(amount, duration);
+    }
+}

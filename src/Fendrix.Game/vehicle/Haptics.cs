@@ -1,0 +1,9 @@
+using Fendrix.Platform;
+
+namespace Fendrix.Game;
+
+/// <summary>Device vibration: a rumble on a gamepad where the backend offers one; nothing otherwise.</summary>
+public static class Haptics
+{
+    public static void Vibrate() => Engine.Current.Input.RequestRumble(0.4f);
+}

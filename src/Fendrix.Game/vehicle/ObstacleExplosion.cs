@@ -1,0 +1,35 @@
+using Fendrix.Platform;
+
+namespace Fendrix.Game;
+
+/// <summary>An explosive barrel: bullets wear it down; at zero it blows up and pushes what stands near.</summary>
+public class ObstacleExplosion : Behaviour
+{
+    public float health = 100f;
+    public float ExplosionRadius = 15f;
+    public bool Explosive = true;
+    public Template? particleEffect;
+    public bool destroyed;
+
+    private static readonly Collider[] blast = new Collider[64];
+
+    public void setDamage(float val)
+    {
+        if (destroyed) return;
+        health -= val;
+        if (health > 0f) return;
+        destroyed = true;
+        if (particleEffect != null)
+        {
+            var fx = Instantiate(particleEffect, transform.position, transform.rotation);
+            Destroy(fx, 3f);
+        }
+        if (Explosive)
+        {
+            int n = Physics.OverlapSphereNonAlloc(transform.position, ExplosionRadius, blast);
+            for (int i = 0; i < n; i++) blast[i].attachedRigidbody?.AddExplosionForce(200f, transform.position, ExplosionRadius, 3f);
+        }
+        GameController.Instance.soundController?.PlayBlast();
+        Destroy(gameObject, 0.1f);
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Fendrix.Platform;
+using Fendrix.Platform.Rendering;
+using Fendrix.Platform.Vehicles;
+using Fendrix.Platform.Weapons;
+
+namespace Fendrix.Game;
+
+/// <summary>An opponent's gun and health: locks on the player in range, fires back, blows up at zero health.</summary>
+public class OpponentWeaponHandler : Behaviour
+{
+    public float health = 100f;
+    public float damage = 2f;
+    public bool isDestroyed;
+    public GameObject? destroyEffect;
+    public MeshRenderer? _renderer;
+    public WeaponSet? weaponController;
+    public float checkRadius = 10f;
+    public bool isTargetLock;
+    public GameObject? target;
+    private AiDriver? ai;
+    private CarController? car;
+    private Rigidbody? body;
+
+    protected override void Awake()
+    {
+        ai = GetComponent<AiDriver>();
+        car = GetComponent<CarController>();
+        body = GetComponent<Rigidbody>();
+    }
+
+    protected override void Start()
+    {
+        health += 5 * GameController.Instance.SelectedLevel;
+        weaponController?.SetDamage(damage);
+    }
+
+    protected override void OnEnable()
+    {
+        EventManager._GameStarted += GameStarted;
+        EventManager._GameOver += GameOver;
+        EventManager._GameCompleted += GameCompleted;
+        EventManager._GameRetried += GameRetried;
+    }
+
+    protected override void OnDisable()
+    {
+        EventManager._GameStarted -= GameStarted;
+        EventManager._GameOver -= GameOver;
+        EventManager._GameCompleted -= GameCompleted;
+        EventManager._GameRetried -= GameRetried;
+    }
+
+    public void SetDamage(int d)
+    {
+        damage = d == 0 ? 2 : d;
+        weaponController?.SetDamage(damage);
+    }
+
+    /// <summary>Whether the player's gun can see this car: its body inside the main camera's view.</summary>
+    public bool IsVisibleToMainCamera()
+    {
+        if (Camera.main == null) return false;
+        return _renderer != null && _renderer.isVisible;
+    }
+
+    public void ApplyDamage(float amount)
+    {
+        if (isDestroyed) return;
+        health -= amount;
+        if (health > 0f) return;
+        health = 0f;
+        DestroyCar();
+        isDestroyed = true;
+    }
+
+    public void CheckTarget()
+    {
+        if (target == null || !target.IsAlive) target = FindObjectOfType<UserWeaponHandler>()?.gameObject;
+        if (target == null) return;
+        if (Vector3.Distance(transform.position, target.transform.position) < checkRadius) isTargetLock = true;
+        else Unlock();
+    }
+
+    private void Unlock()
+    {
+        isTargetLock = false;
+        target = null;
+        if (weaponController != null) weaponController.transform.localRotation = Quaternion.Identity;
+    }
+
+    protected override void Update()
+    {
+        if (!isTargetLock || target == null || !target.IsAlive || isDestroyed || weaponController == null) return;
+        var turret = weaponController.transform;
+        turret.LookAt(target.transform.position);
+        turret.localEulerAngles = TurretAim.ClampPitch(turret.localEulerAngles, -15f, 11f);
+        Shoot();
+    }
+
+    public void Shoot() => weaponController?.Fire(1);
+
+    public void GameStarted()
+    {
+        target = FindObjectOfType<UserWeaponHandler>()?.gameObject;
+        InvokeRepeating(nameof(CheckTarget), 4f, 2f);
+    }
+
+    public void GameOver() { Unlock(); CancelInvoke(nameof(CheckTarget)); }
+    public void GameCompleted() { Unlock(); CancelInvoke(nameof(CheckTarget)); }
+    public void GameRetried() => InvokeRepeating(nameof(CheckTarget), 4f, 2f);
+
+    public void stopCar()
+    {
+        if (ai != null)
+        {
+            ai.maxSpeed = 0f;
+            ai.StopAllCoroutines();
+            ai.enabled = false;
+        }
+        CarWreck.Stop(car, body, gameObject);
+    }
+
+    public void DestroyCar()
+    {
+        stopCar();
+        GameController.Instance.gameSceneControllerVehicle?.IncrementOpponentKilledCount();
+        GameController.Instance.eventManager?.KilledTriggered();
+        destroyEffect?.SetActive(true);
+        body?.AddExplosionForce(170000f, transform.position, 20f, 6f);
+        body?.AddRelativeTorque(new Vector3(50000f, 7000f, 60000f));
+        enabled = false;
+        Haptics.Vibrate();
+        Destroy(gameObject, 7f);
+        Destroy(this);
+    }
+}

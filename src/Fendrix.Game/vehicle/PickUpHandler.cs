@@ -1,0 +1,17 @@
+using Fendrix.Platform;
+
+namespace Fendrix.Game;
+
+/// <summary>An ammunition pickup of the on-foot mode: eight rounds for the player who walks into it.</summary>
+public class PickUpHandler : Behaviour
+{
+    public AudioClip? pickUpSound;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        Debug.Log("RK :: pickup touched by " + other.gameObject.name);
+        if (!other.CompareTag("Player")) return;
+        other.gameObject.SendMessage("AddAmmos", 8, SendMessageOptions.DontRequireReceiver);
+        if (Constants.isSoundOn() && pickUpSound != null) AudioOneShot.PlayAt(pickUpSound, transform.position);
+    }
+}

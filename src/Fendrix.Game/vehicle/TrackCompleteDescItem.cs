@@ -1,0 +1,26 @@
+using Fendrix.Platform;
+using Fendrix.Platform.UI;
+
+namespace Fendrix.Game;
+
+/// <summary>One row of the results list: position, name, time.</summary>
+public class TrackCompleteDescItem : Behaviour
+{
+    public Text? pos, name, time;
+
+    public void setOpponentData(OpponentCarHandler opponent, int posi, string dummyTime)
+    {
+        Set(posi, opponent.opponentDetails?.vehicleName ?? opponent.name,
+            dummyTime.Length > 0 ? dummyTime : GameSceneControllerForVehicle.getTimeString(opponent.reachTime));
+    }
+
+    public void setUserData(UserCarHandler user, int posi) =>
+        Set(posi, "Player", GameSceneControllerForVehicle.getTimeString(user.finishTime));
+
+    public void Set(int posi, string who, string when)
+    {
+        if (pos != null) pos.text = posi.ToString();
+        if (name != null) name.text = who;
+        if (time != null) time.text = when;
+    }
+}

@@ -1,0 +1,140 @@
+using System.Collections;
+using System.Numerics;
+using Fendrix.Platform;
+using Fendrix.Platform.Tweens;
+using Fendrix.Platform.UI;
+
+namespace Fendrix.Game;
+
+/// <summary>
+/// The results screen: pays the level's cash bonus, unlocks the next stage, records the best time,
+/// lists the finishing order and asks for the level-clear advert.
+/// </summary>
+public class TrackCompleteUIController : BaseUI
+{
+    public const int RandomModeReward = 1400;
+
+    public Text? totalCash, playerPosition, rewardCash, totalTime;
+    public RectTransform? detailsRoot;
+    public Template? detailsTemplate;
+    public Transform? title;
+    public GameSceneControllerForVehicle? gameSceneController;
+    /// <summary>Rows shown so far (tests and automation read them).</summary>
+    public readonly List<TrackCompleteDescItem> rows = new();
+
+    private static readonly WaitForSeconds listDelay = new(2.4f), rowDelay = new(0.5f), advertDelay = new(3f);
+
+    protected override void OnEnable()
+    {
+        if (title != null) Tween.PunchScale(title, title.localScale, 1.2f, 6, 1f);
+        var gc = GameController.Instance;
+        gameSceneController = gc.gameSceneControllerVehicle;
+        SetText(totalCash, (gc.storeManager?.GetTotalCashCount() ?? 0).ToString());
+        if (gameSceneController?.currentLevelMeta is { GameMode: not 0 }) StartCoroutine(PositionsList());
+        GiveReward();
+        if (gc.selectedGameMode != 2) gc.UnlockNextStage();
+        StartCoroutine(AdvertLater());
+        float elapsed = gameSceneController?.elapsedTime ?? 0f;
+        SetText(totalTime, GameSceneControllerForVehicle.getTimeString(elapsed));
+        string key = "BestTime_" + gc.SelectedLevel;
+        float best = Prefs.GetFloat(key, 0f);
+        if (best == 0f || best > elapsed) Prefs.SetFloat(key, elapsed);
+    }
+
+    private static void SetText(Text? t, string s) { if (t != null) t.text = s; }
+
+    private IEnumerator AdvertLater()
+    {
+        yield return advertDelay;
+        GameController.Instance.adsManager?.showInterstitial("LevelClear");
+    }
+
+    public void GiveReward()
+    {
+        var gc = GameController.Instance;
+        var record = gc.rkGameDataLoader?.GetSelectedLevel();
+        float f = gameSceneController?.userCarHandler?.finishTime ?? 0f;
+        if (record != null && gc.selectedGameMode == 1)
+        {
+            if (record.bonusList.Count > 0)
+            {
+                SetText(rewardCash, record.bonusList[0].ToString());
+                gc.storeManager?.addCash(record.bonusList[0]);
+            }
+            string key = "BestTime_" + gc.SelectedLevel;
+            float best = Prefs.GetFloat(key, 0f);
+            if (best == 0f || best > f) Prefs.SetFloat(key, f);
+        }
+        else
+        {
+            SetText(rewardCash, RandomModeReward.ToString());
+            gc.storeManager?.addCash(RandomModeReward);
+            float best = Prefs.GetFloat("BestTime", 0f);
+            if (best == 0f || best > f) Prefs.SetFloat("BestTime", f);
+        }
+        SetText(totalCash, (gc.storeManager?.GetTotalCashCount() ?? 0).ToString());
+    }
+
+    private IEnumerator PositionsList()
+    {
+        yield return listDelay;
+        var race = gameSceneController;
+        if (race == null || race.currentLevelMeta == null) yield break;
+        var user = race.userCarHandler;
+        int p = user?.finishWithPos ?? 0;
+        SetText(playerPosition, p.ToString());
+        int k = 0, m = 0;
+        float y = 100f;
+        float? T = null;
+        int total = race.currentLevelMeta.opponentMeta.opponentCount + 1;
+        for (int r = 0; r < total; r++)
+        {
+            var row = MakeRow(y);
+            if (row != null) Fill(row, r, p, ref k, ref m, ref T, race, user);
+            y -= 30f;
+            yield return rowDelay;
+        }
+    }
+
+    private TrackCompleteDescItem? MakeRow(float y)
+    {
+        if (detailsTemplate == null || detailsRoot == null) return null;
+        var go = Instantiate(detailsTemplate, detailsRoot.transform);
+        go.transform.localScale = Vector3.One;
+        var rt = go.GetComponent<RectTransform>();
+        if (rt != null) rt.anchoredPosition = new Vector2(0, -y);
+        var item = go.GetComponent<TrackCompleteDescItem>();
+        if (item != null) rows.Add(item);
+        return item;
+    }
+
+    private static void Fill(TrackCompleteDescItem row, int r, int p, ref int k, ref int m, ref float? T,
+        GameSceneControllerForVehicle race, UserCarHandler? user)
+    {
+        if (p == r + 1 && user != null)
+        {
+            row.setUserData(user, r + 1);
+            row.gameObject.name = "Player";
+        }
+        else if (k < race.opponentCompletedCars.Count)
+        {
+            var o = race.opponentCompletedCars[k];
+            row.setOpponentData(o, r + 1, "");
+            T = o.reachTime;
+            k++;
+            row.gameObject.name = "Opponent" + k;
+        }
+        else
+        {
+            T ??= user?.finishTime ?? 0f;
+            T += Engine.Current.Random.Next(6, 10);
+            string when = GameSceneControllerForVehicle.getTimeString(T.Value);
+            OpponentCarHandler? who = m < race.opponentLooserCars.Count ? race.opponentLooserCars[m++]
+                : race.opponentCars.Count > 0 ? race.opponentCars[0] : null;
+            if (who != null) row.setOpponentData(who, r + 1, when);
+        }
+    }
+
+    public void RateUs() => Application.OpenURL(Constants.RATE_US_LINK);
+    public void GameRateClicked() => Application.OpenURL(Constants.HOT_GAME_LINK1);
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Fendrix.Platform;
+using Fendrix.Platform.Rendering;
+using Fendrix.Platform.Vehicles;
+using Fendrix.Platform.Weapons;
+
+namespace Fendrix.Game;
+
+/// <summary>
+/// The player's self-aiming gun: every 2 s it looks for the first opponent on screen and in range,
+/// turns the turret to it and fires while the lock holds. Also wrecks the car on a game over.
+/// </summary>
+public class UserWeaponHandler : Behaviour
+{
+    public WeaponSet? weaponController;
+    public float checkRadius = 10f;
+    public float damage = 2f;
+    public bool isTargetLock;
+    public GameObject? target;
+    public OpponentWeaponHandler[] listOfOpponents = Array.Empty<OpponentWeaponHandler>();
+    public GameObject? destroyEffect;
+    public VehicleModel? _userVehicleModel;
+    private CarController? car;
+    private Rigidbody? body;
+
+    protected override void Start()
+    {
+        car = GetComponent<CarController>();
+        body = GetComponent<Rigidbody>();
+    }
+
+    protected override void OnEnable()
+    {
+        EventManager._GameStarted += GameStarted;
+        EventManager._GameOver += GameOver;
+        EventManager._GameCompleted += GameCompleted;
+        EventManager._GameRetried += GameRetried;
+        EventManager._KilledEvent += KilledTriggered;
+    }
+
+    protected override void OnDisable()
+    {
+        EventManager._GameStarted -= GameStarted;
+        EventManager._GameOver -= GameOver;
+        EventManager._GameCompleted -= GameCompleted;
+        EventManager._GameRetried -= GameRetried;
+        EventManager._KilledEvent -= KilledTriggered;
+    }
+
+    public void SetUserVehicleModel(VehicleModel? _refUserModel)
+    {
+        _userVehicleModel = _refUserModel;
+        if (_refUserModel != null) damage = _refUserModel.damage;
+        weaponController?.SetDamage(damage);
+    }
+
+    public void Shoot() => weaponController?.Fire(0);
+    public void ShootBullet() => weaponController?.Fire(1);
+
+    public void CheckOpponent()
+    {
+        for (int i = 0; i < listOfOpponents.Length; i++)
+        {
+            var o = listOfOpponents[i];
+            if (o == null || !o.IsAlive) break;
+            if (o.IsVisibleToMainCamera() && Vector3.Distance(transform.position, o.transform.position) < checkRadius)
+            {
+                isTargetLock = true;
+                target = o.gameObject;
+                return;
+            }
+        }
+        Unlock();
+    }
+
+    private void Unlock()
+    {
+        isTargetLock = false;
+        target = null;
+        if (weaponController != null) weaponController.transform.localRotation = Quaternion.Identity;
+    }
+
+    protected override void Update()
+    {
+        if (!isTargetLock || target == null || !target.IsAlive || weaponController == null) return;
+        var turret = weaponController.transform;
+        var look = MathX.LookRotation(target.transform.position - turret.position, Vector3.UnitY);
+        turret.rotation = Quaternion.Slerp(turret.rotation, look, MathX.Clamp01(4f * Time.deltaTime));
+        turret.localEulerAngles = TurretAim.ClampPitch(turret.localEulerAngles, -20f, 20f);
+        ShootBullet();
+        if (Engine.Current.Random.Next(0, 120) == 20) Shoot();
+    }
+
+    public void GameStarted()
+    {
+        listOfOpponents = FindObjectsOfType<OpponentWeaponHandler>().ToArray();
+        InvokeRepeating(nameof(CheckOpponent), 4f, 2f);
+    }
+
+    public void GameOver()
+    {
+        Unlock();
+        CancelInvoke(nameof(CheckOpponent));
+    }
+
+    public void GameCompleted()
+    {
+        Unlock();
+        CancelInvoke(nameof(CheckOpponent));
+    }
+
+    public void GameRetried()
+    {
+        listOfOpponents = FindObjectsOfType<OpponentWeaponHandler>().ToArray();
+        InvokeRepeating(nameof(CheckOpponent), 4f, 2f);
+        destroyEffect?.SetActive(false);
+        if (car != null)
+        {
+            car.canDrive = true;
+            car.WakeUp();
+            car.enabled = true;
+        }
+    }
+
+    public void KilledTriggered()
+    {
+        Unlock();
+        listOfOpponents = Array.Empty<OpponentWeaponHandler>();
+        Invoke(nameof(ResetAfterDelay), 0.6f);
+    }
+
+    private void ResetAfterDelay()
+    {
+        listOfOpponents = FindObjectsOfType<OpponentWeaponHandler>().ToArray();
+        Unlock();
+    }
+
+    public void DestroyCar()
+    {
+        CarWreck.Stop(car, body, gameObject);
+        destroyEffect?.SetActive(true);
+        body?.AddExplosionForce(800000f, transform.position, 30f, 6f);
+        body?.AddRelativeTorque(new Vector3(50000f, 3000f, 50000f));
+        GameController.Instance.soundController?.PlayBlast();
+        Haptics.Vibrate();
+    }
+}

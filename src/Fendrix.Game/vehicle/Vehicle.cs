@@ -1,0 +1,8 @@
+namespace Fendrix.Game;
+
+/// <summary>The opponents of a level.</summary>
+public class Vehicle
+{
+    public int opponentCount;
+    public List<VehicleMeta> initialMeta = new();
+}

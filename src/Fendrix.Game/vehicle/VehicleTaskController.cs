@@ -1,0 +1,62 @@
+using Fendrix.Platform;
+
+namespace Fendrix.Game;
+
+/// <summary>An end-of-level task point (fuel pump, workshop, passenger stop, gift drop): the car stops, a progress screen runs, the level ends.</summary>
+public class VehicleTaskController : Behaviour
+{
+    public static readonly string[] TaskNames = { "fuelFill", "autoworkshop", "carService", "fuelSupply", "passengerDrop", "giftDelivery" };
+
+    public string taskName = "fuelFill";
+    public float userEngageTime = 5f;
+    public GameObject? objToShow;
+    public float taskStartTime;
+    public bool isTaskInProgress;
+    public bool canTriggerInTask = true;
+    public bool quitTasks;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var car = other.attachedRigidbody != null ? other.attachedRigidbody.gameObject : other.gameObject;
+        if (!car.CompareTag("Player") || isTaskInProgress || !canTriggerInTask) return;
+        var gc = GameController.Instance;
+        gc.soundController?.PlayGameComplete();
+        gc.uiController?.StopCarAndHideControls();
+        Invoke(nameof(StartTaskInteraction), 1f);
+    }
+
+    public void StartTaskInteraction()
+    {
+        canTriggerInTask = false;
+        taskStartTime = Time.time;
+        isTaskInProgress = true;
+        var gc = GameController.Instance;
+        if (Array.IndexOf(TaskNames, taskName) >= 0) gc.uiController?.StartVehicleTaskUI(taskName);
+        gc.gameSceneControllerVehicle?.SetLevelEndAnimationParams();
+        objToShow?.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        if (!isTaskInProgress || quitTasks) return;
+        if (Time.time - taskStartTime > userEngageTime) EndTask();
+    }
+
+    private void EndTask()
+    {
+        var gc = GameController.Instance;
+        gc.uiController?.EndVehicleTaskUI();
+        quitTasks = true;
+        var race = gc.gameSceneControllerVehicle;
+        if (race?.userCarHandler != null) race.userCarHandler.isFinished = true;
+        race?.PlayEndLevelAnimation();
+        gc.soundController?.PlayCollectStar();
+    }
+
+    public void ResetTask()
+    {
+        canTriggerInTask = true;
+        isTaskInProgress = false;
+        quitTasks = false;
+    }
+}

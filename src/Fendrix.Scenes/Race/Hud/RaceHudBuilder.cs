@@ -1,0 +1,378 @@
+using System.Numerics;
+using Fendrix.Game;
+using Fendrix.Platform;
+using Fendrix.Platform.Rendering;
+using Fendrix.Platform.UI;
+using Fendrix.Platform.Vehicles;
+using Color = Fendrix.Platform.UI.Color;
+
+namespace Fendrix.Scenes.Race;
+
+/// <summary>
+/// Builds the race HUD canvas: top bar, gauges, mini-map, driving buttons, countdown and lights,
+/// briefing, pop-up bars, the task screen, and the results, failed and pause screens.
+/// </summary>
+public static class RaceHudBuilder
+{
+    public sealed class Parts
+    {
+        public UIControllerVehicle hud = null!;
+        public UIPopUpManager popUps = null!;
+        public DrivingControls controls = null!;
+    }
+
+    private static readonly Color Glass = new(0.06f, 0.08f, 0.12f, 0.72f);
+
+    public static Parts Build(GameObject raceController)
+    {
+        var canvas = Ui.Canvas("RaceHud", 10);
+        // The arrow keys steer here; they must not walk the focus over the HUD buttons.
+        canvas.keyboardNavigation = false;
+        var hudObj = canvas.gameObject;
+        var parts = new Parts();
+        var hud = hudObj.AddComponent<UIControllerVehicle>(h => h.hornClip = RaceSounds.Horn);
+        parts.hud = hud;
+
+        // Red flash when hit, under everything else.
+        var flash = Ui.Image(canvas, "DamageFlash", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.85f, 0.05f, 0.05f, 0f));
+        flash.raycastTarget = false;
+        hud.playerDamageEffect = flash.gameObject.AddComponent<PlayerDamageEffect>(e => e.overlay = flash);
+
+        BuildTopBar(canvas, hud);
+        BuildGauges(canvas, hud);
+        hud.mapCanvasController = hudObj.AddComponent<MiniMap>(m =>
+        {
+            m.anchor = new Vector2(1f, 0f);
+            m.position = new Vector2(-236f, 96f);
+            m.size = new Vector2(220, 220);
+        });
+        parts.controls = BuildDrivingPanel(canvas, hud, raceController);
+        BuildCountdown(canvas, hud);
+
+        hud.wrongDirectionLbl = Ui.Label(canvas, "WrongWay", "WRONG WAY", 44, Anchor.Center, new Vector2(0, -150), new Vector2(600, 60), Ui.DangerColor, bold: true).gameObject;
+        hud.wrongDirectionLbl.SetActive(false);
+        hud.introPanel = Ui.Fill(canvas, "IntroPanel").gameObject;
+        hud.introPanel.SetActive(false);
+        hud.withoutIntro = Ui.Fill(canvas, "WithoutIntroPanel").gameObject;
+        hud.withoutIntro.SetActive(false);
+
+        parts.popUps = BuildPopUps(canvas);
+        var briefing = BuildBriefing(canvas, hud);
+        hud.vehicleTaskUi = BuildTaskScreen(canvas);
+        hud.fader = Ui.Backdrop(canvas, "Fader", new Color(0, 0, 0, 0.55f)).gameObject;
+        hud.fader.SetActive(false);
+        hud.levelFailedUI = BuildFailedScreen(canvas);
+        hud.levelCompleteUI = BuildResultsScreen(canvas);
+        var pause = BuildPauseScreen(canvas);
+        hud.pauseUI = pause.gameObject;
+        BuildSetupError(canvas, hud);
+        hud.loading = BuildLoading(canvas);
+
+        hudObj.AddComponent<RaceHotkeys>(k =>
+        {
+            k.briefing = briefing.gameObject;
+            k.briefingDetails = briefing;
+            k.pause = pause;
+        });
+        return parts;
+    }
+
+    private static void BuildTopBar(Canvas canvas, UIControllerVehicle hud)
+    {
+        var bar = Ui.Panel(canvas, "TopBar", Anchor.StretchTop, Vector2.Zero, new Vector2(0, 78), Glass, 0);
+        bar.shadowOffset = Vector2.Zero;
+        hud.topBar = bar.gameObject;
+
+        var posBox = Ui.Panel(bar, "PositionBox", Anchor.Left, new Vector2(16, 0), new Vector2(170, 60), new Color(1, 1, 1, 0.08f), 14);
+        Ui.Label(posBox, "PositionCaption", "POS", 16, Anchor.TopLeft, new Vector2(14, 6), new Vector2(60, 20), Ui.MutedTextColor, TextAnchor.UpperLeft, true);
+        hud.playerPos = Ui.Label(posBox, "PlayerPosition", "1/1", 40, Anchor.Right, new Vector2(-14, 2), new Vector2(120, 56), Ui.GoldColor, TextAnchor.MiddleRight, true);
+
+        var lvlBox = Ui.Panel(bar, "LevelBox", Anchor.Left, new Vector2(200, 0), new Vector2(130, 60), new Color(1, 1, 1, 0.08f), 14);
+        Ui.Label(lvlBox, "LevelCaption", "LEVEL", 16, Anchor.TopLeft, new Vector2(14, 6), new Vector2(80, 20), Ui.MutedTextColor, TextAnchor.UpperLeft, true);
+        hud.lvlNumbText = Ui.Label(lvlBox, "LevelNumber", "1", 36, Anchor.Right, new Vector2(-14, 2), new Vector2(80, 56), Ui.TextColor, TextAnchor.MiddleRight, true);
+
+        var timeBox = Ui.Panel(bar, "TimeBox", Anchor.Center, Vector2.Zero, new Vector2(220, 60), new Color(1, 1, 1, 0.08f), 14);
+        hud.gameTime = Ui.Label(timeBox, "GameTime", "00 : 00", 38, Ui.TextColor, TextAnchor.MiddleCenter, true);
+
+        var lapBox = Ui.Panel(bar, "LapBox", Anchor.Right, new Vector2(-250, 0), new Vector2(140, 60), new Color(1, 1, 1, 0.08f), 14);
+        Ui.Label(lapBox, "LapCaption", "LAP", 16, Anchor.TopLeft, new Vector2(14, 6), new Vector2(60, 20), Ui.MutedTextColor, TextAnchor.UpperLeft, true);
+        hud.laps = Ui.Label(lapBox, "Laps", "1/1", 34, Anchor.Right, new Vector2(-14, 2), new Vector2(100, 56), Ui.TextColor, TextAnchor.MiddleRight, true);
+        hud.lapsCompleteText = Ui.Label(canvas, "LapBanner", "LAP  1", 30, Anchor.Top, new Vector2(0, 90), new Vector2(300, 40), Ui.MutedTextColor);
+        hud.lapsCompleteText.gameObject.SetActive(false);
+    }
+
+    private static void BuildGauges(Canvas canvas, UIControllerVehicle hud)
+    {
+        var panel = Ui.Panel(canvas, "Gauges", Anchor.BottomLeft, new Vector2(20, -20), new Vector2(330, 120), Glass, 20);
+        var fuel = Ui.RadialGauge(panel, "FuelGauge", Anchor.Left, new Vector2(14, 0), 96, 12, UIControllerVehicle.FuelGreen);
+        hud.fuelFiller = fuel;
+        Ui.Icon(fuel.transform.parent!.gameObject.GetComponent<Image>()!, "FuelIcon", UiIcons.Fuel, Anchor.Center, Vector2.Zero, 38, Ui.TextColor);
+        Ui.Label(panel, "HealthCaption", "ARMOUR", 16, Anchor.TopLeft, new Vector2(130, 22), new Vector2(180, 22), Ui.MutedTextColor, TextAnchor.UpperLeft, true);
+        Ui.Icon(panel, "HealthIcon", UiIcons.Heart, Anchor.Left, new Vector2(128, 12), 26, Ui.DangerColor);
+        hud.playerHealthSlider = Ui.ProgressBar(panel, "HealthBar", Anchor.Left, new Vector2(160, 12), new Vector2(150, 22), Ui.DangerColor);
+        hud.hurryUpText = Ui.Label(canvas, "HurryUp", "LOW FUEL — HURRY UP!", 30, Anchor.BottomLeft, new Vector2(24, -150), new Vector2(420, 40), Ui.WarningColor, TextAnchor.MiddleLeft, true).gameObject;
+        hud.hurryUpText.SetActive(false);
+    }
+
+    private static DrivingControls BuildDrivingPanel(Canvas canvas, UIControllerVehicle hud, GameObject raceController)
+    {
+        var controls = raceController.AddComponent<DrivingControls>();
+        var panel = Ui.Fill(canvas, "DrivingPanel");
+        hud.drivingPanel = panel.gameObject;
+        HoldButton(panel, "SteerLeft", UiIcons.ArrowLeft, Anchor.BottomLeft, new Vector2(380, -28), controls, DrivingButton.Left);
+        HoldButton(panel, "SteerRight", UiIcons.ArrowRight, Anchor.BottomLeft, new Vector2(500, -28), controls, DrivingButton.Right);
+        HoldButton(panel, "Brake", UiIcons.ArrowDown, Anchor.BottomRight, new Vector2(-150, -28), controls, DrivingButton.Brake, Ui.DangerColor);
+        HoldButton(panel, "Accelerate", UiIcons.ArrowUp, Anchor.BottomRight, new Vector2(-30, -28), controls, DrivingButton.Accelerate, Ui.PositiveColor);
+
+        var basic = Ui.Fill(canvas, "BasicCarControls");
+        hud.basicCarcontrolRoot = basic.gameObject;
+        Ui.IconButton(basic, "FireButton", UiIcons.Star, Anchor.BottomRight, new Vector2(-40, -150), 96, hud.Shoot, Ui.WarningColor);
+        Ui.IconButton(basic, "HornButton", UiIcons.Sound, Anchor.BottomRight, new Vector2(-160, -160), 64, hud.PlayHorn, Ui.PanelLightColor);
+        var reset = Ui.IconButton(basic, "ResetButton", UiIcons.Restart, Anchor.TopRight, new Vector2(-100, 8), 60, () => GameController.Instance.gameSceneControllerVehicle?.resetCar(), Ui.PanelLightColor);
+        hud.refreshCount = Ui.Label(reset, "ResetCount", "4", 20, Anchor.BottomRight, new Vector2(6, 6), new Vector2(30, 26), Ui.GoldColor, TextAnchor.MiddleCenter, true);
+        Ui.IconButton(basic, "PauseButton", UiIcons.Pause, Anchor.TopRight, new Vector2(-24, 8), 60, hud.ShowPauseUI, Ui.PanelLightColor);
+        return controls;
+    }
+
+    private static void HoldButton(Component parent, string name, string icon, Anchor anchor, Vector2 pos, DrivingControls controls, DrivingButton button, Color? color = null)
+    {
+        var b = Ui.IconButton(parent, name, icon, anchor, pos, 104, null, (color ?? Ui.PanelLightColor).WithAlpha(0.75f));
+        b.onPress.AddListener(() => controls.SetButton(button, true));
+        b.onRelease.AddListener(() => controls.SetButton(button, false));
+    }
+
+    private static void BuildCountdown(Canvas canvas, UIControllerVehicle hud)
+    {
+        string[] labels = { "3", "2", "1", "GO!" };
+        Color[] colors = { Ui.DangerColor, Ui.WarningColor, Ui.GoldColor, Ui.PositiveColor };
+        for (int i = 0; i < 4; i++)
+        {
+            var t = Ui.Label(canvas, "CountDown" + i, labels[i], 180, Anchor.Center, new Vector2(0, -40), new Vector2(600, 220), colors[i], bold: true);
+            t.shadowOffset = new Vector2(0, 8);
+            t.gameObject.SetActive(false);
+            hud.countDownText[i] = t.gameObject;
+        }
+        hud.countDown = Ui.Label(canvas, "CountDownText", "", 120, Anchor.Center, new Vector2(0, -40), new Vector2(600, 160), Ui.TextColor, bold: true);
+        hud.countDown.gameObject.SetActive(false);
+
+        var lights = Ui.Panel(canvas, "TrafficLights", Anchor.Top, new Vector2(0, 96), new Vector2(250, 90), new Color(0.05f, 0.05f, 0.06f, 0.92f), 20);
+        lights.gameObject.SetActive(false);
+        var red = Lamp(lights, "Red", -80, Ui.DangerColor);
+        var yellow = Lamp(lights, "Yellow", 0, Ui.GoldColor);
+        var green = Lamp(lights, "Green", 80, Ui.PositiveColor);
+        lights.gameObject.AddComponent<StartingSignalAnimation>(s => { s.red = red; s.yellow = yellow; s.green = green; });
+        lights.gameObject.SetActive(false);
+        hud.startingSignalObj = lights.gameObject;
+    }
+
+    private static GameObject Lamp(Component parent, string name, float x, Color color)
+    {
+        Ui.Image(parent, name + "Off", Anchor.Center, new Vector2(x, 0), new Vector2(62, 62), new Color(1, 1, 1, 0.1f), ImageShape.Circle);
+        var on = Ui.Image(parent, name, Anchor.Center, new Vector2(x, 0), new Vector2(62, 62), color, ImageShape.Circle);
+        on.gameObject.SetActive(false);
+        return on.gameObject;
+    }
+
+    private static UIPopUpManager BuildPopUps(Canvas canvas)
+    {
+        var manager = canvas.gameObject.AddComponent<UIPopUpManager>();
+        manager.smallPopUpBar = Bar(canvas, "SmallPopUp", new Vector2(560, 64), new Vector2(0, -90), new Vector2(0, 96), new Vector2(0, -90), 0);
+        manager.mediumPopUpBar = Bar(canvas, "MediumPopUp", new Vector2(640, 80), new Vector2(0, -100), new Vector2(0, 170), new Vector2(0, -100), 0);
+        manager.largePopUpBar = Bar(canvas, "LargePopUp", new Vector2(760, 140), new Vector2(0, -160), new Vector2(0, 200), new Vector2(0, -160), 0);
+        manager.centerPopUpBar = Bar(canvas, "CenterPopUp", new Vector2(520, 110), new Vector2(0, -150), new Vector2(0, -150), new Vector2(0, -150), 1, Anchor.Center);
+        return manager;
+    }
+
+    private static PopUpBaseUI Bar(Canvas canvas, string name, Vector2 size, Vector2 start, Vector2 destination, Vector2 final, int animation, Anchor anchor = Anchor.Top)
+    {
+        var panel = Ui.Panel(canvas, name, anchor, start, size, new Color(0.1f, 0.14f, 0.22f, 0.95f), 18);
+        panel.gameObject.SetActive(false);
+        panel.outlineWidth = 2;
+        panel.outlineColor = Ui.GoldColor.WithAlpha(0.6f);
+        var title = Ui.Label(panel, "Title", "", 20, Anchor.StretchTop, new Vector2(0, 6), new Vector2(0, 26), Ui.GoldColor, TextAnchor.MiddleCenter, true);
+        var desc = Ui.Label(panel, "Description", "", size.Y > 90 ? 34 : 26, Ui.TextColor, TextAnchor.MiddleCenter, true);
+        desc.rectTransform.Stretch(16, 8, 16, 8);
+        var ui = panel.gameObject.AddComponent<PopUpBaseUI>(p =>
+        {
+            p.title = title;
+            p.description = desc;
+            p.destinationPos = destination;
+            p.finalPos = final;
+            p.animationId = animation;
+        });
+        if (animation == 1) panel.transform.localScale = Vector3.Zero;
+        panel.gameObject.SetActive(false);
+        return ui;
+    }
+
+    private static TrackDetailsUIDescription BuildBriefing(Canvas canvas, UIControllerVehicle hud)
+    {
+        var dim = Ui.Backdrop(canvas, "Briefing", new Color(0, 0, 0, 0.45f));
+        dim.gameObject.SetActive(false);
+        var group = dim.gameObject.AddComponent<CanvasGroup>();
+        var box = Ui.Panel(dim, "BriefingBox", Anchor.Center, Vector2.Zero, new Vector2(720, 430));
+        Ui.Label(box, "BriefingTitle", "MISSION BRIEFING", 24, Anchor.Top, new Vector2(0, 24), new Vector2(680, 30), Ui.GoldColor, bold: true);
+        var desc = Ui.Label(box, "BriefingText", "", 32, Anchor.Top, new Vector2(0, 66), new Vector2(640, 150), Ui.TextColor);
+        var cashRow = Ui.Panel(box, "RewardRow", Anchor.Top, new Vector2(-150, 236), new Vector2(280, 56), new Color(1, 1, 1, 0.07f), 14);
+        Ui.Icon(cashRow, "RewardIcon", UiIcons.Cash, Anchor.Left, new Vector2(12, 0), 32, Ui.PositiveColor);
+        var cash = Ui.Label(cashRow, "CashReward", "—", 30, Anchor.Right, new Vector2(-16, 0), new Vector2(200, 50), Ui.TextColor, TextAnchor.MiddleRight, true);
+        var bestRow = Ui.Panel(box, "BestRow", Anchor.Top, new Vector2(150, 236), new Vector2(280, 56), new Color(1, 1, 1, 0.07f), 14);
+        Ui.Icon(bestRow, "BestIcon", UiIcons.Trophy, Anchor.Left, new Vector2(12, 0), 32, Ui.GoldColor);
+        var best = Ui.Label(bestRow, "BestTime", "00 : 00", 30, Anchor.Right, new Vector2(-16, 0), new Vector2(200, 50), Ui.TextColor, TextAnchor.MiddleRight, true);
+        var details = dim.gameObject.AddComponent<TrackDetailsUIDescription>(d => { d.cg = group; d.desc = desc; d.bestTime = best; d.cashReward = cash; });
+        Ui.Button(box, "StartRace", "START", Anchor.Bottom, new Vector2(0, -28), new Vector2(300, 76), details.startPressed, Ui.PositiveColor, 36);
+        Ui.Label(box, "StartHint", "Enter", 18, Anchor.Bottom, new Vector2(210, -52), new Vector2(90, 24), Ui.MutedTextColor);
+        dim.gameObject.SetActive(false);
+        hud.descriptionPanel = dim.gameObject;
+        return details;
+    }
+
+    private static VehicleTaskUIController BuildTaskScreen(Canvas canvas)
+    {
+        var root = Ui.Backdrop(canvas, "TaskScreen", new Color(0, 0, 0, 0.35f));
+        root.gameObject.SetActive(false);
+        var left = Ui.Panel(root, "TaskTitleBar", Anchor.Top, new Vector2(0, -120), new Vector2(560, 80), Ui.PanelColor);
+        var title = Ui.Label(left, "TaskTitle", "", 36, Ui.GoldColor, TextAnchor.MiddleCenter, true);
+        var bar = Ui.Panel(root, "TaskProgressBar", Anchor.Center, new Vector2(900, 60), new Vector2(620, 150), Ui.PanelColor);
+        var heading = Ui.Label(bar, "TaskHeading", "", 24, Anchor.Top, new Vector2(0, 14), new Vector2(580, 30), Ui.TextColor);
+        var filler = Ui.ProgressBar(bar, "TaskFill", Anchor.Center, new Vector2(0, 10), new Vector2(540, 30), Ui.PositiveColor, value: 0);
+        var percent = Ui.Label(bar, "TaskPercent", "0 %", 24, Anchor.Bottom, new Vector2(0, -12), new Vector2(200, 30), Ui.MutedTextColor, TextAnchor.MiddleCenter, true);
+        bar.gameObject.SetActive(false);
+        var ctrl = root.gameObject.AddComponent<VehicleTaskUIController>(c =>
+        {
+            c.heading = heading; c.TitleHeading = title; c.percent = percent;
+            c.leftBar = left.rectTransform; c.progressBar = bar.rectTransform; c.filler = filler;
+        });
+        root.gameObject.SetActive(false);
+        return ctrl;
+    }
+
+    private static GameObject BuildFailedScreen(Canvas canvas)
+    {
+        var root = Ui.Backdrop(canvas, "LevelFailed", new Color(0.15f, 0, 0, 0.55f));
+        root.gameObject.SetActive(false);
+        var box = Ui.Panel(root, "FailedBox", Anchor.Center, Vector2.Zero, new Vector2(680, 440));
+        Ui.Label(box, "FailedTitle", "RACE OVER", 26, Anchor.Top, new Vector2(0, 24), new Vector2(600, 30), Ui.DangerColor, bold: true);
+        var message = Ui.Label(box, "FailedMessage", "", 40, Anchor.Top, new Vector2(0, 64), new Vector2(620, 70), Ui.TextColor, bold: true);
+        var cashRow = Ui.Panel(box, "WalletRow", Anchor.Top, new Vector2(0, 146), new Vector2(300, 48), new Color(1, 1, 1, 0.07f), 14);
+        Ui.Icon(cashRow, "WalletIcon", UiIcons.Cash, Anchor.Left, new Vector2(12, 0), 28, Ui.PositiveColor);
+        var total = Ui.Label(cashRow, "TotalCash", "0", 26, Anchor.Right, new Vector2(-16, 0), new Vector2(220, 44), Ui.TextColor, TextAnchor.MiddleRight, true);
+
+        var cont = Ui.Fill(box, "ContinuePanel");
+        Ui.Label(cont, "ContinueQuestion", "Keep racing?", 28, Anchor.Top, new Vector2(0, 210), new Vector2(600, 36), Ui.MutedTextColor);
+        var failed = Ui.Fill(box, "FailedPanel");
+        var screen = root.gameObject.AddComponent<LevelFailedUI>(f => { f.failedString = message; f.totalCashLbl = total; f.failedPanel = failed.gameObject; f.continuePanel = cont.gameObject; });
+        var pay = Ui.Button(cont, "ContinueForCash", "CONTINUE", Anchor.Bottom, new Vector2(-170, -100), new Vector2(300, 74), screen.ContinueWithCashOrGold, Ui.PositiveColor, 30);
+        var cost = Ui.Label(pay, "RetryCost", "0", 18, Anchor.Bottom, new Vector2(0, 4), new Vector2(200, 22), Ui.TextColor);
+        screen.retryCostText = cost;
+        pay.GetComponentInChildren<Text>(true)!.rectTransform.Stretch(10, 0, 10, 18);
+        var video = Ui.Button(cont, "ContinueWithVideo", "WATCH VIDEO", Anchor.Bottom, new Vector2(170, -100), new Vector2(300, 74), screen.ContinueWithVideo, Ui.AccentColor, 26);
+        screen.videoBtn = video.gameObject;
+        Ui.Button(cont, "NoThanks", "NO THANKS", Anchor.Bottom, new Vector2(0, -24), new Vector2(240, 54), screen.cancelContinue, Ui.PanelLightColor, 22);
+        Ui.Button(failed, "FailedReplay", "RETRY", Anchor.Bottom, new Vector2(-130, -40), new Vector2(220, 74), () => screen.UIClicks("Replay"), Ui.AccentColor);
+        Ui.Button(failed, "FailedMenu", "MENU", Anchor.Bottom, new Vector2(130, -40), new Vector2(220, 74), () => screen.UIClicks("Menu"), Ui.PanelLightColor);
+        failed.gameObject.SetActive(false);
+        screen.notEnoughTextTemplate = new Template("NotEnoughText", () =>
+        {
+            var go = new GameObject("FloatingText");
+            go.AddComponent<RectTransform>(r => { r.SetAnchor(Anchor.Top); r.anchoredPosition = new Vector2(0, 250); r.sizeDelta = new Vector2(600, 40); });
+            go.AddComponent<Text>(t => { t.text = ""; t.fontSize = 28; t.color = Ui.WarningColor; t.bold = true; });
+            return go;
+        });
+        screen.notEnoughPanel = screen.notEnoughTextTemplate;
+        root.gameObject.SetActive(false);
+        return root.gameObject;
+    }
+
+    private static GameObject BuildResultsScreen(Canvas canvas)
+    {
+        var root = Ui.Backdrop(canvas, "TrackComplete", new Color(0, 0.05f, 0.1f, 0.6f));
+        root.gameObject.SetActive(false);
+        var box = Ui.Panel(root, "ResultsBox", Anchor.Center, Vector2.Zero, new Vector2(820, 560));
+        var title = Ui.Label(box, "ResultsTitle", "TRACK COMPLETE!", 52, Anchor.Top, new Vector2(0, 20), new Vector2(760, 70), Ui.GoldColor, bold: true);
+        var stats = Ui.Rect(box, "Stats", Anchor.Top, new Vector2(0, 100), new Vector2(760, 64));
+        var reward = Stat(stats, "Reward", UiIcons.Cash, Ui.PositiveColor, -255);
+        var totalCash = Stat(stats, "TotalCash", UiIcons.Coin, Ui.GoldColor, 0);
+        var time = Stat(stats, "TotalTime", UiIcons.Trophy, Ui.AccentColor, 255);
+        var posLabel = Ui.Label(box, "PlayerPositionCaption", "FINISHED", 18, Anchor.Top, new Vector2(-300, 180), new Vector2(140, 24), Ui.MutedTextColor);
+        var position = Ui.Label(box, "PlayerFinishPosition", "", 30, Anchor.Top, new Vector2(-300, 206), new Vector2(140, 36), Ui.TextColor, bold: true);
+        _ = posLabel;
+        var rows = Ui.Rect(box, "Positions", Anchor.Top, new Vector2(60, 180), new Vector2(520, 240));
+        var screen = root.gameObject.AddComponent<TrackCompleteUIController>(c =>
+        {
+            c.rewardCash = reward; c.totalCash = totalCash; c.totalTime = time; c.playerPosition = position;
+            c.detailsRoot = rows; c.title = title.transform;
+            c.detailsTemplate = new Template("ResultRow", BuildRow);
+        });
+        Ui.Button(box, "Replay", "REPLAY", Anchor.Bottom, new Vector2(-250, -30), new Vector2(220, 72), () => screen.UIClicks("Replay"), Ui.PanelLightColor);
+        Ui.Button(box, "Next", "NEXT", Anchor.Bottom, new Vector2(0, -30), new Vector2(240, 72), () => screen.UIClicks("Next"), Ui.PositiveColor, 32);
+        Ui.Button(box, "Menu", "MENU", Anchor.Bottom, new Vector2(250, -30), new Vector2(220, 72), () => screen.UIClicks("Menu"), Ui.PanelLightColor);
+        root.gameObject.SetActive(false);
+        return root.gameObject;
+    }
+
+    private static Text Stat(Component parent, string name, string icon, Color color, float x)
+    {
+        var p = Ui.Panel(parent, name + "Box", Anchor.Center, new Vector2(x, 0), new Vector2(240, 60), new Color(1, 1, 1, 0.07f), 14);
+        Ui.Icon(p, name + "Icon", icon, Anchor.Left, new Vector2(12, 0), 32, color);
+        return Ui.Label(p, name, "", 28, Anchor.Right, new Vector2(-14, 0), new Vector2(180, 56), Ui.TextColor, TextAnchor.MiddleRight, true);
+    }
+
+    private static GameObject BuildRow()
+    {
+        var go = new GameObject("ResultRow");
+        var rt = go.AddComponent<RectTransform>(r => { r.SetAnchor(Anchor.StretchTop); r.sizeDelta = new Vector2(0, 28); });
+        var bg = go.AddComponent<Image>(i => { i.color = new Color(1, 1, 1, 0.06f); i.shape = ImageShape.Rounded; i.cornerRadius = 8; i.raycastTarget = false; });
+        _ = rt; _ = bg;
+        var pos = Ui.Label(bg, "Pos", "", 22, Anchor.Left, new Vector2(10, 0), new Vector2(50, 28), Ui.GoldColor, TextAnchor.MiddleLeft, true);
+        var name = Ui.Label(bg, "Name", "", 22, Anchor.Left, new Vector2(70, 0), new Vector2(280, 28), Ui.TextColor, TextAnchor.MiddleLeft);
+        var time = Ui.Label(bg, "Time", "", 22, Anchor.Right, new Vector2(-12, 0), new Vector2(150, 28), Ui.MutedTextColor, TextAnchor.MiddleRight);
+        go.AddComponent<TrackCompleteDescItem>(d => { d.pos = pos; d.name = name; d.time = time; });
+        return go;
+    }
+
+    private static PauseUI BuildPauseScreen(Canvas canvas)
+    {
+        var root = Ui.Backdrop(canvas, "Pause", new Color(0, 0, 0, 0.6f));
+        root.gameObject.SetActive(false);
+        var box = Ui.Panel(root, "PauseBox", Anchor.Center, Vector2.Zero, new Vector2(560, 520));
+        Ui.Label(box, "PauseTitle", "PAUSED", 48, Anchor.Top, new Vector2(0, 22), new Vector2(500, 60), Ui.GoldColor, bold: true);
+        var pause = root.gameObject.AddComponent<PauseUI>();
+        Ui.Button(box, "Resume", "RESUME", Anchor.Top, new Vector2(0, 100), new Vector2(320, 70), pause.Resume, Ui.PositiveColor, 30);
+        Ui.Button(box, "PauseReplay", "RESTART", Anchor.Top, new Vector2(0, 185), new Vector2(320, 62), () => pause.UIClicks("Replay"), Ui.AccentColor);
+        Ui.Button(box, "PauseMenu", "MENU", Anchor.Top, new Vector2(0, 262), new Vector2(320, 62), () => pause.UIClicks("Menu"), Ui.PanelLightColor);
+        var music = Ui.Button(box, "MusicToggle", "Music: On", Anchor.Top, new Vector2(0, 339), new Vector2(320, 54), pause.MusicClicked, Ui.PanelLightColor, 22);
+        pause.musicLabel = music.GetComponentInChildren<Text>(true);
+        string[] schemes = { "Buttons", "Tilt", "Wheel" };
+        for (int i = 0; i < 3; i++)
+        {
+            int index = i;
+            pause.controlButtons[i] = Ui.Button(box, "Control" + schemes[i], schemes[i], Anchor.Bottom, new Vector2(-170 + 170 * i, -28), new Vector2(150, 50), () => pause.changeController(index), Ui.PanelLightColor, 20);
+        }
+        root.gameObject.SetActive(false);
+        return pause;
+    }
+
+    private static void BuildSetupError(Canvas canvas, UIControllerVehicle hud)
+    {
+        var root = Ui.Backdrop(canvas, "SetupError", new Color(0, 0, 0, 0.8f));
+        root.gameObject.SetActive(false);
+        var box = Ui.Panel(root, "SetupErrorBox", Anchor.Center, Vector2.Zero, new Vector2(760, 300));
+        Ui.Label(box, "SetupErrorTitle", "This race could not be loaded", 34, Anchor.Top, new Vector2(0, 24), new Vector2(700, 44), Ui.DangerColor, bold: true);
+        hud.setupErrorText = Ui.Label(box, "SetupErrorText", "", 22, Anchor.Top, new Vector2(0, 84), new Vector2(700, 110), Ui.MutedTextColor);
+        var screen = root.gameObject.AddComponent<BaseUI>();
+        Ui.Button(box, "SetupErrorMenu", "MENU", Anchor.Bottom, new Vector2(0, -26), new Vector2(240, 70), () => screen.UIClicks("Menu"), Ui.AccentColor);
+        root.gameObject.SetActive(false);
+        hud.setupErrorPanel = root.gameObject;
+    }
+
+    private static GameObject BuildLoading(Canvas canvas)
+    {
+        var root = Ui.Image(canvas, "Loading", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Color.Hex("#0F1420"));
+        root.gradientBottom = Color.Hex("#1E2A44");
+        Ui.Label(root, "LoadingTitle", "GET READY", 64, Anchor.Center, new Vector2(0, -30), new Vector2(900, 90), Ui.GoldColor, bold: true);
+        Ui.Label(root, "LoadingText", "loading the track...", 26, Anchor.Center, new Vector2(0, 40), new Vector2(900, 40), Ui.MutedTextColor);
+        root.gameObject.SetActive(false);
+        return root.gameObject;
+    }
+}

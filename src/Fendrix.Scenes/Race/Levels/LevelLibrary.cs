@@ -1,0 +1,54 @@
+using System.Text.Json;
+using Fendrix.Platform;
+
+namespace Fendrix.Scenes.Race;
+
+/// <summary>The packaged race levels, read once from Resources/Race/Levels.json and checked.</summary>
+public static class LevelLibrary
+{
+    public const string ResourcePath = "Race/Levels.json";
+
+    private static readonly JsonSerializerOptions options = new()
+    {
+        PropertyNameCaseInsensitive = false,
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+        AllowTrailingCommas = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+    };
+
+    private sealed record File(List<LevelDefinition> levels);
+
+    private static List<LevelDefinition>? cache;
+
+    public static IReadOnlyList<LevelDefinition> All => cache ??= Parse(EmbeddedText.Read(ResourcePath));
+
+    public static List<LevelDefinition> Parse(string json)
+    {
+        File? file;
+        try { file = JsonSerializer.Deserialize<File>(json, options); }
+        catch (JsonException e) { throw new FormatException("race levels file: " + e.Message, e); }
+        return file?.levels ?? throw new FormatException("race levels file: no \"levels\" list");
+    }
+
+    public static LevelDefinition? Find(int mission, int level)
+    {
+        foreach (var l in All) if (l.mission == mission && l.level == level) return l;
+        return null;
+    }
+
+    /// <summary>The first thing wrong with a level's data, or null. Checked before a race is built.</summary>
+    public static string? Check(LevelDefinition d, Func<string, bool> templateExists)
+    {
+        if (d.laps < 1) return "laps must be 1 or more";
+        if (d.levelTime <= 0) return "levelTime must be positive";
+        if (d.end.type is not ("point" or "task" or "none")) return $"unknown end type \"{d.end.type}\"";
+        if (d.end.type == "task" && Array.IndexOf(Game.VehicleTaskController.TaskNames, d.end.task) < 0) return $"unknown end task \"{d.end.task}\"";
+        if (d.end.type == "none" && (d.totalOpponent ?? 0) < 1) return "a level without an end point must have a kill target";
+        foreach (var o in d.opponents)
+            if (!templateExists(o.car)) return $"opponent \"{o.name}\" uses the car template \"{o.car}\", which does not exist";
+        foreach (var list in new[] { d.gifts, d.checkpoints, d.fuel, d.repair, d.barrels, d.obstacles, d.barriers })
+            foreach (var at in list)
+                if (at < 0 || at > d.laps) return $"a place at {at} laps is outside the race's {d.laps} laps";
+        return null;
+    }
+}

@@ -1,0 +1,25 @@
+using Fendrix.Game;
+using Fendrix.Platform;
+
+namespace Fendrix.Scenes.Race;
+
+/// <summary>Registers the race scene, its two environment scenes and the car templates.</summary>
+public static class RaceScenes
+{
+    public static void Register(Engine engine)
+    {
+        CarTemplates.Register(engine);
+        engine.Scenes.Register(RaceSceneBuilder.SceneName, _ => RaceSceneBuilder.Build());
+        engine.Scenes.Register(GameSceneControllerForVehicle.Mission1Environment, _ => BuildEnvironment(TrackDefinition.CityTheme));
+        engine.Scenes.Register(GameSceneControllerForVehicle.SharedEnvironment, _ => BuildEnvironment(TrackDefinition.DesertTheme));
+    }
+
+    /// <summary>The scenery around the track the race is running (the environment scene is added to the race).</summary>
+    private static void BuildEnvironment(string theme)
+    {
+        var level = GameController.Instance.gameSceneControllerVehicle?.currentLevelMeta;
+        var track = level?.GetComponent<LevelContent>()?.track;
+        if (track == null) { Debug.LogError("RK :: the environment scene found no track to dress"); return; }
+        EnvironmentBuilder.Build(theme, track);
+    }
+}
