@@ -46,6 +46,8 @@ public class GameSceneControllerForVehicle : Behaviour
     public GameObject? raceCamera;
 
     private AudioSource? hitSource;
+    private long shownSecond = -1;
+    private string? shownTime;
     private bool setupFailed;
 
     private static readonly WaitForSeconds w01 = new(0.1f), w02 = new(0.2f), w05 = new(0.5f), w06 = new(0.6f),
@@ -245,7 +247,14 @@ public class GameSceneControllerForVehicle : Behaviour
 
     public void showTime()
     {
-        uiController?.setTime(getTimeString(elapsedTime));
+        // The clock text changes once a second; build it only then (this runs five times a second).
+        long second = (long)Math.Floor(elapsedTime);
+        if (second != shownSecond || shownTime == null)
+        {
+            shownSecond = second;
+            shownTime = getTimeString(elapsedTime);
+        }
+        uiController?.setTime(shownTime);
         uiController?.setFuelFiller(totalFuel > 0 ? remainingFuel / totalFuel : 0f);
     }
 
