@@ -30,7 +30,7 @@ internal static class WindowRunner
                 frameTimes.Begin();
                 HandleWindowKeys();
                 RaylibInput.Feed(engine.Input);
-                engine.Tick(Math.Min(Raylib.GetFrameTime(), 0.25f));
+                engine.Tick(frames != null ? GameHost.HeadlessFrameTime : Math.Min(Raylib.GetFrameTime(), 0.25f));
                 engine.Audio.Update();
 
                 Raylib.BeginDrawing();

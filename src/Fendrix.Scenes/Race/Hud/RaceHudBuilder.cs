@@ -290,14 +290,13 @@ public static class RaceHudBuilder
         root.gameObject.SetActive(false);
         var box = Ui.Panel(root, "ResultsBox", Anchor.Center, Vector2.Zero, new Vector2(820, 560));
         var title = Ui.Label(box, "ResultsTitle", "TRACK COMPLETE!", 52, Anchor.Top, new Vector2(0, 20), new Vector2(760, 70), Ui.GoldColor, bold: true);
-        var stats = Ui.Rect(box, "Stats", Anchor.Top, new Vector2(0, 100), new Vector2(760, 64));
-        var reward = Stat(stats, "Reward", UiIcons.Cash, Ui.PositiveColor, -255);
-        var totalCash = Stat(stats, "TotalCash", UiIcons.Coin, Ui.GoldColor, 0);
-        var time = Stat(stats, "TotalTime", UiIcons.Trophy, Ui.AccentColor, 255);
-        var posLabel = Ui.Label(box, "PlayerPositionCaption", "FINISHED", 18, Anchor.Top, new Vector2(-300, 180), new Vector2(140, 24), Ui.MutedTextColor);
-        var position = Ui.Label(box, "PlayerFinishPosition", "", 30, Anchor.Top, new Vector2(-300, 206), new Vector2(140, 36), Ui.TextColor, bold: true);
-        _ = posLabel;
-        var rows = Ui.Rect(box, "Positions", Anchor.Top, new Vector2(60, 180), new Vector2(520, 240));
+        var stats = Ui.Rect(box, "Stats", Anchor.Top, new Vector2(0, 122), new Vector2(760, 64));
+        var reward = Stat(stats, "Reward", "REWARD", UiIcons.Cash, Ui.PositiveColor, -255);
+        var totalCash = Stat(stats, "TotalCash", "WALLET", UiIcons.Cash, Ui.GoldColor, 0);
+        var time = Stat(stats, "TotalTime", "TIME", UiIcons.Trophy, Ui.AccentColor, 255);
+        Ui.Label(box, "PlayerPositionCaption", "PLACE", 16, Anchor.Top, new Vector2(-300, 210), new Vector2(140, 24), Ui.MutedTextColor, bold: true);
+        var position = Ui.Label(box, "PlayerFinishPosition", "", 44, Anchor.Top, new Vector2(-300, 236), new Vector2(140, 56), Ui.GoldColor, bold: true);
+        var rows = Ui.Rect(box, "Positions", Anchor.Top, new Vector2(70, 210), new Vector2(520, 230));
         var screen = root.gameObject.AddComponent<TrackCompleteUIController>(c =>
         {
             c.rewardCash = reward; c.totalCash = totalCash; c.totalTime = time; c.playerPosition = position;
@@ -311,9 +310,10 @@ public static class RaceHudBuilder
         return root.gameObject;
     }
 
-    private static Text Stat(Component parent, string name, string icon, Color color, float x)
+    private static Text Stat(Component parent, string name, string caption, string icon, Color color, float x)
     {
         var p = Ui.Panel(parent, name + "Box", Anchor.Center, new Vector2(x, 0), new Vector2(240, 60), new Color(1, 1, 1, 0.07f), 14);
+        Ui.Label(parent, name + "Caption", caption, 15, Anchor.Center, new Vector2(x, -42), new Vector2(240, 20), Ui.MutedTextColor, bold: true);
         Ui.Icon(p, name + "Icon", icon, Anchor.Left, new Vector2(12, 0), 32, color);
         return Ui.Label(p, name, "", 28, Anchor.Right, new Vector2(-14, 0), new Vector2(180, 56), Ui.TextColor, TextAnchor.MiddleRight, true);
     }

@@ -52,6 +52,7 @@ public static class CarTemplates
             w.weaponController = turret;
             w.checkRadius = 40f;
             w.destroyEffect = effect;
+            w.explosionEffect = RaceEffects.CarBlast;
         });
         root.SetActive(true);
         return root;
@@ -70,6 +71,7 @@ public static class CarTemplates
             w.weaponController = turret;
             w.checkRadius = 28f;
             w.destroyEffect = effect;
+            w.explosionEffect = RaceEffects.CarBlast;
             w._renderer = look.body;
         });
         root.AddComponent<OpponentCarHandler>();
