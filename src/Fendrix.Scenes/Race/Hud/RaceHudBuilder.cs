@@ -119,8 +119,11 @@ public static class RaceHudBuilder
         var controls = raceController.AddComponent<DrivingControls>();
         var panel = Ui.Fill(canvas, "DrivingPanel");
         hud.drivingPanel = panel.gameObject;
-        HoldButton(panel, "SteerLeft", UiIcons.ArrowLeft, Anchor.BottomLeft, new Vector2(380, -28), controls, DrivingButton.Left);
-        HoldButton(panel, "SteerRight", UiIcons.ArrowRight, Anchor.BottomLeft, new Vector2(500, -28), controls, DrivingButton.Right);
+        var steering = Ui.Fill(panel, "SteeringButtons");
+        HoldButton(steering, "SteerLeft", UiIcons.ArrowLeft, Anchor.BottomLeft, new Vector2(380, -28), controls, DrivingButton.Left);
+        HoldButton(steering, "SteerRight", UiIcons.ArrowRight, Anchor.BottomLeft, new Vector2(500, -28), controls, DrivingButton.Right);
+        var wheel = Ui.Slider(panel, "SteeringWheel", Anchor.BottomLeft, new Vector2(380, -60), new Vector2(300, 48), -1f, 1f, 0f, fill: Ui.AccentColor);
+        panel.gameObject.AddComponent<DrivingPanelLayout>(l => { l.controls = controls; l.steeringButtons = steering.gameObject; l.steeringWheel = wheel; });
         HoldButton(panel, "Brake", UiIcons.ArrowDown, Anchor.BottomRight, new Vector2(-150, -28), controls, DrivingButton.Brake, Ui.DangerColor);
         HoldButton(panel, "Accelerate", UiIcons.ArrowUp, Anchor.BottomRight, new Vector2(-30, -28), controls, DrivingButton.Accelerate, Ui.PositiveColor);
 
