@@ -22,7 +22,7 @@ public sealed class TrackPalette
 
     public static readonly TrackPalette Desert = new()
     {
-        asphalt = new(76, 72, 70), asphaltLane = new(70, 66, 64), line = new(232, 228, 214), dash = new(236, 226, 206),
+        asphalt = new(88, 84, 82), asphaltLane = new(80, 76, 74), line = new(232, 228, 214), dash = new(236, 226, 206),
         kerbRed = new(196, 44, 34), kerbWhite = new(236, 232, 222), kerbPlain = new(170, 146, 116),
         runoff = new(184, 146, 104), verge = new(206, 164, 112), skirt = new(196, 152, 102),
         wall = new(190, 184, 172), wallTop = new(206, 200, 188), wallAlt = new(176, 170, 160),
