@@ -10,10 +10,13 @@ switch (mode)
     case "race":
         RaceBench.Run(args.AsSpan(1));
         return 0;
+    case "race-window":
+        RaceWindowBench.Run(args.AsSpan(1));
+        return 0;
     case "startup":
         StartupBench.Run(args.AsSpan(1));
         return 0;
     default:
-        Console.Error.WriteLine($"unknown benchmark \"{mode}\"; modes: frame, startup, race");
+        Console.Error.WriteLine($"unknown benchmark \"{mode}\"; modes: frame, startup, race, race-window");
         return 2;
 }
