@@ -211,6 +211,7 @@ public class GameSceneControllerForVehicle : Behaviour
         foreach (var opponent in opponentCars)
             if (opponent.Car != null) opponent.Car.canDrive = true;
         uiController?.ShowTopBar(true);
+        uiController?.ShowLapBanner();
         startTime = Time.time;
         remainingTime = totalTime;
         InvokeRepeating(nameof(showTime), 0.01f, 0.2f);

@@ -134,6 +134,14 @@ public class UIControllerVehicle : Behaviour
     }
 
     public void ShowLapComplete(int lapNo) { if (lapsCompleteText != null) lapsCompleteText.text = "LAP  " + lapNo; }
+
+    /// <summary>The lap banner slides in when a race of several laps gets going.</summary>
+    public void ShowLapBanner()
+    {
+        if (lapsCompleteText == null || (Race?.currentLevelMeta?.totalLaps ?? 1) < 2) return;
+        lapsCompleteText.gameObject.SetActive(false);
+        lapsCompleteText.gameObject.SetActive(true);
+    }
     public void ShowWrongDirecion(bool show) => wrongDirectionLbl?.SetActive(show);
     public void showCompletePopUp() => HideShowBasicCarControls(true);
     public void HideShowBasicCarControls(bool val) => basicCarcontrolRoot?.SetActive(val);

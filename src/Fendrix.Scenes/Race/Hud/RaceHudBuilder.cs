@@ -97,8 +97,10 @@ public static class RaceHudBuilder
         var lapBox = Ui.Panel(bar, "LapBox", Anchor.Right, new Vector2(-250, 0), new Vector2(140, 60), new Color(1, 1, 1, 0.08f), 14);
         Ui.Label(lapBox, "LapCaption", "LAP", 16, Anchor.TopLeft, new Vector2(14, 6), new Vector2(60, 20), Ui.MutedTextColor, TextAnchor.UpperLeft, true);
         hud.laps = Ui.Label(lapBox, "Laps", "1/1", 34, Anchor.Right, new Vector2(-14, 2), new Vector2(100, 56), Ui.TextColor, TextAnchor.MiddleRight, true);
-        hud.lapsCompleteText = Ui.Label(canvas, "LapBanner", "LAP  1", 30, Anchor.Top, new Vector2(0, 90), new Vector2(300, 40), Ui.MutedTextColor);
+        hud.lapsCompleteText = Ui.Label(canvas, "LapBanner", "LAP  1", 40, Anchor.Top, new Vector2(0, -60), new Vector2(360, 56), Ui.GoldColor, bold: true);
+        hud.lapsCompleteText.shadowOffset = new Vector2(0, 4);
         hud.lapsCompleteText.gameObject.SetActive(false);
+        hud.lapsCompleteText.gameObject.AddComponent<LapTextAnimation>(a => { a.shownPosition = new Vector2(0, 190); a.hiddenPosition = new Vector2(0, -60); });
     }
 
     private static void BuildGauges(Canvas canvas, UIControllerVehicle hud)
