@@ -20,8 +20,6 @@ public sealed partial class PhysicsWorld
     private int allCount;
     private Vector3 allOrigin, allDirection;
 
-    private void InitQueries() { }
-
     private void SetQuery(int mask, bool triggers, Rigidbody? ignore)
     {
         queryMask = mask;

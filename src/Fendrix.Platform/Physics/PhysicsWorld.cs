@@ -26,6 +26,8 @@ public sealed partial class PhysicsWorld : IDisposable
     internal readonly World world;
     private readonly Action<float> stepHandler;
     private readonly Action disposeHandler;
+    private readonly Action frameBeginHandler;
+    private double leftoverTime;    // scaled time owed to the next step, mirroring the engine's accumulator
     private bool disposed;
     private bool stepping;
     private int nextId;
@@ -57,9 +59,13 @@ public sealed partial class PhysicsWorld : IDisposable
         rayAllPost = RayAllPost;
         stepHandler = Step;
         disposeHandler = Dispose;
+        frameBeginHandler = OnFrameBegin;
         engine.PhysicsStep += stepHandler;
         engine.Disposing += disposeHandler;
-        InitQueries();
+        engine.FrameBegin += frameBeginHandler;
+        // Pick up the engine's accumulator where it stands (it counts this step already when created inside one).
+        var time = engine.Time;
+        leftoverTime = Math.Clamp(time.scaledTime - time.fixedTime + (time.inFixedStep ? time.fixedDeltaTime : 0f), 0, time.fixedDeltaTime);
     }
 
     public Vector3 gravity
@@ -89,6 +95,7 @@ public sealed partial class PhysicsWorld : IDisposable
         disposed = true;
         engine.PhysicsStep -= stepHandler;
         engine.Disposing -= disposeHandler;
+        engine.FrameBegin -= frameBeginHandler;
         world.Dispose();
         bodies.Clear(); statics.Clear(); triggers.Clear();
         dirtyBodies.Clear(); dirtyColliders.Clear(); shapeOwners.Clear();
@@ -143,12 +150,6 @@ public sealed partial class PhysicsWorld : IDisposable
         if (rb.queued || disposed) return;
         rb.queued = true;
         dirtyBodies.Add(rb);
-    }
-
-    internal RigidBody? EnsureBody(Rigidbody rb)
-    {
-        Flush();
-        return rb.body;
     }
 
     /// <summary>The nearest active rigidbody on the collider's object or above it.</summary>
@@ -223,6 +224,9 @@ public sealed partial class PhysicsWorld : IDisposable
         rb.body = b;
         rb.syncedPosition = p;
         rb.syncedRotation = r;
+        rb.previousPosition = rb.currentPosition = p;
+        rb.previousRotation = rb.currentRotation = r;
+        rb.interpolatedWritten = false;
         rb.listIndex = bodies.Count;
         bodies.Add(rb);
         rb.massDirty = true;
@@ -441,6 +445,9 @@ public sealed partial class PhysicsWorld : IDisposable
         b.Position = (p + Vector3.Transform(rb.comFrame, r)).ToJ();
         rb.syncedPosition = p;
         rb.syncedRotation = r;
+        rb.previousPosition = rb.currentPosition = p;
+        rb.previousRotation = rb.currentRotation = r;
+        rb.interpolatedWritten = false;
         b.SetActivationState(true);
     }
 
@@ -449,6 +456,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private void Step(float dt)
     {
         if (disposed || dt <= 0f) return;
+        leftoverTime -= dt;
         Flush();
         PushTransforms(dt, true);
         stepping = true;
@@ -541,13 +549,17 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             var rb = bodies[i];
             var b = rb.body!;
-            if (rb.isKinematic)
-            {
-                if (!rb.driven && b.Velocity.LengthSquared() == 0f && b.AngularVelocity.LengthSquared() == 0f) continue;
-            }
-            else if (!rb.wasActive && !b.IsActive) continue;
+            bool still = rb.isKinematic
+                ? !rb.driven && b.Velocity.LengthSquared() == 0f && b.AngularVelocity.LengthSquared() == 0f
+                : !rb.wasActive && !b.IsActive;
+            rb.previousPosition = rb.currentPosition;
+            rb.previousRotation = rb.currentRotation;
+            if (still) continue;
             var ori = b.Orientation.ToQ();
             var origin = b.Position.ToV() - Vector3.Transform(rb.comFrame, ori);
+            rb.currentPosition = origin;
+            rb.currentRotation = ori;
+            rb.interpolatedWritten = false;
             var t = rb.transform;
             t.position = origin;
             t.rotation = ori;
@@ -560,6 +572,43 @@ public sealed partial class PhysicsWorld : IDisposable
                 rb.driven = false;
             }
         }
+    }
+
+    // ---- interpolation ----
+
+    private void OnFrameBegin()
+    {
+        if (disposed) return;
+        var time = engine.Time;
+        if (leftoverTime >= time.fixedDeltaTime) leftoverTime = 0;   // the engine dropped steps (frame cap)
+        leftoverTime += time.rawDeltaTime;
+        // Put interpolated bodies back on their simulated pose before FixedUpdate and the step look at them.
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (!rb.interpolatedWritten) continue;
+            rb.interpolatedWritten = false;
+            var t = rb.transform;
+            if (t.position != rb.syncedPosition || t.rotation != rb.syncedRotation) continue;   // moved by game code: teleport
+            t.position = rb.currentPosition;
+            t.rotation = rb.currentRotation;
+            rb.syncedPosition = t.position;
+            rb.syncedRotation = t.rotation;
+        }
+    }
+
+    /// <summary>Write the pose between the last two steps that the time since the last step calls for.</summary>
+    internal void Interpolate(Rigidbody rb)
+    {
+        var t = rb.transform;
+        if (t.position != rb.syncedPosition || t.rotation != rb.syncedRotation) return;   // game code moved it this frame
+        float fdt = engine.Time.fixedDeltaTime;
+        float alpha = fdt > 0f ? Math.Clamp((float)(leftoverTime / fdt), 0f, 1f) : 1f;
+        t.position = Vector3.Lerp(rb.previousPosition, rb.currentPosition, alpha);
+        t.rotation = Quaternion.Slerp(rb.previousRotation, rb.currentRotation, alpha);
+        rb.syncedPosition = t.position;
+        rb.syncedRotation = t.rotation;
+        rb.interpolatedWritten = true;
     }
 
     private static Vector3 Abs(Vector3 v) => Vector3.Abs(v);

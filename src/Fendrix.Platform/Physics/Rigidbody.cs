@@ -30,6 +30,9 @@ public sealed class Rigidbody : Behaviour
     internal Vector3 preStepVelocity;
     internal int listIndex = -1;
     internal float dampingDt = -1f;
+    internal bool interpolateValue, interpolatedWritten;
+    internal Vector3 previousPosition, currentPosition;     // last two simulated poses (object origin), for interpolation
+    internal Quaternion previousRotation = Quaternion.Identity, currentRotation = Quaternion.Identity;
     internal bool hasMovePosition, hasMoveRotation;
     internal Vector3 movePosition;
     internal Quaternion moveRotation = Quaternion.Identity;
@@ -84,6 +87,16 @@ public sealed class Rigidbody : Behaviour
     {
         get => ccd;
         set { ccd = value; if (body != null) body.EnableCcd = value; }
+    }
+
+    /// <summary>
+    /// Show the Transform between the last two simulated poses each frame, so motion looks smooth at any frame
+    /// rate (one fixed step behind). FixedUpdate still sees the simulated pose. For the player's car and camera targets.
+    /// </summary>
+    public bool interpolate
+    {
+        get => interpolateValue;
+        set => interpolateValue = value;
     }
 
     /// <summary>World axes this body may not move along or turn about.</summary>
@@ -272,6 +285,11 @@ public sealed class Rigidbody : Behaviour
         world.Register(this);
     }
 
+    protected override void Update()
+    {
+        if (interpolateValue && body != null) world?.Interpolate(this);
+    }
+
     protected override void OnDisable()
     {
         storedVelocity = storedAngularVelocity = Vector3.Zero;
@@ -280,8 +298,15 @@ public sealed class Rigidbody : Behaviour
 
     // ---- internals ----
 
-    /// <summary>The Jitter body, created on demand when registered but not yet flushed.</summary>
-    private RigidBody? Live => body ?? (registered && world != null ? world.EnsureBody(this) : null);
+    /// <summary>The Jitter body with pending changes (creation, mass, shapes) applied first.</summary>
+    private RigidBody? Live
+    {
+        get
+        {
+            if (registered) world?.Flush();
+            return body;
+        }
+    }
 
     private RigidBody? Dynamic => kinematic ? null : Live;
 

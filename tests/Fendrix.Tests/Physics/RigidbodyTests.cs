@@ -163,6 +163,53 @@ public class RigidbodyTests
         AssertNoErrors(log);
     }
 
+    private sealed class PoseProbe : Behaviour
+    {
+        public float worstMismatch;
+        protected override void FixedUpdate()
+        {
+            var rb = GetComponent<Rigidbody>()!;
+            worstMismatch = MathF.Max(worstMismatch, Vector3.Distance(transform.position, rb.position));
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void InterpolationSmoothsMotionAtAnyFrameRate(bool interpolate)
+    {
+        using var engine = NewEngine(out _);
+        var go = Ball("ball", Vector3.Zero, gravity: false);
+        var rb = go.GetComponent<Rigidbody>()!;
+        rb.interpolate = interpolate;
+        rb.angularDrag = 0f;
+        rb.velocity = new Vector3(6, 0, 0);
+        var probe = go.AddComponent<PoseProbe>();
+        engine.Run(30, 1f / 60f);
+
+        float minStep = float.MaxValue, maxStep = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            float before = go.transform.position.X;
+            engine.Tick(1f / 60f);
+            float step = go.transform.position.X - before;
+            minStep = MathF.Min(minStep, step);
+            maxStep = MathF.Max(maxStep, step);
+        }
+        if (interpolate)
+        {
+            Assert.InRange(minStep, 0.095f, 0.105f);            // 6 m/s at 60 frames a second, every frame
+            Assert.InRange(maxStep, 0.095f, 0.105f);
+        }
+        else
+        {
+            Assert.Equal(0f, minStep, 4);                         // one frame in six has no step at 50 Hz
+            Assert.Equal(0.12f, maxStep, 3);
+        }
+        Assert.True(probe.worstMismatch < 1e-4f, "FixedUpdate must see the simulated pose");
+        Assert.Equal(6f * 1.5f, rb.position.X, 1);
+    }
+
     [Fact]
     public void SettingTheTransformTeleportsADynamicBody()
     {
@@ -178,6 +225,41 @@ public class RigidbodyTests
         Assert.Equal(5f, box.transform.position.X, 3);
         Assert.InRange(box.transform.position.Y, 2.9f, 3f);        // woke and started to fall
         Assert.False(rb.IsSleeping());
+    }
+
+    [Fact]
+    public void TimeScaleZeroFreezesTheWorld()
+    {
+        using var engine = NewEngine(out _);
+        var box = Box("crate", new Vector3(0, 10, 0), Vector3.One);
+        engine.Run(10, Dt);
+        float y = box.transform.position.Y;
+        engine.Time.timeScale = 0f;
+        engine.Run(20, Dt);
+        Assert.Equal(y, box.transform.position.Y);
+        engine.Time.timeScale = 1f;
+        engine.Run(5, Dt);
+        Assert.True(box.transform.position.Y < y);
+    }
+
+    [Fact]
+    public void RemovingTheRigidbodyLeavesItsColliderAsStaticGeometry()
+    {
+        using var engine = NewEngine(out var log);
+        var box = Box("crate", new Vector3(0, 10, 0), Vector3.One);
+        engine.Run(10, Dt);
+        var world = PhysicsWorld.For(engine);
+        Assert.Equal(1, world.bodyCount);
+
+        Component.DestroyImmediate(box.GetComponent<Rigidbody>());
+        float y = box.transform.position.Y;
+        engine.Run(10, Dt);
+        Assert.Equal(0, world.bodyCount);
+        Assert.Equal(y, box.transform.position.Y);                                   // no longer falls
+        Assert.Null(box.GetComponent<Collider>()!.attachedRigidbody);
+        Assert.True(Physics.Raycast(new Vector3(0, 20, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal(20f - y - 0.5f, hit.distance, 3);                               // still there to hit
+        AssertNoErrors(log);
     }
 
     [Fact]
