@@ -34,7 +34,7 @@ public class EnvironmentTests
                 Assert.True(v.Y > t.path.HeightAt(d) + 5f, $"{id}: scenery vertex {v} is {MathF.Abs(lateral):0.0} m from the centre-line");
             }
         }
-        Assert.Empty(log.Lines.Where(l => l.level == LogLevel.Error));
+        Assert.DoesNotContain(log.Lines, l => l.level == LogLevel.Error);
     }
 
     [Theory]
@@ -111,5 +111,20 @@ public class EnvironmentTests
         Assert.Equal(TrackDefinition.CityTheme, env.theme);
         Assert.Contains(log.Lines, l => l.level == LogLevel.Error && l.line.Contains("moon"));
         Assert.NotEmpty(env.sceneryChunks);
+    }
+
+    [Fact]
+    public void EnvironmentScenesDressTheTrackBuiltLast()
+    {
+        using var engine = NewEngine(out var log);
+        Assert.Null(EnvironmentBuilder.BuildForScene(EnvironmentBuilder.DesertSceneName));   // no track yet
+        Assert.Contains(log.Lines, l => l.level == LogLevel.Error && l.line.Contains("before any track"));
+
+        var t = TrackBuilder.Build(Packaged("mesa-oval"));
+        Assert.Equal(EnvironmentBuilder.DesertSceneName, EnvironmentBuilder.SceneNameFor(t.theme));
+        var env = EnvironmentBuilder.BuildForScene(EnvironmentBuilder.DesertSceneName)!;
+        Assert.Equal(TrackDefinition.DesertTheme, env.theme);
+        Assert.Equal(TrackDefinition.CityTheme, EnvironmentBuilder.ThemeOfScene(EnvironmentBuilder.CitySceneName));
+        Assert.Null(EnvironmentBuilder.ThemeOfScene("CarFendrixGameplay"));
     }
 }

@@ -28,7 +28,7 @@ public class TrackBuilderTests
                 Assert.True(hit.normal.Y > 0.99f);
                 Assert.True(t.IsOnTrack(p + new Vector3(0, 1, 0)));
             }
-        Assert.Empty(log.Lines.Where(l => l.level == Fendrix.Platform.Logging.LogLevel.Error));
+        Assert.DoesNotContain(log.Lines, l => l.level == Fendrix.Platform.Logging.LogLevel.Error);
     }
 
     [Theory]
