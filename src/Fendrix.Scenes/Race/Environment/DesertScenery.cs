@@ -155,7 +155,7 @@ internal static class DesertScenery
             {
                 float rr = r * (1f - s * 0.17f), hh = h / stones;
                 var col = Strata[(s + placed) % Strata.Length];
-                b.Icosphere(new Vector3(ctx.Range(-0.4f, 0.4f), yy + hh * 0.5f, ctx.Range(-0.4f, 0.4f)), rr, 1, col, 0.22f,
+                b.Icosphere(new Vector3(ctx.Range(-0.4f, 0.4f), yy + hh * 0.5f, ctx.Range(-0.4f, 0.4f)), rr, 0, col, 0.18f,
                     ctx.rng.Next(1000), new Vector3(1f, hh / (2f * rr) * 1.25f, 1f));
                 yy += hh * 0.92f;
             }

@@ -15,6 +15,35 @@ public static class EnvironmentBuilder
     /// <summary>Ground cells per terrain chunk (chunks are culled one by one).</summary>
     public const int TerrainChunkCells = 16;
 
+    /// <summary>The environment scenes, loaded additively into the race scene.</summary>
+    public const string CitySceneName = "CityRingEnvironment";
+    public const string DesertSceneName = "DesertCanyonEnvironment";
+
+    /// <summary>The environment scene that dresses tracks of <paramref name="theme"/>.</summary>
+    public static string SceneNameFor(string theme) => theme == TrackDefinition.DesertTheme ? DesertSceneName : CitySceneName;
+
+    /// <summary>The theme an environment scene dresses, or null for any other scene name.</summary>
+    public static string? ThemeOfScene(string sceneName) => sceneName switch
+    {
+        CitySceneName => TrackDefinition.CityTheme,
+        DesertSceneName => TrackDefinition.DesertTheme,
+        _ => null,
+    };
+
+    /// <summary>
+    /// What an environment scene's builder calls: dresses the track built last in this engine
+    /// (<see cref="TrackInstance.Current"/>) in the scene's theme. Without a track it logs and returns null.
+    /// </summary>
+    public static EnvironmentInstance? BuildForScene(string sceneName)
+    {
+        var engine = Engine.Current;
+        var theme = ThemeOfScene(sceneName);
+        if (theme == null) { engine.Log.Error($"RK :: '{sceneName}' is not an environment scene."); return null; }
+        var track = TrackInstance.Current;
+        if (track == null) { engine.Log.Error($"RK :: Environment scene '{sceneName}' loaded before any track was built."); return null; }
+        return Build(theme, track);
+    }
+
     /// <summary>Dress <paramref name="track"/> in <paramref name="theme"/>; an unknown theme is logged and dressed as a city.</summary>
     public static EnvironmentInstance Build(string theme, TrackInstance track, Transform? parent = null) =>
         Build(theme, track.path, track.definition, parent);
@@ -70,9 +99,9 @@ public static class EnvironmentBuilder
         s.sunDisc = true;
         if (desert)
         {
-            s.skyTopColor = new Color32(48, 92, 178);
-            s.skyHorizonColor = new Color32(250, 182, 118);
-            s.fogColor = new Color32(232, 186, 140);
+            s.skyTopColor = new Color32(52, 118, 204);
+            s.skyHorizonColor = new Color32(250, 198, 136);
+            s.fogColor = new Color32(236, 194, 148);
             s.skyGroundColor = new Color32(196, 150, 108);
             s.fogDensity = 0.0024f;
             s.ambientColor = new Color32(150, 128, 120);

@@ -28,8 +28,7 @@ internal sealed class SceneryContext
         this.path = path; this.def = def; this.terrain = terrain; this.props = props;
         batch = new SceneryBatch(terrain.origin, 160f);
         rng = new Random(def.Seed);
-        float wallBack = def.WallOffset + def.WallThickness + (def.Wall == WallKind.Rock ? 0.6f : 0f);
-        tracksideReach = wallBack + 0.15f;
+        tracksideReach = def.WallOffset + def.WallThickness + 0.15f;
         openReach = def.OuterReach + 1.5f;
     }
 

@@ -21,7 +21,7 @@ internal static class SceneryMeshes
     {
         L(() => Boulder(1f, 0, 4, new Color32(168, 104, 70))),
         L(() => Boulder(1f, 0, 9, new Color32(150, 96, 66))),
-        L(() => Boulder(1f, 1, 21, new Color32(176, 118, 80))),
+        L(() => Boulder(1f, 0, 21, new Color32(176, 118, 80))),
     };
     private static readonly Lazy<Mesh>[] cacti = { L(() => Cactus(5f, 2, 3)), L(() => Cactus(3.6f, 1, 8)) };
     private static readonly Lazy<Mesh> shrub = L(() => new MeshBuilder()

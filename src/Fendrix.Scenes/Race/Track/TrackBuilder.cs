@@ -313,8 +313,8 @@ public static class TrackBuilder
                     half.Add((new(w + 0.25f, 0.9f), Edge.WallFace));
                     half.Add((new(w + 0.8f, 1.9f), Edge.WallFace));
                     half.Add((new(w + 1.6f, 2.4f), Edge.WallTop));
-                    half.Add((new(w + th, 1.2f), Edge.WallBack));
-                    half.Add((new(w + th + 0.6f, RunoffLift), Edge.WallBack));
+                    half.Add((new(w + th - 0.45f, 1.2f), Edge.WallBack));
+                    half.Add((new(w + th, RunoffLift), Edge.WallBack));
                     colliderHeight = 2.6f;
                     break;
                 default:
