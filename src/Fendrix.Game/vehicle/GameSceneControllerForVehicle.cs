@@ -230,6 +230,8 @@ public class GameSceneControllerForVehicle : Behaviour
     protected override void Update()
     {
         if (!isGameStarted || isGameOver || isGameCompleted) return;
+        // Paused (time scale 0): the drain is per frame, so it must not run while nothing moves.
+        if (Time.deltaTime <= 0f) return;
         elapsedTime = Time.time - startTime;
         remainingTime = totalTime - elapsedTime;
         remainingFuel -= 0.1f;
@@ -362,6 +364,8 @@ public class GameSceneControllerForVehicle : Behaviour
 
     public void GameComplete()
     {
+        // A failed run is not won afterwards (a wreck thrown into the final point); a continue clears the failure first.
+        if (isGameOver) return;
         if (userCarHandler != null)
         {
             userCarHandler.finishWithPos = GetCarPosition();

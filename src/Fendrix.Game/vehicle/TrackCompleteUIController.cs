@@ -116,6 +116,8 @@ public class TrackCompleteUIController : BaseUI
         {
             row.setUserData(user, r + 1);
             row.gameObject.name = "Player";
+            // Made-up times below the player count on from the player's, or a car behind would show a faster time.
+            T = user.finishTime;
         }
         else if (k < race.opponentCompletedCars.Count)
         {

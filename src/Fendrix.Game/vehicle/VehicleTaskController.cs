@@ -20,6 +20,7 @@ public class VehicleTaskController : Behaviour
         var car = other.attachedRigidbody != null ? other.attachedRigidbody.gameObject : other.gameObject;
         if (!car.CompareTag("Player") || isTaskInProgress || !canTriggerInTask) return;
         var gc = GameController.Instance;
+        if (gc.gameSceneControllerVehicle is { isGameOver: true }) return;
         gc.soundController?.PlayGameComplete();
         gc.uiController?.StopCarAndHideControls();
         Invoke(nameof(StartTaskInteraction), 1f);
@@ -27,6 +28,8 @@ public class VehicleTaskController : Behaviour
 
     public void StartTaskInteraction()
     {
+        // The run failed during the pause before the task: the point stays open for a continued run.
+        if (GameController.Instance.gameSceneControllerVehicle is { isGameOver: true }) return;
         canTriggerInTask = false;
         taskStartTime = Time.time;
         isTaskInProgress = true;

@@ -1,0 +1,142 @@
+using Fendrix.Game;
+using Fendrix.Platform;
+using Fendrix.Scenes;
+
+namespace Fendrix.Tests.Race;
+
+/// <summary>The results screen: the finishing order, the reward, the best time and the way to the next level.</summary>
+public class ResultsScreenTests
+{
+    /// <summary>Drive every way check in order and into the final point (or, without one, win outright).</summary>
+    public static void Win(RaceRun run)
+    {
+        var player = run.Player;
+        int n = run.Level.levelWayCheckPoints.Length;
+        for (int k = 2; k <= n; k++) player.setCheckPointNumb(k);
+        var end = run.Level.endPoint;
+        if (end != null && end.activeSelf) run.PlaceOnTrack(player.gameObject, run.TrackDistance(end));
+        else run.Race.GameComplete();
+        Assert.True(run.Until(() => run.Race.isGameCompleted, 0.5f), "the player did not reach the final point");
+        Assert.True(run.Until(() => run.ResultsOpen, 5.1f));
+    }
+
+    /// <summary>"mm : ss" back to whole seconds.</summary>
+    private static int Seconds(string time)
+    {
+        var parts = time.Replace(" ", "").Split(':');
+        return int.Parse(parts[0]) * 60 + int.Parse(parts[1]);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void RowsListFinishersWithTheirTimesThePlayerAtItsPlaceAndTheRestSixToNineSecondsApart(int finishedFirst)
+    {
+        using var run = RaceRun.Racing(1, 1);
+        run.HoldFire();
+        var race = run.Race;
+        var opponents = run.Opponents.ToArray();
+        Assert.Equal(2, opponents.Length);
+        run.Seconds(2f);
+        for (int i = 0; i < finishedFirst; i++) run.DriveLap(opponents[i]);
+        run.Seconds(3f);
+        Win(run);
+        var player = run.Player;
+        Assert.Equal(1 + finishedFirst, player.finishWithPos);
+
+        var screen = run.Hud.levelCompleteUI!.GetComponent<TrackCompleteUIController>()!;
+        Assert.True(run.Until(() => screen.rows.Count == 3, 4.5f));
+        Assert.Equal((1 + finishedFirst).ToString(), screen.playerPosition!.text);
+        Assert.Equal(GameSceneControllerForVehicle.getTimeString(race.elapsedTime), screen.totalTime!.text);
+
+        var rows = screen.rows;
+        for (int r = 0; r < 3; r++) Assert.Equal((r + 1).ToString(), rows[r].pos!.text);
+        int playerRow = finishedFirst;
+        Assert.Equal("Player", rows[playerRow].name!.text);
+        Assert.Equal(GameSceneControllerForVehicle.getTimeString(player.finishTime), rows[playerRow].time!.text);
+        for (int i = 0; i < finishedFirst; i++)
+        {
+            Assert.Equal(opponents[i].opponentDetails!.vehicleName, rows[i].name!.text);
+            Assert.Equal(GameSceneControllerForVehicle.getTimeString(opponents[i].reachTime), rows[i].time!.text);
+        }
+        // Those who did not finish come after the player, each 6 to 9 whole seconds after the row above.
+        int previous = Seconds(rows[playerRow].time!.text);
+        for (int r = playerRow + 1, m = 0; r < 3; r++, m++)
+        {
+            Assert.Equal(race.opponentLooserCars[m].opponentDetails!.vehicleName, rows[r].name!.text);
+            int t = Seconds(rows[r].time!.text);
+            Assert.InRange(t - previous, 6, 9);
+            previous = t;
+        }
+        run.AssertNoExceptions();
+    }
+
+    [Theory]
+    // Career mode pays the designer's bonus, unlocks the next level and keeps the better time per level.
+    [InlineData(1, 0f)]
+    [InlineData(1, 1f)]
+    [InlineData(1, 9999f)]
+    // The random-level mode pays a flat 1400, unlocks nothing and keeps one best time for all levels.
+    [InlineData(2, 0f)]
+    [InlineData(2, 1f)]
+    public void TheRewardAndTheBestTimeDependOnTheMode(int mode, float storedBest)
+    {
+        using var run = RaceRun.Racing(new RaceRun.Setup
+        {
+            prefs = p =>
+            {
+                p.SetInt("TotalCash", 100);
+                if (storedBest > 0) { p.SetFloat("BestTime_1", storedBest); p.SetFloat("BestTime", storedBest); }
+            },
+            game = gc => gc.selectedGameMode = mode,
+        });
+        run.HoldFire();
+        var gc = RaceRun.Gc;
+        if (mode == 2)
+        {
+            // A level drawn from the first three; the selection itself is left alone.
+            Assert.InRange(run.Race.selectedlevel, 1, 3);
+            Assert.Equal(1, gc.SelectedLevel);
+        }
+        run.Seconds(2f);
+        Win(run);
+        float finish = run.Player.finishTime;
+        var screen = run.Hud.levelCompleteUI!.GetComponent<TrackCompleteUIController>()!;
+
+        int bonus = DesignerLevelData.Load()[0].levels[0].bonusList[0];
+        int reward = mode == 1 ? bonus : 1400;
+        Assert.Equal(100 + reward, run.Cash);
+        Assert.Equal(reward.ToString(), screen.rewardCash!.text);
+        Assert.Equal((100 + reward).ToString(), screen.totalCash!.text);
+        Assert.Equal(mode == 1 ? "1_2" : "1_1", run.Prefs.GetString(GameController.UnlockedMissionsKey, ""));
+
+        float expectedBest = storedBest > 0 && storedBest < finish ? storedBest : finish;
+        Assert.Equal(expectedBest, run.Prefs.GetFloat(mode == 1 ? "BestTime_1" : "BestTime", 0f), 3);
+        // Paid once: the screen staying open pays nothing more.
+        run.Seconds(4f);
+        Assert.Equal(100 + reward, run.Cash);
+        Assert.Contains("LevelClear", RaceRun.Gc.adsManager!.requestedPlacements);
+        run.AssertNoExceptions();
+    }
+
+    [Theory]
+    [InlineData(1, 1, 2)]
+    [InlineData(1, 6, 6)]
+    [InlineData(2, 1, 1)]
+    public void NextGoesToTheFollowingLevelInCareerModeOnly(int mode, int level, int next)
+    {
+        using var run = RaceRun.Racing(new RaceRun.Setup { level = level, game = gc => gc.selectedGameMode = mode });
+        run.HoldFire();
+        var before = run.Race;
+        Win(run);
+        Assert.True(run.Press("Next"));
+        Assert.Equal("Next", RaceRun.Gc.adsManager!.requestedPlacements[^1]);
+        run.Frames(2);
+        Assert.Equal(next, RaceRun.Gc.SelectedLevel);
+        Assert.True(run.Until(() => run.BriefingOpen, 8f));
+        Assert.NotSame(before, run.Race);
+        if (mode == 1) Assert.Equal(next, run.Race.selectedlevel);
+        Assert.Equal(1f, Time.timeScale);
+        run.AssertNoExceptions();
+    }
+}
