@@ -7,10 +7,16 @@ switch (mode)
     case "frame":
         FrameBench.Run(args.AsSpan(1));
         return 0;
+    case "race":
+        RaceBench.Run(args.AsSpan(1));
+        return 0;
+    case "race-window":
+        RaceWindowBench.Run(args.AsSpan(1));
+        return 0;
     case "startup":
         StartupBench.Run(args.AsSpan(1));
         return 0;
     default:
-        Console.Error.WriteLine($"unknown benchmark \"{mode}\"; modes: frame, startup");
+        Console.Error.WriteLine($"unknown benchmark \"{mode}\"; modes: frame, startup, race, race-window");
         return 2;
 }

@@ -42,7 +42,7 @@ internal static partial class StartupBench
         Console.WriteLine($"startup: whole process (200 frames, then exit): median {wall[wall.Count / 2]:F0} ms");
     }
 
-    private static string FindExecutable()
+    internal static string FindExecutable()
     {
         var root = AppContext.BaseDirectory;
         for (var d = new DirectoryInfo(root); d != null; d = d.Parent)

@@ -20,7 +20,8 @@ public static class GameHost
         }
 
         var dataDir = settings.DataDir != null ? Path.GetFullPath(settings.DataDir) : DataFolders.Default();
-        var options = new EngineOptions { DataFolder = dataDir };
+        // A counted run is automation: the same seed and fixed frame steps make it repeatable, window or not.
+        var options = new EngineOptions { DataFolder = dataDir, Seed = settings.Frames != null || settings.Headless ? 1 : null };
         options.LogSinks.Add(new ConsoleLogSink(LogLevel.Info, Console.Error));
         try { options.LogSinks.Add(new RotatingFileLogSink(Path.Combine(dataDir, "fendrix.log"))); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Console.Error.WriteLine($"No log file in {dataDir}: {e.Message}"); }

@@ -56,6 +56,8 @@ internal static class RaylibInput
 
         bool connected = Raylib.IsGamepadAvailable(0);
         input.GamepadConnected = connected;
+        float rumble = input.TakeRumble();
+        if (connected && rumble > 0f) Raylib.SetGamepadVibration(0, rumble, rumble, 0.25f);
         if (!connected) return;
         foreach (var (button, code) in pad) input.SetKey(code, Raylib.IsGamepadButtonDown(0, button));
         input.SetAxis(PadAxis.LeftX, Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftX));

@@ -15,7 +15,8 @@ internal static class WindowRunner
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Fendrix");
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // The frame benchmark measures whole frames, so it lifts the 60 fps cap.
+        Raylib.SetTargetFPS(Environment.GetEnvironmentVariable("FENDRIX_UNCAPPED") == "1" ? 0 : 60);
 
         var audio = RaylibAudioBackend.Create(engine.Log);
         engine.Audio = audio;
@@ -23,11 +24,13 @@ internal static class WindowRunner
         try
         {
             long frame = 0;
+            var frameTimes = new FrameTimes();
             while (!Raylib.WindowShouldClose() && !engine.QuitRequested && (frames == null || frame < frames))
             {
+                frameTimes.Begin();
                 HandleWindowKeys();
                 RaylibInput.Feed(engine.Input);
-                engine.Tick(Math.Min(Raylib.GetFrameTime(), 0.25f));
+                engine.Tick(frames != null ? GameHost.HeadlessFrameTime : Math.Min(Raylib.GetFrameTime(), 0.25f));
                 engine.Audio.Update();
 
                 Raylib.BeginDrawing();
@@ -35,7 +38,9 @@ internal static class WindowRunner
                 frame++;
                 if (screenshotPath != null && frames != null && frame == frames) SaveScreenshot(screenshotPath, engine);
                 Raylib.EndDrawing();
+                frameTimes.End();
             }
+            engine.Log.Info(frameTimes.Summary());
             if (screenshotPath != null && (frames == null || frame < frames))
             {
                 // The run ended early (quit, close): still leave the picture that was asked for.

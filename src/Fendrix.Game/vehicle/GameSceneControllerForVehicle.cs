@@ -46,6 +46,8 @@ public class GameSceneControllerForVehicle : Behaviour
     public GameObject? raceCamera;
 
     private AudioSource? hitSource;
+    private long shownSecond = -1;
+    private string? shownTime;
     private bool setupFailed;
 
     private static readonly WaitForSeconds w01 = new(0.1f), w02 = new(0.2f), w05 = new(0.5f), w06 = new(0.6f),
@@ -209,6 +211,7 @@ public class GameSceneControllerForVehicle : Behaviour
         foreach (var opponent in opponentCars)
             if (opponent.Car != null) opponent.Car.canDrive = true;
         uiController?.ShowTopBar(true);
+        uiController?.ShowLapBanner();
         startTime = Time.time;
         remainingTime = totalTime;
         InvokeRepeating(nameof(showTime), 0.01f, 0.2f);
@@ -247,7 +250,14 @@ public class GameSceneControllerForVehicle : Behaviour
 
     public void showTime()
     {
-        uiController?.setTime(getTimeString(elapsedTime));
+        // The clock text changes once a second; build it only then (this runs five times a second).
+        long second = (long)Math.Floor(elapsedTime);
+        if (second != shownSecond || shownTime == null)
+        {
+            shownSecond = second;
+            shownTime = getTimeString(elapsedTime);
+        }
+        uiController?.setTime(shownTime);
         uiController?.setFuelFiller(totalFuel > 0 ? remainingFuel / totalFuel : 0f);
     }
 
@@ -312,6 +322,7 @@ public class GameSceneControllerForVehicle : Behaviour
     {
         if (isGameOver || isGameCompleted) return;
         killedCount++;
+        Debug.Log("RK :: opponent destroyed at frame " + Time.frameCount);
         GameController.Instance.uiPopUpManager?.ShowPopUp("CenterPopUp", new PopUpBase { screenStayTime = 2f, animationId = 1, description = "Target Destroyed" });
         Shake(2.4f, 0.6f);
         if (currentLevelMeta != null && killedCount >= currentLevelMeta.totalOpponent)

@@ -13,6 +13,8 @@ public class OpponentWeaponHandler : Behaviour
     public float damage = 2f;
     public bool isDestroyed;
     public GameObject? destroyEffect;
+    /// <summary>The blast shown the moment the car is wrecked.</summary>
+    public Template? explosionEffect;
     public MeshRenderer? _renderer;
     public WeaponSet? weaponController;
     public float checkRadius = 10f;
@@ -127,6 +129,7 @@ public class OpponentWeaponHandler : Behaviour
         GameController.Instance.gameSceneControllerVehicle?.IncrementOpponentKilledCount();
         GameController.Instance.eventManager?.KilledTriggered();
         destroyEffect?.SetActive(true);
+        if (explosionEffect != null) Destroy(Instantiate(explosionEffect, transform.position, System.Numerics.Quaternion.Identity), 4f);
         body?.AddExplosionForce(170000f, transform.position, 20f, 6f);
         body?.AddRelativeTorque(new Vector3(50000f, 7000f, 60000f));
         enabled = false;

@@ -83,6 +83,9 @@ public class RaceAutopilot : Behaviour
         foreach (var c in FindObjectsOfType<DrivingControls>()) c.Assign(null);
         var ai = car.GetComponent<AiDriver>() ?? car.AddComponent<AiDriver>();
         ai.avoidCars = true;
+        // A player pushes harder through the corners than the rivals' drivers do.
+        ai.cornerAcceleration = 12f;
+        ai.brakingDeceleration = 10f;
         ai.SetPath(path);
         pilot = ai;
         driving = true;

@@ -6,7 +6,8 @@ namespace Fendrix.Game;
 /// <summary>One row of the results list: position, name, time.</summary>
 public class TrackCompleteDescItem : Behaviour
 {
-    public Text? pos, name, time;
+    public Text? pos, time;
+    public new Text? name;
 
     public void setOpponentData(OpponentCarHandler opponent, int posi, string dummyTime)
     {

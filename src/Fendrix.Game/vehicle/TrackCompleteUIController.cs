@@ -104,7 +104,8 @@ public class TrackCompleteUIController : BaseUI
         var go = Instantiate(detailsTemplate, detailsRoot.transform);
         go.transform.localScale = Vector3.One;
         var rt = go.GetComponent<RectTransform>();
-        if (rt != null) rt.anchoredPosition = new Vector2(0, -y);
+        // Rows step down the list from the top (the canvas runs top to bottom).
+        if (rt != null) rt.anchoredPosition = new Vector2(0, 100f - y);
         var item = go.GetComponent<TrackCompleteDescItem>();
         if (item != null) rows.Add(item);
         return item;

@@ -79,11 +79,19 @@ public class UIControllerVehicle : Behaviour
         HideCountDown();
     }
 
-    public void ShowTopBar(bool show)
+    public void ShowTopBar(bool show) => topBar?.SetActive(show);
+
+    /// <summary>The mini-map draws over the UI, so it shows only while the race view is uncovered.</summary>
+    protected override void LateUpdate()
     {
-        topBar?.SetActive(show);
-        if (mapCanvasController != null) mapCanvasController.enabled = show;
+        if (mapCanvasController == null) return;
+        bool covered = Shown(levelCompleteUI) || Shown(levelFailedUI) || Shown(pauseUI) || Shown(fader) || Shown(setupErrorPanel)
+            || (vehicleTaskUi != null && vehicleTaskUi.gameObject.ActiveSelf);
+        bool show = topBar != null && topBar.ActiveSelf && !covered;
+        if (mapCanvasController.enabled != show) mapCanvasController.enabled = show;
     }
+
+    private static bool Shown(GameObject? o) => o != null && o.ActiveSelf;
     public void ShowStartingSignalAnimation() => startingSignalObj?.SetActive(true);
 
     public void ShowCountDownImages(int image)
@@ -126,6 +134,14 @@ public class UIControllerVehicle : Behaviour
     }
 
     public void ShowLapComplete(int lapNo) { if (lapsCompleteText != null) lapsCompleteText.text = "LAP  " + lapNo; }
+
+    /// <summary>The lap banner slides in when a race of several laps gets going.</summary>
+    public void ShowLapBanner()
+    {
+        if (lapsCompleteText == null || (Race?.currentLevelMeta?.totalLaps ?? 1) < 2) return;
+        lapsCompleteText.gameObject.SetActive(false);
+        lapsCompleteText.gameObject.SetActive(true);
+    }
     public void ShowWrongDirecion(bool show) => wrongDirectionLbl?.SetActive(show);
     public void showCompletePopUp() => HideShowBasicCarControls(true);
     public void HideShowBasicCarControls(bool val) => basicCarcontrolRoot?.SetActive(val);

@@ -19,6 +19,8 @@ public class UserWeaponHandler : Behaviour
     public GameObject? target;
     public OpponentWeaponHandler[] listOfOpponents = Array.Empty<OpponentWeaponHandler>();
     public GameObject? destroyEffect;
+    /// <summary>The blast shown the moment the car is wrecked.</summary>
+    public Template? explosionEffect;
     public VehicleModel? _userVehicleModel;
     private CarController? car;
     private Rigidbody? body;
@@ -139,6 +141,7 @@ public class UserWeaponHandler : Behaviour
     {
         CarWreck.Stop(car, body, gameObject);
         destroyEffect?.SetActive(true);
+        if (explosionEffect != null) Destroy(Instantiate(explosionEffect, transform.position, System.Numerics.Quaternion.Identity), 4f);
         body?.AddExplosionForce(800000f, transform.position, 30f, 6f);
         body?.AddRelativeTorque(new Vector3(50000f, 3000f, 50000f));
         GameController.Instance.soundController?.PlayBlast();

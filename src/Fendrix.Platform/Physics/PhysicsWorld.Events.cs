@@ -231,6 +231,47 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    // Contacts that begin and end inside one step (a fast bounce off a wall or an obstacle) are gone by
+    // the time the step's contacts are read, so each arbiter's creation is noted as it happens.
+    private readonly List<(Collider a, Collider b)> begunContacts = new();
+    private readonly HashSet<long> begunKeys = new();
+    private Action<Arbiter>? beginCollideHandler;
+    private Action<Arbiter> onBeginCollide => beginCollideHandler ??= NoteBegunContact;
+
+    private void ClearBegunContacts()
+    {
+        begunContacts.Clear();
+        begunKeys.Clear();
+    }
+
+    private void NoteBegunContact(Arbiter arb)
+    {
+        ref var cd = ref arb.Handle.Data;
+        var c1 = ColliderFor(cd.Key.Key1, arb.Body1);
+        var c2 = ColliderFor(cd.Key.Key2, arb.Body2);
+        if (c1 == null || c2 == null || c1 == c2) return;
+        if (begunKeys.Add(PairKey(c1, c2))) begunContacts.Add((c1, c2));
+    }
+
+    /// <summary>A pair that touched during the step but no longer does gets its enter and exit now.</summary>
+    private void ReportBriefContacts()
+    {
+        for (int i = 0; i < begunContacts.Count; i++)
+        {
+            var (a, b) = begunContacts[i];
+            if (a.destroyed || b.destroyed) continue;
+            long key = PairKey(a, b);
+            if (collisionPairs.Contains(key) || collisionPairs.HadLastStep(key)) continue;
+            var ra = a.attachedRigidbody; var rb = b.attachedRigidbody;
+            var enter = NewEvent(PhysicsEventKind.CollisionEnter, a, b, a.owner, b.owner);
+            var va = ra?.body != null ? PreStepVelocity(ra.body) : Vector3.Zero;
+            var vb = rb?.body != null ? PreStepVelocity(rb.body) : Vector3.Zero;
+            enter.relativeVelocity = vb - va;
+            NewEvent(PhysicsEventKind.CollisionExit, a, b, a.owner, b.owner).relativeVelocity = vb - va;
+        }
+        ClearBegunContacts();
+    }
+
     private void UpdateCollisions()
     {
         collisionPairs.BeginStep();

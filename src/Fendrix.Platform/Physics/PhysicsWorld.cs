@@ -216,6 +216,7 @@ public sealed partial class PhysicsWorld : IDisposable
         var r = t.rotation;
         var b = world.CreateRigidBody();
         b.Tag = rb;
+        b.BeginCollide += onBeginCollide;
         b.Orientation = r.ToJ();
         b.Position = p.ToJ();
         rb.comFrame = Vector3.Zero;
@@ -459,6 +460,7 @@ public sealed partial class PhysicsWorld : IDisposable
         leftoverTime -= dt;
         Flush();
         PushTransforms(dt, true);
+        ClearBegunContacts();
         stepping = true;
         try { world.Step(dt, false); }
         finally { stepping = false; }
@@ -466,6 +468,7 @@ public sealed partial class PhysicsWorld : IDisposable
         PullTransforms();
         UpdateTriggers();
         UpdateCollisions();
+        ReportBriefContacts();
         Dispatch();
     }
 

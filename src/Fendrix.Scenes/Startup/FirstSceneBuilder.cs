@@ -21,7 +21,7 @@ public static class FirstSceneBuilder
 
         Manager<StoreManager>("StoreManager");
         Manager<EventManager>("EventManager");
-        var sound = Manager<SoundController>("SoundController", s =>
+        Manager<SoundController>("SoundController", s =>
         {
             s.buttonClickClip = ProceduralSounds.Click();
             s.mainMenuBg = ProceduralSounds.MenuMusic();
@@ -63,10 +63,10 @@ public static class FirstSceneBuilder
         });
         if (launch.ContentUrl != null) URLManager.urlDictionary[URLManager.GameMetaParam] = launch.ContentUrl;
 
-        if (splash) BuildSplash(server, sound.buttonClickClip);
+        if (splash) BuildSplash(server);
     }
 
-    private static void BuildSplash(GameObject receiver, AudioClip? _)
+    private static void BuildSplash(GameObject receiver)
     {
         var canvas = Ui.Canvas("SplashCanvas", sortingOrder: 100);
         var panel = Ui.Fill(canvas, "SplashPanel");

@@ -42,6 +42,32 @@ public class CollisionTests
     }
 
     [Theory]
+    [InlineData(4f)]
+    [InlineData(30f)]
+    public void AFastBounceOffAWallIsStillReportedOnce(float speed)
+    {
+        // At speed the contact can begin and be resolved inside one fixed step.
+        using var engine = NewEngine(out var log);
+        var wall = new GameObject("wall");
+        wall.transform.position = new Vector3(0, 1, 6);
+        wall.AddComponent<BoxCollider>(c => c.size = new Vector3(6, 2, 0.5f));
+        var wallRec = wall.AddComponent<PhysicsRecorder>();
+        var ball = new GameObject("ball");
+        ball.transform.position = new Vector3(0, 1, 0);
+        ball.AddComponent<SphereCollider>(c => { c.radius = 0.4f; c.bounciness = 1f; });
+        var body = ball.AddComponent<Rigidbody>(r => { r.useGravity = false; r.mass = 1f; });
+        var ballRec = ball.AddComponent<PhysicsRecorder>();
+        engine.Tick(Dt);
+        body.velocity = new Vector3(0, 0, speed);
+
+        engine.Run(150, Dt);
+        Assert.Equal(1, ballRec.collisionEnter);
+        Assert.Equal(1, wallRec.collisionEnter);
+        Assert.True(body.velocity.Z < 0f, "the ball should have bounced back");
+        AssertNoErrors(log);
+    }
+
+    [Theory]
     [InlineData("none", false)]
     [InlineData("pair", true)]
     [InlineData("layer", true)]

@@ -135,8 +135,7 @@ public class FuelAndGameOverTests
     [InlineData("health", 1, "Crashed. You Loose.", 0f)]
     [InlineData("crash zone", 2, "Crashed!!! Drive Carefully", 0f)]
     [InlineData("obstacle", 2, "Crashed!!! Drive Carefully", 4f)]
-    [InlineData("obstacle", 2, "Crashed!!! Drive Carefully", 15f,
-        Skip = "physics: a contact that starts and is resolved within one fixed step raises no OnCollisionEnter (the car bounces off unreported above about 8 m/s)")]
+    [InlineData("obstacle", 2, "Crashed!!! Drive Carefully", 15f)]
     public void EachCauseEndsTheRunWithItsModeAndMessage(string cause, int mode, string message, float speed)
     {
         // Mission 3, level 4 has obstacles at the roadside.

@@ -97,8 +97,10 @@ public static class RaceHudBuilder
         var lapBox = Ui.Panel(bar, "LapBox", Anchor.Right, new Vector2(-250, 0), new Vector2(140, 60), new Color(1, 1, 1, 0.08f), 14);
         Ui.Label(lapBox, "LapCaption", "LAP", 16, Anchor.TopLeft, new Vector2(14, 6), new Vector2(60, 20), Ui.MutedTextColor, TextAnchor.UpperLeft, true);
         hud.laps = Ui.Label(lapBox, "Laps", "1/1", 34, Anchor.Right, new Vector2(-14, 2), new Vector2(100, 56), Ui.TextColor, TextAnchor.MiddleRight, true);
-        hud.lapsCompleteText = Ui.Label(canvas, "LapBanner", "LAP  1", 30, Anchor.Top, new Vector2(0, 90), new Vector2(300, 40), Ui.MutedTextColor);
+        hud.lapsCompleteText = Ui.Label(canvas, "LapBanner", "LAP  1", 40, Anchor.Top, new Vector2(0, -60), new Vector2(360, 56), Ui.GoldColor, bold: true);
+        hud.lapsCompleteText.shadowOffset = new Vector2(0, 4);
         hud.lapsCompleteText.gameObject.SetActive(false);
+        hud.lapsCompleteText.gameObject.AddComponent<LapTextAnimation>(a => { a.shownPosition = new Vector2(0, 190); a.hiddenPosition = new Vector2(0, -60); });
     }
 
     private static void BuildGauges(Canvas canvas, UIControllerVehicle hud)
@@ -119,8 +121,11 @@ public static class RaceHudBuilder
         var controls = raceController.AddComponent<DrivingControls>();
         var panel = Ui.Fill(canvas, "DrivingPanel");
         hud.drivingPanel = panel.gameObject;
-        HoldButton(panel, "SteerLeft", UiIcons.ArrowLeft, Anchor.BottomLeft, new Vector2(380, -28), controls, DrivingButton.Left);
-        HoldButton(panel, "SteerRight", UiIcons.ArrowRight, Anchor.BottomLeft, new Vector2(500, -28), controls, DrivingButton.Right);
+        var steering = Ui.Fill(panel, "SteeringButtons");
+        HoldButton(steering, "SteerLeft", UiIcons.ArrowLeft, Anchor.BottomLeft, new Vector2(380, -28), controls, DrivingButton.Left);
+        HoldButton(steering, "SteerRight", UiIcons.ArrowRight, Anchor.BottomLeft, new Vector2(500, -28), controls, DrivingButton.Right);
+        var wheel = Ui.Slider(panel, "SteeringWheel", Anchor.BottomLeft, new Vector2(380, -60), new Vector2(300, 48), -1f, 1f, 0f, fill: Ui.AccentColor);
+        panel.gameObject.AddComponent<DrivingPanelLayout>(l => { l.controls = controls; l.steeringButtons = steering.gameObject; l.steeringWheel = wheel; });
         HoldButton(panel, "Brake", UiIcons.ArrowDown, Anchor.BottomRight, new Vector2(-150, -28), controls, DrivingButton.Brake, Ui.DangerColor);
         HoldButton(panel, "Accelerate", UiIcons.ArrowUp, Anchor.BottomRight, new Vector2(-30, -28), controls, DrivingButton.Accelerate, Ui.PositiveColor);
 
@@ -290,14 +295,13 @@ public static class RaceHudBuilder
         root.gameObject.SetActive(false);
         var box = Ui.Panel(root, "ResultsBox", Anchor.Center, Vector2.Zero, new Vector2(820, 560));
         var title = Ui.Label(box, "ResultsTitle", "TRACK COMPLETE!", 52, Anchor.Top, new Vector2(0, 20), new Vector2(760, 70), Ui.GoldColor, bold: true);
-        var stats = Ui.Rect(box, "Stats", Anchor.Top, new Vector2(0, 100), new Vector2(760, 64));
-        var reward = Stat(stats, "Reward", UiIcons.Cash, Ui.PositiveColor, -255);
-        var totalCash = Stat(stats, "TotalCash", UiIcons.Coin, Ui.GoldColor, 0);
-        var time = Stat(stats, "TotalTime", UiIcons.Trophy, Ui.AccentColor, 255);
-        var posLabel = Ui.Label(box, "PlayerPositionCaption", "FINISHED", 18, Anchor.Top, new Vector2(-300, 180), new Vector2(140, 24), Ui.MutedTextColor);
-        var position = Ui.Label(box, "PlayerFinishPosition", "", 30, Anchor.Top, new Vector2(-300, 206), new Vector2(140, 36), Ui.TextColor, bold: true);
-        _ = posLabel;
-        var rows = Ui.Rect(box, "Positions", Anchor.Top, new Vector2(60, 180), new Vector2(520, 240));
+        var stats = Ui.Rect(box, "Stats", Anchor.Top, new Vector2(0, 122), new Vector2(760, 64));
+        var reward = Stat(stats, "Reward", "REWARD", UiIcons.Cash, Ui.PositiveColor, -255);
+        var totalCash = Stat(stats, "TotalCash", "WALLET", UiIcons.Cash, Ui.GoldColor, 0);
+        var time = Stat(stats, "TotalTime", "TIME", UiIcons.Trophy, Ui.AccentColor, 255);
+        Ui.Label(box, "PlayerPositionCaption", "PLACE", 16, Anchor.Top, new Vector2(-300, 210), new Vector2(140, 24), Ui.MutedTextColor, bold: true);
+        var position = Ui.Label(box, "PlayerFinishPosition", "", 44, Anchor.Top, new Vector2(-300, 236), new Vector2(140, 56), Ui.GoldColor, bold: true);
+        var rows = Ui.Rect(box, "Positions", Anchor.Top, new Vector2(70, 210), new Vector2(520, 230));
         var screen = root.gameObject.AddComponent<TrackCompleteUIController>(c =>
         {
             c.rewardCash = reward; c.totalCash = totalCash; c.totalTime = time; c.playerPosition = position;
@@ -311,9 +315,10 @@ public static class RaceHudBuilder
         return root.gameObject;
     }
 
-    private static Text Stat(Component parent, string name, string icon, Color color, float x)
+    private static Text Stat(Component parent, string name, string caption, string icon, Color color, float x)
     {
         var p = Ui.Panel(parent, name + "Box", Anchor.Center, new Vector2(x, 0), new Vector2(240, 60), new Color(1, 1, 1, 0.07f), 14);
+        Ui.Label(parent, name + "Caption", caption, 15, Anchor.Center, new Vector2(x, -42), new Vector2(240, 20), Ui.MutedTextColor, bold: true);
         Ui.Icon(p, name + "Icon", icon, Anchor.Left, new Vector2(12, 0), 32, color);
         return Ui.Label(p, name, "", 28, Anchor.Right, new Vector2(-14, 0), new Vector2(180, 56), Ui.TextColor, TextAnchor.MiddleRight, true);
     }

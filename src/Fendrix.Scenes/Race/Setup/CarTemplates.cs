@@ -52,6 +52,7 @@ public static class CarTemplates
             w.weaponController = turret;
             w.checkRadius = 40f;
             w.destroyEffect = effect;
+            w.explosionEffect = RaceEffects.CarBlast;
         });
         root.SetActive(true);
         return root;
@@ -70,6 +71,7 @@ public static class CarTemplates
             w.weaponController = turret;
             w.checkRadius = 28f;
             w.destroyEffect = effect;
+            w.explosionEffect = RaceEffects.CarBlast;
             w._renderer = look.body;
         });
         root.AddComponent<OpponentCarHandler>();
@@ -77,21 +79,22 @@ public static class CarTemplates
         return root;
     }
 
-    private static CarLook Body(GameObject root, CarStyle style, Color32 paint)
+    private static CarVisualParts Body(GameObject root, CarStyle style, Color32 paint)
     {
-        var look = CarLooks.Build(root, style, paint);
-        root.AddComponent<BoxCollider>(b => { b.center = new Vector3(0, 0.75f, 0); b.size = new Vector3(1.9f, 0.9f, 4.2f); });
+        var look = CarVisuals.Build(root, style, paint);
+        root.AddComponent<BoxCollider>(b => { b.center = look.colliderCenter; b.size = look.colliderSize; });
         root.AddComponent<CarController>(c =>
         {
             c.wheelVisuals = look.wheels;
+            c.wheelRadius = look.wheelRadius;
             c.maxSpeed = 140f;
         });
         return look;
     }
 
-    private static WeaponSet Gun(GameObject root, CarLook look, bool player)
+    private static WeaponSet Gun(GameObject root, CarVisualParts look, bool player)
     {
-        var turretObj = look.turret.gameObject;
+        var turretObj = look.turret!.gameObject;
         var set = turretObj.AddComponent<WeaponSet>(s => s.owner = root);
         var heavy = look.muzzles[0].gameObject.AddComponent<Launcher>(l =>
         {

@@ -243,7 +243,7 @@ public sealed class LevelContent : Behaviour
         var police = new GameObject("PoliceCar");
         police.transform.SetParent(transform, false);
         Place(police.transform, At(-0.02f), 0f, 0.1f);
-        CarLooks.Build(police, CarStyle.Police, new Color32(235, 235, 240, 255));
+        CarVisuals.Build(police, CarStyle.Police, new Color32(235, 235, 240, 255), withTurret: false);
         police.AddComponent<PoliceCarChaseController>(p => { p.radiusToCatch = 60f; });
     }
 

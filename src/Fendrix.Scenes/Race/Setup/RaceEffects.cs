@@ -10,6 +10,7 @@ public static class RaceEffects
     private sealed class Set
     {
         public readonly Template barrelBlast = ParticleEffects.ExplosionTemplate(1.3f);
+        public readonly Template carBlast = ParticleEffects.ExplosionTemplate(1.6f);
         public readonly Template impact = ParticleEffects.ExplosionTemplate(0.6f);
         public readonly Template fuel = Burst("FuelBurst", new Color32(255, 200, 60, 255), new Color32(255, 120, 20, 0));
         public readonly List<Template> gifts = new()
@@ -22,6 +23,7 @@ public static class RaceEffects
 
     private static Set S => Engine.Current.State<Set>();
     public static Template BarrelBlast => S.barrelBlast;
+    public static Template CarBlast => S.carBlast;
     public static Template Impact => S.impact;
     public static Template FuelBurst => S.fuel;
     public static List<Template> GiftBursts => S.gifts;

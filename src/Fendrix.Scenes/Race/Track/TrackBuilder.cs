@@ -23,7 +23,7 @@ public static class TrackBuilder
     public const float SkirtWidth = 3f;
     public const float SkirtDrop = 2f;
     /// <summary>Length of the chequered start/finish band painted across the road at distance 0.</summary>
-    public const float StartLineLength = 2f;
+    public const float StartLineLength = 3f;
     /// <summary>Height of the gantry's beam underside above the road.</summary>
     public const float GantryClearance = 6.2f;
 
@@ -54,16 +54,20 @@ public static class TrackBuilder
 
     private static void BuildChunks(TrackInstance t, Section s)
     {
-        int perChunk = Math.Max(4, (int)MathF.Round(ChunkLength / s.step));
         var marks = RoadMarks(t, s);
+        s.PlanSegments(marks);
+        int perChunk = Math.Max(4, (int)MathF.Round(ChunkLength / s.step));
         var mb = new MeshBuilder();
-        int chunkIndex = 0;
-        for (int c0 = 0; c0 < s.n; c0 += perChunk)
+        int chunkIndex = 0, k = 0;
+        while (k < s.segmentCount)
         {
-            int c1 = Math.Min(s.n, c0 + perChunk);
-            if (s.n - c1 < perChunk / 3) c1 = s.n;   // no sliver of a last chunk
+            // A chunk ends after about ChunkLength of road; a short tail joins the last chunk.
+            int startUnit = s.SegmentStart(k);
+            int end = k;
+            while (end < s.segmentCount && s.SegmentStart(end) - startUnit < perChunk) end++;
+            if (end < s.segmentCount && s.n - s.SegmentStart(end) < perChunk / 3) end = s.segmentCount;
             mb.Clear();
-            for (int i = c0; i < c1; i++) s.EmitSegment(mb, i, marks[i]);
+            for (int j = k; j < end; j++) s.EmitSegment(mb, j, marks[s.SegmentStart(j)]);
             foreach (var mesh in mb.ToMeshes($"Track {t.definition.Id} {chunkIndex}"))
             {
                 var go = new GameObject($"Road {chunkIndex}");
@@ -71,12 +75,11 @@ public static class TrackBuilder
                 t.chunks.Add(go.AddComponent<MeshRenderer>(r => r.mesh = mesh));
             }
             chunkIndex++;
-            if (c1 == s.n) break;
-            c0 = c1 - perChunk;   // the loop adds perChunk back
+            k = end;
         }
     }
 
-    /// <summary>Painted marks per segment: the chequered start band and the grid boxes behind it.</summary>
+    /// <summary>Painted marks per sample interval: the chequered start band and the grid boxes behind it.</summary>
     private static List<Mark>?[] RoadMarks(TrackInstance t, Section s)
     {
         var marks = new List<Mark>?[s.n];
@@ -241,13 +244,17 @@ public static class TrackBuilder
 
     // ------------------------------------------------------------------ cross-section
 
-    private enum Edge { Centre, Lane, LaneOuter, Line, KerbIn, KerbOut, Runoff, WallFace, WallTop, WallBack, Verge, Skirt }
+    private enum Edge { Centre, Lane, Line, KerbIn, KerbOut, Runoff, WallFace, WallTop, WallBack, Verge, Skirt }
 
     /// <summary>The level cross-section swept along the sampled centre-line, with the colour of every strip.</summary>
     private sealed class Section
     {
         public readonly int n;
         public readonly float step, hw, wallOffset, thickness, colliderHeight;
+        private readonly List<int> segStart = new();
+        private readonly List<int> segUnits = new();
+        public int segmentCount => segStart.Count;
+        public int SegmentStart(int k) => segStart[k];
         private readonly TrackDefinition def;
         private readonly TrackPalette pal;
         private readonly Vector3[] pos, right;
@@ -282,8 +289,7 @@ public static class TrackBuilder
                     if (MathF.Abs(bend[((i + o) % n + n) % n]) > 1f / 140f) corner[i] = true;
 
             float k = def.KerbWidth, w = wallOffset, th = thickness;
-            half.Add((new(hw * 0.5f, 0), Edge.Lane));
-            half.Add((new(hw - EdgeLine, 0), Edge.LaneOuter));
+            half.Add((new(hw - EdgeLine, 0), Edge.Lane));
             half.Add((new(hw, 0), Edge.Line));
             if (k > 0.05f)
             {
@@ -307,8 +313,8 @@ public static class TrackBuilder
                     half.Add((new(w + 0.25f, 0.9f), Edge.WallFace));
                     half.Add((new(w + 0.8f, 1.9f), Edge.WallFace));
                     half.Add((new(w + 1.6f, 2.4f), Edge.WallTop));
-                    half.Add((new(w + th, 1.2f), Edge.WallBack));
-                    half.Add((new(w + th + 0.6f, RunoffLift), Edge.WallBack));
+                    half.Add((new(w + th - 0.45f, 1.2f), Edge.WallBack));
+                    half.Add((new(w + th, RunoffLift), Edge.WallBack));
                     colliderHeight = 2.6f;
                     break;
                 default:
@@ -333,7 +339,29 @@ public static class TrackBuilder
             for (int j = 0; j < hc; j++) edges[j] = half[hc - 1 - j].e;        // left side strips run outside-in
             edges[hc] = Edge.Centre;
             for (int j = 0; j < hc; j++) edges[hc + 1 + j] = half[j].e;
-            roadFirst = hc - 3; roadLast = hc + 3;                             // lanes, lines and the centre
+            roadFirst = hc - 2; roadLast = hc + 2;                             // lines, lanes and the centre
+        }
+
+        /// <summary>
+        /// Cut the loop into drawn segments: one sample interval each through bends and near painted marks, two on
+        /// the straights (half the vertices where nothing bends). Pairs start on even samples so the 6 m dashes keep time.
+        /// </summary>
+        public void PlanSegments(List<Mark>?[] marks)
+        {
+            segStart.Clear(); segUnits.Clear();
+            int i = 0;
+            while (i < n)
+            {
+                bool pair = (i & 1) == 0 && i + 2 <= n;
+                for (int o = 0; o <= 2 && pair; o++)
+                {
+                    int u = (i + o) % n;
+                    if (corner[u] || MathF.Abs(bend[u]) > 1f / 260f) pair = false;
+                }
+                if (pair && (marks[i] != null || marks[(i + 1) % n] != null)) pair = false;
+                segStart.Add(i); segUnits.Add(pair ? 2 : 1);
+                i += pair ? 2 : 1;
+            }
         }
 
         public Vector3 At(int i, float lateral, float lift)
@@ -381,11 +409,12 @@ public static class TrackBuilder
             return new Vector2(MathF.Max(0, outw), up);
         }
 
-        public void EmitSegment(MeshBuilder mb, int i, List<Mark>? marks)
+        public void EmitSegment(MeshBuilder mb, int k, List<Mark>? marks)
         {
+            int i = segStart[k];
+            int i1 = (i + segUnits[k]) % n;
             Profile(i, work);
-            Profile(i + 1, work1);
-            int i1 = (i + 1) % n;
+            Profile(i1, work1);
             for (int e = 0; e < edges.Length; e++)
             {
                 if (marks != null && e >= roadFirst && e <= roadLast) continue;
@@ -445,9 +474,8 @@ public static class TrackBuilder
             float v = 1f + (SceneryNoise.Hash(i, slot + def.Seed * 17) - 0.5f) * 0.06f;   // slight patchiness
             switch (e)
             {
-                case Edge.Centre: return (i & 1) == 0 ? pal.dash : pal.asphalt.Scaled(v);
+                case Edge.Centre: return ((i >> 1) & 1) == 0 ? pal.dash : pal.asphalt.Scaled(v);
                 case Edge.Lane: return pal.asphalt.Scaled(v);
-                case Edge.LaneOuter: return pal.asphaltLane.Scaled(v);
                 case Edge.Line: return pal.line;
                 case Edge.KerbIn:
                 case Edge.KerbOut:

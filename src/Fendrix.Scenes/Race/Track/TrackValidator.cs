@@ -16,6 +16,13 @@ public static class TrackValidator
         if (path.Length < MinLength || path.Length > MaxLength)
             return $"is {path.Length:0} m long; a track must be {MinLength:0}–{MaxLength:0} m";
 
+        const float spacing = 2f;
+        int n = path.SegmentsFor(spacing);
+        float s = path.Length / n;
+        var pts = new Vector2[n];
+        for (int i = 0; i < n; i++) { var p = path.PositionAt(i * s); pts[i] = new Vector2(p.X, p.Z); }
+        if (SegmentsCross(pts, n)) return $"crosses itself{Where(pts, n)}";
+
         float wallReach = def.WallOffset + def.WallThickness;
         float minRadius = wallReach + 2f;
         if (path.MinRadius < minRadius)
@@ -42,11 +49,6 @@ public static class TrackValidator
         // quarter turn round the clearance are one bend, which the radius check covers.
         float clearance = 2f * wallReach + 1f;
         float skip = MathF.PI * 0.5f * clearance;
-        const float spacing = 2f;
-        int n = path.SegmentsFor(spacing);
-        float s = path.Length / n;
-        var pts = new Vector2[n];
-        for (int i = 0; i < n; i++) { var p = path.PositionAt(i * s); pts[i] = new Vector2(p.X, p.Z); }
         int skipSteps = (int)MathF.Ceiling(skip / s);
         float worst = float.MaxValue; int wi = 0, wj = 0;
         float clearSq = clearance * clearance;
@@ -61,15 +63,21 @@ public static class TrackValidator
         {
             float dist = MathF.Sqrt(worst);
             var a = pts[wi]; var b = pts[wj];
-            if (dist < 1f || SegmentsCross(pts, n))
-                return $"crosses itself near ({a.X:0}, {a.Y:0})";
             return $"comes within {dist:0.0} m of itself between ({a.X:0}, {a.Y:0}) at {wi * s:0} m and ({b.X:0}, {b.Y:0}) at {wj * s:0} m; its walls need {clearance:0.0} m";
         }
         return null;
     }
 
     /// <summary>Whether any two non-adjacent segments of the closed polyline cross.</summary>
-    public static bool SegmentsCross(IReadOnlyList<Vector2> pts, int n)
+    public static bool SegmentsCross(IReadOnlyList<Vector2> pts, int n) => FirstCrossing(pts, n) >= 0;
+
+    private static string Where(IReadOnlyList<Vector2> pts, int n)
+    {
+        int i = FirstCrossing(pts, n);
+        return i < 0 ? "" : $" near ({pts[i].X:0}, {pts[i].Y:0})";
+    }
+
+    private static int FirstCrossing(IReadOnlyList<Vector2> pts, int n)
     {
         for (int i = 0; i < n; i++)
         {
@@ -77,10 +85,10 @@ public static class TrackValidator
             for (int j = i + 2; j < n; j++)
             {
                 if (i == 0 && j == n - 1) continue;
-                if (Cross(a, b, pts[j], pts[(j + 1) % n])) return true;
+                if (Cross(a, b, pts[j], pts[(j + 1) % n])) return i;
             }
         }
-        return false;
+        return -1;
     }
 
     private static bool Cross(Vector2 a, Vector2 b, Vector2 c, Vector2 d)

@@ -1,0 +1,16 @@
+using Fendrix.Platform;
+using Fendrix.Platform.Rendering;
+
+namespace Fendrix.Scenes.Race;
+
+/// <summary>What <see cref="EnvironmentBuilder"/> made: the objects under <see cref="root"/>, the ground and every prop placed.</summary>
+public sealed class EnvironmentInstance
+{
+    public GameObject root = null!;
+    public string theme = "";
+    public TerrainField terrain = null!;
+    public Light sun = null!;
+    public readonly List<PropInfo> props = new();
+    public readonly List<MeshRenderer> terrainChunks = new();
+    public readonly List<MeshRenderer> sceneryChunks = new();
+}
