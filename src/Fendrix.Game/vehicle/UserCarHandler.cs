@@ -110,9 +110,10 @@ public class UserCarHandler : Behaviour
 
     public void VehicleCrashed()
     {
-        if (isCrashed) return;
-        isCrashed = true;
         var race = GameController.Instance.gameSceneControllerVehicle;
+        // A wreck that is already out of the run (its blast can throw it into the net) does not fail it again.
+        if (isCrashed || race is { isGameOver: true }) return;
+        isCrashed = true;
         if (race == null) return;
         if (!race.isGameCompleted) race.GameOver(2);
         else
@@ -124,10 +125,11 @@ public class UserCarHandler : Behaviour
 
     public void VehicleCollideWithObstacle()
     {
-        if (isCrashed) return;
+        var race = GameController.Instance.gameSceneControllerVehicle;
+        if (isCrashed || race is { isGameOver: true }) return;
         isCrashed = true;
         StopCar();
-        GameController.Instance.gameSceneControllerVehicle?.GameOver(2);
+        race?.GameOver(2);
     }
 
     public void OnCollisionWithPickups(string item)

@@ -75,6 +75,37 @@ public class ContinueAndResetTests
     }
 
     [Fact]
+    public void AWreckCrashingAgainDoesNotFailTheRunASecondTime()
+    {
+        using var run = Level3(cash: 10_000);
+        run.HoldFire();
+        var race = run.Race;
+        int overs = 0;
+        EventManager._GameOver += () => overs++;
+        race.SetPlayersHealth(1000f);
+        Assert.Equal(1, race.gameOverMode);
+
+        // A second later the wreck, thrown by its own blast, falls into the net under the world.
+        run.Seconds(1f);
+        var net = Component.FindObjectOfType<VehicleCrashTrigger>()!;
+        RaceRun.Teleport(run.Player.gameObject, net.transform.position, run.Player.transform.rotation);
+        run.Frames(3);
+        Assert.Equal(1, overs);
+        Assert.Equal(1, race.gameOverMode);
+
+        Assert.True(run.Until(() => run.FailedScreenOpen, 5f));
+        Assert.Equal("Crashed. You Loose.", run.FailedMessage);
+        Assert.True(run.Press("ContinueForCash"));
+        Assert.Equal(7_500, run.Cash);
+        // The race goes on: no second failed screen comes up over it.
+        run.Seconds(3f);
+        Assert.False(run.FailedScreenOpen);
+        Assert.False(race.isGameOver);
+        Assert.Equal(7_500, run.Cash);
+        run.AssertNoExceptions();
+    }
+
+    [Fact]
     public void WithoutEnoughCashTheContinueChangesNothing()
     {
         using var run = Level3(cash: 2_499);
