@@ -30,6 +30,7 @@ public class TrackCompleteUIController : BaseUI
         var gc = GameController.Instance;
         gameSceneController = gc.gameSceneControllerVehicle;
         SetText(totalCash, (gc.storeManager?.GetTotalCashCount() ?? 0).ToString());
+        playerPosition?.gameObject.SetActive(false);
         if (gameSceneController?.currentLevelMeta is { GameMode: not 0 }) StartCoroutine(PositionsList());
         GiveReward();
         if (gc.selectedGameMode != 2) gc.UnlockNextStage();
@@ -85,6 +86,7 @@ public class TrackCompleteUIController : BaseUI
         var user = race.userCarHandler;
         int p = user?.finishWithPos ?? 0;
         SetText(playerPosition, p.ToString());
+        playerPosition?.gameObject.SetActive(true);
         int k = 0, m = 0;
         float y = 100f;
         float? T = null;

@@ -299,8 +299,9 @@ public static class RaceHudBuilder
         var reward = Stat(stats, "Reward", "REWARD", UiIcons.Cash, Ui.PositiveColor, -255);
         var totalCash = Stat(stats, "TotalCash", "WALLET", UiIcons.Cash, Ui.GoldColor, 0);
         var time = Stat(stats, "TotalTime", "TIME", UiIcons.Trophy, Ui.AccentColor, 255);
-        Ui.Label(box, "PlayerPositionCaption", "PLACE", 16, Anchor.Top, new Vector2(-300, 210), new Vector2(140, 24), Ui.MutedTextColor, bold: true);
         var position = Ui.Label(box, "PlayerFinishPosition", "", 44, Anchor.Top, new Vector2(-300, 236), new Vector2(140, 56), Ui.GoldColor, bold: true);
+        // The caption goes with the place, which a level without a positions list never shows.
+        Ui.Label(position, "PlayerPositionCaption", "PLACE", 16, Anchor.Top, new Vector2(0, -26), new Vector2(140, 24), Ui.MutedTextColor, bold: true);
         var rows = Ui.Rect(box, "Positions", Anchor.Top, new Vector2(70, 210), new Vector2(520, 230));
         var screen = root.gameObject.AddComponent<TrackCompleteUIController>(c =>
         {
