@@ -29,8 +29,10 @@ public class RaceHotkeys : Behaviour
             if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.JoystickA)) briefingDetails?.startPressed();
             return;
         }
-        if (!race.isGameStarted || race.isGameOver || race.isGameCompleted) return;
+        if (race.isGameOver || race.isGameCompleted) return;
+        // Pause works through the countdown as the on-screen button does; the rest needs a running race.
         if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P) || Input.GetKeyDown(KeyCode.JoystickStart)) hud.ShowPauseUI();
+        else if (!race.isGameStarted) return;
         else if (Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.JoystickRB)) hud.Shoot();
         else if (Input.GetKeyDown(KeyCode.H) || Input.GetKeyDown(KeyCode.JoystickY)) hud.PlayHorn();
         else if (Input.GetKeyDown(KeyCode.R) || Input.GetKeyDown(KeyCode.JoystickX)) race.resetCar();

@@ -119,4 +119,32 @@ public class RaceHudTests
         Assert.True(run.Press("HornButton"));
         Assert.Equal(run.Now, hud.lastHornTime);
     }
+
+    [Fact]
+    public void EscapePausesTheCountdownAndResumesIt()
+    {
+        using var run = RaceRun.ToBriefing();
+        var hud = run.Hud;
+        Assert.True(run.Press("StartRace"));
+        Assert.True(run.Until(() => !hud.descriptionPanel!.activeSelf, 2f));
+        run.Seconds(1f);
+        Tap(run, KeyCode.Escape);
+        Assert.True(hud.pauseUI!.activeSelf);
+        Assert.Equal(0f, Time.timeScale);
+        run.Seconds(10f);
+        Assert.False(run.Race.isGameStarted);
+
+        Tap(run, KeyCode.Escape);
+        Assert.False(hud.pauseUI.activeSelf);
+        Assert.True(run.Until(() => run.Race.isGameStarted, 6f));
+        run.AssertNoExceptions();
+    }
+
+    private static void Tap(RaceRun run, KeyCode key)
+    {
+        run.engine.Input.SetKey(key, true);
+        run.Frames(1);
+        run.engine.Input.SetKey(key, false);
+        run.Frames(1);
+    }
 }
