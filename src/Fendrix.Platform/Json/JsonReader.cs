@@ -27,6 +27,9 @@ public static class JsonReader
             return true;
         }
         catch (JsonException e) { error = e.Message; return false; }
+        // Well-formed JSON can still escape half a surrogate pair ("\ud800"), which no .NET string
+        // holds faithfully; the reader refuses it when the text is unescaped, so treat it as unreadable.
+        catch (InvalidOperationException e) { error = e.Message; return false; }
     }
 
     private static object? Convert(JsonElement e)

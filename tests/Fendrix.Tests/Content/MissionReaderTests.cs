@@ -238,6 +238,8 @@ public class MissionReaderTests
     [InlineData("[1,2,3]")]
     [InlineData("\"text\"")]
     [InlineData("")]
+    [InlineData("{\"Mission1\":{\"MissionBriefings\":\"half a pair \\ud800\"}}")]
+    [InlineData("{\"\\udc00\":1}")]
     public void TextThatIsNotAJsonObjectReadsAsNoMissions(string text)
     {
         var log = new MemoryLogSink();

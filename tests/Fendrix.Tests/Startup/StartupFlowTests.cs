@@ -96,6 +96,7 @@ public class StartupFlowTests
         { "200 OK", "SAME", false },
         { "200 OK", "NOVERSION", false },
         { "200 OK", "this is not json", false },
+        { "200 OK", "LONESURROGATE", false },
         { "404 Not Found", "NEWER", false },
         { "500 Internal Server Error", "NEWER", false },
     };
@@ -109,6 +110,8 @@ public class StartupFlowTests
             "NEWER" => MissionsText(2.5f),
             "SAME" => MissionsText(1.0f),
             "NOVERSION" => MissionsText(0f).Replace("\"Version\":0", "\"Unversioned\":0"),
+            // Valid JSON whose briefing escapes half a surrogate pair.
+            "LONESURROGATE" => MissionsText(2.5f, "Remote briefing HALF").Replace("HALF", "\\ud800"),
             _ => body,
         };
         using var server = new LoopbackServer(LoopbackServer.Respond(status, Encoding.UTF8.GetBytes(text)));
