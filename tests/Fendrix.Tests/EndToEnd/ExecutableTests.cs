@@ -92,6 +92,19 @@ public class ExecutableTests
         Assert.Equal("", r.Stdout.Trim());
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("no-such-file.json")]
+    [InlineData(".")]
+    public void ContentCommandExitsOneOnAFileItCannotRead(string path)
+    {
+        var r = GameProcess.Run(new[] { "content", path });
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains("content: cannot read", r.Stderr);
+        Assert.DoesNotContain("Unhandled exception", r.Stderr);
+        Assert.Equal("", r.Stdout.Trim());
+    }
+
     [Fact]
     public void TheWindowOpensUnderTheTestDisplayAndSavesAScreenshot()
     {
