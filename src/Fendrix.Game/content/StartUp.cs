@@ -66,9 +66,11 @@ public class StartUp : Behaviour
 
     private void SetStatus(string s) { if (progress != null) progress.text = s; }
 
-    private void Offline()
+    private void Offline() => Failed(" Check your internet connection!");
+
+    private void Failed(string tail)
     {
-        SetStatus(Status(" Check your internet connection!"));
+        SetStatus(Status(tail));
         action = "refresh";
         var label = ActionButton?.GetComponentInChildren<Text>();
         if (label != null) label.text = "Refresh";
@@ -111,16 +113,47 @@ public class StartUp : Behaviour
             if (bar != null) bar.fillAmount = counter / 3f;
             yield break;
         }
-        SetStatus(Status(" Successfully Updated ... 100%"));
         var text = r.text ?? "";
+        // A reply without a readable version (an error page, a cut-off body) is no update: the local
+        // copy and its stored version stay as they were, and the player is offered Refresh.
+        var version = ReadVersion(text);
+        if (version == null)
+        {
+            Debug.LogError($"RK :: update of {fileName} from {address} did not return a version");
+            Offline();
+            if (bar != null) bar.fillAmount = counter / 3f;
+            yield break;
+        }
+        if (!Save(getPath(fileName) + ".xml", text))
+        {
+            Failed(" Could not save the update!");
+            if (bar != null) bar.fillAmount = counter / 3f;
+            yield break;
+        }
+        Prefs.SetInt(fileName + "_version", version.Value);
+        SetStatus(Status(" Successfully Updated ... 100%"));
+        chkFile();
+    }
+
+    /// <summary>
+    /// Replaces the file in one step (written beside it, then moved over it), so an interrupted or
+    /// failed write never leaves a cut-off copy. False, logged, when the data folder refuses it.
+    /// </summary>
+    private bool Save(string path, string text)
+    {
+        var temp = path + ".part";
         try
         {
-            File.WriteAllText(getPath(fileName) + ".xml", text);
-            var version = ReadVersion(text);
-            if (version != null) Prefs.SetInt(fileName + "_version", version.Value);
+            File.WriteAllText(temp, text);
+            File.Move(temp, path, overwrite: true);
+            return true;
         }
-        catch (IOException e) { Debug.LogError($"RK :: could not save {fileName}: {e.Message}"); }
-        chkFile();
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"RK :: could not save {fileName}: {e.Message}");
+            try { File.Delete(temp); } catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+            return false;
+        }
     }
 
     private IEnumerator download(string address)
@@ -135,8 +168,7 @@ public class StartUp : Behaviour
         }
         var text = r.text ?? "";
         if (!MissionReader.Instance.TryReadFromResources(text, out var error)) Debug.LogError($"RK :: downloaded {fileName} was not read: {error}");
-        try { File.WriteAllText(getPath(fileName) + ".txt", text); }
-        catch (IOException e) { Debug.LogError($"RK :: could not save {fileName}: {e.Message}"); }
+        Save(getPath(fileName) + ".txt", text);
     }
 
     public void BtnAction()
