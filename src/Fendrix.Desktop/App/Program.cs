@@ -59,6 +59,11 @@ public static class Program
             Console.Error.WriteLine("Usage: Fendrix [options] | Fendrix content FILE   (see --help)");
             return 2;
         }
+        if (parsed.GetValue(dataDir) is "")
+        {
+            Console.Error.WriteLine("--data-dir needs a folder.");
+            return 2;
+        }
         if (frames is not null && parsed.GetValue(frames) is < 0)
         {
             Console.Error.WriteLine("--frames must be 0 or more.");

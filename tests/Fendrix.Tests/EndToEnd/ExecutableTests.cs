@@ -58,6 +58,7 @@ public class ExecutableTests
     [InlineData("--frames", "many")]
     [InlineData("--race", "1")]
     [InlineData("content")]
+    [InlineData("--headless", "--data-dir", "")]
     public void UsageErrorsExitTwo(params string[] args)
     {
         var r = GameProcess.Run(args);
