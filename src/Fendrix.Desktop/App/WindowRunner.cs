@@ -21,6 +21,8 @@ internal static class WindowRunner
         var audio = RaylibAudioBackend.Create(engine.Log);
         engine.Audio = audio;
         var renderer = new FrameRenderer(engine);
+        // A picture that was asked for and not saved fails the run, so automation does not take it as done.
+        bool screenshotSaved = true;
         try
         {
             long frame = 0;
@@ -36,7 +38,7 @@ internal static class WindowRunner
                 Raylib.BeginDrawing();
                 renderer.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 frame++;
-                if (screenshotPath != null && frames != null && frame == frames) SaveScreenshot(screenshotPath, engine);
+                if (screenshotPath != null && frames != null && frame == frames) screenshotSaved = SaveScreenshot(screenshotPath, engine);
                 Raylib.EndDrawing();
                 frameTimes.End();
             }
@@ -46,7 +48,7 @@ internal static class WindowRunner
                 // The run ended early (quit, close): still leave the picture that was asked for.
                 Raylib.BeginDrawing();
                 renderer.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-                SaveScreenshot(screenshotPath, engine);
+                screenshotSaved = SaveScreenshot(screenshotPath, engine);
                 Raylib.EndDrawing();
             }
         }
@@ -57,7 +59,7 @@ internal static class WindowRunner
             engine.Audio = new Fendrix.Platform.Audio.SilentAudioBackend();
             Raylib.CloseWindow();
         }
-        return 0;
+        return screenshotSaved ? 0 : 1;
     }
 
     private static void HandleWindowKeys()
@@ -67,15 +69,26 @@ internal static class WindowRunner
             Raylib.ToggleBorderlessWindowed();
     }
 
-    private static void SaveScreenshot(string path, Engine engine)
+    private static bool SaveScreenshot(string path, Engine engine)
     {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            engine.Log.Error($"Could not save the screenshot to {path}: {e.Message}");
+            return false;
+        }
         Rlgl.DrawRenderBatchActive();
         var img = Raylib.LoadImageFromScreen();
-        var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        if (Raylib.ExportImage(img, full)) engine.Log.Info($"Screenshot saved to {full}");
+        bool saved = Raylib.ExportImage(img, full);
+        if (saved) engine.Log.Info($"Screenshot saved to {full}");
         else engine.Log.Error($"Could not save the screenshot to {full}");
         Raylib.UnloadImage(img);
+        return saved;
     }
 }

@@ -107,6 +107,18 @@ public class ExecutableTests
     }
 
     [Fact]
+    public void AScreenshotThatCannotBeSavedFailsTheRun()
+    {
+        var dir = GameProcess.TempDir();
+        var inTheWay = Path.Combine(dir, "not-a-folder");
+        File.WriteAllText(inTheWay, "");
+        var r = GameProcess.Run(new[] { "--frames", "5", "--no-splash", "--screenshot", Path.Combine(inTheWay, "menu.png"), "--data-dir", dir });
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains("Could not save the screenshot", r.Stderr);
+        Assert.DoesNotContain("Unhandled exception", r.Stderr);
+    }
+
+    [Fact]
     public void TheWindowOpensUnderTheTestDisplayAndSavesAScreenshot()
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");
