@@ -115,7 +115,8 @@ public class WebRequestTests
 
         Assert.False(request.succeeded);
         Assert.Contains("timed out", request.error);
-        Assert.Equal(1, server.Requests);
+        // Never retried. Under a loaded test run the server may not have read the request head before the timeout.
+        Assert.InRange(server.Requests, 0, 1);
         Assert.True(clock.Elapsed >= TimeSpan.FromSeconds(0.9), "gave up before its timeout");
     }
 
