@@ -126,7 +126,7 @@ public sealed class SqlitePrefsStore : PrefsStoreBase
             values[key] = kind switch
             {
                 PrefKind.Int => PrefValue.Of((int)r.GetInt64(2)),
-                PrefKind.Float => PrefValue.Of((float)r.GetDouble(2)),
+                PrefKind.Float => PrefValue.Of(r.IsDBNull(2) ? float.NaN : (float)r.GetDouble(2)),
                 PrefKind.String => PrefValue.Of(r.IsDBNull(2) ? "" : r.GetString(2)),
                 _ => throw new InvalidDataException($"unknown value kind {(int)kind} under \"{key}\""),
             };
@@ -137,7 +137,13 @@ public sealed class SqlitePrefsStore : PrefsStoreBase
     {
         upsert.Parameters["$k"].Value = key;
         upsert.Parameters["$t"].Value = (int)v.Kind;
-        upsert.Parameters["$v"].Value = v.Kind switch { PrefKind.Int => v.Int, PrefKind.Float => v.Float, _ => (object)(v.Text ?? "") };
+        // SQLite has no NaN: it is kept as NULL and read back as NaN.
+        upsert.Parameters["$v"].Value = v.Kind switch
+        {
+            PrefKind.Int => v.Int,
+            PrefKind.Float => double.IsNaN(v.Float) ? DBNull.Value : v.Float,
+            _ => (object)(v.Text ?? ""),
+        };
         Try(upsert);
     }
 

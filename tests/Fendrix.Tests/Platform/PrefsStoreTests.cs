@@ -50,6 +50,27 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Empty(reports);
     }
 
+    [Fact]
+    public void FloatsThatAreNotNumbersAreKeptAndTheStoreStillOpens()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("TotalCoins", 500);
+            store.SetFloat("nan", float.NaN);
+            store.SetFloat("inf", float.PositiveInfinity);
+            Assert.True(float.IsNaN(store.GetFloat("nan")));
+        }
+
+        using (var store = Open())
+        {
+            Assert.IsType<SqlitePrefsStore>(store);
+            Assert.Equal(500, store.GetInt("TotalCoins"));
+            Assert.True(float.IsNaN(store.GetFloat("nan", 1f)));
+            Assert.Equal(float.PositiveInfinity, store.GetFloat("inf"));
+        }
+        Assert.Empty(reports);
+    }
+
     public static TheoryData<string> Stores => new() { "memory", "sqlite" };
 
     [Theory]
