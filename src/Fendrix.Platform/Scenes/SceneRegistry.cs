@@ -61,7 +61,7 @@ public sealed class SceneRegistry
     {
         var op = new AsyncOperation();
         var e = Find(name);
-        if (e == null) { op.Complete(); return op; }
+        if (e == null) { op.Complete(engine.Log); return op; }
         requests.Add(new Request(e, mode, op, AsyncFrames));
         return op;
     }
@@ -100,7 +100,7 @@ public sealed class SceneRegistry
                 continue;
             }
             Load(r.Entry, r.Mode);
-            r.Op?.Complete();
+            r.Op?.Complete(engine.Log);
         }
     }
 
@@ -122,6 +122,13 @@ public sealed class SceneRegistry
         try { e.Builder(scene); }
         catch (Exception ex) { engine.Log.Exception(ex, $"building scene \"{e.Name}\""); }
         finally { building = previous; }
-        sceneLoaded?.Invoke(scene, mode);
+        // Listeners are game code: one that throws is logged, and the others and the rest of this
+        // frame's loads still run.
+        if (sceneLoaded != null)
+            foreach (var d in sceneLoaded.GetInvocationList())
+            {
+                try { ((Action<Scene, LoadSceneMode>)d)(scene, mode); }
+                catch (Exception ex) { engine.Log.Exception(ex, $"a sceneLoaded listener for \"{e.Name}\""); }
+            }
     }
 }

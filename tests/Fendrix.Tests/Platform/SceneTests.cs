@@ -124,6 +124,30 @@ public class SceneTests
     }
 
     [Fact]
+    public void AListenerThatThrowsDoesNotStopTheOtherListenersOrTheLoadsAfterIt()
+    {
+        using var engine = WithScenes(out var log);
+        var heard = new List<string>();
+        engine.Scenes.sceneLoaded += (s, _) => throw new InvalidOperationException("listener broke on " + s.name);
+        engine.Scenes.sceneLoaded += (s, _) => heard.Add(s.name);
+        var op = SceneManager.LoadSceneAsync("Menu");
+        op.completed += _ => throw new InvalidOperationException("completion broke");
+        op.completed += _ => heard.Add("completed");
+        engine.Tick(Dt); // the async load is under way; the next one is queued behind it
+
+        var last = SceneManager.LoadSceneAsync("Race", LoadSceneMode.Additive);
+        var frameError = Record.Exception(() => engine.Run(10, Dt));
+
+        Assert.Null(frameError);
+        Assert.True(op.isDone);
+        Assert.True(last.isDone);
+        Assert.Equal(new[] { "Menu", "completed", "Race" }, heard);
+        Assert.Equal(1, log.Count("listener broke on Menu"));
+        Assert.Equal(1, log.Count("listener broke on Race"));
+        Assert.Equal(1, log.Count("completion broke"));
+    }
+
+    [Fact]
     public void AnUnknownSceneLogsAnErrorAndChangesNothing()
     {
         using var engine = WithScenes(out var log);
