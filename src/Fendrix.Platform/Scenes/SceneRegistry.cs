@@ -10,6 +10,7 @@ public sealed class SceneRegistry
     private sealed record Request(Entry Entry, LoadSceneMode Mode, AsyncOperation? Op, int FramesLeft);
 
     private const int AsyncFrames = 3;
+    private const int MaxUnloadPasses = 8;
 
     private readonly Engine engine;
     private readonly Dictionary<string, Entry> byName = new(StringComparer.Ordinal);
@@ -109,8 +110,14 @@ public sealed class SceneRegistry
         engine.Log.Info($"Loading scene \"{e.Name}\" ({(mode == LoadSceneMode.Single ? "single" : "additive")})");
         if (mode == LoadSceneMode.Single)
         {
-            foreach (var go in engine.objects.ToArray())
-                if (!go.destroyed && go.transform.parent == null && go.scene != DontDestroyScene) engine.DestroyNow(go);
+            // Teardown callbacks (OnDisable, OnDestroy) may create objects, which land in the scene being
+            // unloaded; sweep again until none is left, or they would outlive it.
+            for (int pass = 0, swept = 1; swept > 0 && pass < MaxUnloadPasses; pass++)
+            {
+                swept = 0;
+                foreach (var go in engine.objects.ToArray())
+                    if (!go.destroyed && go.transform.parent == null && go.scene != DontDestroyScene) { engine.DestroyNow(go); swept++; }
+            }
             foreach (var s in loaded) s.isLoaded = false;
             loaded.Clear();
         }

@@ -147,6 +147,39 @@ public class SceneTests
         Assert.Equal(1, log.Count("completion broke"));
     }
 
+    public enum Teardown { OnDisable, OnDestroy }
+
+    /// <summary>What a dying object leaves behind (an effect, a marker) goes with its scene, not into the next.</summary>
+    [Theory]
+    [InlineData(Teardown.OnDisable)]
+    [InlineData(Teardown.OnDestroy)]
+    public void AnObjectMadeWhileASceneIsTornDownGoesWithIt(Teardown when)
+    {
+        using var engine = WithScenes(out _);
+        engine.Scenes.Register("Arena", _ => new GameObject("wreck").AddComponent<LeavesDebris>(x => x.when = when));
+        SceneManager.LoadScene("Arena");
+        engine.Tick(Dt);
+        var debris = new List<GameObject>();
+        GameObject.Find("wreck")!.GetComponent<LeavesDebris>()!.made = debris;
+
+        SceneManager.LoadScene("Race");
+        engine.Run(2, Dt);
+
+        var left = Assert.Single(debris);
+        Assert.False(left.IsAlive);
+        Assert.Null(GameObject.Find("debris"));
+        Assert.All(engine.AllObjects, go => Assert.True(go.Scene.isLoaded, go.name + " is in an unloaded scene"));
+    }
+
+    private sealed class LeavesDebris : Behaviour
+    {
+        public Teardown when;
+        public List<GameObject>? made;
+        private void Leave() { if (made != null) made.Add(new GameObject("debris")); }
+        protected override void OnDisable() { if (when == Teardown.OnDisable) Leave(); }
+        protected override void OnDestroy() { if (when == Teardown.OnDestroy) Leave(); }
+    }
+
     [Fact]
     public void AnUnknownSceneLogsAnErrorAndChangesNothing()
     {
