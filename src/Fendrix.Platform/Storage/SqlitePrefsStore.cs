@@ -133,7 +133,7 @@ public sealed class SqlitePrefsStore : PrefsStoreBase
         }
     }
 
-    protected override void Write(string key, PrefValue v)
+    protected override bool Write(string key, PrefValue v)
     {
         upsert.Parameters["$k"].Value = key;
         upsert.Parameters["$t"].Value = (int)v.Kind;
@@ -144,26 +144,26 @@ public sealed class SqlitePrefsStore : PrefsStoreBase
             PrefKind.Float => double.IsNaN(v.Float) ? DBNull.Value : v.Float,
             _ => (object)(v.Text ?? ""),
         };
-        Try(upsert);
+        return Try(upsert);
     }
 
-    protected override void Remove(string key)
+    protected override bool Remove(string key)
     {
         delete.Parameters["$k"].Value = key;
-        Try(delete);
+        return Try(delete);
     }
 
-    protected override void RemoveAll()
+    protected override bool RemoveAll()
     {
         using var cmd = connection.CreateCommand();
         cmd.CommandText = "DELETE FROM prefs";
-        Try(cmd);
+        return Try(cmd);
     }
 
-    private void Try(SqliteCommand cmd)
+    private bool Try(SqliteCommand cmd)
     {
-        try { cmd.ExecuteNonQuery(); }
-        catch (SqliteException e) { report($"Preferences: a write to {FilePath} failed ({e.Message})."); }
+        try { cmd.ExecuteNonQuery(); return true; }
+        catch (SqliteException e) { report($"Preferences: a write to {FilePath} failed ({e.Message})."); return false; }
     }
 
     public override void Dispose()

@@ -207,4 +207,28 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Contains("prefs.db", report);
         Assert.Equal(5, store.GetInt("TotalCoins")); // the session keeps the value it was given
     }
+
+    [Fact]
+    public void AWriteThatFailedIsMadeAgainByTheNextSetOfTheSameValue()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("old", 1);
+            using (var raw = Raw()) Scalar(raw, "DROP TABLE prefs");
+            store.SetInt("TotalCoins", 5);  // refused
+            store.DeleteKey("old");         // refused
+            using (var raw = Raw()) Scalar(raw, "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID");
+            using (var raw = Raw()) Scalar(raw, "INSERT INTO prefs VALUES ('old', 0, 1)");
+
+            store.SetInt("TotalCoins", 5);  // the same value: it must still reach the file
+            store.DeleteKey("old");         // already gone from memory: the row must still go
+        }
+
+        using (var store = Open())
+        {
+            Assert.Equal(5, store.GetInt("TotalCoins"));
+            Assert.False(store.HasKey("old"));
+        }
+        Assert.Equal(2, reports.Count);
+    }
 }
