@@ -124,8 +124,17 @@ public sealed partial class Engine
         foreach (var c in go.transform.children) SetSceneRecursive(c.gameObject, s);
     }
 
+    /// <summary>The engine an object lives in: its lists, not whichever engine is current, must see its removal.</summary>
+    private static Engine? OwnerOf(EngineObject obj) => obj switch
+    {
+        GameObject go => go.engine,
+        Component c => c.gameObject?.engine,
+        _ => null,
+    };
+
     public void Destroy(EngineObject obj, float delay)
     {
+        if (OwnerOf(obj) is { } owner && owner != this) { owner.Destroy(obj, delay); return; }
         if (obj.destroyed || obj.destroyQueued) return;
         if (obj is Transform) { Log.Error("Destroying a Transform is not allowed; destroy its GameObject."); return; }
         if (delay > 0f) { delayedDestroy.Add((obj, Time.timeAsDouble + delay)); return; }
@@ -135,6 +144,7 @@ public sealed partial class Engine
 
     public void DestroyImmediate(EngineObject obj)
     {
+        if (OwnerOf(obj) is { } owner && owner != this) { owner.DestroyImmediate(obj); return; }
         if (obj.destroyed) return;
         if (obj is GameObject go) DestroyNow(go);
         else if (obj is Component c && c is not Transform) DestroyComponentNow(c);
@@ -303,6 +313,7 @@ public sealed partial class Engine
 
     public void DontDestroyOnLoad(GameObject go)
     {
+        if (go.engine != this) { go.engine.DontDestroyOnLoad(go); return; }
         var root = go.transform.root.gameObject;
         SetSceneRecursive(root, Scenes.DontDestroyScene);
     }
