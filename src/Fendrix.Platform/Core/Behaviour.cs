@@ -13,6 +13,7 @@ public abstract class Behaviour : Component
     internal bool started;
     internal bool enabledCalled;        // OnEnable ran and OnDisable has not run since
     internal bool startQueued;
+    internal bool activationHeld;       // made while a template builds: comes alive once the instance is placed
     internal int updateSlot = -1, fixedSlot = -1, lateSlot = -1;
     internal BehaviourTypeInfo typeInfo = null!;
 

@@ -21,7 +21,16 @@ public sealed partial class Engine
         int steps = 0;
         while (fixedAccumulator >= fdt && fdt > 0)
         {
-            if (steps == Options.MaxFixedStepsPerFrame) { fixedAccumulator = 0; break; }
+            if (steps == Options.MaxFixedStepsPerFrame)
+            {
+                // Drop the steps beyond the cap, but move the fixed clock past them: Time.time in a
+                // FixedUpdate or contact callback must stay in step with the frame's, or every delay
+                // started there (Invoke, WaitForSeconds, Destroy) would end early after a stall.
+                double dropped = Math.Floor(fixedAccumulator / fdt) * fdt;
+                Time.fixedTime += dropped;
+                fixedAccumulator -= dropped;
+                break;
+            }
             Time.inFixedStep = true;
             Time.fixedTime += fdt;
             RunList(fixedList, 1);

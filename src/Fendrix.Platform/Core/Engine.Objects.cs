@@ -8,6 +8,8 @@ public sealed partial class Engine
     private readonly List<Behaviour> pendingStart = new();
     internal readonly BehaviourList updateList = new(), fixedList = new(), lateList = new();
     private int objectsRemoved;
+    private int activationHolds;
+    private readonly List<Behaviour> held = new();
 
     public IReadOnlyList<GameObject> AllObjects => objects;
 
@@ -17,13 +19,37 @@ public sealed partial class Engine
     {
         if (c is not Behaviour b) return;
         b.typeInfo = BehaviourTypeInfo.For(b.GetType());
+        if (activationHolds > 0) { b.activationHeld = true; held.Add(b); return; }
         if (!c.gameObject.activeInHierarchy) return;
         Activate(b);
+    }
+
+    /// <summary>
+    /// While a template builds, its components wait: Awake and OnEnable run once the instance has its
+    /// parent and place, and not at all under an inactive parent. Returns the mark to release from.
+    /// </summary>
+    internal int HoldActivation() { activationHolds++; return held.Count; }
+
+    /// <summary>Bring to life what was made since <paramref name="mark"/>: the instance's tree in hierarchy order, then anything else the build made.</summary>
+    internal void ReleaseActivation(int mark, GameObject? instance)
+    {
+        activationHolds--;
+        int end = held.Count;
+        for (int i = mark; i < end; i++) held[i].activationHeld = false;
+        if (instance != null && !instance.destroyed && instance.activeInHierarchy) PropagateActive(instance, true);
+        for (int i = mark; i < end; i++)
+        {
+            var b = held[i];
+            if (!b.destroyed && b.gameObject.activeInHierarchy) Activate(b);
+        }
+        // Callbacks above may have built (and released) further instances past the end of this range.
+        held.RemoveRange(mark, end - mark);
     }
 
     /// <summary>Awake if needed, then OnEnable when enabled: what a component sees when it comes alive.</summary>
     private void Activate(Behaviour b)
     {
+        if (b.activationHeld) return;
         if (!b.awoken)
         {
             b.awoken = true;
@@ -98,8 +124,17 @@ public sealed partial class Engine
         foreach (var c in go.transform.children) SetSceneRecursive(c.gameObject, s);
     }
 
+    /// <summary>The engine an object lives in: its lists, not whichever engine is current, must see its removal.</summary>
+    private static Engine? OwnerOf(EngineObject obj) => obj switch
+    {
+        GameObject go => go.engine,
+        Component c => c.gameObject?.engine,
+        _ => null,
+    };
+
     public void Destroy(EngineObject obj, float delay)
     {
+        if (OwnerOf(obj) is { } owner && owner != this) { owner.Destroy(obj, delay); return; }
         if (obj.destroyed || obj.destroyQueued) return;
         if (obj is Transform) { Log.Error("Destroying a Transform is not allowed; destroy its GameObject."); return; }
         if (delay > 0f) { delayedDestroy.Add((obj, Time.timeAsDouble + delay)); return; }
@@ -109,6 +144,7 @@ public sealed partial class Engine
 
     public void DestroyImmediate(EngineObject obj)
     {
+        if (OwnerOf(obj) is { } owner && owner != this) { owner.DestroyImmediate(obj); return; }
         if (obj.destroyed) return;
         if (obj is GameObject go) DestroyNow(go);
         else if (obj is Component c && c is not Transform) DestroyComponentNow(c);
@@ -277,6 +313,7 @@ public sealed partial class Engine
 
     public void DontDestroyOnLoad(GameObject go)
     {
+        if (go.engine != this) { go.engine.DontDestroyOnLoad(go); return; }
         var root = go.transform.root.gameObject;
         SetSceneRecursive(root, Scenes.DontDestroyScene);
     }

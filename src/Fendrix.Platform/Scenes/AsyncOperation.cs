@@ -7,5 +7,18 @@ public sealed class AsyncOperation : IYieldInstruction
     public bool isDone { get; internal set; }
     public bool keepWaiting => !isDone;
     public event Action<AsyncOperation>? completed;
-    internal void Complete() { progress = 1f; isDone = true; completed?.Invoke(this); }
+
+    /// <summary>Finish and tell the listeners; each is told even when one before it throws.</summary>
+    internal void Complete(Logging.Logger log)
+    {
+        progress = 1f;
+        isDone = true;
+        var listeners = completed;
+        if (listeners == null) return;
+        foreach (var d in listeners.GetInvocationList())
+        {
+            try { ((Action<AsyncOperation>)d)(this); }
+            catch (Exception e) { log.Exception(e, "a listener of an async scene load"); }
+        }
+    }
 }

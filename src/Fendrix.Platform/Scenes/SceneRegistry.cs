@@ -10,6 +10,7 @@ public sealed class SceneRegistry
     private sealed record Request(Entry Entry, LoadSceneMode Mode, AsyncOperation? Op, int FramesLeft);
 
     private const int AsyncFrames = 3;
+    private const int MaxUnloadPasses = 8;
 
     private readonly Engine engine;
     private readonly Dictionary<string, Entry> byName = new(StringComparer.Ordinal);
@@ -61,7 +62,7 @@ public sealed class SceneRegistry
     {
         var op = new AsyncOperation();
         var e = Find(name);
-        if (e == null) { op.Complete(); return op; }
+        if (e == null) { op.Complete(engine.Log); return op; }
         requests.Add(new Request(e, mode, op, AsyncFrames));
         return op;
     }
@@ -100,7 +101,7 @@ public sealed class SceneRegistry
                 continue;
             }
             Load(r.Entry, r.Mode);
-            r.Op?.Complete();
+            r.Op?.Complete(engine.Log);
         }
     }
 
@@ -109,8 +110,14 @@ public sealed class SceneRegistry
         engine.Log.Info($"Loading scene \"{e.Name}\" ({(mode == LoadSceneMode.Single ? "single" : "additive")})");
         if (mode == LoadSceneMode.Single)
         {
-            foreach (var go in engine.objects.ToArray())
-                if (!go.destroyed && go.transform.parent == null && go.scene != DontDestroyScene) engine.DestroyNow(go);
+            // Teardown callbacks (OnDisable, OnDestroy) may create objects, which land in the scene being
+            // unloaded; sweep again until none is left, or they would outlive it.
+            for (int pass = 0, swept = 1; swept > 0 && pass < MaxUnloadPasses; pass++)
+            {
+                swept = 0;
+                foreach (var go in engine.objects.ToArray())
+                    if (!go.destroyed && go.transform.parent == null && go.scene != DontDestroyScene) { engine.DestroyNow(go); swept++; }
+            }
             foreach (var s in loaded) s.isLoaded = false;
             loaded.Clear();
         }
@@ -122,6 +129,13 @@ public sealed class SceneRegistry
         try { e.Builder(scene); }
         catch (Exception ex) { engine.Log.Exception(ex, $"building scene \"{e.Name}\""); }
         finally { building = previous; }
-        sceneLoaded?.Invoke(scene, mode);
+        // Listeners are game code: one that throws is logged, and the others and the rest of this
+        // frame's loads still run.
+        if (sceneLoaded != null)
+            foreach (var d in sceneLoaded.GetInvocationList())
+            {
+                try { ((Action<Scene, LoadSceneMode>)d)(scene, mode); }
+                catch (Exception ex) { engine.Log.Exception(ex, $"a sceneLoaded listener for \"{e.Name}\""); }
+            }
     }
 }

@@ -74,7 +74,7 @@ public sealed class CoroutineScheduler
                 Coroutine.WaitKind.NextFrame => true,
                 Coroutine.WaitKind.ScaledTime => now >= c.until,
                 Coroutine.WaitKind.RealTime => real >= c.until,
-                Coroutine.WaitKind.Instruction => !c.instruction!.keepWaiting,
+                Coroutine.WaitKind.Instruction => InstructionDone(c),
                 _ => c.other == null || c.other.IsDone,
             };
             if (ready) Step(c);
@@ -83,6 +83,18 @@ public sealed class CoroutineScheduler
         {
             running.RemoveAll(static c => c.IsDone);
             doneCount = 0;
+        }
+    }
+
+    /// <summary>A wait condition is game code too: one that throws ends its coroutine, not the frame.</summary>
+    private bool InstructionDone(Coroutine c)
+    {
+        try { return !c.instruction!.keepWaiting; }
+        catch (Exception e)
+        {
+            engine.Log.Exception(e, $"wait condition of a coroutine of {c.owner.GetType().Name} on '{c.owner.gameObject.name}'");
+            Finish(c);
+            return false;
         }
     }
 

@@ -7,19 +7,23 @@ namespace Fendrix.Platform.Storage;
 public abstract class PrefsStoreBase : IPrefsStore
 {
     protected readonly Dictionary<string, PrefValue> values = new(StringComparer.Ordinal);
+    // Keys whose last write or delete failed: the backing store may disagree with memory, so the next
+    // set of the same value, or delete, must still reach it.
+    private readonly HashSet<string> unsynced = new(StringComparer.Ordinal);
 
     public IReadOnlyCollection<string> Keys => values.Keys;
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public void DeleteKey(string key)
     {
-        if (values.Remove(key)) Remove(key);
+        bool had = values.Remove(key);
+        if (had || unsynced.Contains(key)) Track(key, Remove(key));
     }
 
     public void DeleteAll()
     {
         values.Clear();
-        RemoveAll();
+        if (RemoveAll()) unsynced.Clear();
     }
 
     public int GetInt(string key, int defaultValue = 0) =>
@@ -38,13 +42,20 @@ public abstract class PrefsStoreBase : IPrefsStore
     private void Set(string key, PrefValue v)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (values.TryGetValue(key, out var old) && old == v) return;
+        if (values.TryGetValue(key, out var old) && old == v && !unsynced.Contains(key)) return;
         values[key] = v;
-        Write(key, v);
+        Track(key, Write(key, v));
     }
 
-    protected abstract void Write(string key, PrefValue value);
-    protected abstract void Remove(string key);
-    protected abstract void RemoveAll();
+    private void Track(string key, bool stored)
+    {
+        if (stored) unsynced.Remove(key);
+        else unsynced.Add(key);
+    }
+
+    /// <summary>Store one value durably; false when the backing store refused it (already reported).</summary>
+    protected abstract bool Write(string key, PrefValue value);
+    protected abstract bool Remove(string key);
+    protected abstract bool RemoveAll();
     public virtual void Dispose() { }
 }

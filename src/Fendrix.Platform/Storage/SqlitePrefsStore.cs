@@ -126,38 +126,44 @@ public sealed class SqlitePrefsStore : PrefsStoreBase
             values[key] = kind switch
             {
                 PrefKind.Int => PrefValue.Of((int)r.GetInt64(2)),
-                PrefKind.Float => PrefValue.Of((float)r.GetDouble(2)),
+                PrefKind.Float => PrefValue.Of(r.IsDBNull(2) ? float.NaN : (float)r.GetDouble(2)),
                 PrefKind.String => PrefValue.Of(r.IsDBNull(2) ? "" : r.GetString(2)),
                 _ => throw new InvalidDataException($"unknown value kind {(int)kind} under \"{key}\""),
             };
         }
     }
 
-    protected override void Write(string key, PrefValue v)
+    protected override bool Write(string key, PrefValue v)
     {
         upsert.Parameters["$k"].Value = key;
         upsert.Parameters["$t"].Value = (int)v.Kind;
-        upsert.Parameters["$v"].Value = v.Kind switch { PrefKind.Int => v.Int, PrefKind.Float => v.Float, _ => (object)(v.Text ?? "") };
-        Try(upsert);
+        // SQLite has no NaN: it is kept as NULL and read back as NaN.
+        upsert.Parameters["$v"].Value = v.Kind switch
+        {
+            PrefKind.Int => v.Int,
+            PrefKind.Float => double.IsNaN(v.Float) ? DBNull.Value : v.Float,
+            _ => (object)(v.Text ?? ""),
+        };
+        return Try(upsert);
     }
 
-    protected override void Remove(string key)
+    protected override bool Remove(string key)
     {
         delete.Parameters["$k"].Value = key;
-        Try(delete);
+        return Try(delete);
     }
 
-    protected override void RemoveAll()
+    protected override bool RemoveAll()
     {
         using var cmd = connection.CreateCommand();
         cmd.CommandText = "DELETE FROM prefs";
-        Try(cmd);
+        return Try(cmd);
     }
 
-    private void Try(SqliteCommand cmd)
+    private bool Try(SqliteCommand cmd)
     {
-        try { cmd.ExecuteNonQuery(); }
-        catch (SqliteException e) { report($"Preferences: a write to {FilePath} failed ({e.Message})."); }
+        try { cmd.ExecuteNonQuery(); return true; }
+        catch (SqliteException e) { report($"Preferences: a write to {FilePath} failed ({e.Message})."); return false; }
     }
 
     public override void Dispose()

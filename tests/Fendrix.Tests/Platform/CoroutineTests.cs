@@ -218,6 +218,30 @@ public class CoroutineTests
     }
 
     [Fact]
+    public void AWaitConditionThatThrowsEndsItsCoroutineAndTheFrameGoesOn()
+    {
+        using var engine = World.New(out var log);
+        var h = NewHost();
+        IEnumerator Broken()
+        {
+            yield return new WaitUntil(() => throw new InvalidOperationException("condition broke"));
+            h.Note("resumed");
+        }
+        var bad = h.StartCoroutine(Broken());
+        h.StartCoroutine(Frames(h, 2));
+        var late = new GameObject("late").AddComponent<Probe>();
+        late.journal.Clear();
+
+        engine.Run(4, Dt);
+
+        Assert.True(bad.IsDone);
+        Assert.Equal(1, log.Count("condition broke"));
+        Assert.DoesNotContain("resumed@", string.Join(" ", h.steps));
+        Assert.Contains("end@2", h.steps);
+        Assert.Equal(4, late.journal.Count(j => j == "P.LateUpdate"));
+    }
+
+    [Fact]
     public void ACachedWaitCanBeYieldedAgain()
     {
         using var engine = World.New(out _);

@@ -46,6 +46,38 @@ public class EngineIsolationTests
         Assert.True(logB.Contains("line for b") && !logB.Contains("line for a"));
     }
 
+    public enum Removal { Destroy, DestroyImmediate, DestroyComponent, DelayedDestroy }
+
+    /// <summary>An object is removed from the engine it lives in, whichever engine is current at the call.</summary>
+    [Theory]
+    [InlineData(Removal.Destroy)]
+    [InlineData(Removal.DestroyImmediate)]
+    [InlineData(Removal.DestroyComponent)]
+    [InlineData(Removal.DelayedDestroy)]
+    public void RemovingAnObjectOfAnotherEngineLeavesTheCurrentOneIntact(Removal how)
+    {
+        using var a = World.New(out _);
+        var onA = new GameObject("on-a").AddComponent<Probe>();
+        using var b = World.New(out _);
+        var onB = new GameObject("on-b").AddComponent<Probe>(); // takes the same list slot in b as onA in a
+
+        switch (how) // b is current
+        {
+            case Removal.Destroy: Component.Destroy(onA.gameObject); break;
+            case Removal.DestroyImmediate: Component.DestroyImmediate(onA.gameObject); break;
+            case Removal.DestroyComponent: Component.DestroyImmediate(onA); break;
+            case Removal.DelayedDestroy: Component.Destroy(onA.gameObject, 0.05f); break;
+        }
+        a.Run(5, 0.02f);
+        b.Run(5, 0.02f);
+
+        Assert.Contains("P.OnDestroy", onA.journal);
+        Assert.DoesNotContain(a.AllObjects, go => go.GetComponent<Probe>() != null);
+        Assert.Equal(5, onB.journal.Count(e => e == "P.Update"));
+        Assert.DoesNotContain("P.OnDisable", onB.journal);
+        Assert.Same(onB.gameObject, Assert.Single(b.AllObjects));
+    }
+
     [Fact]
     public void TickMakesItsEngineCurrent()
     {

@@ -165,6 +165,57 @@ public class LifecycleTests
         Assert.Equal(cap + 1, steps);
     }
 
+    public enum DelayKind { Invoke, WaitForSeconds, DelayedDestroy }
+
+    /// <summary>
+    /// After a stall whose fixed steps were dropped, a one-second delay started from a FixedUpdate still
+    /// takes one second of game time as the frame sees it.
+    /// </summary>
+    [Theory]
+    [InlineData(DelayKind.Invoke)]
+    [InlineData(DelayKind.WaitForSeconds)]
+    [InlineData(DelayKind.DelayedDestroy)]
+    public void ADelayStartedInAFixedStepAfterAStallIsNotCutShort(DelayKind kind)
+    {
+        using var engine = World.New(out _);
+        engine.Tick(0.3f); // owes 15 steps, the cap runs 8
+
+        double startedAt = -1, endedAt = -1;
+        var victim = new GameObject("victim");
+        new GameObject("p").AddComponent<Probe>(x =>
+        {
+            x.onFire = _ => endedAt = Time.timeAsDouble;
+            x.onFixed = self =>
+            {
+                if (startedAt >= 0) return;
+                startedAt = engine.Time.timeAsDouble;
+                switch (kind)
+                {
+                    case DelayKind.Invoke: self.Invoke(nameof(Probe.Fire), 1f); break;
+                    case DelayKind.WaitForSeconds: self.StartCoroutine(FireAfter(self, 1f)); break;
+                    case DelayKind.DelayedDestroy: Component.Destroy(victim, 1f); break;
+                }
+            };
+        });
+        double frameTimeAtStart = -1;
+        for (int i = 0; i < 120 && endedAt < 0; i++)
+        {
+            engine.Tick(0.02f);
+            if (frameTimeAtStart < 0 && startedAt >= 0) frameTimeAtStart = engine.Time.timeAsDouble;
+            if (kind == DelayKind.DelayedDestroy && !victim.IsAlive && endedAt < 0) endedAt = engine.Time.timeAsDouble;
+        }
+
+        Assert.True(endedAt >= 0, "the delay never ended");
+        Assert.InRange(frameTimeAtStart - startedAt, 0, 0.0201);
+        Assert.InRange(endedAt - frameTimeAtStart, 0.96, 1.04);
+    }
+
+    private static System.Collections.IEnumerator FireAfter(Probe p, float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        p.Fire();
+    }
+
     [Fact]
     public void AwakeWaitsUntilTheObjectIsActive()
     {

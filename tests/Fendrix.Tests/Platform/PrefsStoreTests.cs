@@ -50,6 +50,27 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Empty(reports);
     }
 
+    [Fact]
+    public void FloatsThatAreNotNumbersAreKeptAndTheStoreStillOpens()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("TotalCoins", 500);
+            store.SetFloat("nan", float.NaN);
+            store.SetFloat("inf", float.PositiveInfinity);
+            Assert.True(float.IsNaN(store.GetFloat("nan")));
+        }
+
+        using (var store = Open())
+        {
+            Assert.IsType<SqlitePrefsStore>(store);
+            Assert.Equal(500, store.GetInt("TotalCoins"));
+            Assert.True(float.IsNaN(store.GetFloat("nan", 1f)));
+            Assert.Equal(float.PositiveInfinity, store.GetFloat("inf"));
+        }
+        Assert.Empty(reports);
+    }
+
     public static TheoryData<string> Stores => new() { "memory", "sqlite" };
 
     [Theory]
@@ -185,5 +206,29 @@ public sealed class PrefsStoreTests : IDisposable
         var report = Assert.Single(reports);
         Assert.Contains("prefs.db", report);
         Assert.Equal(5, store.GetInt("TotalCoins")); // the session keeps the value it was given
+    }
+
+    [Fact]
+    public void AWriteThatFailedIsMadeAgainByTheNextSetOfTheSameValue()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("old", 1);
+            using (var raw = Raw()) Scalar(raw, "DROP TABLE prefs");
+            store.SetInt("TotalCoins", 5);  // refused
+            store.DeleteKey("old");         // refused
+            using (var raw = Raw()) Scalar(raw, "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID");
+            using (var raw = Raw()) Scalar(raw, "INSERT INTO prefs VALUES ('old', 0, 1)");
+
+            store.SetInt("TotalCoins", 5);  // the same value: it must still reach the file
+            store.DeleteKey("old");         // already gone from memory: the row must still go
+        }
+
+        using (var store = Open())
+        {
+            Assert.Equal(5, store.GetInt("TotalCoins"));
+            Assert.False(store.HasKey("old"));
+        }
+        Assert.Equal(2, reports.Count);
     }
 }

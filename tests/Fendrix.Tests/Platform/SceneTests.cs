@@ -124,6 +124,63 @@ public class SceneTests
     }
 
     [Fact]
+    public void AListenerThatThrowsDoesNotStopTheOtherListenersOrTheLoadsAfterIt()
+    {
+        using var engine = WithScenes(out var log);
+        var heard = new List<string>();
+        engine.Scenes.sceneLoaded += (s, _) => throw new InvalidOperationException("listener broke on " + s.name);
+        engine.Scenes.sceneLoaded += (s, _) => heard.Add(s.name);
+        var op = SceneManager.LoadSceneAsync("Menu");
+        op.completed += _ => throw new InvalidOperationException("completion broke");
+        op.completed += _ => heard.Add("completed");
+        engine.Tick(Dt); // the async load is under way; the next one is queued behind it
+
+        var last = SceneManager.LoadSceneAsync("Race", LoadSceneMode.Additive);
+        var frameError = Record.Exception(() => engine.Run(10, Dt));
+
+        Assert.Null(frameError);
+        Assert.True(op.isDone);
+        Assert.True(last.isDone);
+        Assert.Equal(new[] { "Menu", "completed", "Race" }, heard);
+        Assert.Equal(1, log.Count("listener broke on Menu"));
+        Assert.Equal(1, log.Count("listener broke on Race"));
+        Assert.Equal(1, log.Count("completion broke"));
+    }
+
+    public enum Teardown { OnDisable, OnDestroy }
+
+    /// <summary>What a dying object leaves behind (an effect, a marker) goes with its scene, not into the next.</summary>
+    [Theory]
+    [InlineData(Teardown.OnDisable)]
+    [InlineData(Teardown.OnDestroy)]
+    public void AnObjectMadeWhileASceneIsTornDownGoesWithIt(Teardown when)
+    {
+        using var engine = WithScenes(out _);
+        engine.Scenes.Register("Arena", _ => new GameObject("wreck").AddComponent<LeavesDebris>(x => x.when = when));
+        SceneManager.LoadScene("Arena");
+        engine.Tick(Dt);
+        var debris = new List<GameObject>();
+        GameObject.Find("wreck")!.GetComponent<LeavesDebris>()!.made = debris;
+
+        SceneManager.LoadScene("Race");
+        engine.Run(2, Dt);
+
+        var left = Assert.Single(debris);
+        Assert.False(left.IsAlive);
+        Assert.Null(GameObject.Find("debris"));
+        Assert.All(engine.AllObjects, go => Assert.True(go.Scene.isLoaded, go.name + " is in an unloaded scene"));
+    }
+
+    private sealed class LeavesDebris : Behaviour
+    {
+        public Teardown when;
+        public List<GameObject>? made;
+        private void Leave() { if (made != null) made.Add(new GameObject("debris")); }
+        protected override void OnDisable() { if (when == Teardown.OnDisable) Leave(); }
+        protected override void OnDestroy() { if (when == Teardown.OnDestroy) Leave(); }
+    }
+
+    [Fact]
     public void AnUnknownSceneLogsAnErrorAndChangesNothing()
     {
         using var engine = WithScenes(out var log);
