@@ -164,6 +164,8 @@ public class GameSceneControllerForVehicle : Behaviour
         var car = userCarObj ?? GameObject.FindWithTag("Player");
         if (car == null) return;
         userCarHandler = car.GetComponent<UserCarHandler>();
+        // The keys and pad reach the car as soon as the controls are assigned; it waits for the green light like the field.
+        userCarHandler?.CanControlCar(false);
         GetComponent<UserPlayerVehicleAssigner>()?.AssignVehicleReferences(car.GetComponent<CarController>());
     }
 
@@ -210,6 +212,7 @@ public class GameSceneControllerForVehicle : Behaviour
         uiController?.ShowDrivingPanel(true);
         foreach (var opponent in opponentCars)
             if (opponent.Car != null) opponent.Car.canDrive = true;
+        if (!isGameOver && !isGameCompleted) userCarHandler?.CanControlCar(true);
         uiController?.ShowTopBar(true);
         uiController?.ShowLapBanner();
         startTime = Time.time;

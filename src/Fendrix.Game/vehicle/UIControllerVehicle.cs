@@ -243,7 +243,12 @@ public class UIControllerVehicle : Behaviour
         if (hornClip != null) audioSource?.PlayOneShot(hornClip, 1f);
     }
 
-    public void Shoot() => Race?.userCarHandler?._userWeaponHandler?.Shoot();
+    /// <summary>The fire button, which shows from the briefing on: it fires only while the race runs, as the fire key does.</summary>
+    public void Shoot()
+    {
+        if (Race is not { isGameStarted: true, isGameOver: false, isGameCompleted: false } race) return;
+        race.userCarHandler?._userWeaponHandler?.Shoot();
+    }
 
     public void showDamageEffect() => playerDamageEffect?.Flash();
 
