@@ -171,8 +171,13 @@ public class UIControllerVehicle : Behaviour
         audioSource?.Play();
     }
 
+    /// <summary>
+    /// Refused once the run is decided, as the pause key is: a win is paid when the results screen opens,
+    /// and leaving from the pause screen in the seconds before that would lose it.
+    /// </summary>
     public void ShowPauseUI()
     {
+        if (Race is { isGameOver: true } or { isGameCompleted: true }) return;
         pauseUI?.SetActive(true);
         Time.timeScale = 0f;
         GameController.Instance.adsManager?.showInterstitial("Pause");
