@@ -49,6 +49,7 @@ public class GameSceneControllerForVehicle : Behaviour
     private long shownSecond = -1;
     private string? shownTime;
     private bool setupFailed;
+    private bool completionRecorded;
 
     private static readonly WaitForSeconds w01 = new(0.1f), w02 = new(0.2f), w05 = new(0.5f), w06 = new(0.6f),
         w1 = new(1f), w15 = new(1.5f), w2 = new(2f), w3 = new(3f);
@@ -368,7 +369,9 @@ public class GameSceneControllerForVehicle : Behaviour
     public void GameComplete()
     {
         // A failed run is not won afterwards (a wreck thrown into the final point); a continue clears the failure first.
-        if (isGameOver) return;
+        // A won run is settled once: driving through the final point again must not re-record the finish.
+        if (isGameOver || completionRecorded) return;
+        completionRecorded = true;
         if (userCarHandler != null)
         {
             userCarHandler.finishWithPos = GetCarPosition();
