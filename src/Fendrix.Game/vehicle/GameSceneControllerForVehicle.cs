@@ -443,6 +443,9 @@ public class GameSceneControllerForVehicle : Behaviour
     /// <summary>Resume a failed run. A continue after running dry refuels, or the next frame would end it again.</summary>
     public void Continue()
     {
+        // Only a failed run resumes: a repeated video reward, or one reaching the failed screen's old callback,
+        // must not send a running car back to the start or reopen a won run.
+        if (!isGameOver) return;
         isGameCompleted = false;
         isGameOver = false;
         totalRefreshCount += 1;
