@@ -49,6 +49,7 @@ public class GameSceneControllerForVehicle : Behaviour
     private long shownSecond = -1;
     private string? shownTime;
     private bool setupFailed;
+    private bool completionRecorded;
 
     private static readonly WaitForSeconds w01 = new(0.1f), w02 = new(0.2f), w05 = new(0.5f), w06 = new(0.6f),
         w1 = new(1f), w15 = new(1.5f), w2 = new(2f), w3 = new(3f);
@@ -164,6 +165,8 @@ public class GameSceneControllerForVehicle : Behaviour
         var car = userCarObj ?? GameObject.FindWithTag("Player");
         if (car == null) return;
         userCarHandler = car.GetComponent<UserCarHandler>();
+        // The keys and pad reach the car as soon as the controls are assigned; it waits for the green light like the field.
+        userCarHandler?.CanControlCar(false);
         GetComponent<UserPlayerVehicleAssigner>()?.AssignVehicleReferences(car.GetComponent<CarController>());
     }
 
@@ -210,6 +213,7 @@ public class GameSceneControllerForVehicle : Behaviour
         uiController?.ShowDrivingPanel(true);
         foreach (var opponent in opponentCars)
             if (opponent.Car != null) opponent.Car.canDrive = true;
+        if (!isGameOver && !isGameCompleted) userCarHandler?.CanControlCar(true);
         uiController?.ShowTopBar(true);
         uiController?.ShowLapBanner();
         startTime = Time.time;
@@ -365,7 +369,9 @@ public class GameSceneControllerForVehicle : Behaviour
     public void GameComplete()
     {
         // A failed run is not won afterwards (a wreck thrown into the final point); a continue clears the failure first.
-        if (isGameOver) return;
+        // A won run is settled once: driving through the final point again must not re-record the finish.
+        if (isGameOver || completionRecorded) return;
+        completionRecorded = true;
         if (userCarHandler != null)
         {
             userCarHandler.finishWithPos = GetCarPosition();
@@ -437,6 +443,9 @@ public class GameSceneControllerForVehicle : Behaviour
     /// <summary>Resume a failed run. A continue after running dry refuels, or the next frame would end it again.</summary>
     public void Continue()
     {
+        // Only a failed run resumes: a repeated video reward, or one reaching the failed screen's old callback,
+        // must not send a running car back to the start or reopen a won run.
+        if (!isGameOver) return;
         isGameCompleted = false;
         isGameOver = false;
         totalRefreshCount += 1;

@@ -61,9 +61,13 @@ public class OpponentCarHandler : Behaviour
         }
     }
 
+    /// <summary>Blown up: its gun handler is gone or marked destroyed.</summary>
+    public bool IsWrecked => _refWeaponHandler != null && (!_refWeaponHandler.IsAlive || _refWeaponHandler.isDestroyed);
+
     public void setCheckPointNumb(int numb)
     {
-        if (isFinished) return;
+        // A wreck is out of the race; the blast can still carry it through a way check, even over the line.
+        if (isFinished || IsWrecked) return;
         if (numb == 1 && checPointNumb == checkPoints.Length) carLap += 1;
         checPointNumb = numb;
         if (carLap <= totalLaps) return;

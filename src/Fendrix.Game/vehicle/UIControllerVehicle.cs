@@ -171,8 +171,13 @@ public class UIControllerVehicle : Behaviour
         audioSource?.Play();
     }
 
+    /// <summary>
+    /// Refused once the run is decided, as the pause key is: a win is paid when the results screen opens,
+    /// and leaving from the pause screen in the seconds before that would lose it.
+    /// </summary>
     public void ShowPauseUI()
     {
+        if (Race is { isGameOver: true } or { isGameCompleted: true }) return;
         pauseUI?.SetActive(true);
         Time.timeScale = 0f;
         GameController.Instance.adsManager?.showInterstitial("Pause");
@@ -243,7 +248,12 @@ public class UIControllerVehicle : Behaviour
         if (hornClip != null) audioSource?.PlayOneShot(hornClip, 1f);
     }
 
-    public void Shoot() => Race?.userCarHandler?._userWeaponHandler?.Shoot();
+    /// <summary>The fire button, which shows from the briefing on: it fires only while the race runs, as the fire key does.</summary>
+    public void Shoot()
+    {
+        if (Race is not { isGameStarted: true, isGameOver: false, isGameCompleted: false } race) return;
+        race.userCarHandler?._userWeaponHandler?.Shoot();
+    }
 
     public void showDamageEffect() => playerDamageEffect?.Flash();
 

@@ -159,6 +159,46 @@ public class ContinueAndResetTests
         run.AssertNoExceptions();
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AContinueResumesOnlyAFailedRun(bool won)
+    {
+        using var run = Level3(cash: 10_000);
+        run.HoldFire();
+        var race = run.Race;
+        RunDry(run);
+        Assert.True(run.Press("ContinueWithVideo"));
+        var callback = RaceRun.Gc.adsManager!.rewardedVideoCallback!;
+        callback(1);
+        Assert.False(race.isGameOver);
+        run.Seconds(1f);
+        if (won)
+        {
+            race.GameComplete();
+            Assert.True(run.Until(() => run.ResultsOpen, 5.1f));
+        }
+
+        // The network reports the same video again (or a later one reaches the old callback).
+        run.PlaceOnTrack(run.Player.gameObject, 150f);
+        run.Frames(2);
+        var where = run.Player.transform.position;
+        race.PlayerHealth = 80f;
+        int resets = race.totalRefreshCount;
+        int retried = 0;
+        EventManager._GameRetried += () => retried++;
+        callback(1);
+        run.Frames(2);
+
+        Assert.Equal(0, retried);
+        Assert.Equal(80f, race.PlayerHealth);
+        Assert.Equal(resets, race.totalRefreshCount);
+        Assert.True(Vector3.Distance(where, run.Player.transform.position) < 1f);
+        Assert.Equal(won, race.isGameCompleted);
+        if (won) Assert.True(run.ResultsOpen);
+        run.AssertNoExceptions();
+    }
+
     [Fact]
     public void ResetsMoveTheCarToTheStartUntilNoneAreLeft()
     {

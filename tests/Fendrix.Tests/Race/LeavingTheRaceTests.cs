@@ -3,7 +3,7 @@ using Fendrix.Platform;
 
 namespace Fendrix.Tests.Race;
 
-/// <summary>Leaving a race half-way from the pause screen keeps everything already paid and stored.</summary>
+/// <summary>Leaving a race half-way from the pause screen keeps everything already paid and stored; a won race cannot be left before it pays.</summary>
 public class LeavingTheRaceTests
 {
     [Theory]
@@ -54,6 +54,30 @@ public class LeavingTheRaceTests
         Assert.Equal(best, run.Prefs.GetFloat("BestTime_1", 0f));
         Assert.False(run.Prefs.HasKey("BestTime_2"));
         Assert.Equal(2, RaceRun.Gc.SelectedLevel);
+        run.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void AfterTheFinishThePauseScreenStaysShutSoTheWinIsPaid()
+    {
+        using var run = RaceRun.Racing(new RaceRun.Setup { prefs = p => p.SetInt("TotalCash", 3_000) });
+        run.HoldFire();
+        var player = run.Player;
+        for (int k = 2; k <= run.Level.levelWayCheckPoints.Length; k++) player.setCheckPointNumb(k);
+        run.PlaceOnTrack(player.gameObject, run.TrackDistance(run.Level.endPoint!));
+        Assert.True(run.Until(() => run.Race.isGameCompleted, 0.5f));
+        // The results open 5 s after the finish; until then the pause button is on screen.
+        run.Seconds(1f);
+        Assert.True(run.Hud.basicCarcontrolRoot!.activeInHierarchy);
+        Assert.False(run.ResultsOpen);
+
+        run.Press("PauseButton");
+        Assert.False(run.Hud.pauseUI!.activeSelf);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(run.Until(() => run.ResultsOpen, 4.5f));
+        int bonus = Scenes.DesignerLevelData.Load()[0].levels[0].bonusList[0];
+        Assert.Equal(3_000 + bonus, run.Cash);
+        Assert.Equal("1_2", run.Prefs.GetString(GameController.UnlockedMissionsKey, ""));
         run.AssertNoExceptions();
     }
 }

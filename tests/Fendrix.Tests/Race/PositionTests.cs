@@ -107,4 +107,35 @@ public class PositionTests
         Assert.True(run.Until(() => late.Car is { canDrive: false, enabled: false }, 3.1f));
         run.AssertNoExceptions();
     }
+
+    [Fact]
+    public void AWreckThrownOverTheLineDoesNotFinish()
+    {
+        using var run = RaceRun.Racing(1, 6);
+        run.HoldFire();
+        var race = run.Race;
+        var level = run.Level;
+        foreach (var o in run.Opponents) RaceRun.Park(o);
+        var wreck = run.Opponents[0];
+        var others = run.Opponents.Skip(1).ToArray();
+        foreach (var o in others)
+            for (int lap = 0; lap < level.totalLaps; lap++) run.DriveLap(o);
+        Assert.False(race.isGameOver);
+
+        // Destroyed on its last lap just before the line; the blast carries it over way check 1.
+        wreck.carLap = level.totalLaps;
+        wreck.checPointNumb = level.levelWayCheckPoints.Length;
+        run.PlaceOnTrack(wreck.gameObject, run.TrackDistance(level.levelWayCheckPoints[^1].gameObject));
+        run.Frames(2);
+        wreck._refWeaponHandler!.ApplyDamage(10_000f);
+        run.Frames(2);
+        run.PlaceOnTrack(wreck.gameObject, run.TrackDistance(level.levelWayCheckPoints[0].gameObject));
+        run.Frames(5);
+
+        Assert.False(wreck.isFinished);
+        Assert.DoesNotContain(wreck, race.opponentCompletedCars);
+        Assert.Equal(others.Length, race.totalOpponentsReached);
+        Assert.False(race.isGameOver);
+        run.AssertNoExceptions();
+    }
 }

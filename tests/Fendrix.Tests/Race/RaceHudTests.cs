@@ -5,7 +5,7 @@ using Fendrix.Scenes;
 
 namespace Fendrix.Tests.Race;
 
-/// <summary>What the race HUD shows: the clock, the briefing, the countdown, the fuel warning and the horn.</summary>
+/// <summary>What the race HUD shows and allows: the clock, the briefing, the countdown, the fuel warning and the horn.</summary>
 public class RaceHudTests
 {
     [Theory]
@@ -69,6 +69,39 @@ public class RaceHudTests
         Assert.All(run.Opponents, o => Assert.True(o.Car!.canDrive));
         run.Seconds(2f);
         Assert.All(run.Opponents, o => Assert.True(run.TrackDistance(o.gameObject) > 0f));
+        run.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void BeforeTheGreenLightThePlayerCanNeitherDriveNorFire()
+    {
+        using var run = RaceRun.ToBriefing();
+        var car = run.Player.gameObject;
+        var start = car.transform.position;
+        var rival = run.Opponents[0];
+        // A rival right in front of the gun, where the heavy weapon cannot miss.
+        RaceRun.Teleport(rival.gameObject, start + System.Numerics.Vector3.Transform(new System.Numerics.Vector3(0, 0, 8), car.transform.rotation), car.transform.rotation);
+        RaceRun.Park(rival);
+        float health = rival._refWeaponHandler!.health;
+
+        run.engine.Input.SetKey(KeyCode.W, true);
+        run.Seconds(2f);
+        Assert.True(run.Press("StartRace"));
+        Assert.True(run.Until(() => !run.Hud.descriptionPanel!.activeSelf, 2f));
+        int presses = 0;
+        while (!run.Race.isGameStarted && run.Now < 20f)
+        {
+            if (run.Press("FireButton")) presses++;
+            run.Frames(1);
+        }
+        Assert.True(presses > 100, "the fire button was not reachable during the countdown");
+        Assert.True((car.transform.position - start).Length() < 0.5f, "the car left before the start");
+        Assert.Equal(health, rival._refWeaponHandler.health);
+        Assert.Empty(Component.FindObjectsOfType<DamageCarBullet>(true));
+
+        run.Seconds(1f);
+        run.engine.Input.SetKey(KeyCode.W, false);
+        Assert.True((car.transform.position - start).Length() > 1f, "the car did not drive after the start");
         run.AssertNoExceptions();
     }
 

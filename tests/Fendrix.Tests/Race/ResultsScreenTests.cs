@@ -71,6 +71,40 @@ public class ResultsScreenTests
         run.AssertNoExceptions();
     }
 
+    [Fact]
+    public void DrivingThroughTheFinalPointAgainKeepsTheFinishAsRecorded()
+    {
+        using var run = RaceRun.Racing(1, 1);
+        run.HoldFire();
+        var race = run.Race;
+        int completed = 0;
+        EventManager._GameCompleted += () => completed++;
+        run.Seconds(2f);
+        Win(run);
+        var player = run.Player;
+        Assert.Equal(1, player.finishWithPos);
+        float time = player.finishTime;
+
+        // A rival finishes behind the player, which now ranks it ahead, and the player drives back through the point.
+        run.DriveLap(run.Opponents[0]);
+        Assert.True(run.Opponents[0].isFinished);
+        float end = run.TrackDistance(run.Level.endPoint!);
+        run.PlaceOnTrack(player.gameObject, end - 40f);
+        run.Frames(5);
+        run.Seconds(1f);
+        run.PlaceOnTrack(player.gameObject, end);
+        run.Frames(5);
+
+        Assert.Equal(1, completed);
+        Assert.Equal(1, player.finishWithPos);
+        Assert.Equal(time, player.finishTime);
+        var screen = run.Hud.levelCompleteUI!.GetComponent<TrackCompleteUIController>()!;
+        Assert.True(run.Until(() => screen.rows.Count == 3, 4.5f));
+        Assert.Equal("1", screen.playerPosition!.text);
+        Assert.Equal("Player", screen.rows[0].name!.text);
+        run.AssertNoExceptions();
+    }
+
     [Theory]
     // Career mode pays the designer's bonus, unlocks the next level and keeps the better time per level.
     [InlineData(1, 0f)]
