@@ -35,6 +35,6 @@ public class RaceHotkeys : Behaviour
         else if (!race.isGameStarted) return;
         else if (Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.JoystickRB)) hud.Shoot();
         else if (Input.GetKeyDown(KeyCode.H) || Input.GetKeyDown(KeyCode.JoystickY)) hud.PlayHorn();
-        else if (Input.GetKeyDown(KeyCode.R) || Input.GetKeyDown(KeyCode.JoystickX)) race.resetCar();
+        else if (Input.GetKeyDown(KeyCode.R) || Input.GetKeyDown(KeyCode.JoystickX)) hud.ResetCar();
     }
 }

@@ -255,6 +255,13 @@ public class UIControllerVehicle : Behaviour
         race.userCarHandler?._userWeaponHandler?.Shoot();
     }
 
+    /// <summary>The reset button, which also shows before the start: a reset is spent only while the race runs, as with the reset key.</summary>
+    public void ResetCar()
+    {
+        if (Race is not { isGameStarted: true, isGameOver: false, isGameCompleted: false } race) return;
+        race.resetCar();
+    }
+
     public void showDamageEffect() => playerDamageEffect?.Flash();
 
     public void ShowSetupError(string message)

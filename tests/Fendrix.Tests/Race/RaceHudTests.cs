@@ -73,7 +73,7 @@ public class RaceHudTests
     }
 
     [Fact]
-    public void BeforeTheGreenLightThePlayerCanNeitherDriveNorFire()
+    public void BeforeTheGreenLightThePlayerCanNeitherDriveNorFireNorSpendAReset()
     {
         using var run = RaceRun.ToBriefing();
         var car = run.Player.gameObject;
@@ -88,12 +88,14 @@ public class RaceHudTests
         run.Seconds(2f);
         Assert.True(run.Press("StartRace"));
         Assert.True(run.Until(() => !run.Hud.descriptionPanel!.activeSelf, 2f));
-        int presses = 0;
+        int presses = 0, resets = run.Race.totalRefreshCount;
         while (!run.Race.isGameStarted && run.Now < 20f)
         {
             if (run.Press("FireButton")) presses++;
+            if (presses % 60 == 1) Assert.True(run.Press("ResetButton"));
             run.Frames(1);
         }
+        Assert.Equal(resets, run.Race.totalRefreshCount);
         Assert.True(presses > 100, "the fire button was not reachable during the countdown");
         Assert.True((car.transform.position - start).Length() < 0.5f, "the car left before the start");
         Assert.Equal(health, rival._refWeaponHandler.health);

@@ -133,7 +133,7 @@ public static class RaceHudBuilder
         hud.basicCarcontrolRoot = basic.gameObject;
         Ui.IconButton(basic, "FireButton", UiIcons.Star, Anchor.BottomRight, new Vector2(-40, -150), 96, hud.Shoot, Ui.WarningColor);
         Ui.IconButton(basic, "HornButton", UiIcons.Sound, Anchor.BottomRight, new Vector2(-160, -160), 64, hud.PlayHorn, Ui.PanelLightColor);
-        var reset = Ui.IconButton(basic, "ResetButton", UiIcons.Restart, Anchor.TopRight, new Vector2(-100, 8), 60, () => GameController.Instance.gameSceneControllerVehicle?.resetCar(), Ui.PanelLightColor);
+        var reset = Ui.IconButton(basic, "ResetButton", UiIcons.Restart, Anchor.TopRight, new Vector2(-100, 8), 60, () => GameController.Instance.uiController?.ResetCar(), Ui.PanelLightColor);
         hud.refreshCount = Ui.Label(reset, "ResetCount", "4", 20, Anchor.BottomRight, new Vector2(6, 6), new Vector2(30, 26), Ui.GoldColor, TextAnchor.MiddleCenter, true);
         Ui.IconButton(basic, "PauseButton", UiIcons.Pause, Anchor.TopRight, new Vector2(-24, 8), 60, hud.ShowPauseUI, Ui.PanelLightColor);
         return controls;
