@@ -64,6 +64,11 @@ public static class Program
             Console.Error.WriteLine("--data-dir needs a folder.");
             return 2;
         }
+        if (parsed.GetValue(headless) && parsed.GetValue(screenshot) is not null)
+        {
+            Console.Error.WriteLine("--screenshot saves the window, and --headless has none: drop one of them.");
+            return 2;
+        }
         if (frames is not null && parsed.GetValue(frames) is < 0)
         {
             Console.Error.WriteLine("--frames must be 0 or more.");

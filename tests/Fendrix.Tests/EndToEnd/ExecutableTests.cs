@@ -59,6 +59,7 @@ public class ExecutableTests
     [InlineData("--race", "1")]
     [InlineData("content")]
     [InlineData("--headless", "--data-dir", "")]
+    [InlineData("--headless", "--frames", "1", "--screenshot", "shot.png")]
     public void UsageErrorsExitTwo(params string[] args)
     {
         var r = GameProcess.Run(args);
