@@ -409,7 +409,8 @@ public class GameSceneControllerForVehicle : Behaviour
     public void PlayEndLevelAnimation()
     {
         currentLevelMeta?.PlayEndAnimation();
-        raceCamera?.SetActive(false);
+        // The end animation brings its own camera; without one the race camera stays, or the results show over nothing.
+        if (currentLevelMeta?.LevelEndAnimation != null) raceCamera?.SetActive(false);
     }
 
     public void GameOver(int mode)

@@ -45,6 +45,7 @@ public class TasksAndGiftsTests
         Assert.True(run.Player.isFinished);
         Assert.True(task.quitTasks);
         Assert.True(run.Until(() => run.ResultsOpen, 5.1f));
+        Assert.True(race.raceCamera!.activeInHierarchy, "the results show over an empty view");
         Assert.Equal(clock, run.Player.finishTime);
         Assert.False(race.isGameOver);
         run.AssertNoExceptions();
