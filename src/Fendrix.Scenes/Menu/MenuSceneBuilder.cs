@@ -14,13 +14,6 @@ public static class MenuSceneBuilder
         var bg = Ui.Image(canvas, "Background", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Color.Hex("#101828"));
         bg.gradientBottom = Color.Hex("#3A2346");
 
-        // Road stripes give the backdrop some motion-sense without any artwork.
-        for (int i = 0; i < 6; i++)
-        {
-            var stripe = Ui.Image(canvas, "Stripe" + i, Anchor.Bottom, new Vector2(-500 + i * 200, -40), new Vector2(120, 14), new Color(1, 1, 1, 0.07f), ImageShape.Rounded);
-            stripe.raycastTarget = false;
-        }
-
         var top = Ui.Panel(canvas, "TopBar", Anchor.StretchTop, new Vector2(0, 0), new Vector2(0, 76), new Color(0, 0, 0, 0.35f), 0);
         top.shadowOffset = Vector2.Zero;
         var coins = WalletChip(top, "Coins", UiIcons.Coin, Ui.GoldColor, new Vector2(24, 0));
