@@ -81,6 +81,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             voice.playing = true;
             _ = clip.Samples;
             Raylib.SetAudioStreamVolume(voice.stream, source.mute ? 0 : source.volume);
+            Raylib.SetAudioStreamPitch(voice.stream, source.pitch);
             Raylib.PlayAudioStream(voice.stream);
         }
         else
@@ -88,6 +89,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             var s = Load(clip).sound;
             sounds[source] = s;
             Raylib.SetSoundVolume(s, source.mute ? 0 : source.volume);
+            Raylib.SetSoundPitch(s, source.pitch);
             Raylib.PlaySound(s);
         }
     }
@@ -106,6 +108,12 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         float vol = source.mute ? 0 : source.volume;
         if (music.TryGetValue(source, out var v)) Raylib.SetAudioStreamVolume(v.stream, vol);
         if (sounds.TryGetValue(source, out var s)) Raylib.SetSoundVolume(s, vol);
+    }
+
+    public void SetPitch(AudioSource source)
+    {
+        if (music.TryGetValue(source, out var v)) Raylib.SetAudioStreamPitch(v.stream, source.pitch);
+        if (sounds.TryGetValue(source, out var s)) Raylib.SetSoundPitch(s, source.pitch);
     }
 
     public void PlayOneShot(AudioSource source, AudioClip clip, float volume)

@@ -22,8 +22,11 @@ public class UserWeaponHandler : Behaviour
     /// <summary>The blast shown the moment the car is wrecked.</summary>
     public Template? explosionEffect;
     public VehicleModel? _userVehicleModel;
+    /// <summary>Report of a machine-gun round and of the heavy weapon, played as they fire.</summary>
+    public AudioClip? gunClip, heavyClip;
     private CarController? car;
     private Rigidbody? body;
+    private AudioSource? gunAudio;
 
     protected override void Start()
     {
@@ -56,8 +59,22 @@ public class UserWeaponHandler : Behaviour
         weaponController?.SetDamage(damage);
     }
 
-    public void Shoot() => weaponController?.Fire(0);
-    public void ShootBullet() => weaponController?.Fire(1);
+    public void Shoot()
+    {
+        if (weaponController?.Fire(0) == true) PlayShot(heavyClip, 0.7f);
+    }
+
+    public void ShootBullet()
+    {
+        if (weaponController?.Fire(1) == true) PlayShot(gunClip, 0.22f);
+    }
+
+    private void PlayShot(AudioClip? clip, float volume)
+    {
+        if (clip == null || !Constants.isSoundOn()) return;
+        gunAudio ??= gameObject.AddComponent<AudioSource>();
+        gunAudio.PlayOneShot(clip, volume);
+    }
 
     public void CheckOpponent()
     {

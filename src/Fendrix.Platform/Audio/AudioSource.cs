@@ -3,11 +3,10 @@ namespace Fendrix.Platform;
 /// <summary>One voice: a current clip (music) plus one-shot cues played over it.</summary>
 public sealed class AudioSource : Behaviour
 {
-    private float vol = 1f;
+    private float vol = 1f, pitchValue = 1f;
     public AudioClip? clip;
     public bool loop;
     public bool playOnAwake;
-    public float pitch = 1f;
     public bool mute;
     public float spatialBlend;
 
@@ -15,6 +14,19 @@ public sealed class AudioSource : Behaviour
     {
         get => vol;
         set { vol = Math.Clamp(value, 0f, 1f); gameObject.engine.Audio.SetVolume(this); }
+    }
+
+    /// <summary>Playback speed of the looping clip (1 = as recorded); an engine note follows the revs with it.</summary>
+    public float pitch
+    {
+        get => pitchValue;
+        set
+        {
+            float p = Math.Clamp(value, 0.1f, 4f);
+            if (p == pitchValue) return;
+            pitchValue = p;
+            gameObject.engine.Audio.SetPitch(this);
+        }
     }
 
     public bool isPlaying => gameObject.engine.Audio.IsPlaying(this);

@@ -8,6 +8,7 @@ public interface IAudioBackend
     void Stop(AudioSource source);
     bool IsPlaying(AudioSource source);
     void SetVolume(AudioSource source);
+    void SetPitch(AudioSource source);
     void PlayOneShot(AudioSource source, AudioClip clip, float volume);
     void Update();
 }

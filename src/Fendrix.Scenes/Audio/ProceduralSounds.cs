@@ -53,6 +53,44 @@ public static class ProceduralSounds
     });
 
     /// <summary>
+    /// A second of engine note that loops seamlessly: every partial and the firing pulse complete whole
+    /// cycles in it. Pitched up and down with the revs by the car.
+    /// </summary>
+    public static AudioClip Engine() => new("engine", 1f, () =>
+    {
+        // Grit comes from high partials at random phases rather than noise, which would click at the seam.
+        var rng = new Random(3);
+        var phase = new float[40];
+        for (int h = 0; h < phase.Length; h++) phase[h] = (float)(rng.NextDouble() * 2 * Math.PI);
+        var s = new float[Rate];
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float w = 0, grit = 0;
+            for (int h = 1; h <= 6; h++) w += MathF.Sin(2 * MathF.PI * 55f * h * t + h * 0.7f) / h;
+            for (int h = 7; h < phase.Length; h++) grit += MathF.Sin(2 * MathF.PI * 55f * h * t + phase[h]) / h;
+            float pulse = 0.65f + 0.35f * MathF.Sin(2 * MathF.PI * 55f * t);
+            s[i] = MathF.Tanh((w * pulse + grit * 0.6f) * 0.9f) * 0.6f;
+        }
+        return s;
+    });
+
+    /// <summary>One machine-gun round: a sharp crack over a short thump.</summary>
+    public static AudioClip Gunshot() => new("gunshot", 0.09f, () =>
+    {
+        var rng = new Random(5);
+        var s = new float[(int)(Rate * 0.09f)];
+        float lp = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            lp += ((float)(rng.NextDouble() * 2 - 1) - lp) * 0.35f;
+            s[i] = MathF.Exp(-t * 55f) * (lp * 0.9f + 0.6f * MathF.Sin(2 * MathF.PI * 140f * t));
+        }
+        return s;
+    });
+
+    /// <summary>
     /// A loop of calm menu music: a four-chord progression with a plucked arpeggio and a bass line.
     /// </summary>
     public static AudioClip MenuMusic() => Music("menu music", 96f, new[] { 57, 53, 48, 55 }, 0.16f);

@@ -53,7 +53,10 @@ public static class CarTemplates
             w.checkRadius = 40f;
             w.destroyEffect = effect;
             w.explosionEffect = RaceEffects.CarBlast;
+            w.gunClip = RaceSounds.Gunshot;
+            w.heavyClip = RaceSounds.Rocket;
         });
+        root.AddComponent<CarEngineSound>(e => e.engineClip = RaceSounds.EngineNote);
         root.SetActive(true);
         return root;
     }

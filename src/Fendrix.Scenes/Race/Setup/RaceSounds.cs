@@ -9,9 +9,15 @@ public static class RaceSounds
     {
         public readonly AudioClip hit = ProceduralSounds.Boom("hit", 0.25f);
         public readonly AudioClip horn = ProceduralSounds.Chime("horn", 220f, 0.6f);
+        public readonly AudioClip engine = ProceduralSounds.Engine();
+        public readonly AudioClip gunshot = ProceduralSounds.Gunshot();
+        public readonly AudioClip rocket = ProceduralSounds.Boom("rocket", 0.45f);
     }
 
     private static Set S => Engine.Current.State<Set>();
     public static AudioClip Hit => S.hit;
     public static AudioClip Horn => S.horn;
+    public static AudioClip EngineNote => S.engine;
+    public static AudioClip Gunshot => S.gunshot;
+    public static AudioClip Rocket => S.rocket;
 }
