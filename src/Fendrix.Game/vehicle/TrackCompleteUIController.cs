@@ -15,6 +15,8 @@ public class TrackCompleteUIController : BaseUI
     public const int RandomModeReward = 1400;
 
     public Text? totalCash, playerPosition, rewardCash, totalTime;
+    /// <summary>Fills the space of the positions list in levels that have none: what the run achieved.</summary>
+    public Text? summaryText;
     public RectTransform? detailsRoot;
     public Template? detailsTemplate;
     public Transform? title;
@@ -31,7 +33,9 @@ public class TrackCompleteUIController : BaseUI
         gameSceneController = gc.gameSceneControllerVehicle;
         SetText(totalCash, (gc.storeManager?.GetTotalCashCount() ?? 0).ToString());
         playerPosition?.gameObject.SetActive(false);
-        if (gameSceneController?.currentLevelMeta is { GameMode: not 0 }) StartCoroutine(PositionsList());
+        bool ranked = gameSceneController?.currentLevelMeta is { GameMode: not 0 };
+        if (ranked) StartCoroutine(PositionsList());
+        ShowSummary(!ranked);
         GiveReward();
         if (gc.selectedGameMode != 2) gc.UnlockNextStage();
         StartCoroutine(AdvertLater());
@@ -42,6 +46,20 @@ public class TrackCompleteUIController : BaseUI
         string key = "BestTime_" + gc.SelectedLevel;
         float best = Prefs.GetFloat(key, 0f);
         if (best == 0f || best > elapsed) Prefs.SetFloat(key, elapsed);
+    }
+
+    private void ShowSummary(bool show)
+    {
+        if (summaryText == null) return;
+        summaryText.gameObject.SetActive(show);
+        if (!show) return;
+        int kills = gameSceneController?.killedCount ?? 0;
+        summaryText.text = kills switch
+        {
+            0 => "OBJECTIVE COMPLETE",
+            1 => "OBJECTIVE COMPLETE\n1 rival wrecked",
+            _ => $"OBJECTIVE COMPLETE\n{kills} rivals wrecked",
+        };
     }
 
     private static void SetText(Text? t, string s) { if (t != null) t.text = s; }

@@ -71,6 +71,29 @@ public class ResultsScreenTests
         run.AssertNoExceptions();
     }
 
+    [Theory]
+    [InlineData(1, 1, 0, null)]                                   // ranked: the positions list, no summary
+    [InlineData(1, 2, 0, "OBJECTIVE COMPLETE")]
+    [InlineData(1, 2, 1, "OBJECTIVE COMPLETE\n1 rival wrecked")]
+    [InlineData(1, 2, 2, "OBJECTIVE COMPLETE\n2 rivals wrecked")]
+    public void ALevelWithoutAPositionsListSaysWhatTheRunAchievedInstead(int mission, int level, int kills, string? summary)
+    {
+        using var run = RaceRun.Racing(mission, level);
+        run.HoldFire();
+        run.Race.killedCount = kills;
+        Win(run);
+        var screen = run.Hud.levelCompleteUI!.GetComponent<TrackCompleteUIController>()!;
+        run.Seconds(3.5f);
+        Assert.Equal(summary != null, screen.summaryText!.gameObject.activeSelf);
+        Assert.Equal(summary == null, screen.playerPosition!.gameObject.activeSelf);
+        if (summary != null)
+        {
+            Assert.Equal(summary, screen.summaryText.text);
+            Assert.Empty(screen.rows);
+        }
+        run.AssertNoExceptions();
+    }
+
     [Fact]
     public void DrivingThroughTheFinalPointAgainKeepsTheFinishAsRecorded()
     {

@@ -303,9 +303,11 @@ public static class RaceHudBuilder
         // The caption goes with the place, which a level without a positions list never shows.
         Ui.Label(position, "PlayerPositionCaption", "PLACE", 16, Anchor.Top, new Vector2(0, -26), new Vector2(140, 24), Ui.MutedTextColor, bold: true);
         var rows = Ui.Rect(box, "Positions", Anchor.Top, new Vector2(70, 210), new Vector2(520, 230));
+        var summary = Ui.Label(box, "ResultSummary", "", 30, Anchor.Top, new Vector2(0, 270), new Vector2(760, 110), Ui.TextColor, bold: true);
         var screen = root.gameObject.AddComponent<TrackCompleteUIController>(c =>
         {
             c.rewardCash = reward; c.totalCash = totalCash; c.totalTime = time; c.playerPosition = position;
+            c.summaryText = summary;
             c.detailsRoot = rows; c.title = title.transform;
             c.detailsTemplate = new Template("ResultRow", BuildRow);
         });
