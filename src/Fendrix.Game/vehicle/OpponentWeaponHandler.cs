@@ -20,6 +20,10 @@ public class OpponentWeaponHandler : Behaviour
     public float checkRadius = 10f;
     public bool isTargetLock;
     public GameObject? target;
+    /// <summary>Report of a round, heard louder the closer the target is (it is always the player).</summary>
+    public AudioClip? gunClip;
+    public float gunVolume = 0.16f, gunHearingRange = 45f;
+    private AudioSource? gunAudio;
     private AiDriver? ai;
     private CarController? car;
     private Rigidbody? body;
@@ -100,7 +104,14 @@ public class OpponentWeaponHandler : Behaviour
         Shoot();
     }
 
-    public void Shoot() => weaponController?.Fire(1);
+    public void Shoot()
+    {
+        if (weaponController?.Fire(1) != true || gunClip == null || target == null || !Constants.isSoundOn()) return;
+        float near = 1f - Vector3.Distance(transform.position, target.transform.position) / gunHearingRange;
+        if (near <= 0f) return;
+        gunAudio ??= gameObject.AddComponent<AudioSource>();
+        gunAudio.PlayOneShot(gunClip, gunVolume * near);
+    }
 
     public void GameStarted()
     {

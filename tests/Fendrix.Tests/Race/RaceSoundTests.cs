@@ -65,6 +65,29 @@ public class RaceSoundTests
         Assert.Equal(muted, audio.OneShots.Count);
     }
 
+    [Theory]
+    [InlineData(10f, true)]
+    [InlineData(60f, false)]
+    public void ARivalsGunIsHeardOnlyWithinEarshot(float distance, bool heard)
+    {
+        using var run = RaceRun.Racing();
+        run.HoldFire();
+        var audio = (SilentAudioBackend)run.engine.Audio;
+        var rival = run.Opponents[0];
+        RaceRun.Park(rival);
+        var player = run.Player.gameObject;
+        RaceRun.Teleport(rival.gameObject, player.transform.position + new System.Numerics.Vector3(0, 0, distance), player.transform.rotation);
+        var gun = rival._refWeaponHandler!;
+        gun.isTargetLock = true;
+        gun.target = player;
+
+        int before = audio.OneShots.Count(n => n == "gunshot");
+        float start = run.Now;
+        run.Seconds(0.5f);
+        Assert.True(gun.weaponController!.launchers[1].lastFireTime > start, "the rival never fired");
+        Assert.Equal(heard, audio.OneShots.Count(n => n == "gunshot") > before);
+    }
+
     [Fact]
     public void TheEngineNoteLoopsWithoutAClick()
     {

@@ -76,6 +76,7 @@ public static class CarTemplates
             w.destroyEffect = effect;
             w.explosionEffect = RaceEffects.CarBlast;
             w._renderer = look.body;
+            w.gunClip = RaceSounds.Gunshot;
         });
         root.AddComponent<OpponentCarHandler>();
         root.SetActive(true);
