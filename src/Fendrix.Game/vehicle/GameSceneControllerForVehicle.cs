@@ -17,6 +17,8 @@ public class GameSceneControllerForVehicle : Behaviour
     public float startTime, elapsedTime, remainingTime;
     public float totalTime = 300f, totalFuel = 100f, remainingFuel = 100f;
     public bool isGameOver, isGameStarted, isGameCompleted, isIntroNeeded, introInProgress;
+    /// <summary>Past the green light and not yet decided.</summary>
+    public bool isRacing => isGameStarted && !isGameOver && !isGameCompleted;
     public bool showCountDown = true;
     public int selectedMission = 1, selectedlevel = 1;
     public UIControllerVehicle? uiController;
@@ -233,7 +235,7 @@ public class GameSceneControllerForVehicle : Behaviour
 
     protected override void Update()
     {
-        if (!isGameStarted || isGameOver || isGameCompleted) return;
+        if (!isRacing) return;
         // Paused (time scale 0): the drain is per frame, so it must not run while nothing moves.
         if (Time.deltaTime <= 0f) return;
         elapsedTime = Time.time - startTime;
@@ -311,7 +313,7 @@ public class GameSceneControllerForVehicle : Behaviour
     public int OpponentCarReachedCB(OpponentCarHandler opponent)
     {
         Debug.Log("RK :: opponent finished: " + opponent.name);
-        if (!isGameStarted || isGameOver || isGameCompleted) return totalOpponentsReached;
+        if (!isRacing) return totalOpponentsReached;
         totalOpponentsReached++;
         opponentCompletedCars.Add(opponent);
         if (currentLevelMeta != null && totalOpponentsReached >= currentLevelMeta.opponentMeta.opponentCount)

@@ -251,14 +251,14 @@ public class UIControllerVehicle : Behaviour
     /// <summary>The fire button, which shows from the briefing on: it fires only while the race runs, as the fire key does.</summary>
     public void Shoot()
     {
-        if (Race is not { isGameStarted: true, isGameOver: false, isGameCompleted: false } race) return;
+        if (Race is not { isRacing: true } race) return;
         race.userCarHandler?._userWeaponHandler?.Shoot();
     }
 
     /// <summary>The reset button, which also shows before the start: a reset is spent only while the race runs, as with the reset key.</summary>
     public void ResetCar()
     {
-        if (Race is not { isGameStarted: true, isGameOver: false, isGameCompleted: false } race) return;
+        if (Race is not { isRacing: true } race) return;
         race.resetCar();
     }
 
