@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Fendrix.Game;
 using Fendrix.Platform;
 using Fendrix.Scenes;
 

@@ -1,6 +1,6 @@
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Content;
 
 /// <summary>Interstitial placement values; the defaults hold until the content's "Ads" node is applied.</summary>
 public class AdsParser

@@ -1,4 +1,4 @@
-namespace Fendrix.Game;
+namespace Fendrix.Game.Content;
 
 /// <summary>A missions content file that cannot be read as it stands; the message names where and which key.</summary>
 public class ContentException : Exception

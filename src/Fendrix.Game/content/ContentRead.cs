@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Content;
 
 /// <summary>
 /// The reads the content records share, turning a malformed value into a <see cref="ContentException"/>

@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Content;
 
 /// <summary>
 /// What a missions content file holds, as the game reads it, for content authors: one indented JSON

@@ -1,6 +1,6 @@
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Content;
 
 /// <summary>One enemy model of an infantry wave: which template and how it fights.</summary>
 public class EnemyModelMeta

@@ -1,6 +1,6 @@
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Content;
 
 /// <summary>Fetches one text from a fixed address when it first runs.</summary>
 public class FileDownloader : Behaviour

@@ -1,7 +1,7 @@
 using System.Collections;
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Content;
 
 /// <summary>The waves of one enemy kind in an infantry level.</summary>
 public class LevelEnemiesMeta

@@ -1,6 +1,6 @@
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Content;
 
 /// <summary>The enemy wave parameters of a level, by enemy kind.</summary>
 public class LevelOrganiserMeta

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Content;
 
 /// <summary>One mission of the content file and its stages in file order.</summary>
 public class Mission

@@ -1,7 +1,8 @@
 using System.Collections;
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+using Fendrix.Game.Core;
+namespace Fendrix.Game.Content;
 
 /// <summary>
 /// Holds the parsed missions content for the rest of the process and answers lookups by mission and

@@ -1,4 +1,4 @@
-namespace Fendrix.Game;
+namespace Fendrix.Game.Content;
 
 /// <summary>Kill counts of an infantry level by enemy kind: index 0 soldiers, 1 tanks, 2 helicopters.</summary>
 public class MissionTask

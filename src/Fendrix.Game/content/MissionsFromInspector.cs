@@ -1,4 +1,4 @@
-namespace Fendrix.Game;
+namespace Fendrix.Game.Content;
 
 public class MissionsFromInspector
 {

@@ -1,6 +1,7 @@
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+using Fendrix.Game.Core;
+namespace Fendrix.Game.Content;
 
 /// <summary>The designer's per-level briefings and reward lists, saved with the first scene.</summary>
 public class RkGameDataLoaderInspector : Behaviour

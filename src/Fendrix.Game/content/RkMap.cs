@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Text;
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Content;
 
 /// <summary>
 /// A string-keyed tree of values converted once from the JSON reader's output, with typed getters that

@@ -2,7 +2,8 @@ using System.Collections;
 using Fendrix.Platform;
 using Fendrix.Platform.UI;
 
-namespace Fendrix.Game;
+using Fendrix.Game.Core;
+namespace Fendrix.Game.Content;
 
 /// <summary>
 /// The start-up loader: makes sure the missions content is read before any menu opens, animates the

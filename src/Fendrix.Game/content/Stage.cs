@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Content;
 
 /// <summary>One level of a mission: its briefing, laps, rewards, tasks, failure texts and wave parameters.</summary>
 public class Stage

@@ -4,7 +4,7 @@ using System.Xml;
 using Fendrix.Platform;
 using Fendrix.Platform.UI;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Content;
 
 /// <summary>
 /// A start screen that checks a list of versioned files against remote copies, one at a time, and

@@ -1,6 +1,6 @@
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Content;
 
 /// <summary>One task of a stage: a target count and the player's progress towards it.</summary>
 public class Task

@@ -1,6 +1,6 @@
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Content;
 
 /// <summary>The remote addresses of the content. Kept per engine so a launch option can point elsewhere.</summary>
 public static class URLManager

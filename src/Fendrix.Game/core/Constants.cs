@@ -1,6 +1,6 @@
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Core;
 
 /// <summary>The player's settings, the race-time format, outward links and notification ids.</summary>
 public static class Constants

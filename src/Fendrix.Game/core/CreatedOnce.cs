@@ -1,6 +1,6 @@
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Core;
 
 /// <summary>
 /// The rule by which long-lived managers survive scene loads: the first of a class keeps itself and

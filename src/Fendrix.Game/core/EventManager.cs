@@ -1,6 +1,6 @@
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Core;
 
 /// <summary>
 /// Process-wide game events. Handler lists live in the running engine; each add or remove replaces the

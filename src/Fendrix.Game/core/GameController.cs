@@ -1,6 +1,11 @@
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+using Fendrix.Game.Content;
+using Fendrix.Game.Services;
+using Fendrix.Game.Shop;
+using Fendrix.Game.Ui;
+using Fendrix.Game.Vehicle;
+namespace Fendrix.Game.Core;
 
 /// <summary>
 /// The game-wide state object: what the player selected, the cached progression, and the directory of

@@ -1,6 +1,6 @@
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Core;
 
 /// <summary>The gameplay scene's list of missions, mission n at index n − 1.</summary>
 public class MissionManager : Behaviour

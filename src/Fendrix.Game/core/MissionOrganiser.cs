@@ -1,6 +1,7 @@
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+using Fendrix.Game.Vehicle;
+namespace Fendrix.Game.Core;
 
 /// <summary>One mission of a gameplay scene: its designer-built levels and its opponents' paths.</summary>
 public class MissionOrganiser : Behaviour

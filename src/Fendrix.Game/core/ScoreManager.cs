@@ -1,6 +1,6 @@
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Core;
 
 /// <summary>The score of the level being played and the rewards it turns into.</summary>
 public class ScoreManager : Behaviour

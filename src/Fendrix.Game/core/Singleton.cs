@@ -1,6 +1,6 @@
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Core;
 
 /// <summary>
 /// Generic instance accessor. The newest T created becomes the instance; asking before any exists

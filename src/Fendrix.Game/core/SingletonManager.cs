@@ -1,6 +1,6 @@
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Core;
 
 /// <summary>Owns the scene-independent holder object for singletons created on demand.</summary>
 public static class SingletonManager

@@ -1,6 +1,6 @@
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Core;
 
 /// <summary>
 /// The one audio source for music and cues. Each play checks the sound or music setting at that

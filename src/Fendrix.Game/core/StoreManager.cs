@@ -1,6 +1,6 @@
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Core;
 
 /// <summary>
 /// The wallet and consumables. Nothing is cached: every read goes to the preference store and every

@@ -1,6 +1,6 @@
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Core;
 
 /// <summary>Persistent per-level counters: played, won, lost, lost again after a continue.</summary>
 public class UserLevelStatusManager : Behaviour

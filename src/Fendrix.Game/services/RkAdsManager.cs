@@ -1,6 +1,7 @@
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+using Fendrix.Game.Core;
+namespace Fendrix.Game.Services;
 
 /// <summary>
 /// Stand-in for the advert placements until the ad networks arrive: records every interstitial

@@ -1,7 +1,9 @@
 using Fendrix.Platform;
 using Fendrix.Platform.UI;
 
-namespace Fendrix.Game;
+using Fendrix.Game.Ui;
+using Fendrix.Game.Core;
+namespace Fendrix.Game.Shop;
 
 /// <summary>The level-failed screen: the message, and an offer to continue for cash or a video.</summary>
 public class LevelFailedUI : BaseUI

@@ -2,7 +2,11 @@ using Fendrix.Platform;
 using Fendrix.Platform.UI;
 using Fendrix.Platform.Vehicles;
 
-namespace Fendrix.Game;
+using Fendrix.Game.Ui;
+using Fendrix.Game.Core;
+using UIKit = Fendrix.Platform.UI.Ui;
+
+namespace Fendrix.Game.Shop;
 
 /// <summary>The pause screen: control scheme, music, resume, replay and menu.</summary>
 public class PauseUI : BaseUI
@@ -39,7 +43,7 @@ public class PauseUI : BaseUI
     private void DrawControls()
     {
         for (int i = 0; i < controlButtons.Length; i++)
-            if (controlButtons[i]?.targetGraphic is Graphic g) g.color = i == type ? Ui.AccentColor : Ui.PanelLightColor;
+            if (controlButtons[i]?.targetGraphic is Graphic g) g.color = i == type ? UIKit.AccentColor : UIKit.PanelLightColor;
     }
 
     public void changeController(int index)

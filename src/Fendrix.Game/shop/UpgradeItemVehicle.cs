@@ -1,6 +1,6 @@
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Shop;
 
 /// <summary>One upgrade track of one car: a ladder of values bought one level at a time.</summary>
 public class UpgradeItemVehicle

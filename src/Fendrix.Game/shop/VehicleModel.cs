@@ -1,6 +1,6 @@
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Shop;
 
 /// <summary>A car of the garage: price, template, health and its four upgrade tracks.</summary>
 public class VehicleModel

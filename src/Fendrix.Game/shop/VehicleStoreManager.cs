@@ -1,6 +1,7 @@
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+using Fendrix.Game.Core;
+namespace Fendrix.Game.Shop;
 
 /// <summary>The garage's long-lived owner of the car records, their unlock flags and the selected car.</summary>
 public class VehicleStoreManager : Behaviour

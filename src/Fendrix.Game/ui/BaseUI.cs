@@ -1,6 +1,7 @@
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+using Fendrix.Game.Core;
+namespace Fendrix.Game.Ui;
 
 /// <summary>The base of the results and pause screens: every button goes through one action handler.</summary>
 public class BaseUI : Behaviour

@@ -1,7 +1,8 @@
 using Fendrix.Platform;
 using Fendrix.Platform.UI;
 
-namespace Fendrix.Game;
+using Fendrix.Game.Core;
+namespace Fendrix.Game.Ui;
 
 /// <summary>The home screen: the wallet, how far the player has come, play and quit, and the exit dialog on the back key.</summary>
 public class MenuFendrixScreen : Behaviour

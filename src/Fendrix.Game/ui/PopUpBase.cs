@@ -1,4 +1,4 @@
-namespace Fendrix.Game;
+namespace Fendrix.Game.Ui;
 
 /// <summary>One message for a message bar.</summary>
 public class PopUpBase

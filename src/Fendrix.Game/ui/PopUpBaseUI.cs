@@ -3,7 +3,7 @@ using Fendrix.Platform;
 using Fendrix.Platform.Tweens;
 using Fendrix.Platform.UI;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Ui;
 
 /// <summary>A message bar: slides or scales in, stays a while, leaves.</summary>
 public class PopUpBaseUI : Behaviour

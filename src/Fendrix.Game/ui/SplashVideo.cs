@@ -2,7 +2,8 @@ using System.Collections;
 using Fendrix.Platform;
 using Fendrix.Platform.UI;
 
-namespace Fendrix.Game;
+using Fendrix.Game.Core;
+namespace Fendrix.Game.Ui;
 
 /// <summary>
 /// Plays the splash "video" of the first scene, fades its panel away and hands over to the start-up

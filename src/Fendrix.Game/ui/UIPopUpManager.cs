@@ -1,6 +1,7 @@
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+using Fendrix.Game.Core;
+namespace Fendrix.Game.Ui;
 
 /// <summary>The race scene's four animated message bars.</summary>
 public class UIPopUpManager : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>A sound played once at a place, on a short-lived voice of its own.</summary>
 public static class AudioOneShot

@@ -1,6 +1,6 @@
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>Intro cameras: the second camera takes over from the first and, 2 s later, the screen fades in.</summary>
 public class CameraSwitch : Behaviour

@@ -1,7 +1,8 @@
 using Fendrix.Platform;
 using Fendrix.Platform.Vehicles;
 
-namespace Fendrix.Game;
+using Fendrix.Game.Core;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>
 /// The player's engine note: a looping clip whose pitch follows the revs and whose loudness follows the

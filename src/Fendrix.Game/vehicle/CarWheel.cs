@@ -1,6 +1,6 @@
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>Keeps a wheel mesh on its wheel's simulated place every frame.</summary>
 public class CarWheel : Behaviour

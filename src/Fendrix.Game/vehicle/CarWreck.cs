@@ -2,7 +2,7 @@ using System.Numerics;
 using Fendrix.Platform;
 using Fendrix.Platform.Vehicles;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>Brings a car to a dead stop: no input, no motion, no driving, asleep, controller off, silent.</summary>
 public static class CarWreck

@@ -1,6 +1,8 @@
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+using Fendrix.Game.Ui;
+using Fendrix.Game.Core;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>A collectable or the final point: fuel can, repair kit, gift pack or end point.</summary>
 public class CheckPointsOffroad : Behaviour

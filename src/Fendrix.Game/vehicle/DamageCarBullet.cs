@@ -1,7 +1,8 @@
 using Fendrix.Platform;
 using Fendrix.Platform.Weapons;
 
-namespace Fendrix.Game;
+using Fendrix.Game.Core;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>
 /// A car gun's projectile. Player bullets hurt opponents and barrels, opponent bullets hurt the

@@ -1,6 +1,6 @@
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>The bridge on a hit collider: forwards damage by name to the object that owns the health.</summary>
 public class DamageReceiver : Behaviour

@@ -2,7 +2,7 @@ using Fendrix.Platform;
 using Fendrix.Platform.UI;
 using Fendrix.Platform.Vehicles;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>
 /// Shows the on-screen steering that the chosen control mode asks for: arrow buttons, or a wheel

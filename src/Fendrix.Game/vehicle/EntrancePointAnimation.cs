@@ -1,7 +1,7 @@
 using Fendrix.Platform;
 using Fendrix.Platform.Tweens;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>A gate that swings open the first time the player drives at it.</summary>
 public class EntrancePointAnimation : Behaviour

@@ -1,7 +1,7 @@
 using Fendrix.Platform;
 using Fendrix.Platform.Rendering;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>A crowd billboard that flickers through its pictures (here: colourings of the crowd mesh).</summary>
 public class FakeAudienceAnimator : Behaviour

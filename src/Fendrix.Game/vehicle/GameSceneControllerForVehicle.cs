@@ -3,7 +3,9 @@ using Fendrix.Platform;
 using Fendrix.Platform.Rendering;
 using Fendrix.Platform.Vehicles;
 
-namespace Fendrix.Game;
+using Fendrix.Game.Core;
+using Fendrix.Game.Ui;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>
 /// Runs one race from loading to result: set-up, intro, briefing, countdown, clock, fuel and health,

@@ -1,7 +1,8 @@
 using Fendrix.Platform;
 using Fendrix.Platform.UI;
 
-namespace Fendrix.Game;
+using Fendrix.Game.Core;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>The gift pop-up of the on-foot mode: grants a reward and names it.</summary>
 public class GiftUIController : Behaviour

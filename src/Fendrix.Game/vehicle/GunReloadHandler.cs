@@ -1,7 +1,7 @@
 using Fendrix.Platform;
 using Fendrix.Platform.UI;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>The heavy weapon's reload gadget: a radial fill that runs up and switches itself off.</summary>
 public class GunReloadHandler : Behaviour

@@ -1,6 +1,6 @@
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>Device vibration: a rumble on a gamepad where the backend offers one; nothing otherwise.</summary>
 public static class Haptics

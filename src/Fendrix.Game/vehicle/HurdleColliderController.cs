@@ -1,7 +1,8 @@
 using Fendrix.Platform;
 using Fendrix.Platform.Rendering;
 
-namespace Fendrix.Game;
+using Fendrix.Game.Core;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>An obstacle that ends the run when the player's car hits it.</summary>
 public class HurdleColliderController : Behaviour

@@ -2,7 +2,7 @@ using System.Collections;
 using Fendrix.Platform;
 using Fendrix.Platform.Tweens;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>A barrier that slides back and forth between its start and end places.</summary>
 public class HurdleController : Behaviour

@@ -4,7 +4,7 @@ using Fendrix.Platform;
 using Fendrix.Platform.Tweens;
 using Fendrix.Platform.UI;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>The lap banner: slides in, stays 2.5 s, slides out and switches itself off 1.5 s later.</summary>
 public class LapTextAnimation : Behaviour

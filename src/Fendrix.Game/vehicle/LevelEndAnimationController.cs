@@ -1,6 +1,7 @@
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+using Fendrix.Game.Core;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>The level's end animation: places the player's car and completes the level when the avatar arrives.</summary>
 public class LevelEndAnimationController : Behaviour

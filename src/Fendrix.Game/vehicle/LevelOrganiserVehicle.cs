@@ -1,7 +1,10 @@
 using System.Collections;
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+using Fendrix.Game.Shop;
+using Fendrix.Game.Ui;
+using Fendrix.Game.Core;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>
 /// One designer-built race level, inactive until the race picks it: time, laps, way checks, starts,

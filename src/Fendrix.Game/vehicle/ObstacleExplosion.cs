@@ -1,6 +1,7 @@
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+using Fendrix.Game.Core;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>An explosive barrel: bullets wear it down; at zero it blows up and pushes what stands near.</summary>
 public class ObstacleExplosion : Behaviour

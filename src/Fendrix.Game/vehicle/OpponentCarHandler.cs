@@ -2,7 +2,8 @@ using System.Numerics;
 using Fendrix.Platform;
 using Fendrix.Platform.Vehicles;
 
-namespace Fendrix.Game;
+using Fendrix.Game.Core;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>An opponent car: counts its way checks and laps, reports its finish and parks afterwards.</summary>
 public class OpponentCarHandler : Behaviour

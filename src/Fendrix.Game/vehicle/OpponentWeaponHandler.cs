@@ -4,7 +4,8 @@ using Fendrix.Platform.Rendering;
 using Fendrix.Platform.Vehicles;
 using Fendrix.Platform.Weapons;
 
-namespace Fendrix.Game;
+using Fendrix.Game.Core;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>An opponent's gun and health: locks on the player in range, fires back, blows up at zero health.</summary>
 public class OpponentWeaponHandler : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>The scene's pickup and impact effect templates.</summary>
 public class ParticleManager : Behaviour

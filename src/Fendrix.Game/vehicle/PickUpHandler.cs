@@ -1,6 +1,7 @@
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+using Fendrix.Game.Core;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>An ammunition pickup of the on-foot mode: eight rounds for the player who walks into it.</summary>
 public class PickUpHandler : Behaviour

@@ -2,7 +2,7 @@ using Fendrix.Platform;
 using Fendrix.Platform.Tweens;
 using Fendrix.Platform.UI;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>A red flash over the screen when the player's car is hit.</summary>
 public class PlayerDamageEffect : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>A police car that closes in behind the player once the player comes within reach.</summary>
 public class PoliceCarChaseController : Behaviour

@@ -3,7 +3,9 @@ using Fendrix.Platform;
 using Fendrix.Platform.UI;
 using Fendrix.Platform.Vehicles;
 
-namespace Fendrix.Game;
+using Fendrix.Game.Core;
+using Fendrix.Game.Ui;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>
 /// Plays a race for the player: presses the briefing's start button as a player would, hands the car

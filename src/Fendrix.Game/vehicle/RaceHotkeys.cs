@@ -1,6 +1,8 @@
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+using Fendrix.Game.Shop;
+using Fendrix.Game.Core;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>
 /// Keyboard and gamepad shortcuts of the race HUD's buttons: fire, horn, reset, pause (Esc/P or Start),

@@ -2,7 +2,7 @@ using System.Collections;
 using Fendrix.Platform;
 using Fendrix.Platform.Tweens;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>Start-line lights with a barrier that rises when the last light comes on.</summary>
 public class StartPointAnimation : Behaviour

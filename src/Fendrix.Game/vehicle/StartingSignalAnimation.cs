@@ -1,7 +1,7 @@
 using System.Collections;
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>The traffic lights of the start: red, yellow, then green, and off again.</summary>
 public class StartingSignalAnimation : Behaviour

@@ -1,7 +1,7 @@
 using Fendrix.Platform;
 using Fendrix.Platform.UI;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>One row of the results list: position, name, time.</summary>
 public class TrackCompleteDescItem : Behaviour

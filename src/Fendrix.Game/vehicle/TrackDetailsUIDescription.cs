@@ -2,7 +2,8 @@ using System.Collections;
 using Fendrix.Platform;
 using Fendrix.Platform.UI;
 
-namespace Fendrix.Game;
+using Fendrix.Game.Core;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>The race briefing: the level's description, its cash reward and the best time, and the start button.</summary>
 public class TrackDetailsUIDescription : Behaviour

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>Turret pitch limits on angles read as the engine reports them (0 to 360).</summary>
 public static class TurretAim

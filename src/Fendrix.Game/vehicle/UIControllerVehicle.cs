@@ -4,7 +4,9 @@ using Fendrix.Platform.Tweens;
 using Fendrix.Platform.UI;
 using Color = Fendrix.Platform.UI.Color;
 
-namespace Fendrix.Game;
+using Fendrix.Game.Shop;
+using Fendrix.Game.Core;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>The race HUD: every panel, label and gauge of a race, driven by the race controller.</summary>
 public class UIControllerVehicle : Behaviour

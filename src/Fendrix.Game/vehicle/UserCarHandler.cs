@@ -2,7 +2,9 @@ using System.Numerics;
 using Fendrix.Platform;
 using Fendrix.Platform.Vehicles;
 
-namespace Fendrix.Game;
+using Fendrix.Game.Shop;
+using Fendrix.Game.Core;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>
 /// The player's car: turns way checks into a progress score and gives the race its operations on the

@@ -1,7 +1,7 @@
 using Fendrix.Platform;
 using Fendrix.Platform.Vehicles;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>Points the follow camera, the dashboard and the driving controls at the spawned car.</summary>
 public class UserPlayerVehicleAssigner : Behaviour

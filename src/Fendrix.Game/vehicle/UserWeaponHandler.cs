@@ -4,7 +4,9 @@ using Fendrix.Platform.Rendering;
 using Fendrix.Platform.Vehicles;
 using Fendrix.Platform.Weapons;
 
-namespace Fendrix.Game;
+using Fendrix.Game.Shop;
+using Fendrix.Game.Core;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>
 /// The player's self-aiming gun: every 2 s it looks for the first opponent on screen and in range,

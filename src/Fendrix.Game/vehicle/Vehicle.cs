@@ -1,4 +1,4 @@
-namespace Fendrix.Game;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>The opponents of a level.</summary>
 public class Vehicle

@@ -1,7 +1,7 @@
 using Fendrix.Platform;
 using Fendrix.Platform.Paths;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>The figure that walks or drives the end animation's path; arriving at its last point ends the level.</summary>
 public class VehicleAvatarAnimationController : Behaviour

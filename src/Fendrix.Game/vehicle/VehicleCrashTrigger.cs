@@ -1,6 +1,6 @@
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>A zone the car must not enter (off a cliff, into the water): the run ends, or after a win the car goes back.</summary>
 public class VehicleCrashTrigger : Behaviour

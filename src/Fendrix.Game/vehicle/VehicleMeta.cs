@@ -1,6 +1,6 @@
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>One opponent of a level: its car, its speed, health and damage, where it starts and which path it drives.</summary>
 public class VehicleMeta

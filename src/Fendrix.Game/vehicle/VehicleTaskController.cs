@@ -1,6 +1,7 @@
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+using Fendrix.Game.Core;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>An end-of-level task point (fuel pump, workshop, passenger stop, gift drop): the car stops, a progress screen runs, the level ends.</summary>
 public class VehicleTaskController : Behaviour

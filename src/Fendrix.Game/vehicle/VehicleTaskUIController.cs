@@ -4,7 +4,7 @@ using Fendrix.Platform;
 using Fendrix.Platform.Tweens;
 using Fendrix.Platform.UI;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>The end-of-level task screen: its bars slide in and a progress fill runs to 100 %.</summary>
 public class VehicleTaskUIController : Behaviour

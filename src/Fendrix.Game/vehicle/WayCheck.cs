@@ -1,6 +1,6 @@
 using Fendrix.Platform;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>A numbered trigger across the road. Cars driving through it are told its number.</summary>
 public class WayCheck : Behaviour

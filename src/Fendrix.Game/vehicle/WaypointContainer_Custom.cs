@@ -1,7 +1,7 @@
 using Fendrix.Platform;
 using Fendrix.Platform.Vehicles;
 
-namespace Fendrix.Game;
+namespace Fendrix.Game.Vehicle;
 
 /// <summary>The AI waypoint paths of one mission's track; an opponent drives the one at its record's index.</summary>
 public class WaypointContainer_Custom : Behaviour

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Fendrix.Game;
 using Fendrix.Platform;
 using Fendrix.Scenes;
 

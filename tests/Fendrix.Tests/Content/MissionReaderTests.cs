@@ -1,7 +1,6 @@
-using Fendrix.Game;
 using Fendrix.Platform;
 using Fendrix.Platform.Logging;
-using Task = Fendrix.Game.Task;
+using Task = Fendrix.Game.Content.Task;
 
 namespace Fendrix.Tests.Content;
 

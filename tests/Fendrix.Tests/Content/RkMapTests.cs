@@ -1,5 +1,4 @@
 using System.Collections;
-using Fendrix.Game;
 using Fendrix.Platform;
 using Fendrix.Platform.Logging;
 

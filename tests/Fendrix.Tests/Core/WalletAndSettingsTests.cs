@@ -1,4 +1,3 @@
-using Fendrix.Game;
 using Fendrix.Platform;
 using Fendrix.Platform.Storage;
 using Fendrix.Tests.Platform;

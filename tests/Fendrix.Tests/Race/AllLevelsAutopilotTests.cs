@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Fendrix.Game;
 using Fendrix.Platform;
 using Xunit.Abstractions;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Fendrix.Game;
 using Fendrix.Platform;
 using Fendrix.Platform.Rendering;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Fendrix.Game;
 using Fendrix.Platform;
 
 namespace Fendrix.Tests.Race;

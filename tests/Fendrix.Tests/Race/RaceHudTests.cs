@@ -1,4 +1,3 @@
-using Fendrix.Game;
 using Fendrix.Platform;
 using Fendrix.Platform.UI;
 using Fendrix.Scenes;

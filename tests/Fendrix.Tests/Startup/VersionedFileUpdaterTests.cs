@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text;
-using Fendrix.Game;
 using Fendrix.Platform;
 using Fendrix.Platform.UI;
 

@@ -1,3 +1,4 @@
+using Task = System.Threading.Tasks.Task;
 using System.Collections;
 using System.Diagnostics;
 using System.Net;
