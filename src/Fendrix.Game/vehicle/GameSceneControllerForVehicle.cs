@@ -37,6 +37,10 @@ public class GameSceneControllerForVehicle : Behaviour
     public List<OpponentCarHandler> opponentCars = new();
     public List<OpponentCarHandler> opponentCompletedCars = new();
     public List<OpponentCarHandler> opponentLooserCars = new();
+    /// <summary>Rivals blown up during the run, in the order they went; their objects leave the scene 7 s later.</summary>
+    public List<OpponentCarHandler> opponentWreckedCars = new();
+    /// <summary>The final order of the field, recorded at completion; the results list shows it row by row.</summary>
+    public readonly List<RaceStanding> finalStandings = new();
     public int totalOpponentsReached;
     public int totalRefreshCount = 4;
     public string sceneval = "";
@@ -89,6 +93,7 @@ public class GameSceneControllerForVehicle : Behaviour
         opponentCars = new List<OpponentCarHandler>();
         opponentCompletedCars = new List<OpponentCarHandler>();
         opponentLooserCars = new List<OpponentCarHandler>();
+        opponentWreckedCars = new List<OpponentCarHandler>();
         var gc = GameController.Instance;
         (gc.scoreManager ?? FindObjectOfType<ScoreManager>(true))?.SetScoresAccordingToLevel();
         gc.soundController?.PlayInGameMusic();
@@ -298,11 +303,47 @@ public class GameSceneControllerForVehicle : Behaviour
         float d = userCarHandler.GetDistance();
         position = 1;
         for (int i = 0; i < opponentCars.Count; i++)
-        {
-            var car = opponentCars[i];
-            if (d < car.GetDistance() || car.isFinished) position++;
-        }
+            if (IsAheadOfPlayer(opponentCars[i], d)) position++;
         return position;
+    }
+
+    /// <summary>A wreck is out of the race and ranks behind every car still running; a finisher is ahead.</summary>
+    private static bool IsAheadOfPlayer(OpponentCarHandler car, float playerScore) =>
+        !car.IsWrecked && (car.isFinished || playerScore < car.GetDistance());
+
+    /// <summary>A rival was blown up: it keeps its place on the results list, behind everyone still running.</summary>
+    public void OpponentCarWrecked(OpponentCarHandler opponent)
+    {
+        if (!opponentWreckedCars.Contains(opponent)) opponentWreckedCars.Add(opponent);
+    }
+
+    /// <summary>
+    /// The field in finishing order: rivals home first in the order they finished, then the player and
+    /// the rivals still running by progress, then the wrecks, the last one blown up first.
+    /// </summary>
+    public void RecordStandings()
+    {
+        finalStandings.Clear();
+        foreach (var car in opponentCompletedCars)
+            if (!car.IsWrecked) finalStandings.Add(new RaceStanding(RaceStanding.Kind.Finished, car));
+        float d = userCarHandler?.GetDistance() ?? 0f;
+        var running = new List<OpponentCarHandler>();
+        foreach (var car in opponentCars)
+            if (!car.IsWrecked && !car.isFinished) running.Add(car);
+        running.Sort((a, b) => b.GetDistance().CompareTo(a.GetDistance()));
+        bool playerPlaced = false;
+        foreach (var car in running)
+        {
+            if (!playerPlaced && d >= car.GetDistance())
+            {
+                finalStandings.Add(new RaceStanding(RaceStanding.Kind.Player, null));
+                playerPlaced = true;
+            }
+            finalStandings.Add(new RaceStanding(RaceStanding.Kind.Running, car));
+        }
+        if (!playerPlaced) finalStandings.Add(new RaceStanding(RaceStanding.Kind.Player, null));
+        for (int i = opponentWreckedCars.Count - 1; i >= 0; i--)
+            finalStandings.Add(new RaceStanding(RaceStanding.Kind.Wrecked, opponentWreckedCars[i]));
     }
 
     public int GetCarCompletion()
@@ -382,6 +423,7 @@ public class GameSceneControllerForVehicle : Behaviour
             userCarHandler.finishTime = elapsedTime;
         }
         setLooserList();
+        RecordStandings();
         if (Constants.isSoundOn()) GameController.Instance.soundController?.PlayGameComplete();
         isGameCompleted = true;
         GameController.Instance.eventManager?.GameCompleted();
