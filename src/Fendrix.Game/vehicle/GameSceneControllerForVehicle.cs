@@ -7,6 +7,7 @@ using Fendrix.Game.Core;
 using Fendrix.Game.Ui;
 using Fendrix.Game.Services;
 using Fendrix.Game.Shop;
+using Fendrix.Game.Content;
 namespace Fendrix.Game.Vehicle;
 
 /// <summary>
@@ -48,6 +49,8 @@ public class GameSceneControllerForVehicle : Behaviour
     public int position = 1;
     public int killedCount;
     public int gameOverMode;
+    /// <summary>What ended the last failed run, finer than the mode (mode 0 is both running dry and being beaten).</summary>
+    public FailReason gameOverReason;
     public float gameOverTime;
     /// <summary>Camera-shake target; the race camera's when unset.</summary>
     public CameraShake? cameraShake;
@@ -246,15 +249,19 @@ public class GameSceneControllerForVehicle : Behaviour
     protected override void Update()
     {
         if (!isRacing) return;
-        // Paused (time scale 0): the drain is per frame, so it must not run while nothing moves.
+        // Paused (time scale 0): nothing moves, nothing burns.
         if (Time.deltaTime <= 0f) return;
         elapsedTime = Time.time - startTime;
         remainingTime = totalTime - elapsedTime;
-        remainingFuel -= 0.1f;
+        // Burnt per second of race time, not per frame: a fast display must not empty the tank sooner.
+        remainingFuel -= (currentLevelMeta?.fuelBurn ?? LevelOrganiserVehicle.DefaultFuelBurn) * Time.deltaTime;
         if (remainingFuel <= 0f)
         {
-            uiController?.setTime(getTimeString(0));
+            gameOverReason = FailReason.OutOfFuel;
+            remainingFuel = 0f;
             isGameOver = true;
+            // The clock stops on the time reached, not on zero: that is how long the run lasted.
+            showTime();
             Invoke(nameof(GameOver1), 0.1f);
             CancelInvoke(nameof(showTime));
         }
@@ -262,7 +269,7 @@ public class GameSceneControllerForVehicle : Behaviour
         uiController?.showPosition(position);
     }
 
-    private void GameOver1() => GameOver(0);
+    private void GameOver1() => GameOver(0, FailReason.OutOfFuel);
 
     public void showTime()
     {
@@ -365,7 +372,7 @@ public class GameSceneControllerForVehicle : Behaviour
         if (currentLevelMeta != null && totalOpponentsReached >= currentLevelMeta.opponentMeta.opponentCount)
         {
             isGameOver = true;
-            GameOver(0);
+            GameOver(0, FailReason.RivalsFinished);
         }
         return totalOpponentsReached;
     }
@@ -392,7 +399,7 @@ public class GameSceneControllerForVehicle : Behaviour
         if (PlayerHealth <= 0f)
         {
             uiController?.setHealth(0f);
-            GameOver(1);
+            GameOver(1, FailReason.Wrecked);
         }
         else
         {
@@ -450,6 +457,8 @@ public class GameSceneControllerForVehicle : Behaviour
 
     public void SetLevelEndAnimationParams()
     {
+        // A run already lost (the tank ran dry a moment before) must not be marked won under its failed sequence.
+        if (isGameOver) return;
         userCarHandler?.ReachedAtEnd();
         currentLevelMeta?.SetLevelEndAnimationParams();
         isGameCompleted = true;
@@ -462,21 +471,51 @@ public class GameSceneControllerForVehicle : Behaviour
         if (currentLevelMeta?.LevelEndAnimation != null) raceCamera?.SetActive(false);
     }
 
-    public void GameOver(int mode)
+    /// <summary>The run fails; the reason follows from the mode (0 is taken as running dry).</summary>
+    public void GameOver(int mode) => GameOver(mode, mode switch
+    {
+        1 => FailReason.Wrecked,
+        2 => FailReason.Crashed,
+        _ => FailReason.OutOfFuel,
+    });
+
+    /// <summary>The run fails with a mode and what happened, which the failed screen tells the player.</summary>
+    public void GameOver(int mode, FailReason reason)
     {
         if (isGameCompleted) return;
+        gameOverReason = reason;
         uiController?.HideShowBasicCarControls(false);
         gameOverTime = Time.time;
         gameOverMode = mode;
         GameController.Instance.eventManager?.GameOver();
         userCarHandler?.StopCar();
         userCarHandler?._userWeaponHandler?.DestroyCar();
+        // The clock and gauge stop where the run ended (the repeating refresh may be up to 0.2 s behind).
+        showTime();
         CancelInvoke(nameof(showTime));
         isGameOver = true;
         StartCoroutine(FailedSequence(mode));
     }
 
     public static string GameOverMessage(int mode) => mode == 1 ? "Crashed. You Loose." : "Crashed!!! Drive Carefully";
+
+    /// <summary>
+    /// The line under the failed screen's title that says what happened: the level's own words when its
+    /// designer data has them (out of fuel, destroyed, crashed, the level's loss), else a plain default.
+    /// </summary>
+    public string FailReasonText(FailReason reason)
+    {
+        var strings = GameController.Instance.rkGameDataLoader?.GetSelectedLevel()?.lvlFailedStrings;
+        int i = (int)reason;
+        if (strings != null && i < strings.Count && strings[i].Length > 0) return strings[i];
+        return reason switch
+        {
+            FailReason.OutOfFuel => "Out of fuel!",
+            FailReason.Wrecked => "Your car was destroyed!",
+            FailReason.Crashed => "You crashed out of the race.",
+            _ => "Every rival finished ahead of you.",
+        };
+    }
 
     private IEnumerator FailedSequence(int mode)
     {
@@ -485,8 +524,10 @@ public class GameSceneControllerForVehicle : Behaviour
         yield return w2;
         uiController?.showFailedPopUp();
         var message = GameOverMessage(mode);
+        var reason = FailReasonText(gameOverReason);
         yield return w1;
         uiController?.ShowLevelFailedUI(message);
+        uiController?.levelFailedUI?.GetComponent<LevelFailedUI>()?.SetFailedReason(reason);
         yield return w05;
     }
 

@@ -134,13 +134,12 @@ public class UserCarHandler : Behaviour
         }
     }
 
-    public void VehicleCollideWithObstacle()
+    /// <summary>The car hit a solid obstacle: it costs health (the obstacle itself stops the car); the run goes on.</summary>
+    public void VehicleCollideWithObstacle(float damage)
     {
         var race = GameController.Instance.gameSceneControllerVehicle;
-        if (isCrashed || race is { isGameOver: true }) return;
-        isCrashed = true;
-        StopCar();
-        race?.GameOver(2);
+        if (race == null || !race.isRacing) return;
+        race.SetPlayersHealth(damage);
     }
 
     public void OnCollisionWithPickups(string item)

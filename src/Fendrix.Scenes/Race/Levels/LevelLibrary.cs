@@ -41,6 +41,7 @@ public static class LevelLibrary
     {
         if (d.laps < 1) return "laps must be 1 or more";
         if (d.levelTime <= 0) return "levelTime must be positive";
+        if (!(d.fuelBurn > 0)) return "fuelBurn must be positive";
         if (d.end.type is not ("point" or "task" or "none")) return $"unknown end type \"{d.end.type}\"";
         if (d.end.type == "task" && Array.IndexOf(VehicleTaskController.TaskNames, d.end.task) < 0) return $"unknown end task \"{d.end.task}\"";
         if (d.end.type == "none" && (d.totalOpponent ?? 0) < 1) return "a level without an end point must have a kill target";
