@@ -462,18 +462,33 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (disposed || dt <= 0f) return;
         leftoverTime -= dt;
+        long t0 = PhysicsProfile.Now();
         Flush();
         PushTransforms(dt, true);
         ClearBegunContacts();
+        long t1 = PhysicsProfile.Now();
         stepping = true;
         try { world.Step(dt, false); }
         finally { stepping = false; }
         stepCount++;
+        long t2 = PhysicsProfile.Now();
         PullTransforms();
+        long t3 = PhysicsProfile.Now();
         UpdateTriggers();
+        long t4 = PhysicsProfile.Now();
         UpdateCollisions();
         ReportBriefContacts();
+        long t5 = PhysicsProfile.Now();
         Dispatch();
+        if (PhysicsProfile.enabled)
+        {
+            PhysicsProfile.prepare += t1 - t0 + t3 - t2;
+            PhysicsProfile.jitter += t2 - t1;
+            PhysicsProfile.triggers += t4 - t3;
+            PhysicsProfile.contacts += t5 - t4;
+            PhysicsProfile.dispatch += PhysicsProfile.Now() - t5;
+            PhysicsProfile.steps++;
+        }
     }
 
     /// <summary>Push Transform changes of bodies and static colliders into the world now (the step does this itself).</summary>
