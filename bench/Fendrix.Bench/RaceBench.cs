@@ -39,6 +39,16 @@ internal static class RaceBench
         pilot = Component.FindObjectOfType<RaceAutopilot>(true);
         if (race == null || pilot == null) { Console.Error.WriteLine("race: the race never started"); return; }
 
+        // Jitter's own timings of each step's stages, summed (milliseconds).
+        var jitterWorld = PhysicsWorld.For(engine).world;
+        var stages = new double[jitterWorld.DebugTimings.Length];
+        Action<float> addStages = _ =>
+        {
+            var t = jitterWorld.DebugTimings;
+            for (int i = 0; i < t.Length; i++) stages[i] += t[i];
+        };
+        engine.PhysicsStep += addStages;
+
         PhysicsProfile.Reset();
         PhysicsProfile.enabled = true;
         var clock = Stopwatch.StartNew();
@@ -67,6 +77,11 @@ internal static class RaceBench
         double physics = us(PhysicsProfile.prepare + PhysicsProfile.jitter + PhysicsProfile.triggers + PhysicsProfile.contacts + PhysicsProfile.dispatch);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{tag}: us per racing frame ({PhysicsProfile.steps} steps): jitter step {us(PhysicsProfile.jitter):F1}, triggers {us(PhysicsProfile.triggers):F1}, contacts {us(PhysicsProfile.contacts):F1}, poses in/out {us(PhysicsProfile.prepare):F1}, callbacks {us(PhysicsProfile.dispatch):F1}, car controllers {us(PhysicsProfile.cars):F1}, rest of the frame {1e6 / fps - physics - us(PhysicsProfile.cars):F1}"));
+        engine.PhysicsStep -= addStages;
+        var inside = new System.Text.StringBuilder();
+        for (int i = 0; i < stages.Length; i++)
+            if (stages[i] * 1000.0 / frames >= 0.5) inside.Append(CultureInfo.InvariantCulture, $", {(Jitter2.World.Timings)i} {stages[i] * 1000.0 / frames:F1}");
+        Console.WriteLine($"{tag}: inside the Jitter step, us per racing frame{inside}");
         if (steadyFrames > 0) Console.WriteLine($"{tag}: steady state (racing frames 600-1800): {(double)steadyBytes / steadyFrames:F0} bytes allocated per frame; {cleanFrames} of {steadyFrames} frames allocate nothing (the rest: way checks, pickups, new contacts, the clock's text)");
     }
 }
