@@ -13,9 +13,6 @@ namespace Fendrix.Game.Vehicle;
 /// </summary>
 public class GameSceneControllerForVehicle : Behaviour
 {
-    public const string Mission1Environment = "CityRingEnvironment";
-    public const string SharedEnvironment = "DesertCanyonEnvironment";
-
     public float startTime, elapsedTime, remainingTime;
     public float totalTime = 300f, totalFuel = 100f, remainingFuel = 100f;
     public bool isGameOver, isGameStarted, isGameCompleted, isIntroNeeded, introInProgress;
@@ -80,7 +77,8 @@ public class GameSceneControllerForVehicle : Behaviour
         }
 
         if (FindObjectOfType<ScoreManager>(true) == null && DummyManager != null) DummyManager.AddComponent<ScoreManager>();
-        sceneval = selectedMission == 1 ? Mission1Environment : selectedMission is 2 or 3 ? SharedEnvironment : "";
+        // The environment is the level's own (its theme), not the mission's.
+        sceneval = currentLevelMeta?.environmentScene ?? "";
         hitSource = GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
     }
 
@@ -146,7 +144,7 @@ public class GameSceneControllerForVehicle : Behaviour
         GameController.Instance.adsManager?.showInterstitial("LoadingGamePlay");
         yield return w05;
 
-        if (selectedMission is >= 1 and <= 3 && SceneManager.GetSceneByName(sceneval) is Scene env) SceneManager.SetActiveScene(env);
+        if (sceneval.Length > 0 && SceneManager.GetSceneByName(sceneval) is Scene env) SceneManager.SetActiveScene(env);
         SetupPlayerCameras();
         yield return w05;
 
