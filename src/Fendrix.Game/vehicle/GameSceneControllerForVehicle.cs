@@ -501,13 +501,13 @@ public class GameSceneControllerForVehicle : Behaviour
     public static string GameOverMessage(int mode) => mode == 1 ? "Crashed. You Loose." : "Crashed!!! Drive Carefully";
 
     /// <summary>
-    /// The line under the failed screen's title that says what happened: the level's own words when its
-    /// designer data has them (out of fuel, destroyed, crashed, the level's loss), else a plain default.
+    /// The line under the failed screen's title that says what happened: the level's own words when the
+    /// missions content has them (out of fuel, destroyed, crashed, the level's loss), else a plain default.
     /// </summary>
     public string FailReasonText(FailReason reason)
     {
-        var strings = GameController.Instance.rkGameDataLoader?.GetSelectedLevel()?.lvlFailedStrings;
         int i = (int)reason;
+        var strings = MissionReader.Instance.getStageWithMissionandStageId(selectedMission, selectedlevel)?.levelFailedStrings;
         if (strings != null && i < strings.Count && strings[i].Length > 0) return strings[i];
         return reason switch
         {
