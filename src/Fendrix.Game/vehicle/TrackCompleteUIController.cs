@@ -6,6 +6,8 @@ using Fendrix.Platform.UI;
 
 using Fendrix.Game.Ui;
 using Fendrix.Game.Core;
+using Fendrix.Game.Content;
+using Fendrix.Game.Services;
 namespace Fendrix.Game.Vehicle;
 
 /// <summary>
