@@ -126,7 +126,7 @@ public class RaceAutopilot : Behaviour
         Result = string.Create(CultureInfo.InvariantCulture,
             $"result={result} mode={mode} time={race.elapsedTime:F1} position={position}/{field} kills={race.killedCount} frames={Time.frameCount - raceFrameStart}");
         report(Result);
-        Debug.Log("RK :: autopilot " + Result);
+        Debug.Log($"RK :: autopilot {Result} health={race.PlayerHealth:F0} fuel={race.remainingFuel:F0}/{race.totalFuel:F0}");
         if (quitWhenDone) Application.Quit();
     }
 }

@@ -4,14 +4,19 @@ using Xunit.Abstractions;
 
 namespace Fendrix.Tests.Race;
 
-/// <summary>Every packaged level, raced from the briefing to the result by the autopilot, must be winnable.</summary>
+/// <summary>Every packaged level, raced from the briefing to the result, must be won by the autopilot and lost by a player who does nothing.</summary>
 public class AllLevelsAutopilotTests
 {
     private readonly ITestOutputHelper output;
     public AllLevelsAutopilotTests(ITestOutputHelper output) => this.output = output;
 
     [Fact]
-    public void TheAutopilotWinsEveryLevel()
+    public void TheAutopilotWinsEveryLevel() => Assert.True(EveryLevel(idle: false, "result=won", out var report), "not won:\n" + report);
+
+    [Fact]
+    public void DoingNothingLosesEveryLevel() => Assert.True(EveryLevel(idle: true, "result=lost", out var report), "not lost:\n" + report);
+
+    private bool EveryLevel(bool idle, string expected, out string report)
     {
         var pairs = new List<(int mission, int level)>();
         for (int m = 1; m <= GameController.MaxMission; m++)
@@ -22,26 +27,27 @@ public class AllLevelsAutopilotTests
         var results = new ConcurrentDictionary<(int, int), string>();
         Parallel.ForEach(pairs, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount / 2) }, p =>
         {
-            results[p] = Race(p.mission, p.level);
+            results[p] = Race(p.mission, p.level, idle);
         });
 
-        var lost = new List<string>();
+        var wrong = new List<string>();
         foreach (var p in pairs)
         {
             string line = $"mission {p.mission}, level {p.level}: {results[p]}";
             output.WriteLine(line);
-            if (!results[p].StartsWith("result=won", StringComparison.Ordinal)) lost.Add(line);
+            if (!results[p].StartsWith(expected, StringComparison.Ordinal) || results[p].Contains(" with ")) wrong.Add(line);
         }
-        Assert.True(lost.Count == 0, "not won:\n" + string.Join("\n", lost));
+        report = string.Join("\n", wrong);
+        return wrong.Count == 0;
     }
 
-    private static string Race(int mission, int level)
+    private static string Race(int mission, int level, bool idle)
     {
         try
         {
-            using var run = RaceRun.ToBriefing(new RaceRun.Setup { mission = mission, level = level, autopilot = true });
+            using var run = RaceRun.ToBriefing(new RaceRun.Setup { mission = mission, level = level, autopilot = !idle, idle = idle });
             var pilot = Component.FindObjectOfType<RaceAutopilot>()!;
-            // The longest level takes about 160 s of race time; a race that has no result by 400 s is stuck.
+            // The longest level takes about 170 s of race time; a race that has no result by 400 s is stuck.
             if (!run.Until(() => pilot.Result != null, 400f)) return $"no result (fuel {run.Race.remainingFuel:F0}, position {run.Race.position})";
             var errors = run.Exceptions();
             return errors.Count == 0 ? pilot.Result! : pilot.Result + " with " + errors[0];
