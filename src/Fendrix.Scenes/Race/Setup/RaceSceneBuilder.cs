@@ -87,6 +87,7 @@ public static class RaceSceneBuilder
                     o.contentError = problem;
                     if (def == null) return;
                     o.levelTime = def.levelTime;
+                    o.fuelBurn = def.fuelBurn;
                     o.GameMode = def.gameMode;
                     o.totalLaps = def.laps;
                     o.isIntroNeeded = def.intro;
