@@ -209,6 +209,12 @@ public class GameSceneControllerForVehicle : Behaviour
     public void startGame()
     {
         if (setupFailed) return;
+        // The countdown is the race camera's: an intro still running behind the briefing cuts away.
+        if (introInProgress)
+        {
+            introInProgress = false;
+            camSwitcher?.SendMessage("DoFade", null, SendMessageOptions.DontRequireReceiver);
+        }
         StartCoroutine(StartSequence());
     }
 

@@ -50,13 +50,17 @@ public static class RaceHudBuilder
 
         hud.wrongDirectionLbl = Ui.Label(canvas, "WrongWay", "WRONG WAY", 44, Anchor.Center, new Vector2(0, -150), new Vector2(600, 60), Ui.DangerColor, bold: true).gameObject;
         hud.wrongDirectionLbl.SetActive(false);
-        hud.introPanel = Ui.Fill(canvas, "IntroPanel").gameObject;
-        hud.introPanel.SetActive(false);
         hud.withoutIntro = Ui.Fill(canvas, "WithoutIntroPanel").gameObject;
         hud.withoutIntro.SetActive(false);
 
         parts.popUps = BuildPopUps(canvas);
         var briefing = BuildBriefing(canvas, hud);
+        // Over the briefing, which plays in front of the intro.
+        var introPanel = Ui.Fill(canvas, "IntroPanel");
+        Ui.Button(introPanel, "SkipIntro", "SKIP INTRO", Anchor.TopRight, new Vector2(-24, 96), new Vector2(200, 56),
+            () => GameController.Instance.gameSceneControllerVehicle?.skipIntro(), Ui.PanelLightColor, 22);
+        hud.introPanel = introPanel.gameObject;
+        hud.introPanel.SetActive(false);
         hud.vehicleTaskUi = BuildTaskScreen(canvas);
         hud.fader = Ui.Backdrop(canvas, "Fader", new Color(0, 0, 0, 0.55f)).gameObject;
         hud.fader.SetActive(false);
