@@ -35,7 +35,7 @@ public class TrackCompleteUIController : BaseUI
         if (title != null) Tween.PunchScale(title, title.localScale, 1.2f, 6, 1f);
         var gc = GameController.Instance;
         gameSceneController = gc.gameSceneControllerVehicle;
-        SetText(totalCash, (gc.storeManager?.GetTotalCashCount() ?? 0).ToString());
+        SetText(totalCash, TextFormat.Number(gc.storeManager?.GetTotalCashCount() ?? 0));
         playerPosition?.gameObject.SetActive(false);
         bool ranked = gameSceneController?.currentLevelMeta is { GameMode: not 0 };
         if (ranked) StartCoroutine(PositionsList());
@@ -43,7 +43,7 @@ public class TrackCompleteUIController : BaseUI
         float elapsed = gameSceneController?.elapsedTime ?? 0f;
         Pay(gc, elapsed);
         StartCoroutine(AdvertLater());
-        SetText(totalTime, GameSceneControllerForVehicle.getTimeString(elapsed));
+        SetText(totalTime, TextFormat.Clock(elapsed));
     }
 
     /// <summary>The cash, the best time and the next level: a kill at any moment leaves all of them or none.</summary>
@@ -94,7 +94,7 @@ public class TrackCompleteUIController : BaseUI
         {
             if (record.bonusList.Count > 0)
             {
-                SetText(rewardCash, record.bonusList[0].ToString());
+                SetText(rewardCash, TextFormat.Number(record.bonusList[0]));
                 gc.storeManager?.addCash(record.bonusList[0]);
             }
             string key = "BestTime_" + gc.SelectedLevel;
@@ -103,12 +103,12 @@ public class TrackCompleteUIController : BaseUI
         }
         else
         {
-            SetText(rewardCash, RandomModeReward.ToString());
+            SetText(rewardCash, TextFormat.Number(RandomModeReward));
             gc.storeManager?.addCash(RandomModeReward);
             float best = Prefs.GetFloat("BestTime", 0f);
             if (best == 0f || best > f) Prefs.SetFloat("BestTime", f);
         }
-        SetText(totalCash, (gc.storeManager?.GetTotalCashCount() ?? 0).ToString());
+        SetText(totalCash, TextFormat.Number(gc.storeManager?.GetTotalCashCount() ?? 0));
         batch.Commit();
     }
 
@@ -119,7 +119,7 @@ public class TrackCompleteUIController : BaseUI
         if (race == null || race.currentLevelMeta == null) yield break;
         var user = race.userCarHandler;
         int p = user?.finishWithPos ?? 0;
-        SetText(playerPosition, p.ToString());
+        SetText(playerPosition, TextFormat.Number(p));
         playerPosition?.gameObject.SetActive(true);
         int k = 0, m = 0;
         float y = 100f;
@@ -169,7 +169,7 @@ public class TrackCompleteUIController : BaseUI
         {
             T ??= user?.finishTime ?? 0f;
             T += Engine.Current.Random.Next(6, 10);
-            string when = GameSceneControllerForVehicle.getTimeString(T.Value);
+            string when = TextFormat.Clock(T.Value);
             OpponentCarHandler? who = m < race.opponentLooserCars.Count ? race.opponentLooserCars[m++]
                 : race.opponentCars.Count > 0 ? race.opponentCars[0] : null;
             if (who != null) row.setOpponentData(who, r + 1, when);
