@@ -29,6 +29,7 @@ public static class GameHost
         using var engine = new Engine(options);
         engine.ReplacePrefs(SqlitePrefsStore.Open(Path.Combine(dataDir, "prefs.db"), message => engine.Log.Error(message)));
         engine.Log.Info($"Fendrix starting; data folder {dataDir}");
+        KillAfterCommits(engine);
 
         var firstFrames = new FirstFrameReporter(engine);
         GameSetup.Configure(engine, settings.Launch);
@@ -39,6 +40,17 @@ public static class GameHost
         firstFrames.Dispose();
         engine.Log.Info("Fendrix stopped");
         return code;
+    }
+
+    /// <summary>
+    /// Crash tests set FENDRIX_KILL_AFTER_COMMITS=N to have the process killed outright right after the
+    /// N-th change reaches the preference file: a kill at an exact point, not wherever a timer lands.
+    /// </summary>
+    private static void KillAfterCommits(Engine engine)
+    {
+        if (!int.TryParse(Environment.GetEnvironmentVariable("FENDRIX_KILL_AFTER_COMMITS"), out var n) || n < 1) return;
+        if (engine.Prefs is not SqlitePrefsStore store) return;
+        store.Committed += count => { if (count == n) System.Diagnostics.Process.GetCurrentProcess().Kill(); };
     }
 }
 

@@ -12,8 +12,6 @@ namespace Fendrix.Game.Content;
 /// </summary>
 public class ServerManager : Behaviour
 {
-    public const string MenuScene = "MenuFendrix";
-    public const string RemoteMenuScene = "MainMenu";
 
     public bool checkFromLocalRepo = true;
     public Slider? loadingSlider;
@@ -60,7 +58,7 @@ public class ServerManager : Behaviour
     public void loadScene()
     {
         if (loadingSlider != null) loadingSlider.value = 1f;
-        LoadUnlessLoaded(MenuScene);
+        LoadUnlessLoaded(SceneNames.MenuFendrix);
     }
 
     private void StartBar()
@@ -79,7 +77,7 @@ public class ServerManager : Behaviour
             yield return step;
         }
         yield return settle;
-        SceneManager.LoadScene(MenuScene);
+        SceneManager.LoadScene(SceneNames.MenuFendrix);
     }
 
     private IEnumerator download(string url)
@@ -99,7 +97,7 @@ public class ServerManager : Behaviour
             Debug.Log($"RK :: content download from {url} failed: {request.error}");
             callToCheckLocally();
             Debug.Log(" not exists");
-            LoadUnlessLoaded(RemoteMenuScene);
+            LoadUnlessLoaded(SceneNames.MainMenu);
             yield break;
         }
 
@@ -124,7 +122,7 @@ public class ServerManager : Behaviour
             if (!newer) Debug.Log("here in " + reference);
             if (!ReadInto(reference, "packaged reference missions file")) callToCheckLocally();
         }
-        LoadUnlessLoaded(RemoteMenuScene);
+        LoadUnlessLoaded(SceneNames.MainMenu);
     }
 
     private static double ReadVersion(RkMap tree)

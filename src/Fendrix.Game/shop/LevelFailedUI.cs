@@ -3,6 +3,8 @@ using Fendrix.Platform.UI;
 
 using Fendrix.Game.Ui;
 using Fendrix.Game.Core;
+using Fendrix.Game.Services;
+using Fendrix.Game.Vehicle;
 namespace Fendrix.Game.Shop;
 
 /// <summary>The level-failed screen: the message, and an offer to continue for cash or a video.</summary>

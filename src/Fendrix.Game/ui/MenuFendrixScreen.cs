@@ -7,8 +7,6 @@ namespace Fendrix.Game.Ui;
 /// <summary>The home screen: the wallet, how far the player has come, play and quit, and the exit dialog on the back key.</summary>
 public class MenuFendrixScreen : Behaviour
 {
-    public const string RaceScene = "CarFendrixGameplay";
-
     public Text? coinsText, cashText, xpText, progressText;
     public GameObject? exitDialog;
 
@@ -47,10 +45,9 @@ public class MenuFendrixScreen : Behaviour
         gc.soundController?.PlayButtonClick();
         int mission = Math.Clamp(gc.getUnlockedMissions(), 1, GameController.MaxMission);
         int level = Math.Clamp(gc.getUnlockedLevels(), 1, gc.totalLevels);
-        gc.SelectedMission = mission;
-        gc.SelectedLevel = level;
-        gc.selectedGameMode = 1;
-        if (Engine.Current.Scenes.IsRegistered(RaceScene)) SceneManager.LoadScene(RaceScene);
+        var selection = LevelSelection.Race(mission, level);
+        gc.Selection = selection;
+        if (Engine.Current.Scenes.IsRegistered(selection.PlayScene)) SceneManager.LoadScene(selection.PlayScene);
         else Debug.LogWarning("RK :: the race scene is not part of this build");
     }
 

@@ -5,6 +5,8 @@ using Fendrix.Platform.Vehicles;
 
 using Fendrix.Game.Core;
 using Fendrix.Game.Ui;
+using Fendrix.Game.Services;
+using Fendrix.Game.Shop;
 namespace Fendrix.Game.Vehicle;
 
 /// <summary>
@@ -13,9 +15,6 @@ namespace Fendrix.Game.Vehicle;
 /// </summary>
 public class GameSceneControllerForVehicle : Behaviour
 {
-    public const string Mission1Environment = "CityRingEnvironment";
-    public const string SharedEnvironment = "DesertCanyonEnvironment";
-
     public float startTime, elapsedTime, remainingTime;
     public float totalTime = 300f, totalFuel = 100f, remainingFuel = 100f;
     public bool isGameOver, isGameStarted, isGameCompleted, isIntroNeeded, introInProgress;
@@ -23,6 +22,8 @@ public class GameSceneControllerForVehicle : Behaviour
     public bool isRacing => isGameStarted && !isGameOver && !isGameCompleted;
     public bool showCountDown = true;
     public int selectedMission = 1, selectedlevel = 1;
+    /// <summary>The level this race was built for.</summary>
+    public LevelSelection selection;
     public UIControllerVehicle? uiController;
     public float PlayerHealth = 100f;
     public MissionOrganiser? currentMissionMeta;
@@ -66,9 +67,11 @@ public class GameSceneControllerForVehicle : Behaviour
         var gc = GameController.Instance;
         uiController = FindObjectOfType<UIControllerVehicle>(true);
         gc.gameSceneControllerVehicle = this;
-        selectedMission = gc.SelectedMission;
-        selectedlevel = gc.SelectedLevel;
-        if (gc.selectedGameMode == 2) selectedlevel = Engine.Current.Random.Next(1, 4);
+        // The scene builder hands the selection over; a controller made by hand reads the game controller's.
+        if (selection.Mission < 1) selection = gc.Selection;
+        selectedMission = selection.Mission;
+        selectedlevel = selection.Level;
+        if (selection.GameMode == 2) selectedlevel = Engine.Current.Random.Next(1, 4);
 
         var missions = FindObjectOfType<MissionManager>(true);
         currentMissionMeta = missions?.GetMission(selectedMission);
@@ -80,7 +83,7 @@ public class GameSceneControllerForVehicle : Behaviour
         }
 
         if (FindObjectOfType<ScoreManager>(true) == null && DummyManager != null) DummyManager.AddComponent<ScoreManager>();
-        sceneval = selectedMission == 1 ? Mission1Environment : selectedMission is 2 or 3 ? SharedEnvironment : "";
+        sceneval = selectedMission == 1 ? SceneNames.CityRingEnvironment : selectedMission is 2 or 3 ? SceneNames.DesertCanyonEnvironment : "";
         hitSource = GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
     }
 

@@ -36,7 +36,7 @@ public class RaceAutopilot : Behaviour
             startPressed = driving = reported = false;
             briefingSeenAt = -1f;
             // A race scene that never brought its controller up (it failed to build) is a lost run, not a hang.
-            if (SceneManager.GetActiveScene().name == BaseUI.RaceScene)
+            if (SceneManager.GetActiveScene().name == SceneNames.CarFendrixGameplay)
             {
                 if (noRaceSince < 0) noRaceSince = Time.unscaledTime;
                 else if (Time.unscaledTime - noRaceSince > 5f && !failedToStart)

@@ -6,6 +6,8 @@ using Fendrix.Platform.UI;
 
 using Fendrix.Game.Ui;
 using Fendrix.Game.Core;
+using Fendrix.Game.Content;
+using Fendrix.Game.Services;
 namespace Fendrix.Game.Vehicle;
 
 /// <summary>
@@ -38,16 +40,26 @@ public class TrackCompleteUIController : BaseUI
         bool ranked = gameSceneController?.currentLevelMeta is { GameMode: not 0 };
         if (ranked) StartCoroutine(PositionsList());
         ShowSummary(!ranked);
-        GiveReward();
-        if (gc.selectedGameMode != 2) gc.UnlockNextStage();
-        StartCoroutine(AdvertLater());
         float elapsed = gameSceneController?.elapsedTime ?? 0f;
+        Pay(gc, elapsed);
+        StartCoroutine(AdvertLater());
         SetText(totalTime, GameSceneControllerForVehicle.getTimeString(elapsed));
+    }
+
+    /// <summary>The cash, the best time and the next level: a kill at any moment leaves all of them or none.</summary>
+    private void Pay(GameController gc, float elapsed)
+    {
+        using var batch = Prefs.Batch();
+        GiveReward();
         // The random-level mode keeps its own best time (GiveReward); its level is not the selected one.
-        if (gc.selectedGameMode == 2) return;
-        string key = "BestTime_" + gc.SelectedLevel;
-        float best = Prefs.GetFloat(key, 0f);
-        if (best == 0f || best > elapsed) Prefs.SetFloat(key, elapsed);
+        if (gc.selectedGameMode != 2)
+        {
+            gc.UnlockNextStage();
+            string key = "BestTime_" + gc.SelectedLevel;
+            float best = Prefs.GetFloat(key, 0f);
+            if (best == 0f || best > elapsed) Prefs.SetFloat(key, elapsed);
+        }
+        batch.Commit();
     }
 
     private void ShowSummary(bool show)
@@ -74,6 +86,7 @@ public class TrackCompleteUIController : BaseUI
 
     public void GiveReward()
     {
+        using var batch = Prefs.Batch();
         var gc = GameController.Instance;
         var record = gc.rkGameDataLoader?.GetSelectedLevel();
         float f = gameSceneController?.userCarHandler?.finishTime ?? 0f;
@@ -96,6 +109,7 @@ public class TrackCompleteUIController : BaseUI
             if (best == 0f || best > f) Prefs.SetFloat("BestTime", f);
         }
         SetText(totalCash, (gc.storeManager?.GetTotalCashCount() ?? 0).ToString());
+        batch.Commit();
     }
 
     private IEnumerator PositionsList()

@@ -3,6 +3,7 @@ using Fendrix.Platform;
 using Fendrix.Platform.UI;
 
 using Fendrix.Game.Core;
+using Fendrix.Game.Content;
 namespace Fendrix.Game.Vehicle;
 
 /// <summary>The race briefing: the level's description, its cash reward and the best time, and the start button.</summary>

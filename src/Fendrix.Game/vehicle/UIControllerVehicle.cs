@@ -6,6 +6,7 @@ using Color = Fendrix.Platform.UI.Color;
 
 using Fendrix.Game.Shop;
 using Fendrix.Game.Core;
+using Fendrix.Game.Services;
 namespace Fendrix.Game.Vehicle;
 
 /// <summary>The race HUD: every panel, label and gauge of a race, driven by the race controller.</summary>

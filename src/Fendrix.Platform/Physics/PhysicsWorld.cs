@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly Action<float> stepHandler;
     private readonly Action disposeHandler;
     private readonly Action frameBeginHandler;
+    private readonly Action interpolateHandler;
     private double leftoverTime;    // scaled time owed to the next step, mirroring the engine's accumulator
     private bool disposed;
     private bool stepping;
@@ -60,9 +61,11 @@ public sealed partial class PhysicsWorld : IDisposable
         stepHandler = Step;
         disposeHandler = Dispose;
         frameBeginHandler = OnFrameBegin;
+        interpolateHandler = InterpolateAll;
         engine.PhysicsStep += stepHandler;
         engine.Disposing += disposeHandler;
         engine.FrameBegin += frameBeginHandler;
+        engine.Interpolation += interpolateHandler;
         // Pick up the engine's accumulator where it stands (it counts this step already when created inside one).
         var time = engine.Time;
         leftoverTime = Math.Clamp(time.scaledTime - time.fixedTime + (time.inFixedStep ? time.fixedDeltaTime : 0f), 0, time.fixedDeltaTime);
@@ -96,6 +99,7 @@ public sealed partial class PhysicsWorld : IDisposable
         engine.PhysicsStep -= stepHandler;
         engine.Disposing -= disposeHandler;
         engine.FrameBegin -= frameBeginHandler;
+        engine.Interpolation -= interpolateHandler;
         world.Dispose();
         bodies.Clear(); statics.Clear(); triggers.Clear();
         dirtyBodies.Clear(); dirtyColliders.Clear(); shapeOwners.Clear();
@@ -600,8 +604,18 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
+    private void InterpolateAll()
+    {
+        if (disposed) return;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.interpolateValue && rb.isActiveAndEnabled) Interpolate(rb);
+        }
+    }
+
     /// <summary>Write the pose between the last two steps that the time since the last step calls for.</summary>
-    internal void Interpolate(Rigidbody rb)
+    private void Interpolate(Rigidbody rb)
     {
         var t = rb.transform;
         if (t.position != rb.syncedPosition || t.rotation != rb.syncedRotation) return;   // game code moved it this frame

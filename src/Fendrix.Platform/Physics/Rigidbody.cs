@@ -285,11 +285,6 @@ public sealed class Rigidbody : Behaviour
         world.Register(this);
     }
 
-    protected override void Update()
-    {
-        if (interpolateValue && body != null) world?.Interpolate(this);
-    }
-
     protected override void OnDisable()
     {
         storedVelocity = storedAngularVelocity = Vector3.Zero;

@@ -30,14 +30,14 @@ public sealed class LaunchDirector : Behaviour
 
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
-        if (done || mode != LoadSceneMode.Single || (scene.name != ServerManager.MenuScene && scene.name != ServerManager.RemoteMenuScene)) return;
+        if (done || mode != LoadSceneMode.Single || (scene.name != SceneNames.MenuFendrix && scene.name != SceneNames.MainMenu)) return;
         done = true;
         if (launch.RaceMission is int m && launch.RaceLevel is int l)
         {
             var gc = GameController.Instance;
-            gc.SelectedMission = m;
-            gc.SelectedLevel = l;
-            SceneManager.LoadScene(launch.StartScene ?? "CarFendrixGameplay");
+            var selection = gc.Selection with { Mode = PlayMode.Vehicle, Mission = m, Level = l };
+            gc.Selection = selection;
+            SceneManager.LoadScene(launch.StartScene ?? selection.PlayScene);
         }
         else if (launch.StartScene != null) SceneManager.LoadScene(launch.StartScene);
         Destroy(gameObject);

@@ -231,4 +231,109 @@ public sealed class PrefsStoreTests : IDisposable
         }
         Assert.Equal(2, reports.Count);
     }
+
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void ABatchIsKeptWholeWhenCommittedAndUndoneWholeWhenAnExceptionLeavesIt(string kind)
+    {
+        using var store = kind == "memory" ? new MemoryPrefsStore() : Open();
+        store.SetInt("TotalCash", 100);
+        store.SetString("unlockedMissions", "1_1");
+        store.SetInt("old", 1);
+
+        Assert.Throws<InvalidOperationException>((Action)(() =>
+        {
+            using var batch = store.Batch();
+            store.SetInt("TotalCash", 600);
+            store.DeleteKey("old");
+            using (var inner = store.Batch())
+            {
+                store.SetFloat("BestTime_1", 39.5f);
+                inner.Commit(); // joins the outer batch: undone with it
+            }
+            Assert.Equal(600, store.GetInt("TotalCash")); // reads inside see the pending values
+            Assert.False(store.HasKey("old"));
+            throw new InvalidOperationException("the payout failed half way");
+        }));
+        Assert.Equal(100, store.GetInt("TotalCash"));
+        Assert.Equal(1, store.GetInt("old"));
+        Assert.False(store.HasKey("BestTime_1"));
+
+        using (var batch = store.Batch())
+        {
+            store.SetInt("TotalCash", 600);
+            using (var inner = store.Batch()) { store.SetFloat("BestTime_1", 39.5f); inner.Commit(); }
+            store.SetString("unlockedMissions", "1_2");
+            batch.Commit();
+        }
+        Assert.Equal(600, store.GetInt("TotalCash"));
+        Assert.Equal(39.5f, store.GetFloat("BestTime_1"));
+
+        // An inner batch left without its commit gives up the whole of the outer one.
+        using (var batch = store.Batch())
+        {
+            store.DeleteAll();
+            using (store.Batch()) store.SetInt("TotalCash", 1);
+            batch.Commit();
+        }
+        Assert.Equal(600, store.GetInt("TotalCash"));
+        Assert.Equal("1_2", store.GetString("unlockedMissions"));
+        Assert.Empty(reports);
+    }
+
+    [Fact]
+    public void ABatchReachesTheFileInOneStepWhenTheOutermostCommits()
+    {
+        using var store = Open();
+        store.SetInt("TotalCash", 100);
+        using var raw = Raw();
+        object? Cash() => Scalar(raw, "SELECT value FROM prefs WHERE key = 'TotalCash'");
+        object? Unlocked() => Scalar(raw, "SELECT value FROM prefs WHERE key = 'unlockedMissions'");
+
+        using (var batch = store.Batch())
+        {
+            store.SetInt("TotalCash", 600);
+            using (var inner = store.Batch()) { store.SetString("unlockedMissions", "1_2"); inner.Commit(); }
+            Assert.Equal(100L, Cash()); // nothing reaches the file before the outermost commit
+            Assert.Null(Unlocked());
+            batch.Commit();
+        }
+        Assert.Equal(600L, Cash());
+        Assert.Equal("1_2", Unlocked());
+
+        using (store.Batch()) store.SetInt("TotalCash", 5); // left without a commit
+        Assert.Equal(600L, Cash());
+        Assert.Equal(600, store.GetInt("TotalCash"));
+        Assert.Empty(reports);
+    }
+
+    [Fact]
+    public void ABatchTheFileRefusesIsStoredByTheNextWriteOfItsKeys()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("TotalCash", 100);
+            using (var raw = Raw()) Scalar(raw, "DROP TABLE prefs");
+            using (var batch = store.Batch())
+            {
+                store.SetInt("TotalCash", 600);
+                store.SetString("unlockedMissions", "1_2");
+                batch.Commit(); // refused and reported: none of it stored
+            }
+            Assert.Equal(600, store.GetInt("TotalCash")); // the session keeps what it was given
+            using (var raw = Raw()) Scalar(raw, "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID");
+            using (var batch = store.Batch())
+            {
+                store.SetInt("TotalCash", 600);
+                store.SetString("unlockedMissions", "1_2");
+                batch.Commit();
+            }
+        }
+        using (var store = Open())
+        {
+            Assert.Equal(600, store.GetInt("TotalCash"));
+            Assert.Equal("1_2", store.GetString("unlockedMissions"));
+        }
+        Assert.Single(reports);
+    }
 }

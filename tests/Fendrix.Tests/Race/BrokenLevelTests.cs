@@ -91,7 +91,7 @@ public class BrokenLevelTests
 
         // The way out still works.
         Assert.True(run.Press("SetupErrorMenu"));
-        Assert.True(run.Until(() => run.engine.Scenes.ActiveScene.name == BaseUI.MenuScene, 1f));
+        Assert.True(run.Until(() => run.engine.Scenes.ActiveScene.name == SceneNames.MenuFendrix, 1f));
         run.AssertNoExceptions();
     }
 

@@ -16,8 +16,8 @@ public static class EnvironmentBuilder
     public const int TerrainChunkCells = 16;
 
     /// <summary>The environment scenes, loaded additively into the race scene.</summary>
-    public const string CitySceneName = "CityRingEnvironment";
-    public const string DesertSceneName = "DesertCanyonEnvironment";
+    public const string CitySceneName = SceneNames.CityRingEnvironment;
+    public const string DesertSceneName = SceneNames.DesertCanyonEnvironment;
 
     /// <summary>The environment scene that dresses tracks of <paramref name="theme"/>.</summary>
     public static string SceneNameFor(string theme) => theme == TrackDefinition.DesertTheme ? DesertSceneName : CitySceneName;

@@ -11,9 +11,9 @@ namespace Fendrix.Scenes.Race;
 /// </summary>
 public static class RaceSceneBuilder
 {
-    public const string SceneName = "CarFendrixGameplay";
-
-    public static void Build()
+    /// <param name="selection">The level to race, handed to the race controller.</param>
+    /// <param name="designer">The designer's per-level briefings, or null.</param>
+    public static void Build(LevelSelection selection, RkGameDataLoaderInspector? designer)
     {
         var camera = new GameObject("RaceCamera");
         camera.transform.position = new Vector3(0, 30, -40);
@@ -39,10 +39,11 @@ public static class RaceSceneBuilder
             a.mobileControls = hud.controls;
         });
 
-        BuildMissions();
+        BuildMissions(designer);
 
         controller.AddComponent<GameSceneControllerForVehicle>(c =>
         {
+            c.selection = selection;
             c.showCountDown = true;
             c.cameraShake = shake;
             c.raceCamera = camera;
@@ -52,15 +53,14 @@ public static class RaceSceneBuilder
         controller.SetActive(true);
     }
 
-    private static void BuildMissions()
+    private static void BuildMissions(RkGameDataLoaderInspector? designer)
     {
         var manager = new GameObject("MissionManager").AddComponent<MissionManager>();
-        var designer = GameController.Instance.rkGameDataLoader;
         for (int m = 1; m <= GameController.MaxMission; m++)
         {
             var missionObj = new GameObject("Mission" + m);
             var organiser = missionObj.AddComponent<MissionOrganiser>();
-            organiser._waypointCustom = missionObj.AddComponent<WaypointContainer_Custom>();
+            var paths = missionObj.AddComponent<WaypointContainer_Custom>();
             manager.missionOrganisersArray.Add(organiser);
             string theme = m == 1 ? TrackDefinition.CityTheme : TrackDefinition.DesertTheme;
             for (int l = 1; l <= GameController.Instance.totalLevels; l++)
@@ -77,7 +77,7 @@ public static class RaceSceneBuilder
                     {
                         c.definition = def!;
                         c.trackDefinition = track;
-                        c.paths = organiser._waypointCustom;
+                        c.paths = paths;
                     });
                 }
                 var record = designer?.GetMissionWithIndex(m)?.GetLevelFromInspector(l);

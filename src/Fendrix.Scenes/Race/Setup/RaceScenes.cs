@@ -8,9 +8,13 @@ public static class RaceScenes
     public static void Register(Engine engine)
     {
         CarTemplates.Register(engine);
-        engine.Scenes.Register(RaceSceneBuilder.SceneName, _ => RaceSceneBuilder.Build());
-        engine.Scenes.Register(GameSceneControllerForVehicle.Mission1Environment, _ => BuildEnvironment(TrackDefinition.CityTheme));
-        engine.Scenes.Register(GameSceneControllerForVehicle.SharedEnvironment, _ => BuildEnvironment(TrackDefinition.DesertTheme));
+        engine.Scenes.Register(SceneNames.CarFendrixGameplay, _ =>
+        {
+            var gc = GameController.Instance;
+            RaceSceneBuilder.Build(gc.Selection, gc.rkGameDataLoader);
+        });
+        engine.Scenes.Register(SceneNames.CityRingEnvironment, _ => BuildEnvironment(TrackDefinition.CityTheme));
+        engine.Scenes.Register(SceneNames.DesertCanyonEnvironment, _ => BuildEnvironment(TrackDefinition.DesertTheme));
     }
 
     /// <summary>The scenery around the track the race is running (the environment scene is added to the race).</summary>
