@@ -19,6 +19,8 @@ public static class GameHost
             return 2;
         }
 
+        if (settings.Sweep) return SweepRunner.Run(settings);
+
         var dataDir = settings.DataDir != null ? Path.GetFullPath(settings.DataDir) : DataFolders.Default();
         // A counted run is automation: the same seed and fixed frame steps make it repeatable, window or not.
         var options = new EngineOptions { DataFolder = dataDir, Seed = settings.Frames != null || settings.Headless ? 1 : null };
@@ -32,11 +34,19 @@ public static class GameHost
         KillAfterCommits(engine);
 
         var firstFrames = new FirstFrameReporter(engine);
+        using var watch = settings.UntilScene != null ? new SceneWatch(engine, settings.UntilScene, settings.TimeoutSeconds) : null;
         GameSetup.Configure(engine, settings.Launch);
+        if (settings.UntilScene != null && !engine.Scenes.IsRegistered(settings.UntilScene))
+        {
+            Console.Error.WriteLine($"--until-scene: the game has no scene \"{settings.UntilScene}\".");
+            return 2;
+        }
 
+        Func<bool>? stop = watch != null ? watch.ShouldStop : null;
         int code = settings.Headless
-            ? HeadlessRunner.Run(engine, settings.Frames)
-            : WindowRunner.Run(engine, settings.Frames, settings.ScreenshotPath);
+            ? HeadlessRunner.Run(engine, settings.Frames, stop)
+            : WindowRunner.Run(engine, settings.Frames, settings.ScreenshotPath, stop);
+        if (watch != null && code == 0) code = watch.Verdict();
         firstFrames.Dispose();
         engine.Log.Info("Fendrix stopped");
         return code;
