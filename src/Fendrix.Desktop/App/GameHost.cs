@@ -22,6 +22,18 @@ public static class GameHost
         if (settings.Sweep) return SweepRunner.Run(settings);
 
         var dataDir = settings.DataDir != null ? Path.GetFullPath(settings.DataDir) : DataFolders.Default();
+        // Two games on one folder would wait on each other's database and then overwrite each other's progress.
+        switch (DataFolderLock.TryAcquire(dataDir, out var folderLock, out var lockError))
+        {
+            case DataFolderLock.Outcome.HeldElsewhere:
+                Console.Error.WriteLine($"Fendrix is already running with the data folder {dataDir}.");
+                Console.Error.WriteLine("Close that game first, or start this one with another --data-dir.");
+                return 2;
+            case DataFolderLock.Outcome.Unavailable:
+                Console.Error.WriteLine($"Cannot lock the data folder {dataDir} ({lockError}); another game on it would not be noticed.");
+                break;
+        }
+        using var heldFolder = folderLock;
         // A counted run is automation: the same seed and fixed frame steps make it repeatable, window or not.
         var options = new EngineOptions { DataFolder = dataDir, Seed = settings.Frames != null || settings.Headless ? 1 : null };
         options.LogSinks.Add(new ConsoleLogSink(LogLevel.Info, Console.Error));

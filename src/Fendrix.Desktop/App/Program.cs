@@ -80,9 +80,10 @@ public static class Program
             Console.Error.WriteLine("--frames must be 0 or more.");
             return 2;
         }
-        if (parsed.GetValue(race) is { Length: 2 } r && (r[0] is < 1 or > 3 || r[1] is < 1 or > 6))
+        if (parsed.GetValue(race) is { Length: 2 } r && Fendrix.Scenes.Race.LevelLibrary.Find(r[0], r[1]) == null)
         {
-            Console.Error.WriteLine("--race takes a mission from 1 to 3 and a level from 1 to 6.");
+            int missions = Fendrix.Scenes.Race.LevelLibrary.MissionCount;
+            Console.Error.WriteLine($"--race takes a mission from 1 to {missions} and one of its levels (mission 1 has 1 to {Fendrix.Scenes.Race.LevelLibrary.LevelCount(1)}).");
             return 2;
         }
         if (parsed.GetValue(sweep) && (!parsed.GetValue(headless) || !parsed.GetValue(autopilot) || parsed.GetValue(race) is { Length: > 0 } || parsed.GetValue(scene) != null || parsed.GetValue(untilScene) != null))

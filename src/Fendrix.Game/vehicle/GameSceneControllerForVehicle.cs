@@ -83,7 +83,8 @@ public class GameSceneControllerForVehicle : Behaviour
         }
 
         if (FindObjectOfType<ScoreManager>(true) == null && DummyManager != null) DummyManager.AddComponent<ScoreManager>();
-        sceneval = selectedMission == 1 ? SceneNames.CityRingEnvironment : selectedMission is 2 or 3 ? SceneNames.DesertCanyonEnvironment : "";
+        // The environment is the level's own (its theme), not the mission's.
+        sceneval = currentLevelMeta?.environmentScene ?? "";
         hitSource = GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
     }
 
@@ -149,7 +150,7 @@ public class GameSceneControllerForVehicle : Behaviour
         GameController.Instance.adsManager?.showInterstitial("LoadingGamePlay");
         yield return w05;
 
-        if (selectedMission is >= 1 and <= 3 && SceneManager.GetSceneByName(sceneval) is Scene env) SceneManager.SetActiveScene(env);
+        if (sceneval.Length > 0 && SceneManager.GetSceneByName(sceneval) is Scene env) SceneManager.SetActiveScene(env);
         SetupPlayerCameras();
         yield return w05;
 

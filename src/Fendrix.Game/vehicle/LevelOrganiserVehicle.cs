@@ -16,6 +16,8 @@ public class LevelOrganiserVehicle : Behaviour
     public float levelTime = 300f;
     public int GameMode = 1;
     public int environmentSettingId;
+    /// <summary>The environment scene the race loads around this level (its theme); empty loads none.</summary>
+    public string environmentScene = "";
     public List<Transform> playerSpawningPoints = new();
     public Vehicle opponentMeta = new();
     public string levelDescription = "Finish with first position !!";

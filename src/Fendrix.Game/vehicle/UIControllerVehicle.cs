@@ -28,6 +28,8 @@ public class UIControllerVehicle : Behaviour
     public float lastHornTime = -10f;
     /// <summary>Shown instead of the race when a level could not be loaded.</summary>
     public GameObject? setupErrorPanel;
+    /// <summary>The heavy weapon's reload gadget over the fire button.</summary>
+    public GameObject? gunReloadGadget;
     public Text? setupErrorText;
 
     public static readonly Color FuelGreen = Color.Hex("#27AE60");
@@ -256,6 +258,14 @@ public class UIControllerVehicle : Behaviour
     {
         if (Race is not { isRacing: true } race) return;
         race.userCarHandler?._userWeaponHandler?.Shoot();
+    }
+
+    /// <summary>A heavy shot went off: the reload gadget runs its sweep from the start.</summary>
+    public void ShowGunReload()
+    {
+        if (gunReloadGadget == null) return;
+        gunReloadGadget.SetActive(false);
+        gunReloadGadget.SetActive(true);
     }
 
     /// <summary>The reset button, which also shows before the start: a reset is spent only while the race runs, as with the reset key.</summary>

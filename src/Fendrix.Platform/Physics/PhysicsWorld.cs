@@ -37,6 +37,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<Collider> statics = new();         // colliders with their own static body
     private readonly List<Collider> triggers = new();        // attached trigger colliders
     private readonly List<Rigidbody> dirtyBodies = new();
+    private readonly List<Rigidbody> staleBounds = new();   // velocity changed by impulses since the last step
     private readonly List<Collider> dirtyColliders = new();
     private readonly List<Collider> scratchColliders = new();
     private readonly List<RigidBodyShape> scratchShapes = new();
@@ -102,7 +103,7 @@ public sealed partial class PhysicsWorld : IDisposable
         engine.Interpolation -= interpolateHandler;
         world.Dispose();
         bodies.Clear(); statics.Clear(); triggers.Clear();
-        dirtyBodies.Clear(); dirtyColliders.Clear(); shapeOwners.Clear();
+        dirtyBodies.Clear(); dirtyColliders.Clear(); shapeOwners.Clear(); staleBounds.Clear();
         triggerPairs.Clear(); collisionPairs.Clear(); events.Clear();
         var slot = engine.State<Slot>();
         if (slot.world == this) slot.world = null;
@@ -440,6 +441,65 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
+    // ---- impulses ----
+
+    // Jitter re-inserts a body with continuous collision into the tree on every change of its velocity, so
+    // that the box swept over the next step stays right; a car takes a dozen impulses per step. The same
+    // velocity arithmetic is done here on the body's data, and the tree is refreshed once before the step.
+
+    internal void ApplyImpulse(Rigidbody rb, RigidBody b, in JVector impulse)
+    {
+        if (b.MotionType != MotionType.Dynamic || MathHelper.CloseToZero(impulse)) return;
+        b.SetActivationState(true);
+        ref var d = ref b.Data;
+        d.Velocity += JVector.Multiply(impulse, d.InverseMassVector);
+        MarkBoundsStale(rb, b);
+    }
+
+    internal void ApplyImpulse(Rigidbody rb, RigidBody b, in JVector impulse, in JVector point)
+    {
+        if (b.MotionType != MotionType.Dynamic || MathHelper.CloseToZero(impulse)) return;
+        b.SetActivationState(true);
+        ref var d = ref b.Data;
+        var arm = JVector.Cross(point - d.Position, impulse);
+        d.Velocity += JVector.Multiply(impulse, d.InverseMassVector);
+        d.AngularVelocity += JVector.Transform(arm, d.InverseInertiaWorld);
+        MarkBoundsStale(rb, b);
+    }
+
+    internal void AddAngularVelocity(Rigidbody rb, RigidBody b, in JVector dw)
+    {
+        if (b.AllowedMotion != MotionAxes.All) { b.AngularVelocity += dw; b.SetActivationState(true); return; }   // the setter clears locked axes
+        ref var d = ref b.Data;
+        d.AngularVelocity += dw;
+        b.SetActivationState(true);
+        MarkBoundsStale(rb, b);
+    }
+
+    private void MarkBoundsStale(Rigidbody rb, RigidBody b)
+    {
+        if (!b.EnableCcd || rb.boundsStale) return;
+        rb.boundsStale = true;
+        staleBounds.Add(rb);
+    }
+
+    /// <summary>Size the swept boxes of the bodies whose velocity changed for the step about to run.</summary>
+    private void RefreshStaleBounds(float dt)
+    {
+        var tree = world.DynamicTree;
+        for (int i = 0; i < staleBounds.Count; i++)
+        {
+            var rb = staleBounds[i];
+            rb.boundsStale = false;
+            var b = rb.body;
+            if (b == null || !b.IsValid || !b.EnableCcd) continue;
+            var cs = rb.colliders;
+            for (int c = 0; c < cs.Count; c++)
+                for (int k = 0; k < cs[c].shapes.Count; k++) tree.Update(cs[c].shapes[k], dt);
+        }
+        staleBounds.Clear();
+    }
+
     /// <summary>Move the body to its Transform's pose at once.</summary>
     internal void Teleport(Rigidbody rb, RigidBody b)
     {
@@ -462,18 +522,34 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (disposed || dt <= 0f) return;
         leftoverTime -= dt;
+        long t0 = PhysicsProfile.Now();
         Flush();
         PushTransforms(dt, true);
+        RefreshStaleBounds(dt);
         ClearBegunContacts();
+        long t1 = PhysicsProfile.Now();
         stepping = true;
         try { world.Step(dt, false); }
         finally { stepping = false; }
         stepCount++;
+        long t2 = PhysicsProfile.Now();
         PullTransforms();
+        long t3 = PhysicsProfile.Now();
         UpdateTriggers();
+        long t4 = PhysicsProfile.Now();
         UpdateCollisions();
         ReportBriefContacts();
+        long t5 = PhysicsProfile.Now();
         Dispatch();
+        if (PhysicsProfile.enabled)
+        {
+            PhysicsProfile.prepare += t1 - t0 + t3 - t2;
+            PhysicsProfile.jitter += t2 - t1;
+            PhysicsProfile.triggers += t4 - t3;
+            PhysicsProfile.contacts += t5 - t4;
+            PhysicsProfile.dispatch += PhysicsProfile.Now() - t5;
+            PhysicsProfile.steps++;
+        }
     }
 
     /// <summary>Push Transform changes of bodies and static colliders into the world now (the step does this itself).</summary>

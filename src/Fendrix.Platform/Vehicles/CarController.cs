@@ -270,7 +270,9 @@ public sealed class CarController : Behaviour
         }
         float dt = gameObject.engine.Time.fixedDeltaTime;
         if (dt <= 0f) return;
+        long t0 = PhysicsProfile.Now();
         Simulate(dt);
+        if (PhysicsProfile.enabled) PhysicsProfile.cars += PhysicsProfile.Now() - t0;
     }
 
     private void Simulate(float dt)

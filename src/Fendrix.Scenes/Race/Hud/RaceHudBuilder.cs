@@ -130,7 +130,14 @@ public static class RaceHudBuilder
 
         var basic = Ui.Fill(canvas, "BasicCarControls");
         hud.basicCarcontrolRoot = basic.gameObject;
-        Ui.IconButton(basic, "FireButton", UiIcons.Star, Anchor.BottomRight, new Vector2(-40, -150), 96, hud.Shoot, Ui.WarningColor);
+        var fire = Ui.IconButton(basic, "FireButton", UiIcons.Star, Anchor.BottomRight, new Vector2(-40, -150), 96, hud.Shoot, Ui.WarningColor);
+        // The reload gadget: a dark sweep over the fire button after each heavy shot.
+        var reload = Ui.Image(fire, "GunReload", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.05f, 0.07f, 0.12f, 0.6f), ImageShape.Circle);
+        reload.fillMethod = FillMethod.Radial360;
+        reload.raycastTarget = false;
+        reload.gameObject.AddComponent<GunReloadHandler>(g => g.image = reload);
+        reload.gameObject.SetActive(false);
+        hud.gunReloadGadget = reload.gameObject;
         Ui.IconButton(basic, "HornButton", UiIcons.Sound, Anchor.BottomRight, new Vector2(-160, -160), 64, hud.PlayHorn, Ui.PanelLightColor);
         var reset = Ui.IconButton(basic, "ResetButton", UiIcons.Restart, Anchor.TopRight, new Vector2(-100, 8), 60, () => GameController.Instance.uiController?.ResetCar(), Ui.PanelLightColor);
         hud.refreshCount = Ui.Label(reset, "ResetCount", "4", 20, Anchor.BottomRight, new Vector2(6, 6), new Vector2(30, 26), Ui.GoldColor, TextAnchor.MiddleCenter, true);

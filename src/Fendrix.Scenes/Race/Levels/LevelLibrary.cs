@@ -36,11 +36,33 @@ public static class LevelLibrary
         return null;
     }
 
+    /// <summary>The highest mission number the levels file holds.</summary>
+    public static int MissionCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var l in All) n = Math.Max(n, l.mission);
+            return n;
+        }
+    }
+
+    /// <summary>The highest level number of <paramref name="mission"/> in the levels file (0 when it has none).</summary>
+    public static int LevelCount(int mission)
+    {
+        int n = 0;
+        foreach (var l in All) if (l.mission == mission) n = Math.Max(n, l.level);
+        return n;
+    }
+
     /// <summary>The first thing wrong with a level's data, or null. Checked before a race is built.</summary>
     public static string? Check(LevelDefinition d, Func<string, bool> templateExists)
     {
         if (d.laps < 1) return "laps must be 1 or more";
         if (d.levelTime <= 0) return "levelTime must be positive";
+        if (d.theme is not (TrackDefinition.CityTheme or TrackDefinition.DesertTheme))
+            return $"unknown theme \"{d.theme}\" (\"{TrackDefinition.CityTheme}\" or \"{TrackDefinition.DesertTheme}\")";
+        if (!TimeOfDay.IsKnown(d.time)) return $"unknown time of day \"{d.time}\" ({string.Join(", ", TimeOfDay.All)})";
         if (d.end.type is not ("point" or "task" or "none")) return $"unknown end type \"{d.end.type}\"";
         if (d.end.type == "task" && Array.IndexOf(VehicleTaskController.TaskNames, d.end.task) < 0) return $"unknown end task \"{d.end.task}\"";
         if (d.end.type == "none" && (d.totalOpponent ?? 0) < 1) return "a level without an end point must have a kill target";

@@ -53,24 +53,24 @@ public static class RaceSceneBuilder
         controller.SetActive(true);
     }
 
+    /// <summary>As many missions and levels as the levels file holds; each level's environment is its own field.</summary>
     private static void BuildMissions(RkGameDataLoaderInspector? designer)
     {
         var manager = new GameObject("MissionManager").AddComponent<MissionManager>();
-        for (int m = 1; m <= GameController.MaxMission; m++)
+        for (int m = 1; m <= LevelLibrary.MissionCount; m++)
         {
             var missionObj = new GameObject("Mission" + m);
             var organiser = missionObj.AddComponent<MissionOrganiser>();
             var paths = missionObj.AddComponent<WaypointContainer_Custom>();
             manager.missionOrganisersArray.Add(organiser);
-            string theme = m == 1 ? TrackDefinition.CityTheme : TrackDefinition.DesertTheme;
-            for (int l = 1; l <= GameController.Instance.totalLevels; l++)
+            for (int l = 1; l <= LevelLibrary.LevelCount(m); l++)
             {
                 var def = LevelLibrary.Find(m, l);
                 var level = new GameObject($"Level{m}_{l}", false);
                 level.transform.SetParent(missionObj.transform, false);
                 string? problem = def == null ? "the level has no data" : LevelLibrary.Check(def, name => Resources.Load<Template>(name) != null);
-                var track = def == null ? null : TrackFor(theme, def.track);
-                if (problem == null && track == null) problem = $"track {def!.track} of the {theme} tracks does not exist";
+                var track = problem == null ? TrackFor(def!.theme, def.track) : null;
+                if (problem == null && track == null) problem = $"track {def!.track} of the {def.theme} tracks does not exist";
                 if (problem == null)
                 {
                     level.AddComponent<LevelContent>(c =>
@@ -91,6 +91,7 @@ public static class RaceSceneBuilder
                     o.totalLaps = def.laps;
                     o.isIntroNeeded = def.intro;
                     o.totalOpponent = def.totalOpponent ?? 99;
+                    if (problem == null) o.environmentScene = EnvironmentBuilder.SceneNameFor(def.theme);
                     if (record != null && record.lvlBriefings.Length > 0) o.levelDescription = record.lvlBriefings;
                 });
                 if (problem != null) Debug.LogError($"RK :: content error in mission {m}, level {l}: {problem}");
