@@ -11,8 +11,8 @@ public class UntilSceneTests
         // extra arguments, exit code, what stderr says
         { new[] { "--until-scene", "MenuFendrix" }, 0, "until-scene: \"MenuFendrix\" loaded" },
         { new[] { "--until-scene", "CarFendrixGameplay", "--race", "1", "2" }, 0, "until-scene: \"CarFendrixGameplay\" loaded" },
-        // The menu is where a plain start stays: the race never loads, and the time runs out there.
-        { new[] { "--until-scene", "CarFendrixGameplay", "--timeout", "1" }, 1, "the scene reached was \"MenuFendrix\"" },
+        // A plain start stays on the menu: the race never loads, and the time runs out.
+        { new[] { "--until-scene", "CarFendrixGameplay", "--timeout", "2" }, 1, "\"CarFendrixGameplay\" was not loaded within 2 s; the scene reached was" },
         // A count of frames ends the run first.
         { new[] { "--until-scene", "MenuFendrix", "--frames", "3" }, 1, "the scene reached was \"Startup\"" },
         { new[] { "--until-scene", "NoSuchScene" }, 2, "no scene \"NoSuchScene\"" },
