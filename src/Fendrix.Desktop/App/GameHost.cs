@@ -9,6 +9,7 @@ namespace Fendrix.Desktop;
 public static class GameHost
 {
     public const float HeadlessFrameTime = 1f / 60f;
+    public const string LogFileName = "fendrix.log";
 
     public static int Run(RunSettings settings)
     {
@@ -36,9 +37,9 @@ public static class GameHost
         using var heldFolder = folderLock;
         // A counted run is automation: the same seed and fixed frame steps make it repeatable, window or not.
         var options = new EngineOptions { DataFolder = dataDir, Seed = settings.Frames != null || settings.Headless ? 1 : null };
-        options.LogSinks.Add(new ConsoleLogSink(LogLevel.Info, Console.Error));
-        try { options.LogSinks.Add(new RotatingFileLogSink(Path.Combine(dataDir, "fendrix.log"))); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Console.Error.WriteLine($"No log file in {dataDir}: {e.Message}"); }
+        // Everything goes to the log file; the terminal gets only warnings and errors (an unusable log path is said there once).
+        options.LogSinks.Add(new ConsoleLogSink(LogLevel.Warning, Console.Error));
+        options.LogSinks.Add(new RotatingFileLogSink(Path.Combine(dataDir, LogFileName)));
 
         using var engine = new Engine(options);
         engine.ReplacePrefs(SqlitePrefsStore.Open(Path.Combine(dataDir, "prefs.db"), message => engine.Log.Error(message)));

@@ -96,21 +96,21 @@ public class ServerManager : Behaviour
         {
             Debug.Log($"RK :: content download from {url} failed: {request.error}");
             callToCheckLocally();
-            Debug.Log(" not exists");
             LoadUnlessLoaded(SceneNames.MainMenu);
             yield break;
         }
 
+        // The file itself is never logged: it can be large and it is content, not a diagnostic.
         var downloaded = request.text ?? "";
-        Debug.Log("RK :: " + downloaded);
         var reference = Resources.Load<TextAsset>("MissionsMeta/MissionsDownloaded")?.text ?? "";
         var remoteTree = new RkMap(JsonReader.Deserialize(downloaded) as System.Collections.Hashtable);
         yield return beat;
         var referenceTree = new RkMap(JsonReader.Deserialize(reference) as System.Collections.Hashtable);
 
         float v = remoteTree.ContainsProperty("Version") ? (float)ReadVersion(remoteTree) : 0f;
-        Debug.Log("ver" + v);
         bool newer = referenceTree.ContainsProperty("Version") ? v > (float)ReadVersion(referenceTree) : v > 0f;
+        Debug.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"RK :: downloaded missions file from {url}: {downloaded.Length} characters, version {v}{(newer ? "" : ", not newer than the packaged one")}"));
 
         // A newer copy that turns out unreadable falls back to the packaged file, never to nothing.
         if (newer && ReadInto(downloaded, $"downloaded missions file from {url}"))
@@ -119,7 +119,6 @@ public class ServerManager : Behaviour
         }
         else
         {
-            if (!newer) Debug.Log("here in " + reference);
             if (!ReadInto(reference, "packaged reference missions file")) callToCheckLocally();
         }
         LoadUnlessLoaded(SceneNames.MainMenu);

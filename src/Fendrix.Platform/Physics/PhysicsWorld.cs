@@ -300,17 +300,8 @@ public sealed partial class PhysicsWorld : IDisposable
         var r = t.rotation;
         var scale = Abs(t.lossyScale);
         scratchShapes.Clear();
-        bool fixedInWorld = c is MeshCollider { worldSpace: true };
-        if (c is MeshCollider mc)
-        {
-            if (!mc.BuildTriangles(scale, scratchShapes)) return;
-        }
-        else
-        {
-            var prim = c.CreatePrimitive(scale, out var axisRotation);
-            if (prim == null) return;
-            scratchShapes.Add(new ColliderShape(prim, (c.LocalCenter * scale).ToJ(), axisRotation.ToMatrix(), c));
-        }
+        bool fixedInWorld = c.FixedInWorld;
+        if (!c.BuildStaticShapes(scale, scratchShapes)) { scratchShapes.Clear(); return; }
         var b = world.CreateRigidBody();
         b.Tag = c;
         b.MotionType = MotionType.Static;
@@ -318,7 +309,7 @@ public sealed partial class PhysicsWorld : IDisposable
         b.Position = fixedInWorld ? JVector.Zero : p.ToJ();
         b.Friction = c.friction;
         b.Restitution = c.bounciness;
-        b.AddShapes(scratchShapes, MassInertiaUpdateMode.Preserve);   // Preserve: static, and triangles have no volume
+        b.AddShapes(scratchShapes, MassInertiaUpdateMode.Preserve);   // Preserve: static (and triangles have no volume)
         for (int i = 0; i < scratchShapes.Count; i++) c.shapes.Add(scratchShapes[i]);
         scratchShapes.Clear();
         c.body = b;
@@ -591,7 +582,7 @@ public sealed partial class PhysicsWorld : IDisposable
         for (int i = 0; i < statics.Count; i++)
         {
             var c = statics[i];
-            if (c is MeshCollider { worldSpace: true }) continue;
+            if (c.FixedInWorld) continue;
             var t = c.transform;
             var p = t.position;
             var r = t.rotation;

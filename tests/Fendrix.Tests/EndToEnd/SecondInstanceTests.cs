@@ -21,10 +21,9 @@ public sealed class SecondInstanceTests : IDisposable
         try
         {
             first.BeginOutputReadLine();
-            var started = new TaskCompletionSource();
-            first.ErrorDataReceived += (_, e) => { if (e.Data?.Contains("Fendrix starting") == true) started.TrySetResult(); };
             first.BeginErrorReadLine();
-            Assert.True(started.Task.Wait(60_000), "the first game did not start");
+            // "Fendrix starting" is an info line: the log file has it, the terminal does not.
+            Assert.True(WaitForLogLine("Fendrix starting", TimeSpan.FromSeconds(60)), "the first game did not start");
 
             // Well inside the 30 s the database would have kept it waiting.
             var second = GameProcess.Run(new[] { "--headless", "--frames", "10", "--data-dir", data }, timeoutSeconds: 20);
@@ -41,5 +40,22 @@ public sealed class SecondInstanceTests : IDisposable
 
         var third = GameProcess.Run(new[] { "--headless", "--frames", "10", "--data-dir", data }, timeoutSeconds: 60);
         Assert.True(third.ExitCode == 0, third.Stderr);
+    }
+
+    private bool WaitForLogLine(string fragment, TimeSpan bound)
+    {
+        var log = Path.Combine(data, "fendrix.log");
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < bound)
+        {
+            try
+            {
+                using var reader = new StreamReader(new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+                if (reader.ReadToEnd().Contains(fragment, StringComparison.Ordinal)) return true;
+            }
+            catch (IOException) { }
+            Thread.Sleep(50);
+        }
+        return false;
     }
 }

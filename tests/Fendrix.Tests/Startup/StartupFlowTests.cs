@@ -61,6 +61,16 @@ public class StartupFlowTests
     }
 
     [Fact]
+    public void StartUpLogsAFewDistinctLinesAndNoContentDumps()
+    {
+        using var engine = Boot(new LaunchOptions { SkipSplash = true }, out var log);
+        Assert.True(engine.RunUntil(() => ActiveScene(engine) == "MenuFendrix", 600, 0.02f));
+        var lines = log.Lines.Select(l => l.line).ToList();
+        Assert.Equal(lines.Count, lines.Distinct().Count());
+        Assert.InRange(lines.Count, 1, 12);
+    }
+
+    [Fact]
     public void TheSplashPlaysFirstAndHandsOverToTheBar()
     {
         using var engine = Boot(new LaunchOptions(), out _);
@@ -122,6 +132,8 @@ public class StartupFlowTests
         Assert.Equal(remoteRead, missions[0].missionBriefings == "Remote briefing");
         Assert.Equal(remoteRead, engine.Prefs.HasKey("MissionVersion"));
         if (remoteRead) Assert.Equal(2.5f, engine.Prefs.GetFloat("MissionVersion"));
+        // Neither the downloaded file nor the packaged reference is copied into the log.
+        Assert.DoesNotContain(log.Lines, l => l.line.Contains("MissionBriefings", StringComparison.Ordinal));
     }
 
     [Fact]
