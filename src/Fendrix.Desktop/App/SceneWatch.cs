@@ -38,7 +38,7 @@ internal sealed class SceneWatch : IDisposable
         double s = clock.Elapsed.TotalSeconds;
         if (Reached)
         {
-            engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"until-scene: \"{target}\" loaded after {s:F2} s"));
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"until-scene: \"{target}\" loaded after {s:F2} s"));
             return 0;
         }
         string at = engine.Scenes.ActiveScene.name;
