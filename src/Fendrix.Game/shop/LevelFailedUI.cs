@@ -11,6 +11,8 @@ namespace Fendrix.Game.Shop;
 public class LevelFailedUI : BaseUI
 {
     public Text? failedString, retryCostText, totalCashLbl;
+    /// <summary>The line under the title that says what happened.</summary>
+    public Text? failedReason;
     public GameObject? failedPanel, continuePanel, congratsWindow, videoBtn;
     public Template? notEnoughTextTemplate, notEnoughPanel;
     public bool onceDone;
@@ -35,6 +37,11 @@ public class LevelFailedUI : BaseUI
     {
         Debug.Log("RK :: level failed: " + s);
         if (failedString != null) failedString.text = s;
+    }
+
+    public void SetFailedReason(string s)
+    {
+        if (failedReason != null) failedReason.text = s;
     }
 
     public void cancelContinue()

@@ -14,6 +14,9 @@ public class LevelOrganiserVehicle : Behaviour
 {
     public bool isIntroNeeded;
     public float levelTime = 300f;
+    public const float DefaultFuelBurn = 6f;
+    /// <summary>Fuel burnt per second of racing; the tank holds <see cref="levelTime"/> units.</summary>
+    public float fuelBurn = DefaultFuelBurn;
     public int GameMode = 1;
     public int environmentSettingId;
     /// <summary>The environment scene the race loads around this level (its theme); empty loads none.</summary>

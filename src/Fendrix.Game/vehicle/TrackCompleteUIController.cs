@@ -112,6 +112,11 @@ public class TrackCompleteUIController : BaseUI
         batch.Commit();
     }
 
+    /// <summary>Shown in a wreck's time column: it never reached the line.</summary>
+    public const string WreckedTime = "WRECKED";
+    /// <summary>Shown for a rival still short of the line but ahead of the player on the road.</summary>
+    public const string NoTime = "--:--";
+
     private IEnumerator PositionsList()
     {
         yield return listDelay;
@@ -121,14 +126,15 @@ public class TrackCompleteUIController : BaseUI
         int p = user?.finishWithPos ?? 0;
         SetText(playerPosition, p.ToString());
         playerPosition?.gameObject.SetActive(true);
-        int k = 0, m = 0;
+        // One row per car of the field as it stood at the finish: no empty rows, wrecks last.
+        var standings = race.finalStandings;
+        int finishers = 0;
         float y = 100f;
-        float? T = null;
-        int total = race.currentLevelMeta.opponentMeta.opponentCount + 1;
-        for (int r = 0; r < total; r++)
+        float? T = null;   // the time of the row above, from the player's row down
+        for (int r = 0; r < standings.Count; r++)
         {
             var row = MakeRow(y);
-            if (row != null) Fill(row, r, p, ref k, ref m, ref T, race, user);
+            if (row != null) Fill(row, r, standings[r], ref finishers, ref T, user);
             y -= 30f;
             yield return rowDelay;
         }
@@ -147,32 +153,35 @@ public class TrackCompleteUIController : BaseUI
         return item;
     }
 
-    private static void Fill(TrackCompleteDescItem row, int r, int p, ref int k, ref int m, ref float? T,
-        GameSceneControllerForVehicle race, UserCarHandler? user)
+    private static void Fill(TrackCompleteDescItem row, int r, RaceStanding standing, ref int finishers, ref float? T, UserCarHandler? user)
     {
-        if (p == r + 1 && user != null)
+        var o = standing.rival;
+        switch (standing.kind)
         {
-            row.setUserData(user, r + 1);
-            row.gameObject.name = "Player";
-            // Made-up times below the player count on from the player's, or a car behind would show a faster time.
-            T = user.finishTime;
-        }
-        else if (k < race.opponentCompletedCars.Count)
-        {
-            var o = race.opponentCompletedCars[k];
-            row.setOpponentData(o, r + 1, "");
-            T = o.reachTime;
-            k++;
-            row.gameObject.name = "Opponent" + k;
-        }
-        else
-        {
-            T ??= user?.finishTime ?? 0f;
-            T += Engine.Current.Random.Next(6, 10);
-            string when = GameSceneControllerForVehicle.getTimeString(T.Value);
-            OpponentCarHandler? who = m < race.opponentLooserCars.Count ? race.opponentLooserCars[m++]
-                : race.opponentCars.Count > 0 ? race.opponentCars[0] : null;
-            if (who != null) row.setOpponentData(who, r + 1, when);
+            case RaceStanding.Kind.Player when user != null:
+                row.setUserData(user, r + 1);
+                row.gameObject.name = "Player";
+                // Made-up times below the player count on from the player's, or a car behind would show a faster time.
+                T = user.finishTime;
+                break;
+            case RaceStanding.Kind.Finished when o != null:
+                row.setOpponentData(o, r + 1, "");
+                row.gameObject.name = "Opponent" + ++finishers;
+                break;
+            case RaceStanding.Kind.Running when o != null:
+                // Behind the player a rival still running gets a time a few seconds after the row above;
+                // one still ahead on the road has no time to show.
+                string when = NoTime;
+                if (T != null)
+                {
+                    T += Engine.Current.Random.Next(6, 10);
+                    when = GameSceneControllerForVehicle.getTimeString(T.Value);
+                }
+                row.setOpponentData(o, r + 1, when);
+                break;
+            case RaceStanding.Kind.Wrecked when o != null:
+                row.setOpponentData(o, r + 1, WreckedTime);
+                break;
         }
     }
 

@@ -13,10 +13,10 @@ public sealed class LaunchDirector : Behaviour
 
     public static void Create(LaunchOptions launch)
     {
-        if (launch.Autopilot)
+        if (launch.Autopilot || launch.Idle)
         {
             var pilot = new GameObject("RaceAutopilot");
-            pilot.AddComponent<RaceAutopilot>(a => a.quitWhenDone = launch.Headless);
+            pilot.AddComponent<RaceAutopilot>(a => { a.quitWhenDone = launch.Headless; a.idle = launch.Idle; });
             DontDestroyOnLoad(pilot);
         }
         if (launch.StartScene == null && launch.RaceMission == null) return;

@@ -98,6 +98,7 @@ public sealed class RaceRun : IDisposable
     public bool FailedScreenOpen => Hud.levelFailedUI is { activeInHierarchy: true };
     public bool ResultsOpen => Hud.levelCompleteUI is { activeInHierarchy: true };
     public string? FailedMessage => UiTester.GetText(engine, "FailedMessage");
+    public string? FailedReason => UiTester.GetText(engine, "FailedReason");
 
     public void StartFromBriefing()
     {

@@ -50,13 +50,17 @@ public static class RaceHudBuilder
 
         hud.wrongDirectionLbl = Ui.Label(canvas, "WrongWay", "WRONG WAY", 44, Anchor.Center, new Vector2(0, -150), new Vector2(600, 60), Ui.DangerColor, bold: true).gameObject;
         hud.wrongDirectionLbl.SetActive(false);
-        hud.introPanel = Ui.Fill(canvas, "IntroPanel").gameObject;
-        hud.introPanel.SetActive(false);
         hud.withoutIntro = Ui.Fill(canvas, "WithoutIntroPanel").gameObject;
         hud.withoutIntro.SetActive(false);
 
         parts.popUps = BuildPopUps(canvas);
         var briefing = BuildBriefing(canvas, hud);
+        // Over the briefing, which plays in front of the intro.
+        var introPanel = Ui.Fill(canvas, "IntroPanel");
+        Ui.Button(introPanel, "SkipIntro", "SKIP INTRO", Anchor.TopRight, new Vector2(-24, 96), new Vector2(200, 56),
+            () => GameController.Instance.gameSceneControllerVehicle?.skipIntro(), Ui.PanelLightColor, 22);
+        hud.introPanel = introPanel.gameObject;
+        hud.introPanel.SetActive(false);
         hud.vehicleTaskUi = BuildTaskScreen(canvas);
         hud.fader = Ui.Backdrop(canvas, "Fader", new Color(0, 0, 0, 0.55f)).gameObject;
         hud.fader.SetActive(false);
@@ -264,15 +268,16 @@ public static class RaceHudBuilder
         root.gameObject.SetActive(false);
         var box = Ui.Panel(root, "FailedBox", Anchor.Center, Vector2.Zero, new Vector2(680, 440));
         Ui.Label(box, "FailedTitle", "RACE OVER", 26, Anchor.Top, new Vector2(0, 24), new Vector2(600, 30), Ui.DangerColor, bold: true);
-        var message = Ui.Label(box, "FailedMessage", "", 40, Anchor.Top, new Vector2(0, 64), new Vector2(620, 70), Ui.TextColor, bold: true);
-        var cashRow = Ui.Panel(box, "WalletRow", Anchor.Top, new Vector2(0, 146), new Vector2(300, 48), new Color(1, 1, 1, 0.07f), 14);
+        var message = Ui.Label(box, "FailedMessage", "", 40, Anchor.Top, new Vector2(0, 60), new Vector2(620, 56), Ui.TextColor, bold: true);
+        var reason = Ui.Label(box, "FailedReason", "", 24, Anchor.Top, new Vector2(0, 116), new Vector2(620, 32), Ui.WarningColor);
+        var cashRow = Ui.Panel(box, "WalletRow", Anchor.Top, new Vector2(0, 156), new Vector2(300, 44), new Color(1, 1, 1, 0.07f), 14);
         Ui.Icon(cashRow, "WalletIcon", UiIcons.Cash, Anchor.Left, new Vector2(12, 0), 28, Ui.PositiveColor);
         var total = Ui.Label(cashRow, "TotalCash", "0", 26, Anchor.Right, new Vector2(-16, 0), new Vector2(220, 44), Ui.TextColor, TextAnchor.MiddleRight, true);
 
         var cont = Ui.Fill(box, "ContinuePanel");
         Ui.Label(cont, "ContinueQuestion", "Keep racing?", 28, Anchor.Top, new Vector2(0, 210), new Vector2(600, 36), Ui.MutedTextColor);
         var failed = Ui.Fill(box, "FailedPanel");
-        var screen = root.gameObject.AddComponent<LevelFailedUI>(f => { f.failedString = message; f.totalCashLbl = total; f.failedPanel = failed.gameObject; f.continuePanel = cont.gameObject; });
+        var screen = root.gameObject.AddComponent<LevelFailedUI>(f => { f.failedString = message; f.failedReason = reason; f.totalCashLbl = total; f.failedPanel = failed.gameObject; f.continuePanel = cont.gameObject; });
         var pay = Ui.Button(cont, "ContinueForCash", "CONTINUE", Anchor.Bottom, new Vector2(-170, -100), new Vector2(300, 74), screen.ContinueWithCashOrGold, Ui.PositiveColor, 30);
         var cost = Ui.Label(pay, "RetryCost", "0", 18, Anchor.Bottom, new Vector2(0, 4), new Vector2(200, 22), Ui.TextColor);
         screen.retryCostText = cost;

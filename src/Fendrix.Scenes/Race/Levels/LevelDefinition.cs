@@ -20,6 +20,8 @@ public sealed record LevelDefinition
     public string kind { get; init; } = "race";
     public int laps { get; init; } = 1;
     public float levelTime { get; init; } = 300;
+    /// <summary>Fuel burnt per second of racing (the tank holds levelTime units).</summary>
+    public float fuelBurn { get; init; } = LevelOrganiserVehicle.DefaultFuelBurn;
     public int gameMode { get; init; } = 1;
     public bool intro { get; init; }
     public List<OpponentDefinition> opponents { get; init; } = new();

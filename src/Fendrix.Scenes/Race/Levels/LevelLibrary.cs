@@ -60,6 +60,7 @@ public static class LevelLibrary
     {
         if (d.laps < 1) return "laps must be 1 or more";
         if (d.levelTime <= 0) return "levelTime must be positive";
+        if (!(d.fuelBurn > 0)) return "fuelBurn must be positive";
         if (d.theme is not (TrackDefinition.CityTheme or TrackDefinition.DesertTheme))
             return $"unknown theme \"{d.theme}\" (\"{TrackDefinition.CityTheme}\" or \"{TrackDefinition.DesertTheme}\")";
         if (!TimeOfDay.IsKnown(d.time)) return $"unknown time of day \"{d.time}\" ({string.Join(", ", TimeOfDay.All)})";

@@ -39,11 +39,14 @@ public static class RaceSceneBuilder
             a.mobileControls = hud.controls;
         });
 
-        BuildMissions(designer);
+        var intro = BuildIntroRig();
+        BuildMissions(designer, intro);
 
         controller.AddComponent<GameSceneControllerForVehicle>(c =>
         {
             c.selection = selection;
+            c.introSceneObject = intro.gameObject;
+            c.camSwitcher = intro.gameObject;
             c.showCountDown = true;
             c.cameraShake = shake;
             c.raceCamera = camera;
@@ -53,8 +56,20 @@ public static class RaceSceneBuilder
         controller.SetActive(true);
     }
 
+    /// <summary>The intro cameras, waiting inactive; a level with an intro moves them to its own places.</summary>
+    private static IntroDirector BuildIntroRig()
+    {
+        var rig = new GameObject("IntroRig", false);
+        Camera Cam(string name) =>
+            new GameObject(name).AddComponent<Camera>(c => { c.transform.SetParent(rig.transform, false); c.depth = 10f; c.farClipPlane = 900f; c.fieldOfView = 50f; });
+        var cam1 = Cam("IntroCam1");
+        var cam2 = Cam("IntroCam2");
+        var cameraSwitch = rig.AddComponent<CameraSwitch>(s => { s.cam1 = cam1.gameObject; s.cam2 = cam2.gameObject; });
+        return rig.AddComponent<IntroDirector>(d => { d.cameraSwitch = cameraSwitch; d.cam1 = cam1; d.cam2 = cam2; });
+    }
+
     /// <summary>As many missions and levels as the levels file holds; each level's environment is its own field.</summary>
-    private static void BuildMissions(RkGameDataLoaderInspector? designer)
+    private static void BuildMissions(RkGameDataLoaderInspector? designer, IntroDirector intro)
     {
         var manager = new GameObject("MissionManager").AddComponent<MissionManager>();
         for (int m = 1; m <= LevelLibrary.MissionCount; m++)
@@ -87,9 +102,11 @@ public static class RaceSceneBuilder
                     o.contentError = problem;
                     if (def == null) return;
                     o.levelTime = def.levelTime;
+                    o.fuelBurn = def.fuelBurn;
                     o.GameMode = def.gameMode;
                     o.totalLaps = def.laps;
                     o.isIntroNeeded = def.intro;
+                    if (def.intro && intro.cam1 != null && intro.cam2 != null) { o.introCameras.Add(intro.cam1.transform); o.introCameras.Add(intro.cam2.transform); }
                     o.totalOpponent = def.totalOpponent ?? 99;
                     if (problem == null) o.environmentScene = EnvironmentBuilder.SceneNameFor(def.theme);
                     if (record != null && record.lvlBriefings.Length > 0) o.levelDescription = record.lvlBriefings;
