@@ -115,7 +115,7 @@ public class ServerManager : Behaviour
         // A newer copy that turns out unreadable falls back to the packaged file, never to nothing.
         if (newer && ReadInto(downloaded, $"downloaded missions file from {url}"))
         {
-            Prefs.SetFloat("MissionVersion", v);
+            Prefs.SetFloat(PrefKeys.MissionVersion, v);
         }
         else
         {

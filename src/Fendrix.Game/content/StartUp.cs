@@ -4,6 +4,8 @@ using System.Xml;
 using Fendrix.Platform;
 using Fendrix.Platform.UI;
 
+using Fendrix.Game.Core;
+
 namespace Fendrix.Game.Content;
 
 /// <summary>
@@ -87,7 +89,7 @@ public class StartUp : Behaviour
         if (!r.succeeded) { Offline(); yield break; }
         int? version = ReadVersion(r.text ?? "");
         if (version == null) { Debug.LogError($"RK :: update check of {address} did not return a version"); Offline(); yield break; }
-        if (Prefs.GetInt(fileName + "_version", 0) < version)
+        if (Prefs.GetInt(PrefKeys.ContentVersion(fileName), 0) < version)
         {
             StartCoroutine(downloadingUpdate(address));
         }
@@ -130,7 +132,7 @@ public class StartUp : Behaviour
             if (bar != null) bar.fillAmount = counter / 3f;
             yield break;
         }
-        Prefs.SetInt(fileName + "_version", version.Value);
+        Prefs.SetInt(PrefKeys.ContentVersion(fileName), version.Value);
         SetStatus(Status(" Successfully Updated ... 100%"));
         chkFile();
     }

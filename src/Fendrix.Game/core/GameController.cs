@@ -8,7 +8,7 @@ namespace Fendrix.Game.Core;
 /// </summary>
 public class GameController : Singleton<GameController>
 {
-    public const string UnlockedMissionsKey = "unlockedMissions";
+    public const string UnlockedMissionsKey = PrefKeys.UnlockedMissions;
     public const int MaxMission = 3;
 
     public int SelectedMission = 1;

@@ -36,7 +36,7 @@ public class PauseUI : BaseUI
 
     protected override void OnEnable()
     {
-        if (!Prefs.HasKey("music")) Prefs.SetInt("music", 0);
+        if (!Prefs.HasKey(PrefKeys.Music)) Prefs.SetInt(PrefKeys.Music, 0);
         if (musicLabel != null) musicLabel.text = Constants.isMusicOn() ? "Music: On" : "Music: Off";
     }
 

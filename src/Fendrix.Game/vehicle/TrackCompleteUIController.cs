@@ -55,7 +55,7 @@ public class TrackCompleteUIController : BaseUI
         if (gc.selectedGameMode != 2)
         {
             gc.UnlockNextStage();
-            string key = "BestTime_" + gc.SelectedLevel;
+            string key = PrefKeys.BestTime(gc.SelectedLevel);
             float best = Prefs.GetFloat(key, 0f);
             if (best == 0f || best > elapsed) Prefs.SetFloat(key, elapsed);
         }
@@ -97,7 +97,7 @@ public class TrackCompleteUIController : BaseUI
                 SetText(rewardCash, record.bonusList[0].ToString());
                 gc.storeManager?.addCash(record.bonusList[0]);
             }
-            string key = "BestTime_" + gc.SelectedLevel;
+            string key = PrefKeys.BestTime(gc.SelectedLevel);
             float best = Prefs.GetFloat(key, 0f);
             if (best == 0f || best > f) Prefs.SetFloat(key, f);
         }
@@ -105,8 +105,8 @@ public class TrackCompleteUIController : BaseUI
         {
             SetText(rewardCash, RandomModeReward.ToString());
             gc.storeManager?.addCash(RandomModeReward);
-            float best = Prefs.GetFloat("BestTime", 0f);
-            if (best == 0f || best > f) Prefs.SetFloat("BestTime", f);
+            float best = Prefs.GetFloat(PrefKeys.RandomModeBestTime, 0f);
+            if (best == 0f || best > f) Prefs.SetFloat(PrefKeys.RandomModeBestTime, f);
         }
         SetText(totalCash, (gc.storeManager?.GetTotalCashCount() ?? 0).ToString());
         batch.Commit();

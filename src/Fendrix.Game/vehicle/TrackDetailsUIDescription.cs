@@ -27,7 +27,7 @@ public class TrackDetailsUIDescription : Behaviour
             }
             else if (desc != null) desc.text = " Drop gifts to children";
         }
-        if (bestTime != null) bestTime.text = Constants.getTimeString(Prefs.GetFloat("BestTime_" + gc.SelectedLevel, 0f));
+        if (bestTime != null) bestTime.text = Constants.getTimeString(Prefs.GetFloat(PrefKeys.BestTime(gc.SelectedLevel), 0f));
     }
 
     public void startPressed()

@@ -104,14 +104,15 @@ public sealed class SqlitePrefsStore : PrefsStoreBase
             if (Directory.Exists(path)) { error = "a folder is in the way"; return OpenResult.Unavailable; }
             c = Connect(path, SqliteOpenMode.ReadWriteCreate);
             c.Open();
-            Exec(c, "PRAGMA journal_mode=WAL");
-            Exec(c, "PRAGMA synchronous=FULL");
+            // Checked before anything is written, so a damaged file is set aside as it was found.
             using (var check = c.CreateCommand())
             {
                 check.CommandText = "PRAGMA quick_check";
                 var result = check.ExecuteScalar() as string;
                 if (!string.Equals(result, "ok", StringComparison.OrdinalIgnoreCase)) { error = result ?? "integrity check failed"; c.Dispose(); return OpenResult.Corrupt; }
             }
+            Exec(c, "PRAGMA journal_mode=WAL");
+            Exec(c, "PRAGMA synchronous=FULL");
             Exec(c, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID");
             store = new SqlitePrefsStore(path, c, report); // later write failures go to the same place
             return OpenResult.Ok;

@@ -88,6 +88,11 @@ public class ExecutableTests
         Assert.Equal(3, missions.GetArrayLength());
         Assert.Equal(6, missions[0].GetProperty("stages").GetArrayLength());
         Assert.True(doc.RootElement.GetProperty("ads").TryGetProperty("LevelClear", out _));
+        // What the race really does in each stage's level, and no disagreement with it.
+        var night = missions[2].GetProperty("stages")[3].GetProperty("race");
+        Assert.Equal("night", night.GetProperty("time").GetString());
+        Assert.Equal(1, night.GetProperty("policeRivals").GetInt32());
+        Assert.Equal(0, doc.RootElement.GetProperty("disagreements").GetArrayLength());
     }
 
     [Theory]

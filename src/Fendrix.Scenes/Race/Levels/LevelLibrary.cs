@@ -55,6 +55,31 @@ public static class LevelLibrary
         return n;
     }
 
+    /// <summary>What the race does in every packaged level, for the content checks and the content command.</summary>
+    public static List<RaceLevelFacts> AllFacts()
+    {
+        var facts = new List<RaceLevelFacts>();
+        foreach (var d in All) facts.Add(Facts(d));
+        return facts;
+    }
+
+    /// <summary>What the race builds from <paramref name="d"/> (see <see cref="LevelContent"/>).</summary>
+    public static RaceLevelFacts Facts(LevelDefinition d)
+    {
+        int policeRivals = 0;
+        foreach (var o in d.opponents)
+            foreach (var t in CarTemplates.Opponents)
+                if (t.name == o.car && t.style == CarStyle.Police) policeRivals++;
+        return new RaceLevelFacts
+        {
+            mission = d.mission, level = d.level, kind = d.kind, theme = d.theme, time = d.time, laps = d.laps,
+            levelTime = d.levelTime, gameMode = d.gameMode, rivals = d.opponents.Count, killTarget = d.totalOpponent,
+            police = d.police, policeRivals = policeRivals, gifts = d.gifts.Count, checkpoints = d.checkpoints.Count,
+            fuelCans = d.fuel.Count, repairKits = d.repair.Count, barrels = d.barrels.Count, obstacles = d.obstacles.Count,
+            barriers = d.barriers.Count, end = d.end.type, endTask = d.end.type == "task" ? d.end.task : "",
+        };
+    }
+
     /// <summary>The first thing wrong with a level's data, or null. Checked before a race is built.</summary>
     public static string? Check(LevelDefinition d, Func<string, bool> templateExists)
     {
