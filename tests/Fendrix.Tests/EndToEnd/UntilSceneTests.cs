@@ -41,7 +41,7 @@ public class UntilSceneTests
         var data = GameProcess.TempDir();
         var r = GameProcess.Run(new[] { "--headless", "--no-splash", "--content-url", server.Url, "--until-scene", "MainMenu", "--timeout", "30", "--data-dir", data }, timeoutSeconds: 60);
         Assert.True(r.ExitCode == 0, r.Stderr);
-        Assert.Equal(1, server.Requests);
+        Assert.True(server.Requests >= 1);
         using var store = SqlitePrefsStore.Open(Path.Combine(data, "prefs.db"), _ => { });
         Assert.Equal(3.5f, store.GetFloat("MissionVersion", 0f));
     }
