@@ -51,6 +51,7 @@ public static class GameHost
             ? HeadlessRunner.Run(engine, settings.Frames)
             : WindowRunner.Run(engine, settings.Frames, settings.ScreenshotPath);
         firstFrames.Dispose();
+        if (engine.Prefs is SqlitePrefsStore store) engine.Log.Info($"Preferences: {store.Commits} changes committed this session");
         engine.Log.Info("Fendrix stopped");
         return code;
     }
