@@ -33,12 +33,6 @@ public static class Constants
     public static int GetCurrentTutorialStep() => Prefs.GetInt(PrefKeys.TutorialStep, 1);
     public static void SetCurrentTutorialStep(int value) => Prefs.SetInt(PrefKeys.TutorialStep, value);
 
-    /// <summary>Race time as "0m : ss" (minutes keep a leading 0, also past ten).</summary>
-    public static string getTimeString(float seconds)
-    {
-        long s = (long)Math.Floor(seconds);
-        if (s < 60) return s > 9 ? "00 : " + s : "00 : 0" + s;
-        long m = s / 60, r = s % 60;
-        return r > 9 ? "0" + m + " : " + r : "0" + m + " : 0" + r;
-    }
+    /// <summary>Race time as "0m : ss" (minutes keep a leading 0, also past ten); see <see cref="TextFormat.Clock"/>.</summary>
+    public static string getTimeString(float seconds) => TextFormat.Clock(seconds);
 }

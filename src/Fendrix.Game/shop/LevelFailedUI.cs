@@ -28,9 +28,9 @@ public class LevelFailedUI : BaseUI
         failedPanel?.SetActive(false);
         continuePanel?.SetActive(true);
         var gc = GameController.Instance;
-        if (totalCashLbl != null) totalCashLbl.text = (gc.storeManager?.GetTotalCashCount() ?? 0).ToString();
+        if (totalCashLbl != null) totalCashLbl.text = TextFormat.Number(gc.storeManager?.GetTotalCashCount() ?? 0);
         retryCost += gc.SelectedLevel * 500;
-        if (retryCostText != null) retryCostText.text = retryCost.ToString();
+        if (retryCostText != null) retryCostText.text = TextFormat.Number(retryCost);
     }
 
     public void SetFailedString(string s)

@@ -30,7 +30,7 @@ public class PauseUI : BaseUI
     {
         if (sensitivity != null) sensitivity.value = Constants.getSensitivity() - 0.5f;
         lvl = GameController.Instance.SelectedLevel;
-        if (levelLblTemp != null) levelLblTemp.text = lvl.ToString();
+        if (levelLblTemp != null) levelLblTemp.text = TextFormat.Number(lvl);
         DrawControls();
     }
 
@@ -64,7 +64,7 @@ public class PauseUI : BaseUI
     {
         lvl = lvl >= 5 ? 1 : lvl + 1;
         GameController.Instance.SelectedLevel = lvl;
-        if (levelLblTemp != null) levelLblTemp.text = lvl.ToString();
+        if (levelLblTemp != null) levelLblTemp.text = TextFormat.Number(lvl);
     }
 
     public void MusicClicked()

@@ -24,9 +24,9 @@ public class MenuFendrixScreen : Behaviour
     {
         var gc = GameController.Instance;
         var store = gc.storeManager;
-        if (coinsText != null) coinsText.text = (store?.GetTotalCoinsCount() ?? 0).ToString("N0");
-        if (cashText != null) cashText.text = (store?.GetTotalCashCount() ?? 0).ToString("N0");
-        if (xpText != null) xpText.text = (store?.GetTotalXPCount() ?? 0).ToString("N0");
+        if (coinsText != null) coinsText.text = TextFormat.Number(store?.GetTotalCoinsCount() ?? 0);
+        if (cashText != null) cashText.text = TextFormat.Number(store?.GetTotalCashCount() ?? 0);
+        if (xpText != null) xpText.text = TextFormat.Number(store?.GetTotalXPCount() ?? 0);
         int mission = gc.getUnlockedMissions(), level = gc.getUnlockedLevels();
         if (progressText != null) progressText.text = $"Mission {mission}  ·  Level {level} unlocked";
     }

@@ -285,23 +285,10 @@ public class GameSceneControllerForVehicle : Behaviour
         if (second != shownSecond || shownTime == null)
         {
             shownSecond = second;
-            shownTime = getTimeString(elapsedTime);
+            shownTime = TextFormat.Clock(elapsedTime);
         }
         uiController?.setTime(shownTime);
         uiController?.setFuelFiller(totalFuel > 0 ? remainingFuel / totalFuel : 0f);
-    }
-
-    /// <summary>The race clock: a blank before "00 : ss" from ten seconds, then "0m : ss".</summary>
-    public static string getTimeString(float t)
-    {
-        long s = (long)Math.Floor(t);
-        if (s < 0) s = 0;
-        if (s >= 60)
-        {
-            long m = s / 60, r = s % 60;
-            return "0" + m + (r <= 9 ? " : 0" : " : ") + r;
-        }
-        return s <= 9 ? "00 : 0" + s : " 00 : " + s;
     }
 
     public int GetCarPosition()

@@ -35,7 +35,7 @@ public class TrackCompleteUIController : BaseUI
         if (title != null) Tween.PunchScale(title, title.localScale, 1.2f, 6, 1f);
         var gc = GameController.Instance;
         gameSceneController = gc.gameSceneControllerVehicle;
-        SetText(totalCash, (gc.storeManager?.GetTotalCashCount() ?? 0).ToString());
+        SetText(totalCash, TextFormat.Number(gc.storeManager?.GetTotalCashCount() ?? 0));
         playerPosition?.gameObject.SetActive(false);
         bool ranked = gameSceneController?.currentLevelMeta is { GameMode: not 0 };
         if (ranked) StartCoroutine(PositionsList());
@@ -43,7 +43,7 @@ public class TrackCompleteUIController : BaseUI
         float elapsed = gameSceneController?.elapsedTime ?? 0f;
         Pay(gc, elapsed);
         StartCoroutine(AdvertLater());
-        SetText(totalTime, GameSceneControllerForVehicle.getTimeString(elapsed));
+        SetText(totalTime, TextFormat.Clock(elapsed));
     }
 
     /// <summary>The cash, the best time and the next level: a kill at any moment leaves all of them or none.</summary>
@@ -94,7 +94,7 @@ public class TrackCompleteUIController : BaseUI
         {
             if (record.bonusList.Count > 0)
             {
-                SetText(rewardCash, record.bonusList[0].ToString());
+                SetText(rewardCash, TextFormat.Number(record.bonusList[0]));
                 gc.storeManager?.addCash(record.bonusList[0]);
             }
             string key = PrefKeys.BestTime(gc.SelectedLevel);
@@ -103,19 +103,19 @@ public class TrackCompleteUIController : BaseUI
         }
         else
         {
-            SetText(rewardCash, RandomModeReward.ToString());
+            SetText(rewardCash, TextFormat.Number(RandomModeReward));
             gc.storeManager?.addCash(RandomModeReward);
             float best = Prefs.GetFloat(PrefKeys.RandomModeBestTime, 0f);
             if (best == 0f || best > f) Prefs.SetFloat(PrefKeys.RandomModeBestTime, f);
         }
-        SetText(totalCash, (gc.storeManager?.GetTotalCashCount() ?? 0).ToString());
+        SetText(totalCash, TextFormat.Number(gc.storeManager?.GetTotalCashCount() ?? 0));
         batch.Commit();
     }
 
     /// <summary>Shown in a wreck's time column: it never reached the line.</summary>
     public const string WreckedTime = "WRECKED";
     /// <summary>Shown for a rival still short of the line but ahead of the player on the road.</summary>
-    public const string NoTime = "--:--";
+    public const string NoTime = TextFormat.NoTime;
 
     private IEnumerator PositionsList()
     {
@@ -124,7 +124,7 @@ public class TrackCompleteUIController : BaseUI
         if (race == null || race.currentLevelMeta == null) yield break;
         var user = race.userCarHandler;
         int p = user?.finishWithPos ?? 0;
-        SetText(playerPosition, p.ToString());
+        SetText(playerPosition, TextFormat.Number(p));
         playerPosition?.gameObject.SetActive(true);
         // One row per car of the field as it stood at the finish: no empty rows, wrecks last.
         var standings = race.finalStandings;
@@ -175,7 +175,7 @@ public class TrackCompleteUIController : BaseUI
                 if (T != null)
                 {
                     T += Engine.Current.Random.Next(6, 10);
-                    when = GameSceneControllerForVehicle.getTimeString(T.Value);
+                    when = TextFormat.Clock(T.Value);
                 }
                 row.setOpponentData(o, r + 1, when);
                 break;

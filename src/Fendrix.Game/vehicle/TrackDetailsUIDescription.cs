@@ -23,11 +23,11 @@ public class TrackDetailsUIDescription : Behaviour
             if (record != null)
             {
                 if (desc != null) { desc.text = record.lvlBriefings; desc.gameObject.SetActive(true); }
-                if (cashReward != null && record.bonusList.Count > 0) cashReward.text = record.bonusList[0].ToString();
+                if (cashReward != null && record.bonusList.Count > 0) cashReward.text = TextFormat.Number(record.bonusList[0]);
             }
             else if (desc != null) desc.text = " Drop gifts to children";
         }
-        if (bestTime != null) bestTime.text = Constants.getTimeString(Prefs.GetFloat(PrefKeys.BestTime(gc.SelectedLevel), 0f));
+        if (bestTime != null) bestTime.text = TextFormat.BestTime(Prefs.GetFloat(PrefKeys.BestTime(gc.SelectedLevel), 0f));
     }
 
     public void startPressed()

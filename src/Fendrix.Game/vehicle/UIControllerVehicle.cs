@@ -76,7 +76,7 @@ public class UIControllerVehicle : Behaviour
         Race?.startGame();
     }
 
-    public void SetLevelNumber(int n) { if (lvlNumbText != null) lvlNumbText.text = n.ToString(); }
+    public void SetLevelNumber(int n) { if (lvlNumbText != null) lvlNumbText.text = TextFormat.Number(n); }
 
     public void ShowDrivingPanel(bool show)
     {
@@ -129,12 +129,12 @@ public class UIControllerVehicle : Behaviour
         if (pos == lastPosition && field == lastField) return;
         lastPosition = pos;
         lastField = field;
-        playerPos.text = pos + "/" + field;
+        playerPos.text = TextFormat.Fraction(pos, field);
     }
 
     public void SetLaps(int lap)
     {
-        if (laps != null) laps.text = lap + "/" + (Race?.currentLevelMeta?.totalLaps ?? 1);
+        if (laps != null) laps.text = TextFormat.Fraction(lap, Race?.currentLevelMeta?.totalLaps ?? 1);
         ShowLapComplete(lap);
     }
 
@@ -225,7 +225,7 @@ public class UIControllerVehicle : Behaviour
         });
     }
 
-    public void setRefreshCount() { if (refreshCount != null) refreshCount.text = (Race?.totalRefreshCount ?? 0).ToString(); }
+    public void setRefreshCount() { if (refreshCount != null) refreshCount.text = TextFormat.Number(Race?.totalRefreshCount ?? 0); }
 
     public void StopCarAndHideControls()
     {

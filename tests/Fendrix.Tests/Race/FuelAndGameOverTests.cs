@@ -122,7 +122,7 @@ public class FuelAndGameOverTests
         float dryAt = run.Now;
         Assert.Equal(0, overs);
         // The clock stays on the time reached, not on zero.
-        Assert.Equal(GameSceneControllerForVehicle.getTimeString(race.elapsedTime), run.Hud.gameTime!.text);
+        Assert.Equal(TextFormat.Clock(race.elapsedTime), run.Hud.gameTime!.text);
         Assert.InRange(race.elapsedTime, 12f, 12.2f);
 
         Assert.True(run.Until(() => overs > 0, 1f));
@@ -172,7 +172,7 @@ public class FuelAndGameOverTests
         AssertFailedScreenOpensFiveSecondsAfter(run, overAt, title);
         Assert.Equal(reason, run.FailedReason);
         // The clock behind the screen shows how long the run lasted.
-        Assert.Equal(GameSceneControllerForVehicle.getTimeString(race.elapsedTime), run.Hud.gameTime!.text);
+        Assert.Equal(TextFormat.Clock(race.elapsedTime), run.Hud.gameTime!.text);
         Assert.InRange(race.elapsedTime, 9f, 9.5f);
         run.AssertNoExceptions();
     }

@@ -46,17 +46,17 @@ public class ResultsScreenTests
         var screen = run.Hud.levelCompleteUI!.GetComponent<TrackCompleteUIController>()!;
         Assert.True(run.Until(() => screen.rows.Count == 3, 4.5f));
         Assert.Equal((1 + finishedFirst).ToString(), screen.playerPosition!.text);
-        Assert.Equal(GameSceneControllerForVehicle.getTimeString(race.elapsedTime), screen.totalTime!.text);
+        Assert.Equal(TextFormat.Clock(race.elapsedTime), screen.totalTime!.text);
 
         var rows = screen.rows;
         for (int r = 0; r < 3; r++) Assert.Equal((r + 1).ToString(), rows[r].pos!.text);
         int playerRow = finishedFirst;
         Assert.Equal("Player", rows[playerRow].name!.text);
-        Assert.Equal(GameSceneControllerForVehicle.getTimeString(player.finishTime), rows[playerRow].time!.text);
+        Assert.Equal(TextFormat.Clock(player.finishTime), rows[playerRow].time!.text);
         for (int i = 0; i < finishedFirst; i++)
         {
             Assert.Equal(opponents[i].opponentDetails!.vehicleName, rows[i].name!.text);
-            Assert.Equal(GameSceneControllerForVehicle.getTimeString(opponents[i].reachTime), rows[i].time!.text);
+            Assert.Equal(TextFormat.Clock(opponents[i].reachTime), rows[i].time!.text);
         }
         // Those who did not finish come after the player, each 6 to 9 whole seconds after the row above.
         int previous = Seconds(rows[playerRow].time!.text);
@@ -225,8 +225,8 @@ public class ResultsScreenTests
         int bonus = DesignerLevelData.Load()[0].levels[0].bonusList[0];
         int reward = mode == 1 ? bonus : 1400;
         Assert.Equal(100 + reward, run.Cash);
-        Assert.Equal(reward.ToString(), screen.rewardCash!.text);
-        Assert.Equal((100 + reward).ToString(), screen.totalCash!.text);
+        Assert.Equal(TextFormat.Number(reward), screen.rewardCash!.text);
+        Assert.Equal(TextFormat.Number(100 + reward), screen.totalCash!.text);
         Assert.Equal(mode == 1 ? "1_2" : "1_1", run.Prefs.GetString(GameController.UnlockedMissionsKey, ""));
 
         float expectedBest = storedBest > 0 && storedBest < finish ? storedBest : finish;

@@ -95,7 +95,7 @@ public static class RaceHudBuilder
         hud.lvlNumbText = Ui.Label(lvlBox, "LevelNumber", "1", 36, Anchor.Right, new Vector2(-14, 2), new Vector2(80, 56), Ui.TextColor, TextAnchor.MiddleRight, true);
 
         var timeBox = Ui.Panel(bar, "TimeBox", Anchor.Center, Vector2.Zero, new Vector2(220, 60), new Color(1, 1, 1, 0.08f), 14);
-        hud.gameTime = Ui.Label(timeBox, "GameTime", "00 : 00", 38, Ui.TextColor, TextAnchor.MiddleCenter, true);
+        hud.gameTime = Ui.Label(timeBox, "GameTime", TextFormat.Clock(0), 38, Ui.TextColor, TextAnchor.MiddleCenter, true);
 
         var lapBox = Ui.Panel(bar, "LapBox", Anchor.Right, new Vector2(-250, 0), new Vector2(140, 60), new Color(1, 1, 1, 0.08f), 14);
         Ui.Label(lapBox, "LapCaption", "LAP", 16, Anchor.TopLeft, new Vector2(14, 6), new Vector2(60, 20), Ui.MutedTextColor, TextAnchor.UpperLeft, true);
@@ -233,7 +233,7 @@ public static class RaceHudBuilder
         var cash = Ui.Label(cashRow, "CashReward", "—", 30, Anchor.Right, new Vector2(-16, 0), new Vector2(200, 50), Ui.TextColor, TextAnchor.MiddleRight, true);
         var bestRow = Ui.Panel(box, "BestRow", Anchor.Top, new Vector2(150, 236), new Vector2(280, 56), new Color(1, 1, 1, 0.07f), 14);
         Ui.Icon(bestRow, "BestIcon", UiIcons.Trophy, Anchor.Left, new Vector2(12, 0), 32, Ui.GoldColor);
-        var best = Ui.Label(bestRow, "BestTime", "00 : 00", 30, Anchor.Right, new Vector2(-16, 0), new Vector2(200, 50), Ui.TextColor, TextAnchor.MiddleRight, true);
+        var best = Ui.Label(bestRow, "BestTime", TextFormat.NoTime, 30, Anchor.Right, new Vector2(-16, 0), new Vector2(200, 50), Ui.TextColor, TextAnchor.MiddleRight, true);
         var details = dim.gameObject.AddComponent<TrackDetailsUIDescription>(d => { d.cg = group; d.desc = desc; d.bestTime = best; d.cashReward = cash; });
         Ui.Button(box, "StartRace", "START", Anchor.Bottom, new Vector2(0, -28), new Vector2(300, 76), details.startPressed, Ui.PositiveColor, 36);
         Ui.Label(box, "StartHint", "Enter", 18, Anchor.Bottom, new Vector2(210, -52), new Vector2(90, 24), Ui.MutedTextColor);
