@@ -1,3 +1,4 @@
+using Fendrix.Game.Core;
 using Fendrix.Platform;
 using Fendrix.Platform.Logging;
 using Fendrix.Platform.Storage;
@@ -19,7 +20,7 @@ public static class GameHost
             return 2;
         }
 
-        var dataDir = settings.DataDir != null ? Path.GetFullPath(settings.DataDir) : DataFolders.Default();
+        var dataDir = settings.DataDir != null ? Path.GetFullPath(settings.DataDir) : DataFolders.Default(Constants.DATA_FOLDER_NAME);
         // A counted run is automation: the same seed and fixed frame steps make it repeatable, window or not.
         var options = new EngineOptions { DataFolder = dataDir, Seed = settings.Frames != null || settings.Headless ? 1 : null };
         options.LogSinks.Add(new ConsoleLogSink(LogLevel.Info, Console.Error));
