@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly Action<float> stepHandler;
     private readonly Action disposeHandler;
     private readonly Action frameBeginHandler;
+    private readonly Action interpolateHandler;
     private double leftoverTime;    // scaled time owed to the next step, mirroring the engine's accumulator
     private bool disposed;
     private bool stepping;
@@ -36,6 +37,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<Collider> statics = new();         // colliders with their own static body
     private readonly List<Collider> triggers = new();        // attached trigger colliders
     private readonly List<Rigidbody> dirtyBodies = new();
+    private readonly List<Rigidbody> staleBounds = new();   // velocity changed by impulses since the last step
     private readonly List<Collider> dirtyColliders = new();
     private readonly List<Collider> scratchColliders = new();
     private readonly List<RigidBodyShape> scratchShapes = new();
@@ -60,9 +62,11 @@ public sealed partial class PhysicsWorld : IDisposable
         stepHandler = Step;
         disposeHandler = Dispose;
         frameBeginHandler = OnFrameBegin;
+        interpolateHandler = InterpolateAll;
         engine.PhysicsStep += stepHandler;
         engine.Disposing += disposeHandler;
         engine.FrameBegin += frameBeginHandler;
+        engine.Interpolation += interpolateHandler;
         // Pick up the engine's accumulator where it stands (it counts this step already when created inside one).
         var time = engine.Time;
         leftoverTime = Math.Clamp(time.scaledTime - time.fixedTime + (time.inFixedStep ? time.fixedDeltaTime : 0f), 0, time.fixedDeltaTime);
@@ -96,9 +100,10 @@ public sealed partial class PhysicsWorld : IDisposable
         engine.PhysicsStep -= stepHandler;
         engine.Disposing -= disposeHandler;
         engine.FrameBegin -= frameBeginHandler;
+        engine.Interpolation -= interpolateHandler;
         world.Dispose();
         bodies.Clear(); statics.Clear(); triggers.Clear();
-        dirtyBodies.Clear(); dirtyColliders.Clear(); shapeOwners.Clear();
+        dirtyBodies.Clear(); dirtyColliders.Clear(); shapeOwners.Clear(); staleBounds.Clear();
         triggerPairs.Clear(); collisionPairs.Clear(); events.Clear();
         var slot = engine.State<Slot>();
         if (slot.world == this) slot.world = null;
@@ -295,17 +300,8 @@ public sealed partial class PhysicsWorld : IDisposable
         var r = t.rotation;
         var scale = Abs(t.lossyScale);
         scratchShapes.Clear();
-        bool fixedInWorld = c is MeshCollider { worldSpace: true };
-        if (c is MeshCollider mc)
-        {
-            if (!mc.BuildTriangles(scale, scratchShapes)) return;
-        }
-        else
-        {
-            var prim = c.CreatePrimitive(scale, out var axisRotation);
-            if (prim == null) return;
-            scratchShapes.Add(new ColliderShape(prim, (c.LocalCenter * scale).ToJ(), axisRotation.ToMatrix(), c));
-        }
+        bool fixedInWorld = c.FixedInWorld;
+        if (!c.BuildStaticShapes(scale, scratchShapes)) { scratchShapes.Clear(); return; }
         var b = world.CreateRigidBody();
         b.Tag = c;
         b.MotionType = MotionType.Static;
@@ -313,7 +309,7 @@ public sealed partial class PhysicsWorld : IDisposable
         b.Position = fixedInWorld ? JVector.Zero : p.ToJ();
         b.Friction = c.friction;
         b.Restitution = c.bounciness;
-        b.AddShapes(scratchShapes, MassInertiaUpdateMode.Preserve);   // Preserve: static, and triangles have no volume
+        b.AddShapes(scratchShapes, MassInertiaUpdateMode.Preserve);   // Preserve: static (and triangles have no volume)
         for (int i = 0; i < scratchShapes.Count; i++) c.shapes.Add(scratchShapes[i]);
         scratchShapes.Clear();
         c.body = b;
@@ -436,6 +432,65 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
+    // ---- impulses ----
+
+    // Jitter re-inserts a body with continuous collision into the tree on every change of its velocity, so
+    // that the box swept over the next step stays right; a car takes a dozen impulses per step. The same
+    // velocity arithmetic is done here on the body's data, and the tree is refreshed once before the step.
+
+    internal void ApplyImpulse(Rigidbody rb, RigidBody b, in JVector impulse)
+    {
+        if (b.MotionType != MotionType.Dynamic || MathHelper.CloseToZero(impulse)) return;
+        b.SetActivationState(true);
+        ref var d = ref b.Data;
+        d.Velocity += JVector.Multiply(impulse, d.InverseMassVector);
+        MarkBoundsStale(rb, b);
+    }
+
+    internal void ApplyImpulse(Rigidbody rb, RigidBody b, in JVector impulse, in JVector point)
+    {
+        if (b.MotionType != MotionType.Dynamic || MathHelper.CloseToZero(impulse)) return;
+        b.SetActivationState(true);
+        ref var d = ref b.Data;
+        var arm = JVector.Cross(point - d.Position, impulse);
+        d.Velocity += JVector.Multiply(impulse, d.InverseMassVector);
+        d.AngularVelocity += JVector.Transform(arm, d.InverseInertiaWorld);
+        MarkBoundsStale(rb, b);
+    }
+
+    internal void AddAngularVelocity(Rigidbody rb, RigidBody b, in JVector dw)
+    {
+        if (b.AllowedMotion != MotionAxes.All) { b.AngularVelocity += dw; b.SetActivationState(true); return; }   // the setter clears locked axes
+        ref var d = ref b.Data;
+        d.AngularVelocity += dw;
+        b.SetActivationState(true);
+        MarkBoundsStale(rb, b);
+    }
+
+    private void MarkBoundsStale(Rigidbody rb, RigidBody b)
+    {
+        if (!b.EnableCcd || rb.boundsStale) return;
+        rb.boundsStale = true;
+        staleBounds.Add(rb);
+    }
+
+    /// <summary>Size the swept boxes of the bodies whose velocity changed for the step about to run.</summary>
+    private void RefreshStaleBounds(float dt)
+    {
+        var tree = world.DynamicTree;
+        for (int i = 0; i < staleBounds.Count; i++)
+        {
+            var rb = staleBounds[i];
+            rb.boundsStale = false;
+            var b = rb.body;
+            if (b == null || !b.IsValid || !b.EnableCcd) continue;
+            var cs = rb.colliders;
+            for (int c = 0; c < cs.Count; c++)
+                for (int k = 0; k < cs[c].shapes.Count; k++) tree.Update(cs[c].shapes[k], dt);
+        }
+        staleBounds.Clear();
+    }
+
     /// <summary>Move the body to its Transform's pose at once.</summary>
     internal void Teleport(Rigidbody rb, RigidBody b)
     {
@@ -458,18 +513,34 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (disposed || dt <= 0f) return;
         leftoverTime -= dt;
+        long t0 = PhysicsProfile.Now();
         Flush();
         PushTransforms(dt, true);
+        RefreshStaleBounds(dt);
         ClearBegunContacts();
+        long t1 = PhysicsProfile.Now();
         stepping = true;
         try { world.Step(dt, false); }
         finally { stepping = false; }
         stepCount++;
+        long t2 = PhysicsProfile.Now();
         PullTransforms();
+        long t3 = PhysicsProfile.Now();
         UpdateTriggers();
+        long t4 = PhysicsProfile.Now();
         UpdateCollisions();
         ReportBriefContacts();
+        long t5 = PhysicsProfile.Now();
         Dispatch();
+        if (PhysicsProfile.enabled)
+        {
+            PhysicsProfile.prepare += t1 - t0 + t3 - t2;
+            PhysicsProfile.jitter += t2 - t1;
+            PhysicsProfile.triggers += t4 - t3;
+            PhysicsProfile.contacts += t5 - t4;
+            PhysicsProfile.dispatch += PhysicsProfile.Now() - t5;
+            PhysicsProfile.steps++;
+        }
     }
 
     /// <summary>Push Transform changes of bodies and static colliders into the world now (the step does this itself).</summary>
@@ -511,7 +582,7 @@ public sealed partial class PhysicsWorld : IDisposable
         for (int i = 0; i < statics.Count; i++)
         {
             var c = statics[i];
-            if (c is MeshCollider { worldSpace: true }) continue;
+            if (c.FixedInWorld) continue;
             var t = c.transform;
             var p = t.position;
             var r = t.rotation;
@@ -600,8 +671,18 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
+    private void InterpolateAll()
+    {
+        if (disposed) return;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.interpolateValue && rb.isActiveAndEnabled) Interpolate(rb);
+        }
+    }
+
     /// <summary>Write the pose between the last two steps that the time since the last step calls for.</summary>
-    internal void Interpolate(Rigidbody rb)
+    private void Interpolate(Rigidbody rb)
     {
         var t = rb.transform;
         if (t.position != rb.syncedPosition || t.rotation != rb.syncedRotation) return;   // game code moved it this frame
