@@ -13,10 +13,13 @@ switch (mode)
     case "race-window":
         RaceWindowBench.Run(args.AsSpan(1));
         return 0;
+    case "alloc":
+        AllocBench.Run(args.AsSpan(1));
+        return 0;
     case "startup":
         StartupBench.Run(args.AsSpan(1));
         return 0;
     default:
-        Console.Error.WriteLine($"unknown benchmark \"{mode}\"; modes: frame, startup, race, race-window");
+        Console.Error.WriteLine($"unknown benchmark \"{mode}\"; modes: frame, startup, race, race-window, alloc");
         return 2;
 }

@@ -20,8 +20,13 @@ internal static class RaceWindowBench
         using var p = Process.Start(psi)!;
         var err = p.StandardError.ReadToEnd();
         p.WaitForExit();
-        foreach (var line in err.Split('\n'))
-            if (line.StartsWith("Frame time", StringComparison.Ordinal)) Console.WriteLine($"race-window: mission {mission} level {level}, {frames} frames at 1280x720: {line.Trim()}");
+        var log = Path.Combine(data, "fendrix.log");
+        if (!File.Exists(log)) Console.Error.WriteLine("race-window: the run wrote no log:\n" + err);
+        foreach (var line in File.Exists(log) ? File.ReadAllLines(log) : Array.Empty<string>())
+        {
+            int at = line.IndexOf("Frame time", StringComparison.Ordinal);
+            if (at >= 0) Console.WriteLine($"race-window: mission {mission} level {level}, {frames} frames at 1280x720: {line[at..].Trim()}");
+        }
         try { Directory.Delete(data, true); } catch (IOException) { }
     }
 }

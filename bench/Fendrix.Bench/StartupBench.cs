@@ -30,7 +30,9 @@ internal static partial class StartupBench
             var err = p.StandardError.ReadToEnd();
             p.WaitForExit();
             wall.Add(clock.Elapsed.TotalMilliseconds);
-            var m = FirstMenuFrame().Match(err);
+            // The first-frame line is an info line: the log file has it, the terminal does not.
+            var log = Path.Combine(data, "fendrix.log");
+            var m = FirstMenuFrame().Match(File.Exists(log) ? File.ReadAllText(log) : "");
             if (!m.Success) { Console.Error.WriteLine("run " + i + " never reached the menu:\n" + err); continue; }
             samples.Add(double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
             Directory.Delete(data, true);

@@ -7,15 +7,15 @@ namespace Fendrix.Scenes;
 /// <summary>Registers the game's resources and scenes with an engine and loads the first scene.</summary>
 public static class GameSetup
 {
-    public const string FirstScene = "Startup";
+    public const string FirstScene = SceneNames.Startup;
 
     public static void Configure(Engine engine, LaunchOptions launch)
     {
         engine.MakeCurrent();
         PackagedResources.Register(engine);
         engine.Scenes.Register(FirstScene, scene => FirstSceneBuilder.Build(launch));
-        engine.Scenes.Register("MenuFendrix", scene => MenuSceneBuilder.Build("MenuFendrix"));
-        engine.Scenes.Register("MainMenu", scene => MenuSceneBuilder.Build("MainMenu"));
+        engine.Scenes.Register(SceneNames.MenuFendrix, scene => MenuSceneBuilder.Build(SceneNames.MenuFendrix));
+        engine.Scenes.Register(SceneNames.MainMenu, scene => MenuSceneBuilder.Build(SceneNames.MainMenu));
         Race.RaceScenes.Register(engine);
         engine.Scenes.LoadScene(FirstScene);
     }

@@ -10,6 +10,8 @@ public sealed record LaunchOptions
     public int? RaceMission { get; init; }
     public int? RaceLevel { get; init; }
     public bool Autopilot { get; init; }
+    /// <summary>Press the briefing's start, then touch nothing (a level must be lost this way).</summary>
+    public bool Idle { get; init; }
     public bool Headless { get; init; }
     /// <summary>Leave out the splash animation (automation that goes straight to a scene).</summary>
     public bool SkipSplash { get; init; }

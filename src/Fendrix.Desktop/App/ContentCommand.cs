@@ -3,7 +3,10 @@ using Fendrix.Platform.Logging;
 
 namespace Fendrix.Desktop;
 
-/// <summary>The content authors' check: read a missions file as the game does and print it as JSON.</summary>
+/// <summary>
+/// The content authors' check: read a missions file as the game does and print it as JSON, with what the
+/// race really does in each stage's level and every place where the file disagrees with it.
+/// </summary>
 public static class ContentCommand
 {
     public static int Run(string path)
@@ -21,7 +24,11 @@ public static class ContentCommand
         using var engine = new Engine(options);
         try
         {
-            Console.Out.WriteLine(ContentReport.BuildJson(text));
+            var race = Fendrix.Scenes.Race.LevelLibrary.AllFacts();
+            Console.Out.WriteLine(ContentReport.BuildJson(text, race, Fendrix.Scenes.DesignerLevelData.Load(), out var disagreements));
+            // Still a readable file (exit 0): the disagreements are listed in the document, counted here.
+            if (disagreements.Count > 0)
+                Console.Error.WriteLine($"content: {path}: {disagreements.Count} disagreements with the race (see \"disagreements\")");
             return 0;
         }
         catch (ContentException e)

@@ -9,6 +9,7 @@ namespace Fendrix.Desktop;
 public static class GameHost
 {
     public const float HeadlessFrameTime = 1f / 60f;
+    public const string LogFileName = "fendrix.log";
 
     public static int Run(RunSettings settings)
     {
@@ -19,26 +20,60 @@ public static class GameHost
             return 2;
         }
 
+        if (settings.Sweep) return SweepRunner.Run(settings);
+
         var dataDir = settings.DataDir != null ? Path.GetFullPath(settings.DataDir) : DataFolders.Default();
+        // Two games on one folder would wait on each other's database and then overwrite each other's progress.
+        switch (DataFolderLock.TryAcquire(dataDir, out var folderLock, out var lockError))
+        {
+            case DataFolderLock.Outcome.HeldElsewhere:
+                Console.Error.WriteLine($"Fendrix is already running with the data folder {dataDir}.");
+                Console.Error.WriteLine("Close that game first, or start this one with another --data-dir.");
+                return 2;
+            case DataFolderLock.Outcome.Unavailable:
+                Console.Error.WriteLine($"Cannot lock the data folder {dataDir} ({lockError}); another game on it would not be noticed.");
+                break;
+        }
+        using var heldFolder = folderLock;
         // A counted run is automation: the same seed and fixed frame steps make it repeatable, window or not.
         var options = new EngineOptions { DataFolder = dataDir, Seed = settings.Frames != null || settings.Headless ? 1 : null };
-        options.LogSinks.Add(new ConsoleLogSink(LogLevel.Info, Console.Error));
-        try { options.LogSinks.Add(new RotatingFileLogSink(Path.Combine(dataDir, "fendrix.log"))); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Console.Error.WriteLine($"No log file in {dataDir}: {e.Message}"); }
+        // Everything goes to the log file; the terminal gets only warnings and errors (an unusable log path is said there once).
+        options.LogSinks.Add(new ConsoleLogSink(LogLevel.Warning, Console.Error));
+        options.LogSinks.Add(new RotatingFileLogSink(Path.Combine(dataDir, LogFileName)));
 
         using var engine = new Engine(options);
         engine.ReplacePrefs(SqlitePrefsStore.Open(Path.Combine(dataDir, "prefs.db"), message => engine.Log.Error(message)));
         engine.Log.Info($"Fendrix starting; data folder {dataDir}");
+        KillAfterCommits(engine);
 
         var firstFrames = new FirstFrameReporter(engine);
+        using var watch = settings.UntilScene != null ? new SceneWatch(engine, settings.UntilScene, settings.TimeoutSeconds) : null;
         GameSetup.Configure(engine, settings.Launch);
+        if (settings.UntilScene != null && !engine.Scenes.IsRegistered(settings.UntilScene))
+        {
+            Console.Error.WriteLine($"--until-scene: the game has no scene \"{settings.UntilScene}\".");
+            return 2;
+        }
 
+        Func<bool>? stop = watch != null ? watch.ShouldStop : null;
         int code = settings.Headless
-            ? HeadlessRunner.Run(engine, settings.Frames)
-            : WindowRunner.Run(engine, settings.Frames, settings.ScreenshotPath);
+            ? HeadlessRunner.Run(engine, settings.Frames, stop)
+            : WindowRunner.Run(engine, settings.Frames, settings.ScreenshotPath, stop);
+        if (watch != null && code == 0) code = watch.Verdict();
         firstFrames.Dispose();
         engine.Log.Info("Fendrix stopped");
         return code;
+    }
+
+    /// <summary>
+    /// Crash tests set FENDRIX_KILL_AFTER_COMMITS=N to have the process killed outright right after the
+    /// N-th change reaches the preference file: a kill at an exact point, not wherever a timer lands.
+    /// </summary>
+    private static void KillAfterCommits(Engine engine)
+    {
+        if (!int.TryParse(Environment.GetEnvironmentVariable("FENDRIX_KILL_AFTER_COMMITS"), out var n) || n < 1) return;
+        if (engine.Prefs is not SqlitePrefsStore store) return;
+        store.Committed += count => { if (count == n) System.Diagnostics.Process.GetCurrentProcess().Kill(); };
     }
 }
 

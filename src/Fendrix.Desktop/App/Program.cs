@@ -15,12 +15,16 @@ public static class Program
         var race = new Option<int[]?>("--race") { Description = "Start a race directly: MISSION LEVEL", Arity = new ArgumentArity(2, 2), AllowMultipleArgumentsPerToken = true };
         var headless = new Option<bool>("--headless") { Description = "Run without a window, as fast as the machine allows" };
         var autopilot = new Option<bool>("--autopilot") { Description = "An AI plays for you" };
+        var idle = new Option<bool>("--idle") { Description = "Press the briefing's start, then touch nothing" };
         var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the window to this PNG after the last frame" };
         var noSplash = new Option<bool>("--no-splash") { Description = "Skip the splash animation" };
+        var sweep = new Option<bool>("--sweep") { Description = "With --headless --autopilot: race every level one after another in this process, each from a fresh game; exit 0 only if all are won" };
+        var untilScene = new Option<string?>("--until-scene") { Description = "Run until this scene is first loaded, then exit 0; exit 1 naming the scene reached if --timeout runs out first" };
+        var timeout = new Option<double?>("--timeout") { Description = "Seconds of real time that --until-scene waits (default 30)" };
 
         var root = new RootCommand("Fendrix — an armed-car battle racer.");
-        foreach (var o in new Option[] { dataDir, contentUrl, scene, race, headless, autopilot, frames, screenshot, noSplash }) root.Options.Add(o);
+        foreach (var o in new Option[] { dataDir, contentUrl, scene, race, headless, autopilot, idle, frames, screenshot, noSplash, sweep, untilScene, timeout }) root.Options.Add(o);
 
         var file = new Argument<string>("FILE") { Description = "A missions content file (JSON)" };
         var content = new Command("content", "Read a missions content file exactly as the game does and print what it holds as JSON");
@@ -38,6 +42,9 @@ public static class Program
                 Headless = pr.GetValue(headless),
                 Frames = pr.GetValue(frames),
                 ScreenshotPath = pr.GetValue(screenshot),
+                Sweep = pr.GetValue(sweep),
+                UntilScene = pr.GetValue(untilScene),
+                TimeoutSeconds = pr.GetValue(timeout) ?? RunSettings.DefaultTimeoutSeconds,
                 Launch = new LaunchOptions
                 {
                     ContentUrl = pr.GetValue(contentUrl),
@@ -45,6 +52,7 @@ public static class Program
                     RaceMission = raceArgs?[0],
                     RaceLevel = raceArgs?[1],
                     Autopilot = pr.GetValue(autopilot),
+                    Idle = pr.GetValue(idle),
                     Headless = pr.GetValue(headless),
                     SkipSplash = pr.GetValue(noSplash) || raceArgs != null || pr.GetValue(scene) != null,
                 },
@@ -69,14 +77,35 @@ public static class Program
             Console.Error.WriteLine("--screenshot saves the window, and --headless has none: drop one of them.");
             return 2;
         }
+        if (parsed.GetValue(autopilot) && parsed.GetValue(idle))
+        {
+            Console.Error.WriteLine("--autopilot drives and --idle touches nothing: choose one.");
+            return 2;
+        }
         if (frames is not null && parsed.GetValue(frames) is < 0)
         {
             Console.Error.WriteLine("--frames must be 0 or more.");
             return 2;
         }
-        if (parsed.GetValue(race) is { Length: 2 } r && (r[0] is < 1 or > 3 || r[1] is < 1 or > 6))
+        if (parsed.GetValue(race) is { Length: 2 } r && Fendrix.Scenes.Race.LevelLibrary.Find(r[0], r[1]) == null)
         {
-            Console.Error.WriteLine("--race takes a mission from 1 to 3 and a level from 1 to 6.");
+            int missions = Fendrix.Scenes.Race.LevelLibrary.MissionCount;
+            Console.Error.WriteLine($"--race takes a mission from 1 to {missions} and one of its levels (mission 1 has 1 to {Fendrix.Scenes.Race.LevelLibrary.LevelCount(1)}).");
+            return 2;
+        }
+        if (parsed.GetValue(sweep) && (!parsed.GetValue(headless) || !parsed.GetValue(autopilot) || parsed.GetValue(race) is { Length: > 0 } || parsed.GetValue(scene) != null || parsed.GetValue(untilScene) != null))
+        {
+            Console.Error.WriteLine("--sweep races every level itself: give it --headless --autopilot, and no --race, --scene or --until-scene.");
+            return 2;
+        }
+        if (parsed.GetValue(untilScene) is "")
+        {
+            Console.Error.WriteLine("--until-scene needs a scene name.");
+            return 2;
+        }
+        if (parsed.GetValue(timeout) is double t && (parsed.GetValue(untilScene) == null || !(t > 0)))
+        {
+            Console.Error.WriteLine("--timeout is the seconds that --until-scene waits: more than 0, with --until-scene.");
             return 2;
         }
         int code = parsed.Invoke();
@@ -90,5 +119,10 @@ public sealed record RunSettings
     public bool Headless { get; init; }
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
+    public const double DefaultTimeoutSeconds = 30;
+    public bool Sweep { get; init; }
+    /// <summary>Stop once this scene is first loaded (exit 0), or when <see cref="TimeoutSeconds"/> of real time have passed (exit 1).</summary>
+    public string? UntilScene { get; init; }
+    public double TimeoutSeconds { get; init; } = DefaultTimeoutSeconds;
     public LaunchOptions Launch { get; init; } = new();
 }

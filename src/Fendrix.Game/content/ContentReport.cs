@@ -18,7 +18,15 @@ public static class ContentReport
     };
 
     /// <summary>Throws <see cref="ContentException"/> when the text is not a JSON object or a mission is malformed.</summary>
-    public static string BuildJson(string missionsFileText)
+    public static string BuildJson(string missionsFileText) => BuildJson(missionsFileText, null, null, out _);
+
+    /// <summary>
+    /// As <see cref="BuildJson(string)"/>, and beside each stage what the race really does in that level
+    /// ("race"), and at the end every place where the file disagrees with the race or the designer data
+    /// ("disagreements", also returned in <paramref name="disagreements"/>).
+    /// </summary>
+    public static string BuildJson(string missionsFileText, IReadOnlyList<RaceLevelFacts>? race,
+        IReadOnlyList<MissionsFromInspector>? designer, out List<string> disagreements)
     {
         // The same parse the reader runs, without touching any reader's state.
         var tree = MissionReader.ParseTree(missionsFileText, out var error)
@@ -26,24 +34,31 @@ public static class ContentReport
         var missions = MissionReader.BuildMissions(tree);
         var ads = new AdsParser();
         ads.SetInitials(tree["Ads"]);
+        disagreements = race != null ? LevelFactsCheck.Compare(race, missions, "the missions file", designer) : new List<string>();
 
         using var stream = new MemoryStream();
         using (var w = new Utf8JsonWriter(stream, options))
         {
             w.WriteStartObject();
             w.WriteStartArray("missions");
-            foreach (var m in missions) WriteMission(w, m);
+            for (int i = 0; i < missions.Count; i++) WriteMission(w, missions[i], i + 1, race);
             w.WriteEndArray();
             w.WritePropertyName("version");
             WriteVersion(w, tree.GetProperty("Version"));
             w.WritePropertyName("ads");
             WriteAds(w, ads);
+            if (race != null)
+            {
+                w.WriteStartArray("disagreements");
+                foreach (var d in disagreements) w.WriteStringValue(d);
+                w.WriteEndArray();
+            }
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(stream.ToArray());
     }
 
-    private static void WriteMission(Utf8JsonWriter w, Mission m)
+    private static void WriteMission(Utf8JsonWriter w, Mission m, int number, IReadOnlyList<RaceLevelFacts>? race)
     {
         w.WriteStartObject();
         w.WriteString("missionBriefings", m.missionBriefings);
@@ -56,12 +71,17 @@ public static class ContentReport
         WriteFloat(w, "timeForWaveGeneration", m.timeForWaveGeneration);
         WriteFloat(w, "timeDecreasingFactor", m.timeDecreasingFactor);
         w.WriteStartArray("stages");
-        foreach (var s in m.stages) WriteStage(w, s);
+        for (int i = 0; i < m.stages.Count; i++)
+        {
+            RaceLevelFacts? facts = null;
+            if (race != null) foreach (var f in race) if (f.mission == number && f.level == i + 1) facts = f;
+            WriteStage(w, m.stages[i], race != null, facts);
+        }
         w.WriteEndArray();
         w.WriteEndObject();
     }
 
-    private static void WriteStage(Utf8JsonWriter w, Stage s)
+    private static void WriteStage(Utf8JsonWriter w, Stage s, bool withRace, RaceLevelFacts? race)
     {
         w.WriteStartObject();
         w.WriteString("stageBriefings", s.stageBriefings);
@@ -98,6 +118,37 @@ public static class ContentReport
         w.WriteEndArray();
         w.WritePropertyName("levelOrganiserMeta");
         WriteOrganiser(w, s.levelOrganiserMeta);
+        if (withRace)
+        {
+            w.WritePropertyName("race");
+            WriteRace(w, race);
+        }
+        w.WriteEndObject();
+    }
+
+    /// <summary>What the race builds for the stage's level; null when the race has no such level.</summary>
+    private static void WriteRace(Utf8JsonWriter w, RaceLevelFacts? f)
+    {
+        if (f == null) { w.WriteNullValue(); return; }
+        w.WriteStartObject();
+        w.WriteString("kind", f.kind);
+        w.WriteString("theme", f.theme);
+        w.WriteString("time", f.time);
+        w.WriteNumber("laps", f.laps);
+        WriteFloat(w, "levelTime", f.levelTime);
+        w.WriteNumber("gameMode", f.gameMode);
+        w.WriteNumber("rivals", f.rivals);
+        w.WriteNumber("policeRivals", f.policeRivals);
+        if (f.killTarget is int k) w.WriteNumber("killTarget", k); else w.WriteNull("killTarget");
+        w.WriteBoolean("policeChase", f.police);
+        w.WriteNumber("gifts", f.gifts);
+        w.WriteNumber("checkpoints", f.checkpoints);
+        w.WriteNumber("fuelCans", f.fuelCans);
+        w.WriteNumber("repairKits", f.repairKits);
+        w.WriteNumber("barrels", f.barrels);
+        w.WriteNumber("obstacles", f.obstacles);
+        w.WriteNumber("barriers", f.barriers);
+        w.WriteString("end", f.end == "task" ? f.endTask : f.end);
         w.WriteEndObject();
     }
 

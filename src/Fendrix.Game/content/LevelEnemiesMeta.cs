@@ -33,7 +33,6 @@ public class LevelEnemiesMeta
         if (map.ContainsProperty("waveGenerationCount"))
         {
             var list = ContentRead.Array(map, "waveGenerationCount", where);
-            Debug.Log("waveGenerationCountIList " + (list?.Count ?? 0));
             ReadCounts(list, "waveGenerationCount", waveGenerationCount, where);
         }
         if (map.ContainsProperty("enemiesInWave"))

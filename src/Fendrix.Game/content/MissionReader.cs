@@ -101,7 +101,6 @@ public class MissionReader : Singleton<MissionReader>
     {
         var ads = allMissions?["Ads"];
         if (ads == null) return;
-        Debug.Log(" Ads MAp " + ads.GetProperty("Home"));
         adsParser.SetInitials(ads);
     }
 
@@ -110,7 +109,6 @@ public class MissionReader : Singleton<MissionReader>
 
     public void setCurrentMission(int missionNumb)
     {
-        Debug.Log(" selected mission Numb " + missionNumb);
         var m = getMissionWithIndex(missionNumb);
         if (m != null) currentMission = m;
     }

@@ -12,8 +12,6 @@ namespace Fendrix.Game.Content;
 /// </summary>
 public class ServerManager : Behaviour
 {
-    public const string MenuScene = "MenuFendrix";
-    public const string RemoteMenuScene = "MainMenu";
 
     public bool checkFromLocalRepo = true;
     public Slider? loadingSlider;
@@ -60,7 +58,7 @@ public class ServerManager : Behaviour
     public void loadScene()
     {
         if (loadingSlider != null) loadingSlider.value = 1f;
-        LoadUnlessLoaded(MenuScene);
+        LoadUnlessLoaded(SceneNames.MenuFendrix);
     }
 
     private void StartBar()
@@ -79,7 +77,7 @@ public class ServerManager : Behaviour
             yield return step;
         }
         yield return settle;
-        SceneManager.LoadScene(MenuScene);
+        SceneManager.LoadScene(SceneNames.MenuFendrix);
     }
 
     private IEnumerator download(string url)
@@ -98,33 +96,32 @@ public class ServerManager : Behaviour
         {
             Debug.Log($"RK :: content download from {url} failed: {request.error}");
             callToCheckLocally();
-            Debug.Log(" not exists");
-            LoadUnlessLoaded(RemoteMenuScene);
+            LoadUnlessLoaded(SceneNames.MainMenu);
             yield break;
         }
 
+        // The file itself is never logged: it can be large and it is content, not a diagnostic.
         var downloaded = request.text ?? "";
-        Debug.Log("RK :: " + downloaded);
         var reference = Resources.Load<TextAsset>("MissionsMeta/MissionsDownloaded")?.text ?? "";
         var remoteTree = new RkMap(JsonReader.Deserialize(downloaded) as System.Collections.Hashtable);
         yield return beat;
         var referenceTree = new RkMap(JsonReader.Deserialize(reference) as System.Collections.Hashtable);
 
         float v = remoteTree.ContainsProperty("Version") ? (float)ReadVersion(remoteTree) : 0f;
-        Debug.Log("ver" + v);
         bool newer = referenceTree.ContainsProperty("Version") ? v > (float)ReadVersion(referenceTree) : v > 0f;
+        Debug.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"RK :: downloaded missions file from {url}: {downloaded.Length} characters, version {v}{(newer ? "" : ", not newer than the packaged one")}"));
 
         // A newer copy that turns out unreadable falls back to the packaged file, never to nothing.
         if (newer && ReadInto(downloaded, $"downloaded missions file from {url}"))
         {
-            Prefs.SetFloat("MissionVersion", v);
+            Prefs.SetFloat(PrefKeys.MissionVersion, v);
         }
         else
         {
-            if (!newer) Debug.Log("here in " + reference);
             if (!ReadInto(reference, "packaged reference missions file")) callToCheckLocally();
         }
-        LoadUnlessLoaded(RemoteMenuScene);
+        LoadUnlessLoaded(SceneNames.MainMenu);
     }
 
     private static double ReadVersion(RkMap tree)

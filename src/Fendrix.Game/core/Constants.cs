@@ -20,25 +20,19 @@ public static class Constants
     public const int QUARTER_NOTIFICATION_ID = 9;
     public const int ALLTIME_NOTIFICATION_ID = 10;
 
-    public static bool isSoundOn() => Prefs.GetInt("sound", 0) == 0;
-    public static void setSound(int value) => Prefs.SetInt("sound", value);
-    public static bool isMusicOn() => Prefs.GetInt("music", 0) == 0;
-    public static void setMusic(int value) => Prefs.SetInt("music", value);
-    public static float getSensitivity() => Prefs.GetFloat("sensitivity", 1f);
-    public static void setSensitivity(float value) => Prefs.SetFloat("sensitivity", value);
-    public static int GetControllerType() => Prefs.GetInt("controllerType", 0);
-    public static void SetControllerType(int value) => Prefs.SetInt("controllerType", value);
-    public static bool isTutorialCompleted() => Prefs.GetInt("tutorialCompleted", 0) != 0;
-    public static void setTutorialComplete() => Prefs.SetInt("tutorialCompleted", 1);
-    public static int GetCurrentTutorialStep() => Prefs.GetInt("tutorialStep", 1);
-    public static void SetCurrentTutorialStep(int value) => Prefs.SetInt("tutorialStep", value);
+    public static bool isSoundOn() => Prefs.GetInt(PrefKeys.Sound, 0) == 0;
+    public static void setSound(int value) => Prefs.SetInt(PrefKeys.Sound, value);
+    public static bool isMusicOn() => Prefs.GetInt(PrefKeys.Music, 0) == 0;
+    public static void setMusic(int value) => Prefs.SetInt(PrefKeys.Music, value);
+    public static float getSensitivity() => Prefs.GetFloat(PrefKeys.Sensitivity, 1f);
+    public static void setSensitivity(float value) => Prefs.SetFloat(PrefKeys.Sensitivity, value);
+    public static int GetControllerType() => Prefs.GetInt(PrefKeys.ControllerType, 0);
+    public static void SetControllerType(int value) => Prefs.SetInt(PrefKeys.ControllerType, value);
+    public static bool isTutorialCompleted() => Prefs.GetInt(PrefKeys.TutorialCompleted, 0) != 0;
+    public static void setTutorialComplete() => Prefs.SetInt(PrefKeys.TutorialCompleted, 1);
+    public static int GetCurrentTutorialStep() => Prefs.GetInt(PrefKeys.TutorialStep, 1);
+    public static void SetCurrentTutorialStep(int value) => Prefs.SetInt(PrefKeys.TutorialStep, value);
 
-    /// <summary>Race time as "0m : ss" (minutes keep a leading 0, also past ten).</summary>
-    public static string getTimeString(float seconds)
-    {
-        long s = (long)Math.Floor(seconds);
-        if (s < 60) return s > 9 ? "00 : " + s : "00 : 0" + s;
-        long m = s / 60, r = s % 60;
-        return r > 9 ? "0" + m + " : " + r : "0" + m + " : 0" + r;
-    }
+    /// <summary>Race time as "0m : ss" (minutes keep a leading 0, also past ten); see <see cref="TextFormat.Clock"/>.</summary>
+    public static string getTimeString(float seconds) => TextFormat.Clock(seconds);
 }

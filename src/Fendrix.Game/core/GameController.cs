@@ -1,10 +1,5 @@
 using Fendrix.Platform;
 
-using Fendrix.Game.Content;
-using Fendrix.Game.Services;
-using Fendrix.Game.Shop;
-using Fendrix.Game.Ui;
-using Fendrix.Game.Vehicle;
 namespace Fendrix.Game.Core;
 
 /// <summary>
@@ -13,7 +8,7 @@ namespace Fendrix.Game.Core;
 /// </summary>
 public class GameController : Singleton<GameController>
 {
-    public const string UnlockedMissionsKey = "unlockedMissions";
+    public const string UnlockedMissionsKey = PrefKeys.UnlockedMissions;
     public const int MaxMission = 3;
 
     public int SelectedMission = 1;
@@ -26,14 +21,48 @@ public class GameController : Singleton<GameController>
     public StoreManager? storeManager;
     public EventManager? eventManager;
     public UserLevelStatusManager? userLevelStatusManager;
-    public GameSceneControllerForVehicle? gameSceneControllerVehicle;
-    public UIControllerVehicle? uiController;
-    public VehicleStoreManager? vehicleStoreManager;
-    public RkAdsManager? adsManager;
-    public UIPopUpManager? uiPopUpManager;
     public bool canTouch;
     public int selectedGameMode = 1;
-    public RkGameDataLoaderInspector? rkGameDataLoader;
+    /// <summary>Which of the two modes the selection (and so the running scene) belongs to.</summary>
+    public PlayMode playMode = PlayMode.Vehicle;
+
+    // The managers and controllers of the other folders register here by type; each folder names its own
+    // fields (gameSceneControllerVehicle, adsManager...) as extension properties over these slots, so the
+    // core knows none of their types.
+    private object?[] links = new object?[8];
+
+    public T? GetLink<T>() where T : class
+    {
+        int i = LinkSlot<T>.Index;
+        return i < links.Length ? links[i] as T : null;
+    }
+
+    public void SetLink<T>(T? value) where T : class
+    {
+        int i = LinkSlot<T>.Index;
+        if (i >= links.Length) Array.Resize(ref links, Math.Max(i + 1, links.Length * 2));
+        links[i] = value;
+    }
+
+    private static class LinkSlot<T>
+    {
+        // An index per type, the same for every engine: only the slots' contents are per world.
+        public static readonly int Index = Interlocked.Increment(ref nextLinkSlot) - 1;
+    }
+    private static int nextLinkSlot;
+
+    /// <summary>What the player chose to play, as one value: the menu writes it, the scenes read it once.</summary>
+    public LevelSelection Selection
+    {
+        get => new(playMode, SelectedMission, SelectedLevel, selectedGameMode);
+        set
+        {
+            playMode = value.Mode;
+            SelectedMission = value.Mission;
+            SelectedLevel = value.Level;
+            selectedGameMode = value.GameMode;
+        }
+    }
 
     protected override void Start()
     {

@@ -1,14 +1,15 @@
 using Fendrix.Platform;
 
-using Fendrix.Game.Vehicle;
 namespace Fendrix.Game.Core;
 
-/// <summary>One mission of a gameplay scene: its designer-built levels and its opponents' paths.</summary>
+/// <summary>
+/// One mission of a gameplay scene: its designer-built levels in order. Each mode reads its own level
+/// type from the list (the race through its level organisers).
+/// </summary>
 public class MissionOrganiser : Behaviour
 {
-    public List<LevelOrganiserVehicle> levelsArrayVehicle = new();
-    public WaypointContainer_Custom? _waypointCustom;
+    public List<Behaviour> levelsArrayVehicle = new();
 
-    public LevelOrganiserVehicle? GetVehicleLevel(int level) =>
-        level >= 1 && level <= levelsArrayVehicle.Count ? levelsArrayVehicle[level - 1] : null;
+    public T? GetLevel<T>(int level) where T : Behaviour =>
+        level >= 1 && level <= levelsArrayVehicle.Count ? levelsArrayVehicle[level - 1] as T : null;
 }

@@ -39,16 +39,15 @@ public class ScoreManager : Behaviour
         }
     }
 
-    public void calculateScores()
+    /// <summary>The level's totals; <paramref name="bonusList"/> is the designer's list for the level (cash, gold, experience).</summary>
+    public void calculateScores(IReadOnlyList<int>? bonusList)
     {
         totalScore = 0;
         totalCoinsEarned = 0;
-        var gc = GameController.Instance;
-        var level = gc.rkGameDataLoader?.GetMissionWithIndex(gc.SelectedMission)?.GetLevelFromInspector(gc.SelectedLevel);
-        if (level != null && level.bonusList.Count >= 3)
+        if (bonusList != null && bonusList.Count >= 3)
         {
-            totalCashEarned = level.bonusList[0];
-            totalXP = level.bonusList[2];
+            totalCashEarned = bonusList[0];
+            totalXP = bonusList[2];
         }
         totalScore = enemyPtsEarned + tankPtsEarned + heliPtsEarned + destructionPtsEarned;
         int r = Engine.Current.Random.Next(30, 45);

@@ -4,7 +4,8 @@ namespace Fendrix.Game.Core;
 
 /// <summary>
 /// The wallet and consumables. Nothing is cached: every read goes to the preference store and every
-/// change is written back before the call returns.
+/// change is written back before the call returns. Sums stop at the ends of the 32-bit range rather
+/// than wrapping round (a reward on a full wallet must not empty it).
 /// </summary>
 public class StoreManager : Behaviour
 {
@@ -25,38 +26,48 @@ public class StoreManager : Behaviour
         GameController.Instance.storeManager = this;
     }
 
-    public int GetTotalCoinsCount() => Prefs.GetInt("TotalCoins", 0);
-    public void addCoins(int quantity) => Prefs.SetInt("TotalCoins", Prefs.GetInt("TotalCoins", 0) + quantity);
-    public void consumeCoins(int quantity) => Prefs.SetInt("TotalCoins", Math.Max(Prefs.GetInt("TotalCoins", 0), 0) - quantity);
+    /// <summary>a + b, held at the nearest end of the 32-bit range.</summary>
+    public static int SaturatingAdd(int a, long b) => (int)Math.Clamp(a + b, int.MinValue, int.MaxValue);
 
-    public int GetTotalCashCount() => Prefs.GetInt("TotalCash", 0);
-    public void addCash(int quantity) => Prefs.SetInt("TotalCash", Prefs.GetInt("TotalCash", 0) + quantity);
-    public void consumeCash(int quantity) => Prefs.SetInt("TotalCash", Math.Max(Prefs.GetInt("TotalCash", 0), 0) - quantity);
+    private static void Add(string key, long quantity, int whenAbsent = 0) =>
+        Prefs.SetInt(key, SaturatingAdd(Prefs.GetInt(key, whenAbsent), quantity));
 
-    public int GetTotalXPCount() => Prefs.GetInt("TotalXP", 0);
-    public void addXP(int quantity) => Prefs.SetInt("TotalXP", Prefs.GetInt("TotalXP", 0) + quantity);
+    // A debt counts as nothing before a spend, so a spend the caller did not check can still leave one.
+    private static void Spend(string key, int quantity) =>
+        Prefs.SetInt(key, SaturatingAdd(Math.Max(Prefs.GetInt(key, 0), 0), -(long)quantity));
 
-    public int GetTotalSpins() => Prefs.GetInt("TotalSpins", 0);
-    public void addSpins(int quantity) => Prefs.SetInt("TotalSpins", Prefs.GetInt("TotalSpins", 0) + quantity);
-    public void consumeSpin() => Prefs.SetInt("TotalSpins", Math.Max(Prefs.GetInt("TotalSpins", 0) - 1, 0));
+    public int GetTotalCoinsCount() => Prefs.GetInt(PrefKeys.TotalCoins, 0);
+    public void addCoins(int quantity) => Add(PrefKeys.TotalCoins, quantity);
+    public void consumeCoins(int quantity) => Spend(PrefKeys.TotalCoins, quantity);
 
-    public int GetMediPackCount() => Prefs.GetInt("MedicPackCount", 0);
-    public void GiveMediPack(int quantity) => Prefs.SetInt("MedicPackCount", Prefs.GetInt("MedicPackCount", 0) + quantity);
+    public int GetTotalCashCount() => Prefs.GetInt(PrefKeys.TotalCash, 0);
+    public void addCash(int quantity) => Add(PrefKeys.TotalCash, quantity);
+    public void consumeCash(int quantity) => Spend(PrefKeys.TotalCash, quantity);
 
-    public int GetMissileCount() => Prefs.GetInt("MissilesCount", 0);
-    public void GiveMissile(int quantity) => Prefs.SetInt("MissilesCount", Prefs.GetInt("MissilesCount", 0) + quantity);
+    public int GetTotalXPCount() => Prefs.GetInt(PrefKeys.TotalXP, 0);
+    public void addXP(int quantity) => Add(PrefKeys.TotalXP, quantity);
 
-    public int GetGernadesCount() => Prefs.GetInt("Gernades", 0);
-    public void GiveGernades(int quantity) => Prefs.SetInt("Gernades", Prefs.GetInt("Gernades", 1) + quantity);
+    public int GetTotalSpins() => Prefs.GetInt(PrefKeys.TotalSpins, 0);
+    public void addSpins(int quantity) => Add(PrefKeys.TotalSpins, quantity);
+    public void consumeSpin() => Prefs.SetInt(PrefKeys.TotalSpins, Math.Max(SaturatingAdd(Prefs.GetInt(PrefKeys.TotalSpins, 0), -1), 0));
 
-    public int GetAirStrikeCount() => Prefs.GetInt("AirStrikeCount", 0);
-    public void GiveAirStrike(int quantity) => Prefs.SetInt("AirStrikeCount", Prefs.GetInt("AirStrikeCount", 0) + quantity);
+    public int GetMediPackCount() => Prefs.GetInt(PrefKeys.MedicPackCount, 0);
+    public void GiveMediPack(int quantity) => Add(PrefKeys.MedicPackCount, quantity);
 
-    public int GetSelectedArmour() => Prefs.GetInt("SelectedArmour", -1);
-    public void SetSelectedArmour(int id) => Prefs.SetInt("SelectedArmour", id);
-    public void SetSelectedArmourNone() => Prefs.SetInt("SelectedArmour", -1);
+    public int GetMissileCount() => Prefs.GetInt(PrefKeys.MissilesCount, 0);
+    public void GiveMissile(int quantity) => Add(PrefKeys.MissilesCount, quantity);
 
-    public bool isArmourPurchased(int id) => Prefs.GetInt("PurchaseArmour" + id, 0) != 0;
-    public void setArmourPurchased(int id) => Prefs.SetInt("PurchaseArmour" + id, 1);
-    public void consumeArmour(int id) => Prefs.SetInt("PurchaseArmour" + id, 0);
+    public int GetGernadesCount() => Prefs.GetInt(PrefKeys.Gernades, 0);
+    public void GiveGernades(int quantity) => Add(PrefKeys.Gernades, quantity, whenAbsent: 1);
+
+    public int GetAirStrikeCount() => Prefs.GetInt(PrefKeys.AirStrikeCount, 0);
+    public void GiveAirStrike(int quantity) => Add(PrefKeys.AirStrikeCount, quantity);
+
+    public int GetSelectedArmour() => Prefs.GetInt(PrefKeys.SelectedArmour, -1);
+    public void SetSelectedArmour(int id) => Prefs.SetInt(PrefKeys.SelectedArmour, id);
+    public void SetSelectedArmourNone() => Prefs.SetInt(PrefKeys.SelectedArmour, -1);
+
+    public bool isArmourPurchased(int id) => Prefs.GetInt(PrefKeys.PurchaseArmour(id), 0) != 0;
+    public void setArmourPurchased(int id) => Prefs.SetInt(PrefKeys.PurchaseArmour(id), 1);
+    public void consumeArmour(int id) => Prefs.SetInt(PrefKeys.PurchaseArmour(id), 0);
 }

@@ -19,24 +19,25 @@ public class UserLevelStatusManager : Behaviour
 
     private void InitializePrefs() => Debug.Log("RK :: UserLevelStatusManager prefs initialised");
 
-    private static string Key(string prefix)
+    /// <summary>The key of the selected mission and level under one counter's builder.</summary>
+    private static string Key(Func<int, int, string> counter)
     {
         var gc = GameController.Instance;
-        return prefix + gc.SelectedMission + "_" + gc.SelectedLevel;
+        return counter(gc.SelectedMission, gc.SelectedLevel);
     }
 
-    private static int Get(string prefix) => Prefs.GetInt(Key(prefix), 0);
-    private static void Increment(string prefix) { var k = Key(prefix); Prefs.SetInt(k, Prefs.GetInt(k, 0) + 1); }
+    private static int Get(Func<int, int, string> counter) => Prefs.GetInt(Key(counter), 0);
+    private static void Increment(Func<int, int, string> counter) { var k = Key(counter); Prefs.SetInt(k, StoreManager.SaturatingAdd(Prefs.GetInt(k, 0), 1)); }
 
-    public int GetCurrentLevelPlayedStatus() => Get("LevelPlayedStatus_");
-    public void SetCurrentLevelPlayedStatus() => Increment("LevelPlayedStatus_");
-    public int GetCurrentLevelWinStatus() => Get("LevelWinStatus_");
-    public void SetCurrentLevelWinStatus() => Increment("LevelWinStatus_");
-    public int GetCurrentLevelLoseStatus() => Get("LevelLoseStatus_");
-    public void SetCurrentLoseStatus() => Increment("LevelLoseStatus_");
-    public int GetContinueLoseStatus() => Get("LevelContinueLoseStatus_");
-    public void IncrementContinueLoseStatus() => Increment("LevelContinueLoseStatus_");
-    public void ResetContinueLoseStatus() => Prefs.SetInt(Key("LevelContinueLoseStatus_"), 0);
+    public int GetCurrentLevelPlayedStatus() => Get(PrefKeys.LevelPlayed);
+    public void SetCurrentLevelPlayedStatus() => Increment(PrefKeys.LevelPlayed);
+    public int GetCurrentLevelWinStatus() => Get(PrefKeys.LevelWon);
+    public void SetCurrentLevelWinStatus() => Increment(PrefKeys.LevelWon);
+    public int GetCurrentLevelLoseStatus() => Get(PrefKeys.LevelLost);
+    public void SetCurrentLoseStatus() => Increment(PrefKeys.LevelLost);
+    public int GetContinueLoseStatus() => Get(PrefKeys.LevelLostAfterContinue);
+    public void IncrementContinueLoseStatus() => Increment(PrefKeys.LevelLostAfterContinue);
+    public void ResetContinueLoseStatus() => Prefs.SetInt(Key(PrefKeys.LevelLostAfterContinue), 0);
 
     public void ShowVideoWithType(int type) => rewardedVideoCB?.Invoke(type);
 }

@@ -3,12 +3,16 @@ using Fendrix.Platform.UI;
 
 using Fendrix.Game.Ui;
 using Fendrix.Game.Core;
+using Fendrix.Game.Services;
+using Fendrix.Game.Vehicle;
 namespace Fendrix.Game.Shop;
 
 /// <summary>The level-failed screen: the message, and an offer to continue for cash or a video.</summary>
 public class LevelFailedUI : BaseUI
 {
     public Text? failedString, retryCostText, totalCashLbl;
+    /// <summary>The line under the title that says what happened.</summary>
+    public Text? failedReason;
     public GameObject? failedPanel, continuePanel, congratsWindow, videoBtn;
     public Template? notEnoughTextTemplate, notEnoughPanel;
     public bool onceDone;
@@ -24,15 +28,20 @@ public class LevelFailedUI : BaseUI
         failedPanel?.SetActive(false);
         continuePanel?.SetActive(true);
         var gc = GameController.Instance;
-        if (totalCashLbl != null) totalCashLbl.text = (gc.storeManager?.GetTotalCashCount() ?? 0).ToString();
+        if (totalCashLbl != null) totalCashLbl.text = TextFormat.Number(gc.storeManager?.GetTotalCashCount() ?? 0);
         retryCost += gc.SelectedLevel * 500;
-        if (retryCostText != null) retryCostText.text = retryCost.ToString();
+        if (retryCostText != null) retryCostText.text = TextFormat.Number(retryCost);
     }
 
     public void SetFailedString(string s)
     {
         Debug.Log("RK :: level failed: " + s);
         if (failedString != null) failedString.text = s;
+    }
+
+    public void SetFailedReason(string s)
+    {
+        if (failedReason != null) failedReason.text = s;
     }
 
     public void cancelContinue()

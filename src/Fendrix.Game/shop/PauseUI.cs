@@ -36,13 +36,13 @@ public class PauseUI : BaseUI
     {
         if (sensitivity != null) sensitivity.value = Constants.getSensitivity() - 0.5f;
         lvl = GameController.Instance.SelectedLevel;
-        if (levelLblTemp != null) levelLblTemp.text = lvl.ToString();
+        if (levelLblTemp != null) levelLblTemp.text = TextFormat.Number(lvl);
         DrawControls();
     }
 
     protected override void OnEnable()
     {
-        if (!Prefs.HasKey("music")) Prefs.SetInt("music", 0);
+        if (!Prefs.HasKey(PrefKeys.Music)) Prefs.SetInt(PrefKeys.Music, 0);
         if (musicLabel != null) musicLabel.text = Constants.isMusicOn() ? "Music: On" : "Music: Off";
     }
 
@@ -71,7 +71,7 @@ public class PauseUI : BaseUI
     {
         lvl = lvl >= 5 ? 1 : lvl + 1;
         GameController.Instance.SelectedLevel = lvl;
-        if (levelLblTemp != null) levelLblTemp.text = lvl.ToString();
+        if (levelLblTemp != null) levelLblTemp.text = TextFormat.Number(lvl);
     }
 
     public void MusicClicked()

@@ -1,5 +1,7 @@
 using Fendrix.Platform;
 
+using Fendrix.Game.Core;
+
 namespace Fendrix.Game.Shop;
 
 /// <summary>One upgrade track of one car: a ladder of values bought one level at a time.</summary>
@@ -11,7 +13,7 @@ public class UpgradeItemVehicle
     public int[] cost = Array.Empty<int>();
     public int purchasedIndex;
 
-    private string Key(int vId) => "Vehicle" + vId + name;
+    private string Key(int vId) => PrefKeys.VehicleUpgrade(vId, name);
     private int LastIndex => Math.Max(0, values.Length - 1);
 
     /// <summary>Loads the stored level; a level past a track that was later shortened is clamped to its top.</summary>

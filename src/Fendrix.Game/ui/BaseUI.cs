@@ -1,27 +1,29 @@
 using Fendrix.Platform;
 
 using Fendrix.Game.Core;
+using Fendrix.Game.Services;
 namespace Fendrix.Game.Ui;
 
-/// <summary>The base of the results and pause screens: every button goes through one action handler.</summary>
+/// <summary>
+/// The base of the results and pause screens: every button goes through one action handler. Where
+/// "Replay", "Next" and "Menu" lead is the running selection's mode's, so both modes share these screens.
+/// </summary>
 public class BaseUI : Behaviour
 {
-    public const string RaceScene = "CarFendrixGameplay";
-    public const string MenuScene = "MenuFendrix";
-
     public void UIClicks(string action)
     {
         var gc = GameController.Instance;
+        var selection = gc.Selection;
         gc.soundController?.PlayButtonClick();
         switch (action)
         {
             case "Replay":
                 gc.adsManager?.showInterstitial("Restart");
-                SceneManager.LoadScene(RaceScene);
+                SceneManager.LoadScene(selection.PlayScene);
                 Time.timeScale = 1f;
                 break;
             case "Menu":
-                SceneManager.LoadScene(MenuScene);
+                SceneManager.LoadScene(selection.MenuScene);
                 gc.adsManager?.showInterstitial("Replay");
                 Time.timeScale = 1f;
                 break;
@@ -32,7 +34,7 @@ public class BaseUI : Behaviour
             case "Next":
                 Time.timeScale = 1f;
                 if (gc.selectedGameMode == 1) gc.SelectedLevel = Math.Min(gc.SelectedLevel + 1, gc.totalLevels);
-                SceneManager.LoadScene(RaceScene);
+                SceneManager.LoadScene(selection.PlayScene);
                 gc.adsManager?.showInterstitial("Next");
                 break;
             case "Store":

@@ -7,8 +7,6 @@ namespace Fendrix.Game.Ui;
 /// <summary>The home screen: the wallet, how far the player has come, play and quit, and the exit dialog on the back key.</summary>
 public class MenuFendrixScreen : Behaviour
 {
-    public const string RaceScene = "CarFendrixGameplay";
-
     public Text? coinsText, cashText, xpText, progressText;
     public GameObject? exitDialog;
 
@@ -26,9 +24,9 @@ public class MenuFendrixScreen : Behaviour
     {
         var gc = GameController.Instance;
         var store = gc.storeManager;
-        if (coinsText != null) coinsText.text = (store?.GetTotalCoinsCount() ?? 0).ToString("N0");
-        if (cashText != null) cashText.text = (store?.GetTotalCashCount() ?? 0).ToString("N0");
-        if (xpText != null) xpText.text = (store?.GetTotalXPCount() ?? 0).ToString("N0");
+        if (coinsText != null) coinsText.text = TextFormat.Number(store?.GetTotalCoinsCount() ?? 0);
+        if (cashText != null) cashText.text = TextFormat.Number(store?.GetTotalCashCount() ?? 0);
+        if (xpText != null) xpText.text = TextFormat.Number(store?.GetTotalXPCount() ?? 0);
         int mission = gc.getUnlockedMissions(), level = gc.getUnlockedLevels();
         if (progressText != null) progressText.text = $"Mission {mission}  ·  Level {level} unlocked";
     }
@@ -47,10 +45,9 @@ public class MenuFendrixScreen : Behaviour
         gc.soundController?.PlayButtonClick();
         int mission = Math.Clamp(gc.getUnlockedMissions(), 1, GameController.MaxMission);
         int level = Math.Clamp(gc.getUnlockedLevels(), 1, gc.totalLevels);
-        gc.SelectedMission = mission;
-        gc.SelectedLevel = level;
-        gc.selectedGameMode = 1;
-        if (Engine.Current.Scenes.IsRegistered(RaceScene)) SceneManager.LoadScene(RaceScene);
+        var selection = LevelSelection.Race(mission, level);
+        gc.Selection = selection;
+        if (Engine.Current.Scenes.IsRegistered(selection.PlayScene)) SceneManager.LoadScene(selection.PlayScene);
         else Debug.LogWarning("RK :: the race scene is not part of this build");
     }
 

@@ -5,6 +5,9 @@ using Fendrix.Platform.Vehicles;
 
 using Fendrix.Game.Core;
 using Fendrix.Game.Ui;
+using Fendrix.Game.Services;
+using Fendrix.Game.Shop;
+using Fendrix.Game.Content;
 namespace Fendrix.Game.Vehicle;
 
 /// <summary>
@@ -13,9 +16,6 @@ namespace Fendrix.Game.Vehicle;
 /// </summary>
 public class GameSceneControllerForVehicle : Behaviour
 {
-    public const string Mission1Environment = "CityRingEnvironment";
-    public const string SharedEnvironment = "DesertCanyonEnvironment";
-
     public float startTime, elapsedTime, remainingTime;
     public float totalTime = 300f, totalFuel = 100f, remainingFuel = 100f;
     public bool isGameOver, isGameStarted, isGameCompleted, isIntroNeeded, introInProgress;
@@ -23,6 +23,8 @@ public class GameSceneControllerForVehicle : Behaviour
     public bool isRacing => isGameStarted && !isGameOver && !isGameCompleted;
     public bool showCountDown = true;
     public int selectedMission = 1, selectedlevel = 1;
+    /// <summary>The level this race was built for.</summary>
+    public LevelSelection selection;
     public UIControllerVehicle? uiController;
     public float PlayerHealth = 100f;
     public MissionOrganiser? currentMissionMeta;
@@ -37,12 +39,18 @@ public class GameSceneControllerForVehicle : Behaviour
     public List<OpponentCarHandler> opponentCars = new();
     public List<OpponentCarHandler> opponentCompletedCars = new();
     public List<OpponentCarHandler> opponentLooserCars = new();
+    /// <summary>Rivals blown up during the run, in the order they went; their objects leave the scene 7 s later.</summary>
+    public List<OpponentCarHandler> opponentWreckedCars = new();
+    /// <summary>The final order of the field, recorded at completion; the results list shows it row by row.</summary>
+    public readonly List<RaceStanding> finalStandings = new();
     public int totalOpponentsReached;
     public int totalRefreshCount = 4;
     public string sceneval = "";
     public int position = 1;
     public int killedCount;
     public int gameOverMode;
+    /// <summary>What ended the last failed run, finer than the mode (mode 0 is both running dry and being beaten).</summary>
+    public FailReason gameOverReason;
     public float gameOverTime;
     /// <summary>Camera-shake target; the race camera's when unset.</summary>
     public CameraShake? cameraShake;
@@ -66,9 +74,11 @@ public class GameSceneControllerForVehicle : Behaviour
         var gc = GameController.Instance;
         uiController = FindObjectOfType<UIControllerVehicle>(true);
         gc.gameSceneControllerVehicle = this;
-        selectedMission = gc.SelectedMission;
-        selectedlevel = gc.SelectedLevel;
-        if (gc.selectedGameMode == 2) selectedlevel = Engine.Current.Random.Next(1, 4);
+        // The scene builder hands the selection over; a controller made by hand reads the game controller's.
+        if (selection.Mission < 1) selection = gc.Selection;
+        selectedMission = selection.Mission;
+        selectedlevel = selection.Level;
+        if (selection.GameMode == 2) selectedlevel = Engine.Current.Random.Next(1, 4);
 
         var missions = FindObjectOfType<MissionManager>(true);
         currentMissionMeta = missions?.GetMission(selectedMission);
@@ -80,7 +90,8 @@ public class GameSceneControllerForVehicle : Behaviour
         }
 
         if (FindObjectOfType<ScoreManager>(true) == null && DummyManager != null) DummyManager.AddComponent<ScoreManager>();
-        sceneval = selectedMission == 1 ? Mission1Environment : selectedMission is 2 or 3 ? SharedEnvironment : "";
+        // The environment is the level's own (its theme), not the mission's.
+        sceneval = currentLevelMeta?.environmentScene ?? "";
         hitSource = GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
     }
 
@@ -89,6 +100,7 @@ public class GameSceneControllerForVehicle : Behaviour
         opponentCars = new List<OpponentCarHandler>();
         opponentCompletedCars = new List<OpponentCarHandler>();
         opponentLooserCars = new List<OpponentCarHandler>();
+        opponentWreckedCars = new List<OpponentCarHandler>();
         var gc = GameController.Instance;
         (gc.scoreManager ?? FindObjectOfType<ScoreManager>(true))?.SetScoresAccordingToLevel();
         gc.soundController?.PlayInGameMusic();
@@ -146,7 +158,7 @@ public class GameSceneControllerForVehicle : Behaviour
         GameController.Instance.adsManager?.showInterstitial("LoadingGamePlay");
         yield return w05;
 
-        if (selectedMission is >= 1 and <= 3 && SceneManager.GetSceneByName(sceneval) is Scene env) SceneManager.SetActiveScene(env);
+        if (sceneval.Length > 0 && SceneManager.GetSceneByName(sceneval) is Scene env) SceneManager.SetActiveScene(env);
         SetupPlayerCameras();
         yield return w05;
 
@@ -197,6 +209,12 @@ public class GameSceneControllerForVehicle : Behaviour
     public void startGame()
     {
         if (setupFailed) return;
+        // The countdown is the race camera's: an intro still running behind the briefing cuts away.
+        if (introInProgress)
+        {
+            introInProgress = false;
+            camSwitcher?.SendMessage("DoFade", null, SendMessageOptions.DontRequireReceiver);
+        }
         StartCoroutine(StartSequence());
     }
 
@@ -238,15 +256,19 @@ public class GameSceneControllerForVehicle : Behaviour
     protected override void Update()
     {
         if (!isRacing) return;
-        // Paused (time scale 0): the drain is per frame, so it must not run while nothing moves.
+        // Paused (time scale 0): nothing moves, nothing burns.
         if (Time.deltaTime <= 0f) return;
         elapsedTime = Time.time - startTime;
         remainingTime = totalTime - elapsedTime;
-        remainingFuel -= 0.1f;
+        // Burnt per second of race time, not per frame: a fast display must not empty the tank sooner.
+        remainingFuel -= (currentLevelMeta?.fuelBurn ?? LevelOrganiserVehicle.DefaultFuelBurn) * Time.deltaTime;
         if (remainingFuel <= 0f)
         {
-            uiController?.setTime(getTimeString(0));
+            gameOverReason = FailReason.OutOfFuel;
+            remainingFuel = 0f;
             isGameOver = true;
+            // The clock stops on the time reached, not on zero: that is how long the run lasted.
+            showTime();
             Invoke(nameof(GameOver1), 0.1f);
             CancelInvoke(nameof(showTime));
         }
@@ -254,7 +276,7 @@ public class GameSceneControllerForVehicle : Behaviour
         uiController?.showPosition(position);
     }
 
-    private void GameOver1() => GameOver(0);
+    private void GameOver1() => GameOver(0, FailReason.OutOfFuel);
 
     public void showTime()
     {
@@ -263,23 +285,10 @@ public class GameSceneControllerForVehicle : Behaviour
         if (second != shownSecond || shownTime == null)
         {
             shownSecond = second;
-            shownTime = getTimeString(elapsedTime);
+            shownTime = TextFormat.Clock(elapsedTime);
         }
         uiController?.setTime(shownTime);
         uiController?.setFuelFiller(totalFuel > 0 ? remainingFuel / totalFuel : 0f);
-    }
-
-    /// <summary>The race clock: a blank before "00 : ss" from ten seconds, then "0m : ss".</summary>
-    public static string getTimeString(float t)
-    {
-        long s = (long)Math.Floor(t);
-        if (s < 0) s = 0;
-        if (s >= 60)
-        {
-            long m = s / 60, r = s % 60;
-            return "0" + m + (r <= 9 ? " : 0" : " : ") + r;
-        }
-        return s <= 9 ? "00 : 0" + s : " 00 : " + s;
     }
 
     public int GetCarPosition()
@@ -298,11 +307,47 @@ public class GameSceneControllerForVehicle : Behaviour
         float d = userCarHandler.GetDistance();
         position = 1;
         for (int i = 0; i < opponentCars.Count; i++)
-        {
-            var car = opponentCars[i];
-            if (d < car.GetDistance() || car.isFinished) position++;
-        }
+            if (IsAheadOfPlayer(opponentCars[i], d)) position++;
         return position;
+    }
+
+    /// <summary>A wreck is out of the race and ranks behind every car still running; a finisher is ahead.</summary>
+    private static bool IsAheadOfPlayer(OpponentCarHandler car, float playerScore) =>
+        !car.IsWrecked && (car.isFinished || playerScore < car.GetDistance());
+
+    /// <summary>A rival was blown up: it keeps its place on the results list, behind everyone still running.</summary>
+    public void OpponentCarWrecked(OpponentCarHandler opponent)
+    {
+        if (!opponentWreckedCars.Contains(opponent)) opponentWreckedCars.Add(opponent);
+    }
+
+    /// <summary>
+    /// The field in finishing order: rivals home first in the order they finished, then the player and
+    /// the rivals still running by progress, then the wrecks, the last one blown up first.
+    /// </summary>
+    public void RecordStandings()
+    {
+        finalStandings.Clear();
+        foreach (var car in opponentCompletedCars)
+            if (!car.IsWrecked) finalStandings.Add(new RaceStanding(RaceStanding.Kind.Finished, car));
+        float d = userCarHandler?.GetDistance() ?? 0f;
+        var running = new List<OpponentCarHandler>();
+        foreach (var car in opponentCars)
+            if (!car.IsWrecked && !car.isFinished) running.Add(car);
+        running.Sort((a, b) => b.GetDistance().CompareTo(a.GetDistance()));
+        bool playerPlaced = false;
+        foreach (var car in running)
+        {
+            if (!playerPlaced && d >= car.GetDistance())
+            {
+                finalStandings.Add(new RaceStanding(RaceStanding.Kind.Player, null));
+                playerPlaced = true;
+            }
+            finalStandings.Add(new RaceStanding(RaceStanding.Kind.Running, car));
+        }
+        if (!playerPlaced) finalStandings.Add(new RaceStanding(RaceStanding.Kind.Player, null));
+        for (int i = opponentWreckedCars.Count - 1; i >= 0; i--)
+            finalStandings.Add(new RaceStanding(RaceStanding.Kind.Wrecked, opponentWreckedCars[i]));
     }
 
     public int GetCarCompletion()
@@ -321,7 +366,7 @@ public class GameSceneControllerForVehicle : Behaviour
         if (currentLevelMeta != null && totalOpponentsReached >= currentLevelMeta.opponentMeta.opponentCount)
         {
             isGameOver = true;
-            GameOver(0);
+            GameOver(0, FailReason.RivalsFinished);
         }
         return totalOpponentsReached;
     }
@@ -348,7 +393,7 @@ public class GameSceneControllerForVehicle : Behaviour
         if (PlayerHealth <= 0f)
         {
             uiController?.setHealth(0f);
-            GameOver(1);
+            GameOver(1, FailReason.Wrecked);
         }
         else
         {
@@ -382,6 +427,7 @@ public class GameSceneControllerForVehicle : Behaviour
             userCarHandler.finishTime = elapsedTime;
         }
         setLooserList();
+        RecordStandings();
         if (Constants.isSoundOn()) GameController.Instance.soundController?.PlayGameComplete();
         isGameCompleted = true;
         GameController.Instance.eventManager?.GameCompleted();
@@ -405,6 +451,8 @@ public class GameSceneControllerForVehicle : Behaviour
 
     public void SetLevelEndAnimationParams()
     {
+        // A run already lost (the tank ran dry a moment before) must not be marked won under its failed sequence.
+        if (isGameOver) return;
         userCarHandler?.ReachedAtEnd();
         currentLevelMeta?.SetLevelEndAnimationParams();
         isGameCompleted = true;
@@ -417,21 +465,51 @@ public class GameSceneControllerForVehicle : Behaviour
         if (currentLevelMeta?.LevelEndAnimation != null) raceCamera?.SetActive(false);
     }
 
-    public void GameOver(int mode)
+    /// <summary>The run fails; the reason follows from the mode (0 is taken as running dry).</summary>
+    public void GameOver(int mode) => GameOver(mode, mode switch
+    {
+        1 => FailReason.Wrecked,
+        2 => FailReason.Crashed,
+        _ => FailReason.OutOfFuel,
+    });
+
+    /// <summary>The run fails with a mode and what happened, which the failed screen tells the player.</summary>
+    public void GameOver(int mode, FailReason reason)
     {
         if (isGameCompleted) return;
+        gameOverReason = reason;
         uiController?.HideShowBasicCarControls(false);
         gameOverTime = Time.time;
         gameOverMode = mode;
         GameController.Instance.eventManager?.GameOver();
         userCarHandler?.StopCar();
         userCarHandler?._userWeaponHandler?.DestroyCar();
+        // The clock and gauge stop where the run ended (the repeating refresh may be up to 0.2 s behind).
+        showTime();
         CancelInvoke(nameof(showTime));
         isGameOver = true;
         StartCoroutine(FailedSequence(mode));
     }
 
     public static string GameOverMessage(int mode) => mode == 1 ? "Crashed. You Loose." : "Crashed!!! Drive Carefully";
+
+    /// <summary>
+    /// The line under the failed screen's title that says what happened: the level's own words when the
+    /// missions content has them (out of fuel, destroyed, crashed, the level's loss), else a plain default.
+    /// </summary>
+    public string FailReasonText(FailReason reason)
+    {
+        int i = (int)reason;
+        var strings = MissionReader.Instance.getStageWithMissionandStageId(selectedMission, selectedlevel)?.levelFailedStrings;
+        if (strings != null && i < strings.Count && strings[i].Length > 0) return strings[i];
+        return reason switch
+        {
+            FailReason.OutOfFuel => "Out of fuel!",
+            FailReason.Wrecked => "Your car was destroyed!",
+            FailReason.Crashed => "You crashed out of the race.",
+            _ => "Every rival finished ahead of you.",
+        };
+    }
 
     private IEnumerator FailedSequence(int mode)
     {
@@ -440,8 +518,10 @@ public class GameSceneControllerForVehicle : Behaviour
         yield return w2;
         uiController?.showFailedPopUp();
         var message = GameOverMessage(mode);
+        var reason = FailReasonText(gameOverReason);
         yield return w1;
         uiController?.ShowLevelFailedUI(message);
+        uiController?.levelFailedUI?.GetComponent<LevelFailedUI>()?.SetFailedReason(reason);
         yield return w05;
     }
 

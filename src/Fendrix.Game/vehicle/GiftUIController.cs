@@ -20,6 +20,8 @@ public class GiftUIController : Behaviour
         normalGiftBtnsPanel?.SetActive(true);
         var store = GameController.Instance.storeManager;
         string? message = null;
+        // A claim is kept whole or not at all.
+        using var claim = Prefs.Batch();
         switch (id)
         {
             case 1:
@@ -40,6 +42,7 @@ public class GiftUIController : Behaviour
             case 6: message = "Congratulation, AK47 Unlocked!!"; break;
             case 7: message = "Congratulation, Rocket Launcher Unlocked!!"; break;
         }
+        claim.Commit();
         if (message != null && text != null) text.text = message;
         gameObject.SetActive(true);
     }

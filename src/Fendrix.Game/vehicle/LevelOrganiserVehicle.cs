@@ -14,8 +14,13 @@ public class LevelOrganiserVehicle : Behaviour
 {
     public bool isIntroNeeded;
     public float levelTime = 300f;
+    public const float DefaultFuelBurn = 6f;
+    /// <summary>Fuel burnt per second of racing; the tank holds <see cref="levelTime"/> units.</summary>
+    public float fuelBurn = DefaultFuelBurn;
     public int GameMode = 1;
     public int environmentSettingId;
+    /// <summary>The environment scene the race loads around this level (its theme); empty loads none.</summary>
+    public string environmentScene = "";
     public List<Transform> playerSpawningPoints = new();
     public Vehicle opponentMeta = new();
     public string levelDescription = "Finish with first position !!";

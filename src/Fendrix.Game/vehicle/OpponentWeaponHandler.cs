@@ -77,8 +77,9 @@ public class OpponentWeaponHandler : Behaviour
         health -= amount;
         if (health > 0f) return;
         health = 0f;
-        DestroyCar();
+        // Marked first: the kill that wins the run ranks the field inside DestroyCar, and this car is out of it.
         isDestroyed = true;
+        DestroyCar();
     }
 
     public void CheckTarget()
@@ -137,8 +138,12 @@ public class OpponentWeaponHandler : Behaviour
 
     public void DestroyCar()
     {
+        isDestroyed = true;
         stopCar();
-        GameController.Instance.gameSceneControllerVehicle?.IncrementOpponentKilledCount();
+        var race = GameController.Instance.gameSceneControllerVehicle;
+        var handler = GetComponent<OpponentCarHandler>();
+        if (handler != null) race?.OpponentCarWrecked(handler);
+        race?.IncrementOpponentKilledCount();
         GameController.Instance.eventManager?.KilledTriggered();
         destroyEffect?.SetActive(true);
         if (explosionEffect != null) Destroy(Instantiate(explosionEffect, transform.position, System.Numerics.Quaternion.Identity), 4f);

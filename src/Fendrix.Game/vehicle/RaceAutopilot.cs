@@ -10,11 +10,14 @@ namespace Fendrix.Game.Vehicle;
 /// <summary>
 /// Plays a race for the player: presses the briefing's start button as a player would, hands the car
 /// to an AI driver on the level's racing line, and reports the result. Headless, it ends the run.
+/// Idle, it presses start and then touches nothing: the run a level must not give away.
 /// </summary>
 public class RaceAutopilot : Behaviour
 {
     /// <summary>Quit once the race has a result (headless runs).</summary>
     public bool quitWhenDone;
+    /// <summary>Press start, then leave the car alone.</summary>
+    public bool idle;
     /// <summary>Where the result line goes (standard output by default).</summary>
     public Action<string> report = Console.WriteLine;
     /// <summary>The path the player's car follows; the level's centre line when unset.</summary>
@@ -36,7 +39,7 @@ public class RaceAutopilot : Behaviour
             startPressed = driving = reported = false;
             briefingSeenAt = -1f;
             // A race scene that never brought its controller up (it failed to build) is a lost run, not a hang.
-            if (SceneManager.GetActiveScene().name == BaseUI.RaceScene)
+            if (SceneManager.GetActiveScene().name == SceneNames.CarFendrixGameplay)
             {
                 if (noRaceSince < 0) noRaceSince = Time.unscaledTime;
                 else if (Time.unscaledTime - noRaceSince > 5f && !failedToStart)
@@ -64,7 +67,7 @@ public class RaceAutopilot : Behaviour
                 raceFrameStart = Time.frameCount;
             }
         }
-        if (!driving && race.isGameStarted && race.userCarHandler != null) TakeTheWheel(race);
+        if (!idle && !driving && race.isGameStarted && race.userCarHandler != null) TakeTheWheel(race);
         if (driving && pilot != null) Hunt(race);
 
         if (reported) return;

@@ -1,5 +1,6 @@
 using Fendrix.Platform;
 using Fendrix.Platform.UI;
+using Fendrix.Game.Core;
 
 namespace Fendrix.Game.Vehicle;
 
@@ -12,15 +13,15 @@ public class TrackCompleteDescItem : Behaviour
     public void setOpponentData(OpponentCarHandler opponent, int posi, string dummyTime)
     {
         Set(posi, opponent.opponentDetails?.vehicleName ?? opponent.name,
-            dummyTime.Length > 0 ? dummyTime : GameSceneControllerForVehicle.getTimeString(opponent.reachTime));
+            dummyTime.Length > 0 ? dummyTime : TextFormat.Clock(opponent.reachTime));
     }
 
     public void setUserData(UserCarHandler user, int posi) =>
-        Set(posi, "Player", GameSceneControllerForVehicle.getTimeString(user.finishTime));
+        Set(posi, "Player", TextFormat.Clock(user.finishTime));
 
     public void Set(int posi, string who, string when)
     {
-        if (pos != null) pos.text = posi.ToString();
+        if (pos != null) pos.text = TextFormat.Number(posi);
         if (name != null) name.text = who;
         if (time != null) time.text = when;
     }

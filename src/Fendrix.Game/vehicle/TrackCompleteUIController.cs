@@ -6,6 +6,8 @@ using Fendrix.Platform.UI;
 
 using Fendrix.Game.Ui;
 using Fendrix.Game.Core;
+using Fendrix.Game.Content;
+using Fendrix.Game.Services;
 namespace Fendrix.Game.Vehicle;
 
 /// <summary>
@@ -33,21 +35,31 @@ public class TrackCompleteUIController : BaseUI
         if (title != null) Tween.PunchScale(title, title.localScale, 1.2f, 6, 1f);
         var gc = GameController.Instance;
         gameSceneController = gc.gameSceneControllerVehicle;
-        SetText(totalCash, (gc.storeManager?.GetTotalCashCount() ?? 0).ToString());
+        SetText(totalCash, TextFormat.Number(gc.storeManager?.GetTotalCashCount() ?? 0));
         playerPosition?.gameObject.SetActive(false);
         bool ranked = gameSceneController?.currentLevelMeta is { GameMode: not 0 };
         if (ranked) StartCoroutine(PositionsList());
         ShowSummary(!ranked);
-        GiveReward();
-        if (gc.selectedGameMode != 2) gc.UnlockNextStage();
-        StartCoroutine(AdvertLater());
         float elapsed = gameSceneController?.elapsedTime ?? 0f;
-        SetText(totalTime, GameSceneControllerForVehicle.getTimeString(elapsed));
+        Pay(gc, elapsed);
+        StartCoroutine(AdvertLater());
+        SetText(totalTime, TextFormat.Clock(elapsed));
+    }
+
+    /// <summary>The cash, the best time and the next level: a kill at any moment leaves all of them or none.</summary>
+    private void Pay(GameController gc, float elapsed)
+    {
+        using var batch = Prefs.Batch();
+        GiveReward();
         // The random-level mode keeps its own best time (GiveReward); its level is not the selected one.
-        if (gc.selectedGameMode == 2) return;
-        string key = "BestTime_" + gc.SelectedLevel;
-        float best = Prefs.GetFloat(key, 0f);
-        if (best == 0f || best > elapsed) Prefs.SetFloat(key, elapsed);
+        if (gc.selectedGameMode != 2)
+        {
+            gc.UnlockNextStage();
+            string key = PrefKeys.BestTime(gc.SelectedLevel);
+            float best = Prefs.GetFloat(key, 0f);
+            if (best == 0f || best > elapsed) Prefs.SetFloat(key, elapsed);
+        }
+        batch.Commit();
     }
 
     private void ShowSummary(bool show)
@@ -74,6 +86,7 @@ public class TrackCompleteUIController : BaseUI
 
     public void GiveReward()
     {
+        using var batch = Prefs.Batch();
         var gc = GameController.Instance;
         var record = gc.rkGameDataLoader?.GetSelectedLevel();
         float f = gameSceneController?.userCarHandler?.finishTime ?? 0f;
@@ -81,22 +94,28 @@ public class TrackCompleteUIController : BaseUI
         {
             if (record.bonusList.Count > 0)
             {
-                SetText(rewardCash, record.bonusList[0].ToString());
+                SetText(rewardCash, TextFormat.Number(record.bonusList[0]));
                 gc.storeManager?.addCash(record.bonusList[0]);
             }
-            string key = "BestTime_" + gc.SelectedLevel;
+            string key = PrefKeys.BestTime(gc.SelectedLevel);
             float best = Prefs.GetFloat(key, 0f);
             if (best == 0f || best > f) Prefs.SetFloat(key, f);
         }
         else
         {
-            SetText(rewardCash, RandomModeReward.ToString());
+            SetText(rewardCash, TextFormat.Number(RandomModeReward));
             gc.storeManager?.addCash(RandomModeReward);
-            float best = Prefs.GetFloat("BestTime", 0f);
-            if (best == 0f || best > f) Prefs.SetFloat("BestTime", f);
+            float best = Prefs.GetFloat(PrefKeys.RandomModeBestTime, 0f);
+            if (best == 0f || best > f) Prefs.SetFloat(PrefKeys.RandomModeBestTime, f);
         }
-        SetText(totalCash, (gc.storeManager?.GetTotalCashCount() ?? 0).ToString());
+        SetText(totalCash, TextFormat.Number(gc.storeManager?.GetTotalCashCount() ?? 0));
+        batch.Commit();
     }
+
+    /// <summary>Shown in a wreck's time column: it never reached the line.</summary>
+    public const string WreckedTime = "WRECKED";
+    /// <summary>Shown for a rival still short of the line but ahead of the player on the road.</summary>
+    public const string NoTime = TextFormat.NoTime;
 
     private IEnumerator PositionsList()
     {
@@ -105,16 +124,17 @@ public class TrackCompleteUIController : BaseUI
         if (race == null || race.currentLevelMeta == null) yield break;
         var user = race.userCarHandler;
         int p = user?.finishWithPos ?? 0;
-        SetText(playerPosition, p.ToString());
+        SetText(playerPosition, TextFormat.Number(p));
         playerPosition?.gameObject.SetActive(true);
-        int k = 0, m = 0;
+        // One row per car of the field as it stood at the finish: no empty rows, wrecks last.
+        var standings = race.finalStandings;
+        int finishers = 0;
         float y = 100f;
-        float? T = null;
-        int total = race.currentLevelMeta.opponentMeta.opponentCount + 1;
-        for (int r = 0; r < total; r++)
+        float? T = null;   // the time of the row above, from the player's row down
+        for (int r = 0; r < standings.Count; r++)
         {
             var row = MakeRow(y);
-            if (row != null) Fill(row, r, p, ref k, ref m, ref T, race, user);
+            if (row != null) Fill(row, r, standings[r], ref finishers, ref T, user);
             y -= 30f;
             yield return rowDelay;
         }
@@ -133,32 +153,35 @@ public class TrackCompleteUIController : BaseUI
         return item;
     }
 
-    private static void Fill(TrackCompleteDescItem row, int r, int p, ref int k, ref int m, ref float? T,
-        GameSceneControllerForVehicle race, UserCarHandler? user)
+    private static void Fill(TrackCompleteDescItem row, int r, RaceStanding standing, ref int finishers, ref float? T, UserCarHandler? user)
     {
-        if (p == r + 1 && user != null)
+        var o = standing.rival;
+        switch (standing.kind)
         {
-            row.setUserData(user, r + 1);
-            row.gameObject.name = "Player";
-            // Made-up times below the player count on from the player's, or a car behind would show a faster time.
-            T = user.finishTime;
-        }
-        else if (k < race.opponentCompletedCars.Count)
-        {
-            var o = race.opponentCompletedCars[k];
-            row.setOpponentData(o, r + 1, "");
-            T = o.reachTime;
-            k++;
-            row.gameObject.name = "Opponent" + k;
-        }
-        else
-        {
-            T ??= user?.finishTime ?? 0f;
-            T += Engine.Current.Random.Next(6, 10);
-            string when = GameSceneControllerForVehicle.getTimeString(T.Value);
-            OpponentCarHandler? who = m < race.opponentLooserCars.Count ? race.opponentLooserCars[m++]
-                : race.opponentCars.Count > 0 ? race.opponentCars[0] : null;
-            if (who != null) row.setOpponentData(who, r + 1, when);
+            case RaceStanding.Kind.Player when user != null:
+                row.setUserData(user, r + 1);
+                row.gameObject.name = "Player";
+                // Made-up times below the player count on from the player's, or a car behind would show a faster time.
+                T = user.finishTime;
+                break;
+            case RaceStanding.Kind.Finished when o != null:
+                row.setOpponentData(o, r + 1, "");
+                row.gameObject.name = "Opponent" + ++finishers;
+                break;
+            case RaceStanding.Kind.Running when o != null:
+                // Behind the player a rival still running gets a time a few seconds after the row above;
+                // one still ahead on the road has no time to show.
+                string when = NoTime;
+                if (T != null)
+                {
+                    T += Engine.Current.Random.Next(6, 10);
+                    when = TextFormat.Clock(T.Value);
+                }
+                row.setOpponentData(o, r + 1, when);
+                break;
+            case RaceStanding.Kind.Wrecked when o != null:
+                row.setOpponentData(o, r + 1, WreckedTime);
+                break;
         }
     }
 

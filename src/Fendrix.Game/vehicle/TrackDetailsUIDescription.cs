@@ -3,6 +3,7 @@ using Fendrix.Platform;
 using Fendrix.Platform.UI;
 
 using Fendrix.Game.Core;
+using Fendrix.Game.Content;
 namespace Fendrix.Game.Vehicle;
 
 /// <summary>The race briefing: the level's description, its cash reward and the best time, and the start button.</summary>
@@ -22,11 +23,11 @@ public class TrackDetailsUIDescription : Behaviour
             if (record != null)
             {
                 if (desc != null) { desc.text = record.lvlBriefings; desc.gameObject.SetActive(true); }
-                if (cashReward != null && record.bonusList.Count > 0) cashReward.text = record.bonusList[0].ToString();
+                if (cashReward != null && record.bonusList.Count > 0) cashReward.text = TextFormat.Number(record.bonusList[0]);
             }
             else if (desc != null) desc.text = " Drop gifts to children";
         }
-        if (bestTime != null) bestTime.text = Constants.getTimeString(Prefs.GetFloat("BestTime_" + gc.SelectedLevel, 0f));
+        if (bestTime != null) bestTime.text = TextFormat.BestTime(Prefs.GetFloat(PrefKeys.BestTime(gc.SelectedLevel), 0f));
     }
 
     public void startPressed()

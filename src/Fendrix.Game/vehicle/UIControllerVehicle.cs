@@ -7,6 +7,7 @@ using Color = Fendrix.Platform.UI.Color;
 
 using Fendrix.Game.Shop;
 using Fendrix.Game.Core;
+using Fendrix.Game.Services;
 namespace Fendrix.Game.Vehicle;
 
 /// <summary>The race HUD: every panel, label and gauge of a race, driven by the race controller.</summary>
@@ -36,6 +37,8 @@ public class UIControllerVehicle : Behaviour
     public CanvasGroup? startCountdownGroup;
     /// <summary>Shown instead of the race when a level could not be loaded.</summary>
     public GameObject? setupErrorPanel;
+    /// <summary>The heavy weapon's reload gadget over the fire button.</summary>
+    public GameObject? gunReloadGadget;
     public Text? setupErrorText;
 
     public static readonly Color FuelGreen = Color.Hex("#27AE60");
@@ -82,7 +85,7 @@ public class UIControllerVehicle : Behaviour
         Race?.startGame();
     }
 
-    public void SetLevelNumber(int n) { if (lvlNumbText != null) lvlNumbText.text = n.ToString(); }
+    public void SetLevelNumber(int n) { if (lvlNumbText != null) lvlNumbText.text = TextFormat.Number(n); }
 
     public void ShowDrivingPanel(bool show)
     {
@@ -124,7 +127,7 @@ public class UIControllerVehicle : Behaviour
         float kmh = dashboard?.speedKmh ?? (car != null && car.IsAlive ? MathF.Abs(car.speed) : 0f);
         // Below 1 km/h a resting car reads 0 rather than flickering between 0 and 1.
         ShownSpeed = kmh < 1f ? 0 : (int)MathF.Round(kmh);
-        speedText?.SetNumber(ShownSpeed);
+        if (speedText != null) speedText.text = TextFormat.Number(ShownSpeed);
         if (speedBar != null) speedBar.fillAmount = dashboard?.speed01 ?? 0f;
         if (gearText != null)
         {
@@ -163,7 +166,7 @@ public class UIControllerVehicle : Behaviour
         {
             bool counted = heavy.ammo >= 0;
             if (weaponAmmo.gameObject.ActiveSelf != counted) weaponAmmo.gameObject.SetActive(counted);
-            if (counted) weaponAmmo.SetNumber(heavy.ammo);
+            if (counted) weaponAmmo.text = TextFormat.Number(heavy.ammo);
         }
     }
 
@@ -200,12 +203,12 @@ public class UIControllerVehicle : Behaviour
         if (pos == lastPosition && field == lastField) return;
         lastPosition = pos;
         lastField = field;
-        playerPos.text = pos + "/" + field;
+        playerPos.text = TextFormat.Fraction(pos, field);
     }
 
     public void SetLaps(int lap)
     {
-        if (laps != null) laps.text = lap + "/" + (Race?.currentLevelMeta?.totalLaps ?? 1);
+        if (laps != null) laps.text = TextFormat.Fraction(lap, Race?.currentLevelMeta?.totalLaps ?? 1);
         ShowLapComplete(lap);
     }
 
@@ -296,7 +299,7 @@ public class UIControllerVehicle : Behaviour
         });
     }
 
-    public void setRefreshCount() { if (refreshCount != null) refreshCount.text = (Race?.totalRefreshCount ?? 0).ToString(); }
+    public void setRefreshCount() { if (refreshCount != null) refreshCount.text = TextFormat.Number(Race?.totalRefreshCount ?? 0); }
 
     public void StopCarAndHideControls()
     {
@@ -329,6 +332,14 @@ public class UIControllerVehicle : Behaviour
     {
         if (Race is not { isRacing: true } race) return;
         race.userCarHandler?._userWeaponHandler?.Shoot();
+    }
+
+    /// <summary>A heavy shot went off: the reload gadget runs its sweep from the start.</summary>
+    public void ShowGunReload()
+    {
+        if (gunReloadGadget == null) return;
+        gunReloadGadget.SetActive(false);
+        gunReloadGadget.SetActive(true);
     }
 
     /// <summary>The reset button, which also shows before the start: a reset is spent only while the race runs, as with the reset key.</summary>

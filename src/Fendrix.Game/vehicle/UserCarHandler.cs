@@ -19,6 +19,7 @@ public class UserCarHandler : Behaviour
     public int finishWithPos;
     public float finishTime;
     public int totalLaps = 1;
+    /// <summary>The player's lap, counted like the rivals' for the race position.</summary>
     public int lap = 1;
     public bool isCrashed;
     public Animator? _animator;
@@ -53,6 +54,14 @@ public class UserCarHandler : Behaviour
 
     public void setCheckPointNumb(int numb)
     {
+        // Over the line from the last way check, having reached every one in turn: a lap, as the rivals count
+        // theirs, so a multi-lap level ranks the player against rivals on the same lap. The next lap is
+        // counted afresh.
+        if (numb == 1 && checks.Count > 1 && checkPointNumb == checks.Count && checks[^1])
+        {
+            lap++;
+            for (int i = 1; i < checks.Count; i++) checks[i] = false;
+        }
         checkPointNumb = numb;
         if (numb > 1 && numb - 2 < checks.Count && checks[numb - 2] && numb - 1 < checks.Count) checks[numb - 1] = true;
     }
@@ -125,13 +134,12 @@ public class UserCarHandler : Behaviour
         }
     }
 
-    public void VehicleCollideWithObstacle()
+    /// <summary>The car hit a solid obstacle: it costs health (the obstacle itself stops the car); the run goes on.</summary>
+    public void VehicleCollideWithObstacle(float damage)
     {
         var race = GameController.Instance.gameSceneControllerVehicle;
-        if (isCrashed || race is { isGameOver: true }) return;
-        isCrashed = true;
-        StopCar();
-        race?.GameOver(2);
+        if (race == null || !race.isRacing) return;
+        race.SetPlayersHealth(damage);
     }
 
     public void OnCollisionWithPickups(string item)

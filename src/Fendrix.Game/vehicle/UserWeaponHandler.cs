@@ -63,7 +63,9 @@ public class UserWeaponHandler : Behaviour
 
     public void Shoot()
     {
-        if (weaponController?.Fire(0) == true) PlayShot(heavyClip, 0.7f);
+        if (weaponController?.Fire(0) != true) return;
+        PlayShot(heavyClip, 0.7f);
+        GameController.Instance.uiController?.ShowGunReload();
     }
 
     public void ShootBullet()

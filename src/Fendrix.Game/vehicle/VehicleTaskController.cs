@@ -40,15 +40,21 @@ public class VehicleTaskController : Behaviour
         objToShow?.SetActive(true);
     }
 
+    /// <summary>Tasks at a pump or a service bay fill the tank while their progress bar runs.</summary>
+    public bool Refuels => taskName is "fuelFill" or "carService";
+
     protected override void Update()
     {
         if (!isTaskInProgress || quitTasks) return;
+        var race = GameController.Instance.gameSceneControllerVehicle;
+        if (Refuels && race != null && userEngageTime > 0f) race.AddFuel(race.totalFuel * Time.deltaTime / userEngageTime);
         if (Time.time - taskStartTime > userEngageTime) EndTask();
     }
 
     private void EndTask()
     {
         var gc = GameController.Instance;
+        if (Refuels && gc.gameSceneControllerVehicle is { } filled) filled.AddFuel(filled.totalFuel);
         gc.uiController?.EndVehicleTaskUI();
         quitTasks = true;
         var race = gc.gameSceneControllerVehicle;

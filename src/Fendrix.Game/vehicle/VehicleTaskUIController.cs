@@ -3,6 +3,7 @@ using System.Numerics;
 using Fendrix.Platform;
 using Fendrix.Platform.Tweens;
 using Fendrix.Platform.UI;
+using Fendrix.Game.Core;
 
 namespace Fendrix.Game.Vehicle;
 
@@ -59,7 +60,7 @@ public class VehicleTaskUIController : Behaviour
         {
             fill += r;
             if (filler != null) filler.fillAmount = fill;
-            if (percent != null) percent.text = (int)(Math.Min(fill, 1f) * 100f) + " %";
+            if (percent != null) percent.text = TextFormat.Percent((int)(Math.Min(fill, 1f) * 100f));
             yield return wait;
         }
     }

@@ -6,6 +6,20 @@ namespace Fendrix.Platform;
 /// A scripted component. Override the lifecycle methods you need; the engine calls only those a type
 /// overrides, so idle behaviours cost nothing per frame.
 /// </summary>
+/// <remarks>
+/// One frame (<see cref="Engine.Tick"/>) runs these phases in this order, each at a fixed point, never
+/// hidden in a behaviour whose place depends on which object was made first:
+/// 1. Input: the frame's keys and pointer are latched (<see cref="Engine.FrameBegin"/>: backends feed input,
+///    the physics puts interpolated bodies back on their simulated pose); pending Starts run.
+/// 2. UI events (<see cref="Engine.UiEvents"/>): hit testing, clicks, drags, focus; on unscaled time.
+/// 3. Fixed steps, as many as the scaled time owes (capped): FixedUpdates, then the physics step and its
+///    trigger and collision callbacks (<see cref="Engine.PhysicsStep"/>).
+/// 4. Interpolation (<see cref="Engine.Interpolation"/>): interpolated rigidbodies write their drawn pose.
+/// 5. Updates (after the Starts of objects made since), then due delayed calls, then resumed coroutines.
+/// 6. LateUpdates.
+/// 7. Tweens (<see cref="Engine.Tweens"/>).
+/// 8. End of frame: destroys, scene switches, the destroys those caused. Rendering follows, the caller's.
+/// </remarks>
 public abstract class Behaviour : Component
 {
     private bool enabledSelf = true;

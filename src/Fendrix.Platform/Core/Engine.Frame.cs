@@ -5,16 +5,18 @@ public sealed partial class Engine
     private double fixedAccumulator;
 
     /// <summary>
-    /// One frame: input, fixed steps owed by scaled time, Updates, due delayed calls and coroutines,
-    /// LateUpdates, end-of-frame destroys and scene switches. Rendering is the caller's.
+    /// One frame, in the phases listed on <see cref="Behaviour"/>. Rendering is the caller's.
     /// </summary>
     public void Tick(float realDelta)
     {
         current = this;
         Time.BeginFrame(realDelta);
+        // Input: latch this frame's keys and pointer; backends feed and the physics puts interpolated bodies back.
         Input.Latch();
         RaiseFrameBegin();
         RunPendingStarts();
+        // UI events: on unscaled time, before the game reads the frame, so a paused game still has menus.
+        UiEvents?.Invoke();
 
         fixedAccumulator += Time.rawDeltaTime;
         float fdt = Time.fixedDeltaTime;
@@ -41,11 +43,15 @@ public sealed partial class Engine
         }
         Time.inFixedStep = false;
 
+        // Interpolation: bodies drawn between their last two steps, before any Update reads a transform.
+        Interpolation?.Invoke();
         RunPendingStarts();
         RunList(updateList, 0);
         Invokes.Run(Time.timeAsDouble);
         Coroutines.Run();
         RunList(lateList, 2);
+        // Tweens: after LateUpdate, so a tween started anywhere this frame moves this frame.
+        Tweens?.Invoke();
 
         ProcessDestroys();
         Scenes.ProcessEndOfFrame();

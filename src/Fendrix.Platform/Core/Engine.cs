@@ -33,6 +33,12 @@ public sealed partial class Engine : IDisposable
     public event Action<float>? PhysicsStep;
     /// <summary>Run at the start of every frame, before the fixed steps (input backends feed here).</summary>
     public event Action? FrameBegin;
+    /// <summary>The UI's phase: pointer and key events reach the widgets (see <see cref="Behaviour"/>).</summary>
+    public event Action? UiEvents;
+    /// <summary>After the fixed steps, before the Updates: rigidbodies write their interpolated poses.</summary>
+    public event Action? Interpolation;
+    /// <summary>After the LateUpdates: the running tweens advance.</summary>
+    public event Action? Tweens;
     /// <summary>Raised once by <see cref="Dispose"/> after the objects are destroyed (packages free native state here).</summary>
     public event Action? Disposing;
 
@@ -79,6 +85,7 @@ public sealed partial class Engine : IDisposable
         try { Disposing?.Invoke(); }
         catch (Exception e) { Log.Exception(e, "engine dispose"); }
         Disposing = null;
+        UiEvents = Interpolation = Tweens = null;
         Prefs.Dispose();
         Log.Dispose();
         current = previous == this ? null : previous;

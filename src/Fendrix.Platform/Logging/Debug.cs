@@ -1,6 +1,6 @@
 namespace Fendrix.Platform;
 
-/// <summary>Logging from game code. Lines go to the current engine's logger, or stderr without one.</summary>
+/// <summary>Logging from game code. Lines go to the current engine's logger; without one, warnings and errors go to stderr.</summary>
 public static class Debug
 {
     public static void Log(object? message) => Write(Logging.LogLevel.Info, message);
@@ -12,6 +12,6 @@ public static class Debug
         var text = message?.ToString() ?? "Null";
         var e = Engine.CurrentOrNull;
         if (e != null) e.Log.Write(level, text);
-        else Console.Error.WriteLine(text);
+        else if (level != Logging.LogLevel.Info) Console.Error.WriteLine(text);
     }
 }

@@ -80,6 +80,18 @@ public abstract class Collider : Behaviour
     /// <summary>The shape at the origin, sized for <paramref name="absScale"/>, plus its rotation in local space.</summary>
     internal abstract RigidBodyShape? CreatePrimitive(Vector3 absScale, out Quaternion axisRotation);
 
+    /// <summary>Geometry given in world space: its static body stays at the origin whatever the Transform does.</summary>
+    internal virtual bool FixedInWorld => false;
+
+    /// <summary>Append the shapes of this collider's own static body; false when there is nothing to add.</summary>
+    internal virtual bool BuildStaticShapes(Vector3 absScale, List<RigidBodyShape> into)
+    {
+        var prim = CreatePrimitive(absScale, out var axisRotation);
+        if (prim == null) return false;
+        into.Add(new ColliderShape(prim, (LocalCenter * absScale).ToJ(), axisRotation.ToMatrix(), this));
+        return true;
+    }
+
     protected sealed override void OnEnable()
     {
         world = PhysicsWorld.For(gameObject.engine);

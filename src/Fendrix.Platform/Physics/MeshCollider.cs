@@ -47,8 +47,10 @@ public sealed class MeshCollider : Collider
         return null;
     }
 
+    internal override bool FixedInWorld => worldSpaceValue;
+
     /// <summary>Append one shape per triangle; false (and a logged content error) when the mesh is unusable.</summary>
-    internal bool BuildTriangles(Vector3 absScale, List<RigidBodyShape> into)
+    internal override bool BuildStaticShapes(Vector3 absScale, List<RigidBodyShape> into)
     {
         var verts = verticesValue;
         var idx = indicesValue;

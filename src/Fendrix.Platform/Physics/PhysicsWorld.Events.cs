@@ -15,6 +15,8 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsEvent> events = new();
     private readonly List<PhysicsEvent> eventPool = new();
     private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly List<RigidBodyShape> movingShapes = new();
+    private readonly List<Collider> movingOwners = new();
     private readonly List<Arbiter> scratchArbiters = new();
     private readonly Collision collision = new();
     private readonly int[] layerMasks = new int[32];
@@ -179,6 +181,7 @@ public sealed partial class PhysicsWorld
     private void UpdateTriggers()
     {
         triggerPairs.BeginStep();
+        if (triggers.Count > 0) GatherMovingShapes();
         var tree = world.DynamicTree;
         for (int i = 0; i < triggers.Count; i++)
         {
@@ -193,29 +196,28 @@ public sealed partial class PhysicsWorld
                 t.shapes[s].CalculateBoundingBox(ori, pos, out var more);
                 box = JBoundingBox.CreateMerged(box, more);
             }
-            bool triggerStatic = t.owner == null;
+            if (t.owner == null)
+            {
+                // A static trigger meets only moving shapes: test their boxes, not the whole tree.
+                for (int k = 0; k < movingShapes.Count; k++)
+                {
+                    var shape = movingShapes[k];
+                    if (JBoundingBox.Disjoint(box, shape.WorldBoundingBox)) continue;
+                    TestTriggerPair(t, ori, pos, shape, movingOwners[k]);
+                }
+                continue;
+            }
             candidates.Clear();
             tree.Query(candidates, box);
             for (int k = 0; k < candidates.Count; k++)
             {
                 var proxy = candidates[k];
-                var c = ColliderOf(proxy);
-                if (c == null || c == t) continue;
-                var cb = c.body;
-                if (cb == null || cb == tb) continue;
-                if (triggerStatic && c.owner == null) continue;     // static against static never meets
-                long key = PairKey(t, c);
-                if (triggerPairs.Contains(key) || IsIgnored(t, c)) continue;
-                var other = (RigidBodyShape)proxy;
-                var cori = cb.Orientation;
-                var cpos = cb.Position;
-                bool overlap = false;
-                for (int s = 0; s < t.shapes.Count && !overlap; s++)
-                    overlap = NarrowPhase.Overlap(t.shapes[s], other, ori, cori, pos, cpos);
-                if (overlap) triggerPairs.Add(key, t, c);
+                if (proxy is RigidBodyShape shape && ColliderOf(proxy) is { } c) TestTriggerPair(t, ori, pos, shape, c);
             }
         }
         candidates.Clear();
+        movingShapes.Clear();
+        movingOwners.Clear();
 
         var prev = triggerPairs.previous;
         for (int i = 0; i < prev.Count; i++)
@@ -228,6 +230,39 @@ public sealed partial class PhysicsWorld
         {
             var p = cur[i];
             NewEvent(triggerPairs.HadLastStep(p.key) ? PhysicsEventKind.TriggerStay : PhysicsEventKind.TriggerEnter, p.a, p.b, p.ra, p.rb);
+        }
+    }
+
+    private void TestTriggerPair(Collider t, in JQuaternion ori, in JVector pos, RigidBodyShape other, Collider c)
+    {
+        if (c == t) return;
+        var cb = c.body;
+        if (cb == null || cb == t.body) return;
+        long key = PairKey(t, c);
+        if (triggerPairs.Contains(key) || IsIgnored(t, c)) return;
+        var cori = cb.Orientation;
+        var cpos = cb.Position;
+        for (int s = 0; s < t.shapes.Count; s++)
+        {
+            if (!NarrowPhase.Overlap(t.shapes[s], other, ori, cori, pos, cpos)) continue;
+            triggerPairs.Add(key, t, c);
+            return;
+        }
+    }
+
+    /// <summary>The shapes of every body (their boxes in the tree are up to date after the step).</summary>
+    private void GatherMovingShapes()
+    {
+        movingShapes.Clear();
+        movingOwners.Clear();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var cs = bodies[i].colliders;
+            for (int c = 0; c < cs.Count; c++)
+            {
+                var shapes = cs[c].shapes;
+                for (int k = 0; k < shapes.Count; k++) { movingShapes.Add(shapes[k]); movingOwners.Add(cs[c]); }
+            }
         }
     }
 

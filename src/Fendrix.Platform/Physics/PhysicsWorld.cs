@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly Action<float> stepHandler;
     private readonly Action disposeHandler;
     private readonly Action frameBeginHandler;
+    private readonly Action interpolateHandler;
     private double leftoverTime;    // scaled time owed to the next step, mirroring the engine's accumulator
     private bool disposed;
     private bool stepping;
@@ -36,6 +37,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<Collider> statics = new();         // colliders with their own static body
     private readonly List<Collider> triggers = new();        // attached trigger colliders
     private readonly List<Rigidbody> dirtyBodies = new();
+    private readonly List<Rigidbody> staleBounds = new();   // velocity changed by impulses since the last step
     private readonly List<Collider> dirtyColliders = new();
     private readonly List<Collider> scratchColliders = new();
     private readonly List<RigidBodyShape> scratchShapes = new();
@@ -53,6 +55,8 @@ public sealed partial class PhysicsWorld : IDisposable
             SolveMode = SolveMode.Deterministic,
         };
         world.BroadPhaseFilter = new PairFilter(this);
+        world.DynamicTree.Filter = TreeFilter;   // set while the tree is empty: nothing to rebuild
+        ShrinkPairSet(world.DynamicTree);
         Array.Fill(layerMasks, -1);
         rayPre = RayPre;
         sweepPre = SweepPre;
@@ -60,13 +64,50 @@ public sealed partial class PhysicsWorld : IDisposable
         stepHandler = Step;
         disposeHandler = Dispose;
         frameBeginHandler = OnFrameBegin;
+        interpolateHandler = InterpolateAll;
         engine.PhysicsStep += stepHandler;
         engine.Disposing += disposeHandler;
         engine.FrameBegin += frameBeginHandler;
+        engine.Interpolation += interpolateHandler;
         // Pick up the engine's accumulator where it stands (it counts this step already when created inside one).
         var time = engine.Time;
         leftoverTime = Math.Clamp(time.scaledTime - time.fixedTime + (time.inFixedStep ? time.fixedDeltaTime : 0f), 0, time.fixedDeltaTime);
     }
+
+    // Jitter keeps the broad phase's potential pairs in a hash set of at least 16,384 slots and scans every
+    // slot each step: with the few dozen pairs of a race that scan is most of the step. The set is private,
+    // so it is swapped for a small empty one by reflection while the world is new; it grows by itself when
+    // pairs are added (back to the library's size at most). Should the library's layout change, this does nothing.
+    private const int PairSetSlots = 1024;
+    private static readonly System.Reflection.FieldInfo? pairSetField =
+        typeof(DynamicTree).GetField("potentialPairs", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance);
+
+    private static void ShrinkPairSet(DynamicTree tree)
+    {
+        try
+        {
+            if (pairSetField?.GetValue(tree) is not { } set || tree.HashSetInfo.Count != 0) return;
+            var slots = set.GetType().GetField("Slots");
+            if (slots?.FieldType.GetElementType() is not { } pairType) return;
+            slots.SetValue(set, Array.CreateInstance(pairType, PairSetSlots));
+        }
+        catch (Exception e) when (e is ArgumentException or FieldAccessException or NotSupportedException or MemberAccessException) { }
+    }
+
+    /// <summary>
+    /// The tree's own pair filter: shapes of one body never pair, and neither do two static shapes (the walls
+    /// standing on the road would otherwise fill the pair set with pairs that can never touch).
+    /// </summary>
+    private static bool TreeFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+        var ba = sa.RigidBody;
+        var bb = sb.RigidBody;
+        return ba != bb && (ba.MotionType != MotionType.Static || bb.MotionType != MotionType.Static);
+    }
+
+    /// <summary>Slots in the broad phase's set of potential pairs, which every step scans whole.</summary>
+    internal int pairSetSlots => world.DynamicTree.HashSetInfo.TotalSize;
 
     public Vector3 gravity
     {
@@ -96,9 +137,10 @@ public sealed partial class PhysicsWorld : IDisposable
         engine.PhysicsStep -= stepHandler;
         engine.Disposing -= disposeHandler;
         engine.FrameBegin -= frameBeginHandler;
+        engine.Interpolation -= interpolateHandler;
         world.Dispose();
         bodies.Clear(); statics.Clear(); triggers.Clear();
-        dirtyBodies.Clear(); dirtyColliders.Clear(); shapeOwners.Clear();
+        dirtyBodies.Clear(); dirtyColliders.Clear(); shapeOwners.Clear(); staleBounds.Clear();
         triggerPairs.Clear(); collisionPairs.Clear(); events.Clear();
         var slot = engine.State<Slot>();
         if (slot.world == this) slot.world = null;
@@ -295,17 +337,8 @@ public sealed partial class PhysicsWorld : IDisposable
         var r = t.rotation;
         var scale = Abs(t.lossyScale);
         scratchShapes.Clear();
-        bool fixedInWorld = c is MeshCollider { worldSpace: true };
-        if (c is MeshCollider mc)
-        {
-            if (!mc.BuildTriangles(scale, scratchShapes)) return;
-        }
-        else
-        {
-            var prim = c.CreatePrimitive(scale, out var axisRotation);
-            if (prim == null) return;
-            scratchShapes.Add(new ColliderShape(prim, (c.LocalCenter * scale).ToJ(), axisRotation.ToMatrix(), c));
-        }
+        bool fixedInWorld = c.FixedInWorld;
+        if (!c.BuildStaticShapes(scale, scratchShapes)) { scratchShapes.Clear(); return; }
         var b = world.CreateRigidBody();
         b.Tag = c;
         b.MotionType = MotionType.Static;
@@ -313,7 +346,7 @@ public sealed partial class PhysicsWorld : IDisposable
         b.Position = fixedInWorld ? JVector.Zero : p.ToJ();
         b.Friction = c.friction;
         b.Restitution = c.bounciness;
-        b.AddShapes(scratchShapes, MassInertiaUpdateMode.Preserve);   // Preserve: static, and triangles have no volume
+        b.AddShapes(scratchShapes, MassInertiaUpdateMode.Preserve);   // Preserve: static (and triangles have no volume)
         for (int i = 0; i < scratchShapes.Count; i++) c.shapes.Add(scratchShapes[i]);
         scratchShapes.Clear();
         c.body = b;
@@ -436,6 +469,65 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
+    // ---- impulses ----
+
+    // Jitter re-inserts a body with continuous collision into the tree on every change of its velocity, so
+    // that the box swept over the next step stays right; a car takes a dozen impulses per step. The same
+    // velocity arithmetic is done here on the body's data, and the tree is refreshed once before the step.
+
+    internal void ApplyImpulse(Rigidbody rb, RigidBody b, in JVector impulse)
+    {
+        if (b.MotionType != MotionType.Dynamic || MathHelper.CloseToZero(impulse)) return;
+        b.SetActivationState(true);
+        ref var d = ref b.Data;
+        d.Velocity += JVector.Multiply(impulse, d.InverseMassVector);
+        MarkBoundsStale(rb, b);
+    }
+
+    internal void ApplyImpulse(Rigidbody rb, RigidBody b, in JVector impulse, in JVector point)
+    {
+        if (b.MotionType != MotionType.Dynamic || MathHelper.CloseToZero(impulse)) return;
+        b.SetActivationState(true);
+        ref var d = ref b.Data;
+        var arm = JVector.Cross(point - d.Position, impulse);
+        d.Velocity += JVector.Multiply(impulse, d.InverseMassVector);
+        d.AngularVelocity += JVector.Transform(arm, d.InverseInertiaWorld);
+        MarkBoundsStale(rb, b);
+    }
+
+    internal void AddAngularVelocity(Rigidbody rb, RigidBody b, in JVector dw)
+    {
+        if (b.AllowedMotion != MotionAxes.All) { b.AngularVelocity += dw; b.SetActivationState(true); return; }   // the setter clears locked axes
+        ref var d = ref b.Data;
+        d.AngularVelocity += dw;
+        b.SetActivationState(true);
+        MarkBoundsStale(rb, b);
+    }
+
+    private void MarkBoundsStale(Rigidbody rb, RigidBody b)
+    {
+        if (!b.EnableCcd || rb.boundsStale) return;
+        rb.boundsStale = true;
+        staleBounds.Add(rb);
+    }
+
+    /// <summary>Size the swept boxes of the bodies whose velocity changed for the step about to run.</summary>
+    private void RefreshStaleBounds(float dt)
+    {
+        var tree = world.DynamicTree;
+        for (int i = 0; i < staleBounds.Count; i++)
+        {
+            var rb = staleBounds[i];
+            rb.boundsStale = false;
+            var b = rb.body;
+            if (b == null || !b.IsValid || !b.EnableCcd) continue;
+            var cs = rb.colliders;
+            for (int c = 0; c < cs.Count; c++)
+                for (int k = 0; k < cs[c].shapes.Count; k++) tree.Update(cs[c].shapes[k], dt);
+        }
+        staleBounds.Clear();
+    }
+
     /// <summary>Move the body to its Transform's pose at once.</summary>
     internal void Teleport(Rigidbody rb, RigidBody b)
     {
@@ -458,18 +550,34 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (disposed || dt <= 0f) return;
         leftoverTime -= dt;
+        long t0 = PhysicsProfile.Now();
         Flush();
         PushTransforms(dt, true);
+        RefreshStaleBounds(dt);
         ClearBegunContacts();
+        long t1 = PhysicsProfile.Now();
         stepping = true;
         try { world.Step(dt, false); }
         finally { stepping = false; }
         stepCount++;
+        long t2 = PhysicsProfile.Now();
         PullTransforms();
+        long t3 = PhysicsProfile.Now();
         UpdateTriggers();
+        long t4 = PhysicsProfile.Now();
         UpdateCollisions();
         ReportBriefContacts();
+        long t5 = PhysicsProfile.Now();
         Dispatch();
+        if (PhysicsProfile.enabled)
+        {
+            PhysicsProfile.prepare += t1 - t0 + t3 - t2;
+            PhysicsProfile.jitter += t2 - t1;
+            PhysicsProfile.triggers += t4 - t3;
+            PhysicsProfile.contacts += t5 - t4;
+            PhysicsProfile.dispatch += PhysicsProfile.Now() - t5;
+            PhysicsProfile.steps++;
+        }
     }
 
     /// <summary>Push Transform changes of bodies and static colliders into the world now (the step does this itself).</summary>
@@ -511,7 +619,7 @@ public sealed partial class PhysicsWorld : IDisposable
         for (int i = 0; i < statics.Count; i++)
         {
             var c = statics[i];
-            if (c is MeshCollider { worldSpace: true }) continue;
+            if (c.FixedInWorld) continue;
             var t = c.transform;
             var p = t.position;
             var r = t.rotation;
@@ -600,8 +708,18 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
+    private void InterpolateAll()
+    {
+        if (disposed) return;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.interpolateValue && rb.isActiveAndEnabled) Interpolate(rb);
+        }
+    }
+
     /// <summary>Write the pose between the last two steps that the time since the last step calls for.</summary>
-    internal void Interpolate(Rigidbody rb)
+    private void Interpolate(Rigidbody rb)
     {
         var t = rb.transform;
         if (t.position != rb.syncedPosition || t.rotation != rb.syncedRotation) return;   // game code moved it this frame
@@ -624,7 +742,29 @@ public sealed partial class PhysicsWorld : IDisposable
             var b = ColliderOf(proxyB);
             if (a == null || b == null) return true;
             if (a.attachedAsTrigger || b.attachedAsTrigger) return false;   // overlaps found by UpdateTriggers
-            return !owner.IsIgnored(a, b);
+            if (owner.IsIgnored(a, b)) return false;
+            if (proxyA is MeshTriangleShape ta && proxyB is RigidBodyShape sb) return !InFrontOf(sb, ta);
+            if (proxyB is MeshTriangleShape tb && proxyA is RigidBodyShape sa) return !InFrontOf(sa, tb);
+            return true;
+        }
+
+        /// <summary>
+        /// Whether the whole shape lies in front of the triangle's plane, so the two cannot touch. A car's box
+        /// over a road on a slope overlaps the boxes of the triangles under it every step; this spares the
+        /// contact test. Not for swept bodies, whose sweep must still see what they move towards.
+        /// </summary>
+        private static bool InFrontOf(RigidBodyShape shape, MeshTriangleShape triangle)
+        {
+            var body = shape.RigidBody;
+            if (body == null || body.EnableCcd) return false;
+            var ground = triangle.RigidBody;
+            ref readonly var tri = ref triangle.Mesh.Indices[triangle.Index];
+            var n = JVector.Transform(tri.Normal, ground.Orientation);
+            var a = JVector.Transform(triangle.Mesh.Vertices[tri.IndexA], ground.Orientation) + ground.Position;
+            var towards = JVector.ConjugatedTransform(-n, body.Orientation);
+            shape.SupportMap(towards, out var deepest);
+            var p = JVector.Transform(deepest, body.Orientation) + body.Position;
+            return JVector.Dot(p - a, n) > 0f;
         }
     }
 }

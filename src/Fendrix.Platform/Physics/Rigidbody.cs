@@ -21,6 +21,7 @@ public sealed class Rigidbody : Behaviour
     internal PhysicsWorld? world;
     internal RigidBody? body;
     internal bool registered, queued, massDirty, driven, wasActive;
+    internal bool boundsStale;                 // velocity changed since the tree last sized its swept box
     internal readonly List<Collider> colliders = new(2);
     internal Vector3 explicitCom;
     internal bool hasExplicitCom;
@@ -188,7 +189,7 @@ public sealed class Rigidbody : Behaviour
     {
         if (Dynamic is not { } b || !IsFinite(force)) return;
         var j = LinearImpulse(force, mode).ToJ();
-        b.ApplyImpulse(j, true);
+        world!.ApplyImpulse(this, b, j);
     }
 
     public void AddForce(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddForce(new Vector3(x, y, z), mode);
@@ -202,8 +203,7 @@ public sealed class Rigidbody : Behaviour
     {
         if (Dynamic is not { } b || !IsFinite(force) || !IsFinite(worldPoint)) return;
         var j = LinearImpulse(force, mode).ToJ();
-        var p = worldPoint.ToJ();
-        b.ApplyImpulse(j, p, true);
+        world!.ApplyImpulse(this, b, j, worldPoint.ToJ());
     }
 
     /// <summary>A world-space torque.</summary>
@@ -227,8 +227,7 @@ public sealed class Rigidbody : Behaviour
                 break;
             }
         }
-        b.AngularVelocity += dw;
-        b.SetActivationState(true);
+        world!.AddAngularVelocity(this, b, dw);
     }
 
     /// <summary>A torque given in this body's local axes.</summary>
@@ -283,11 +282,6 @@ public sealed class Rigidbody : Behaviour
     {
         world = PhysicsWorld.For(gameObject.engine);
         world.Register(this);
-    }
-
-    protected override void Update()
-    {
-        if (interpolateValue && body != null) world?.Interpolate(this);
     }
 
     protected override void OnDisable()

@@ -1,6 +1,6 @@
 namespace Fendrix.Platform.Storage;
 
-/// <summary>Integers, floats and strings by key. Every set is durable when it returns.</summary>
+/// <summary>Integers, floats and strings by key. Every set is durable when it returns, or, inside a batch, when the batch commits.</summary>
 public interface IPrefsStore : IDisposable
 {
     bool HasKey(string key);
@@ -13,4 +13,6 @@ public interface IPrefsStore : IDisposable
     void SetFloat(string key, float value);
     void SetString(string key, string value);
     IReadOnlyCollection<string> Keys { get; }
+    /// <summary>Start changes that are kept all together or not at all; batches nest.</summary>
+    PrefsBatch Batch();
 }

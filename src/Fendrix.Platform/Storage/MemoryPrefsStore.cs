@@ -6,4 +6,5 @@ public sealed class MemoryPrefsStore : PrefsStoreBase
     protected override bool Write(string key, PrefValue value) => true;
     protected override bool Remove(string key) => true;
     protected override bool RemoveAll() => true;
+    protected override bool WriteAll(bool removeAllFirst, IReadOnlyList<KeyValuePair<string, PrefValue?>> changes) => true;
 }

@@ -13,6 +13,8 @@ public static class Prefs
     public static void SetInt(string key, int value) => S.SetInt(key, value);
     public static void SetFloat(string key, float value) => S.SetFloat(key, value);
     public static void SetString(string key, string value) => S.SetString(key, value);
+    /// <summary>Changes of several keys that belong together (a payout, a purchase): all or nothing.</summary>
+    public static Storage.PrefsBatch Batch() => S.Batch();
     /// <summary>Every set is already durable; kept for callers that save explicitly.</summary>
     public static void Save() { }
 }

@@ -1,27 +1,24 @@
 namespace Fendrix.Platform.Tweens;
 
-/// <summary>The running tweens of one engine, advanced once a frame after the Updates by a hidden runner object.</summary>
+/// <summary>The running tweens of one engine, advanced once a frame in the engine's tween phase, after the LateUpdates.</summary>
 internal sealed class TweenManager
 {
     private Engine engine = null!;
-    private GameObject? runner;
     internal readonly List<Tweener> active = new();
 
     public static TweenManager Of(Engine engine)
     {
         var m = engine.State<TweenManager>();
-        m.engine ??= engine;
+        if (m.engine == null)
+        {
+            m.engine = engine;
+            engine.Tweens += m.Update;
+        }
         return m;
     }
 
     public Tweener Add(Tweener t)
     {
-        if (runner == null || !runner.IsAlive)
-        {
-            runner = new GameObject("[Tweens]");
-            runner.AddComponent<TweenRunner>();
-            engine.DontDestroyOnLoad(runner);
-        }
         active.Add(t);
         return t;
     }

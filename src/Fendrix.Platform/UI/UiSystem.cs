@@ -5,7 +5,7 @@ namespace Fendrix.Platform.UI;
 /// <summary>
 /// The per-engine home of the UI: the enabled canvases in drawing order, pointer hit testing and
 /// dispatch, keyboard and pad focus, and the click hook the game's sound hangs on. Input is read
-/// once a frame by a hidden runner object on unscaled time, so menus work at time scale 0.
+/// once a frame in the engine's UI phase on unscaled time, so menus work at time scale 0.
 /// Pointer positions are window pixels, origin top-left, y down.
 /// </summary>
 public sealed class UiSystem
@@ -17,7 +17,6 @@ public sealed class UiSystem
     private readonly List<Selectable> navList = new();
     private bool orderDirty;
     private int serial;
-    private GameObject? runner;
 
     private Component? hoverTarget, pressTarget, dragTarget;
     private Canvas? pressCanvas;
@@ -39,7 +38,11 @@ public sealed class UiSystem
     public static UiSystem Of(Engine engine)
     {
         var s = engine.State<UiSystem>();
-        s.engine ??= engine;
+        if (s.engine == null)
+        {
+            s.engine = engine;
+            engine.UiEvents += s.Process;
+        }
         return s;
     }
 
@@ -68,7 +71,6 @@ public sealed class UiSystem
     internal void Register(Canvas c)
     {
         if (!canvases.Contains(c)) { c.enableSerial = ++serial; canvases.Add(c); orderDirty = true; }
-        EnsureRunner();
     }
 
     internal void Unregister(Canvas c) => canvases.Remove(c);
@@ -92,13 +94,6 @@ public sealed class UiSystem
     private static bool Before(Canvas a, Canvas b) =>
         a.sortingOrder < b.sortingOrder || (a.sortingOrder == b.sortingOrder && a.enableSerial < b.enableSerial);
 
-    private void EnsureRunner()
-    {
-        if (runner != null && runner.IsAlive) return;
-        runner = new GameObject("[UI Events]");
-        runner.AddComponent<UiEventRunner>();
-        engine.DontDestroyOnLoad(runner);
-    }
 
     // ---- hit testing ----
 

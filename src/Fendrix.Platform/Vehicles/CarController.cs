@@ -201,7 +201,9 @@ public sealed class CarController : Behaviour
         body.canSleep = false;
         body.drag = 0f;
         body.angularDrag = 0.8f;
-        body.continuousCollision = true;
+        // No swept collision: a step at top speed moves the car less than half its width, and solid obstacles
+        // (box walls, props, other cars) push it back out of what it enters. Sweeps against the road cost most of the step.
+        body.continuousCollision = false;
         body.interpolate = true;          // drawn smoothly between fixed steps at any frame rate
         if (GetComponentInChildren<Collider>() == null) AddDefaultColliders();
         PlaceMounts();
@@ -270,7 +272,9 @@ public sealed class CarController : Behaviour
         }
         float dt = gameObject.engine.Time.fixedDeltaTime;
         if (dt <= 0f) return;
+        long t0 = PhysicsProfile.Now();
         Simulate(dt);
+        if (PhysicsProfile.enabled) PhysicsProfile.cars += PhysicsProfile.Now() - t0;
     }
 
     private void Simulate(float dt)

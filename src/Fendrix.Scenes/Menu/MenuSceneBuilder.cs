@@ -19,7 +19,7 @@ public static class MenuSceneBuilder
         var cash = WalletChip(top, "Cash", UiIcons.Cash, Ui.PositiveColor, new Vector2(244, 0));
         var xp = WalletChip(top, "XP", UiIcons.Star, Ui.AccentColor, new Vector2(464, 0));
 
-        string title = sceneName == "MainMenu" ? "FENDRIX  MISSIONS" : "FENDRIX";
+        string title = sceneName == SceneNames.MainMenu ? "FENDRIX  MISSIONS" : "FENDRIX";
         var titleText = Ui.Label(canvas, "Title", title, 120, Anchor.Center, new Vector2(0, -170), new Vector2(1100, 150), Ui.GoldColor, bold: true);
         titleText.shadowOffset = new Vector2(0, 6);
         Ui.Label(canvas, "Tagline", "Race. Aim. Survive.", 30, Anchor.Center, new Vector2(0, -80), new Vector2(900, 44), Ui.MutedTextColor);

@@ -13,10 +13,10 @@ public sealed class LaunchDirector : Behaviour
 
     public static void Create(LaunchOptions launch)
     {
-        if (launch.Autopilot)
+        if (launch.Autopilot || launch.Idle)
         {
             var pilot = new GameObject("RaceAutopilot");
-            pilot.AddComponent<RaceAutopilot>(a => a.quitWhenDone = launch.Headless);
+            pilot.AddComponent<RaceAutopilot>(a => { a.quitWhenDone = launch.Headless; a.idle = launch.Idle; });
             DontDestroyOnLoad(pilot);
         }
         if (launch.StartScene == null && launch.RaceMission == null) return;
@@ -30,14 +30,14 @@ public sealed class LaunchDirector : Behaviour
 
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
-        if (done || mode != LoadSceneMode.Single || (scene.name != ServerManager.MenuScene && scene.name != ServerManager.RemoteMenuScene)) return;
+        if (done || mode != LoadSceneMode.Single || (scene.name != SceneNames.MenuFendrix && scene.name != SceneNames.MainMenu)) return;
         done = true;
         if (launch.RaceMission is int m && launch.RaceLevel is int l)
         {
             var gc = GameController.Instance;
-            gc.SelectedMission = m;
-            gc.SelectedLevel = l;
-            SceneManager.LoadScene(launch.StartScene ?? "CarFendrixGameplay");
+            var selection = gc.Selection with { Mode = PlayMode.Vehicle, Mission = m, Level = l };
+            gc.Selection = selection;
+            SceneManager.LoadScene(launch.StartScene ?? selection.PlayScene);
         }
         else if (launch.StartScene != null) SceneManager.LoadScene(launch.StartScene);
         Destroy(gameObject);

@@ -74,4 +74,23 @@ public class ContentReportTests
         var e = Assert.Throws<ContentException>(() => ContentReport.BuildJson(text));
         Assert.Contains(fragment, e.Message);
     }
+
+    [Fact]
+    public void WithTheRaceEachStageShowsItsLevelAndTheFileItsDisagreements()
+    {
+        using var engine = new Engine(new EngineOptions { Seed = 1 });
+        var race = Fendrix.Scenes.Race.LevelLibrary.AllFacts();
+        race.RemoveAll(f => f.mission == 1 && f.level == 6);                // a stage the race does not have
+        race[0] = race[0] with { laps = 2 };                                 // 1-1 driven over two laps
+        var json = ContentReport.BuildJson(EmbeddedText.Read("MissionsMeta/Missions.json"), race, DesignerLevelData.LoadOrThrow(), out var found);
+        using var doc = JsonDocument.Parse(json);
+        var stages = doc.RootElement.GetProperty("missions")[0].GetProperty("stages");
+        Assert.Equal(2, stages[0].GetProperty("race").GetProperty("laps").GetInt32());
+        Assert.Equal("desert", stages[0].GetProperty("race").GetProperty("theme").GetString());
+        Assert.Equal(JsonValueKind.Null, stages[5].GetProperty("race").ValueKind);
+        var listed = doc.RootElement.GetProperty("disagreements").EnumerateArray().Select(e => e.GetString()).ToList();
+        Assert.Equal(found, listed);
+        Assert.Contains(listed, l => l!.Contains("stage 1-1: laps 1, but the race drives 2"));
+        Assert.Contains(listed, l => l!.Contains("mission 1: 6 stages, but the race has 5 levels"));
+    }
 }

@@ -117,7 +117,6 @@ public class MissionReaderTests
         Assert.Equal(new[] { 0, 5 }, soldiers.waveGenerationCount);
         Assert.Equal(new[] { 2 }, soldiers.enemiesInWaveArray);
         Assert.Empty(soldiers.wavesMeta);
-        Assert.True(log.Contains("waveGenerationCountIList 3"));
         var first = soldiers.initialMeta[0];
         Assert.Equal(("1_1_1", "Soldier", 0, 0f, 0f), (first.modelMetaId, first.templateName, first.health, first.damage, first.fireRate));
         var second = soldiers.initialMeta[1];
@@ -264,7 +263,6 @@ public class MissionReaderTests
         reader.ReadFromResources("""{"Ads":{"MainMenu":1,"Home":null,"Pause":"x"},"Mission1":{"Stages":[]}}""");
         Assert.Equal(-1, reader.adsParser.MainMenu);
         reader.ReadAdsData();
-        Assert.True(log.Contains(" Ads MAp "));
         var a = reader.adsParser;
         Assert.Equal((1, -1, -1), (a.MainMenu, a.Home, a.Pause));
         Assert.Equal((-1, -1, 1, 0, 1, 1, 0, 0, 0), (a.LevelSelection, a.MissionSelection, a.StoreSelection, a.LoadingGamePlay, a.GameOver, a.LevelClear, a.Replay, a.Next, a.Exit));

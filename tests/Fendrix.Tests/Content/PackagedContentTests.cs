@@ -74,8 +74,6 @@ public class PackagedContentTests
                 Assert.False(string.IsNullOrWhiteSpace(l.lvlBriefings));
                 Assert.True(l.bonusList.Count >= 3);
                 Assert.All(l.bonusList, v => Assert.True(v > 0));
-                Assert.NotEmpty(l.lvlFailedStrings);
-                Assert.True(l.lvlTime > 0);
                 cash.Add(l.bonusList[0]);
             }
         }

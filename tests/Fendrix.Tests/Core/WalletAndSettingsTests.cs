@@ -91,6 +91,79 @@ public class WalletAndSettingsTests
         Assert.Single(engine.Prefs.Keys); // nothing else was touched
     }
 
+    public static TheoryData<string, int?, int, int> Extremes => new()
+    {
+        // what, stored (absent when null), quantity, stored after
+        { "cash", int.MaxValue - 10, 100, int.MaxValue },
+        { "coins", int.MaxValue, int.MaxValue, int.MaxValue },
+        { "xp", int.MinValue, -5, int.MinValue },
+        { "medi", int.MinValue + 1, int.MinValue, int.MinValue },
+        { "spend cash", 0, int.MinValue, int.MaxValue },       // a negative spend is a grant
+        { "spend coins", -20, int.MaxValue, -int.MaxValue },   // debt counts as 0, then the design's debt
+        { "spend coins", 100, int.MaxValue, 100 - int.MaxValue },
+        { "spin", int.MinValue, 1, 0 },
+        { "grenades", null, int.MaxValue, int.MaxValue },      // absent counts as 1 here
+        { "level won", int.MaxValue, 1, int.MaxValue },
+    };
+
+    [Theory]
+    [MemberData(nameof(Extremes))]
+    public void SumsStopAtTheEndsOfTheRangeInsteadOfWrapping(string what, int? stored, int quantity, int after)
+    {
+        using var engine = World.New(out _);
+        var wallet = NewWallet();
+        var levels = new GameObject("levels").AddComponent<UserLevelStatusManager>();
+        string key = what switch
+        {
+            "cash" or "spend cash" => "TotalCash", "coins" or "spend coins" => "TotalCoins", "xp" => "TotalXP",
+            "medi" => "MedicPackCount", "spin" => "TotalSpins", "grenades" => "Gernades", _ => "LevelWinStatus_1_1",
+        };
+        if (stored is int s) Prefs.SetInt(key, s);
+
+        switch (what)
+        {
+            case "spend cash": wallet.consumeCash(quantity); break;
+            case "spend coins": wallet.consumeCoins(quantity); break;
+            case "spin": wallet.consumeSpin(); break;
+            case "grenades": wallet.GiveGernades(quantity); break;
+            case "level won": levels.SetCurrentLevelWinStatus(); break;
+            default: Give(wallet, what, quantity); break;
+        }
+
+        Assert.Equal(after, Prefs.GetInt(key));
+    }
+
+    [Fact]
+    public void ABalanceBeyond32BitsOnDiskIsClampedNotReadAsNothing()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "fendrix-wallet-" + Guid.NewGuid().ToString("N"));
+        var file = Path.Combine(folder, "prefs.db");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using (var raw = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={file};Pooling=False"))
+            {
+                raw.Open();
+                using var cmd = raw.CreateCommand();
+                cmd.CommandText = "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID;"
+                    + "INSERT INTO prefs VALUES ('TotalCash', 0, 5000000000), ('TotalCoins', 0, -5000000000)";
+                cmd.ExecuteNonQuery();
+            }
+            var reports = new List<string>();
+            using var engine = World.New(out _, o => o.Prefs = SqlitePrefsStore.Open(file, reports.Add));
+            var wallet = NewWallet();
+
+            Assert.Equal(int.MaxValue, wallet.GetTotalCashCount());
+            Assert.Equal(int.MinValue, wallet.GetTotalCoinsCount());
+            wallet.addCash(1400);
+            Assert.Equal(int.MaxValue, wallet.GetTotalCashCount());
+            wallet.consumeCash(1000);
+            Assert.Equal(int.MaxValue - 1000, wallet.GetTotalCashCount());
+            Assert.Equal(2, reports.Count); // each clamped balance said once
+        }
+        finally { try { Directory.Delete(folder, true); } catch (IOException) { } }
+    }
+
     [Fact]
     public void GrenadesStartFromOneWhenGivenButReadZeroBefore()
     {

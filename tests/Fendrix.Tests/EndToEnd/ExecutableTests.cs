@@ -18,11 +18,16 @@ public class ExecutableTests
         var data = GameProcess.TempDir();
         var r = GameProcess.Run(new[] { "--headless", "--frames", "600", "--data-dir", data });
         Assert.True(r.ExitCode == 0, r.Stderr);
-        Assert.Contains("Loading scene \"MenuFendrix\"", r.Stderr);
-        Assert.Contains("First frame of \"MenuFendrix\"", r.Stderr);
         Assert.Equal("1_1", ReadPref(data, "unlockedMissions"));
-        Assert.True(File.Exists(Path.Combine(data, "fendrix.log")));
+        // A clean start says nothing on the terminal; the log file has the whole story.
+        Assert.Equal("", r.Stderr);
+        Assert.Equal("", r.Stdout);
+        var log = Log(data);
+        Assert.Contains("Loading scene \"MenuFendrix\"", log);
+        Assert.Contains("First frame of \"MenuFendrix\"", log);
     }
+
+    private static string Log(string dataDir) => File.ReadAllText(Path.Combine(dataDir, "fendrix.log"));
 
     [Fact]
     public void ADamagedPreferenceFileIsSetAsideAndTheGameStillStarts()
@@ -34,8 +39,10 @@ public class ExecutableTests
 
         var r = GameProcess.Run(new[] { "--headless", "--frames", "600", "--no-splash", "--data-dir", data });
         Assert.True(r.ExitCode == 0, r.Stderr);
-        Assert.Contains("Loading scene \"MenuFendrix\"", r.Stderr);
+        Assert.Contains("Loading scene \"MenuFendrix\"", Log(data));
+        // An error reaches the terminal as well as the log.
         Assert.Contains("damaged", r.Stderr);
+        Assert.Contains("damaged", Log(data));
         var aside = Directory.GetFiles(data, "prefs.db.damaged-*").Single(f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
         Assert.Equal(garbage, File.ReadAllBytes(aside));
         Assert.Equal("1_1", ReadPref(data, "unlockedMissions"));
@@ -60,6 +67,8 @@ public class ExecutableTests
     [InlineData("content")]
     [InlineData("--headless", "--data-dir", "")]
     [InlineData("--headless", "--frames", "1", "--screenshot", "shot.png")]
+    [InlineData("--sweep", "--headless")]
+    [InlineData("--sweep", "--headless", "--autopilot", "--race", "1", "1")]
     public void UsageErrorsExitTwo(params string[] args)
     {
         var r = GameProcess.Run(args);
@@ -79,6 +88,11 @@ public class ExecutableTests
         Assert.Equal(3, missions.GetArrayLength());
         Assert.Equal(6, missions[0].GetProperty("stages").GetArrayLength());
         Assert.True(doc.RootElement.GetProperty("ads").TryGetProperty("LevelClear", out _));
+        // What the race really does in each stage's level, and no disagreement with it.
+        var night = missions[2].GetProperty("stages")[3].GetProperty("race");
+        Assert.Equal("night", night.GetProperty("time").GetString());
+        Assert.Equal(1, night.GetProperty("policeRivals").GetInt32());
+        Assert.Equal(0, doc.RootElement.GetProperty("disagreements").GetArrayLength());
     }
 
     [Theory]

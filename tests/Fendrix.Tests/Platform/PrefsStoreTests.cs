@@ -231,4 +231,202 @@ public sealed class PrefsStoreTests : IDisposable
         }
         Assert.Equal(2, reports.Count);
     }
+
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void ABatchIsKeptWholeWhenCommittedAndUndoneWholeWhenAnExceptionLeavesIt(string kind)
+    {
+        using var store = kind == "memory" ? new MemoryPrefsStore() : Open();
+        store.SetInt("TotalCash", 100);
+        store.SetString("unlockedMissions", "1_1");
+        store.SetInt("old", 1);
+
+        Assert.Throws<InvalidOperationException>((Action)(() =>
+        {
+            using var batch = store.Batch();
+            store.SetInt("TotalCash", 600);
+            store.DeleteKey("old");
+            using (var inner = store.Batch())
+            {
+                store.SetFloat("BestTime_1", 39.5f);
+                inner.Commit(); // joins the outer batch: undone with it
+            }
+            Assert.Equal(600, store.GetInt("TotalCash")); // reads inside see the pending values
+            Assert.False(store.HasKey("old"));
+            throw new InvalidOperationException("the payout failed half way");
+        }));
+        Assert.Equal(100, store.GetInt("TotalCash"));
+        Assert.Equal(1, store.GetInt("old"));
+        Assert.False(store.HasKey("BestTime_1"));
+
+        using (var batch = store.Batch())
+        {
+            store.SetInt("TotalCash", 600);
+            using (var inner = store.Batch()) { store.SetFloat("BestTime_1", 39.5f); inner.Commit(); }
+            store.SetString("unlockedMissions", "1_2");
+            batch.Commit();
+        }
+        Assert.Equal(600, store.GetInt("TotalCash"));
+        Assert.Equal(39.5f, store.GetFloat("BestTime_1"));
+
+        // An inner batch left without its commit gives up the whole of the outer one.
+        using (var batch = store.Batch())
+        {
+            store.DeleteAll();
+            using (store.Batch()) store.SetInt("TotalCash", 1);
+            batch.Commit();
+        }
+        Assert.Equal(600, store.GetInt("TotalCash"));
+        Assert.Equal("1_2", store.GetString("unlockedMissions"));
+        Assert.Empty(reports);
+    }
+
+    [Fact]
+    public void ABatchReachesTheFileInOneStepWhenTheOutermostCommits()
+    {
+        using var store = Open();
+        store.SetInt("TotalCash", 100);
+        using var raw = Raw();
+        object? Cash() => Scalar(raw, "SELECT value FROM prefs WHERE key = 'TotalCash'");
+        object? Unlocked() => Scalar(raw, "SELECT value FROM prefs WHERE key = 'unlockedMissions'");
+
+        using (var batch = store.Batch())
+        {
+            store.SetInt("TotalCash", 600);
+            using (var inner = store.Batch()) { store.SetString("unlockedMissions", "1_2"); inner.Commit(); }
+            Assert.Equal(100L, Cash()); // nothing reaches the file before the outermost commit
+            Assert.Null(Unlocked());
+            batch.Commit();
+        }
+        Assert.Equal(600L, Cash());
+        Assert.Equal("1_2", Unlocked());
+
+        using (store.Batch()) store.SetInt("TotalCash", 5); // left without a commit
+        Assert.Equal(600L, Cash());
+        Assert.Equal(600, store.GetInt("TotalCash"));
+        Assert.Empty(reports);
+    }
+
+    [Fact]
+    public void ABatchTheFileRefusesIsStoredByTheNextWriteOfItsKeys()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("TotalCash", 100);
+            using (var raw = Raw()) Scalar(raw, "DROP TABLE prefs");
+            using (var batch = store.Batch())
+            {
+                store.SetInt("TotalCash", 600);
+                store.SetString("unlockedMissions", "1_2");
+                batch.Commit(); // refused and reported: none of it stored
+            }
+            Assert.Equal(600, store.GetInt("TotalCash")); // the session keeps what it was given
+            using (var raw = Raw()) Scalar(raw, "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID");
+            using (var batch = store.Batch())
+            {
+                store.SetInt("TotalCash", 600);
+                store.SetString("unlockedMissions", "1_2");
+                batch.Commit();
+            }
+        }
+        using (var store = Open())
+        {
+            Assert.Equal(600, store.GetInt("TotalCash"));
+            Assert.Equal("1_2", store.GetString("unlockedMissions"));
+        }
+        Assert.Single(reports);
+    }
+
+    private void MakeFile(params string[] sql)
+    {
+        using var raw = Raw();
+        Scalar(raw, "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER, value) WITHOUT ROWID");
+        foreach (var q in sql) Scalar(raw, q);
+    }
+
+    [Fact]
+    public void ABadRowReadsAsItsDefaultWhileEveryOtherKeyKeepsReadingAndSaving()
+    {
+        MakeFile("""
+            INSERT INTO prefs VALUES
+              ('TotalCash', 0, 700), ('sensitivity', 1, 1.5), ('unlockedMissions', 2, '2_3'),
+              ('TotalCoins', 0, NULL), ('TotalXP', 0, 'lots'), ('TotalSpins', 0, 2.5), ('MissilesCount', 0, 1e30),
+              ('BestTime_1', 1, 1e300), ('BestTime_2', 1, 'fast'), ('LastName', 2, NULL), ('Blob', 2, x'00ff'),
+              ('music', 7, 1), ('sound', NULL, 1),
+              ('Gernades', 0, 5000000000), ('SelectedArmour', 0, -5000000000)
+            """);
+        string[] bad = { "TotalCoins", "TotalXP", "TotalSpins", "MissilesCount", "BestTime_1", "BestTime_2", "LastName", "Blob", "music", "sound" };
+
+        using (var store = Open())
+        {
+            Assert.IsType<SqlitePrefsStore>(store);
+            Assert.Equal(700, store.GetInt("TotalCash"));
+            Assert.Equal(1.5f, store.GetFloat("sensitivity"));
+            Assert.Equal("2_3", store.GetString("unlockedMissions"));
+            foreach (var key in bad)
+            {
+                Assert.False(store.HasKey(key), key);
+                Assert.Equal(-7, store.GetInt(key, -7));
+                Assert.Equal(-7f, store.GetFloat(key, -7f));
+                Assert.Equal("d", store.GetString(key, "d"));
+            }
+            // Beyond 32 bits: the nearest bound, never a wrapped value.
+            Assert.Equal(int.MaxValue, store.GetInt("Gernades"));
+            Assert.Equal(int.MinValue, store.GetInt("SelectedArmour"));
+
+            foreach (var key in bad.Concat(new[] { "Gernades", "SelectedArmour" }))
+                Assert.Single(reports, r => r.Contains($"\"{key}\"", StringComparison.Ordinal));
+            Assert.Equal(bad.Length + 2, reports.Count);
+
+            store.SetInt("TotalCash", 900);
+            store.SetInt("TotalCoins", 40); // a bad row is replaced by its next save
+        }
+        reports.Clear();
+
+        using (var store = Open())
+        {
+            Assert.Equal(900, store.GetInt("TotalCash"));
+            Assert.Equal(40, store.GetInt("TotalCoins"));
+            Assert.Equal("2_3", store.GetString("unlockedMissions"));
+        }
+        Assert.DoesNotContain(reports, r => r.Contains("\"TotalCoins\"", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFiles(folder, "prefs.db.damaged-*")); // bad rows never set the store aside
+    }
+
+    [Fact]
+    public void AFileSqliteReportsDamagedIsSetAsideWithEveryReadableRowCarriedOver()
+    {
+        const int rows = 400;
+        using (var raw = Raw())
+        {
+            Scalar(raw, "PRAGMA page_size=4096");
+            Scalar(raw, "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID");
+            Scalar(raw, "BEGIN");
+            for (int i = 0; i < rows; i++) Scalar(raw, $"INSERT INTO prefs VALUES ('key{i:D3}', 2, '{new string((char)('a' + i % 26), 200)}')");
+            Scalar(raw, "COMMIT");
+        }
+        // Wipe one leaf page in the middle of the table.
+        var bytes = File.ReadAllBytes(FilePath);
+        int pages = bytes.Length / 4096;
+        Array.Clear(bytes, pages / 2 * 4096, 4096);
+        File.WriteAllBytes(FilePath, bytes);
+
+        using (var store = Open())
+        {
+            Assert.IsType<SqlitePrefsStore>(store);
+            int kept = Enumerable.Range(0, rows).Count(i => store.GetString($"key{i:D3}", "") == new string((char)('a' + i % 26), 200));
+            Assert.InRange(kept, rows - 40, rows - 1); // all but the wiped page's rows
+            Assert.Equal(kept, store.Keys.Count);
+            Assert.True(store.HasKey("key000") && store.HasKey($"key{rows - 1:D3}"));
+            store.SetInt("TotalCash", 5);
+        }
+
+        var report = Assert.Single(reports);
+        Assert.Contains("damaged", report);
+        var aside = Assert.Single(Directory.GetFiles(folder, "prefs.db.damaged-*"), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.Contains(Path.GetFileName(aside), report);
+        using (var store = Open()) Assert.Equal(5, store.GetInt("TotalCash"));
+        Assert.Single(reports);
+    }
 }

@@ -91,7 +91,7 @@ public class BrokenLevelTests
 
         // The way out still works.
         Assert.True(run.Press("SetupErrorMenu"));
-        Assert.True(run.Until(() => run.engine.Scenes.ActiveScene.name == BaseUI.MenuScene, 1f));
+        Assert.True(run.Until(() => run.engine.Scenes.ActiveScene.name == SceneNames.MenuFendrix, 1f));
         run.AssertNoExceptions();
     }
 
@@ -105,6 +105,8 @@ public class BrokenLevelTests
         { "missing car", d => d with { opponents = new() { new OpponentDefinition { name = "Ghost", car = "NoSuchCar" } } }, "\"NoSuchCar\"" },
         { "fuel beyond the race", d => d with { fuel = new() { 1.5f } }, "outside the race's 1 laps" },
         { "gift before the start", d => d with { gifts = new() { -0.1f } }, "outside the race's" },
+        { "no environment", d => d with { theme = "" }, "unknown theme \"\"" },
+        { "unknown time of day", d => d with { time = "noon" }, "unknown time of day \"noon\"" },
     };
 
     [Theory]
@@ -113,7 +115,7 @@ public class BrokenLevelTests
     {
         var good = new LevelDefinition
         {
-            mission = 1, level = 1, laps = 1,
+            mission = 1, level = 1, laps = 1, theme = "city",
             opponents = new() { new OpponentDefinition { name = "Rival", car = "OpponentBuggy", speed = 100, health = 50 } },
         };
         static bool Exists(string car) => Array.Exists(CarTemplates.Opponents, o => o.name == car);
@@ -125,8 +127,9 @@ public class BrokenLevelTests
     public void EveryPackagedLevelPassesTheCheck()
     {
         static bool Exists(string car) => Array.Exists(CarTemplates.Opponents, o => o.name == car);
-        for (int m = 1; m <= GameController.MaxMission; m++)
-            for (int l = 1; l <= 6; l++)
+        Assert.Equal(GameController.MaxMission, LevelLibrary.MissionCount);
+        for (int m = 1; m <= LevelLibrary.MissionCount; m++)
+            for (int l = 1; l <= LevelLibrary.LevelCount(m); l++)
             {
                 var d = LevelLibrary.Find(m, l);
                 Assert.True(d != null, $"mission {m}, level {l} has no data");

@@ -33,8 +33,8 @@ public class ContinueAndResetTests
         Assert.True(run.Until(() => race.isGameOver, 1f));
         float stoppedAt = race.elapsedTime;
         Assert.True(run.Until(() => run.FailedScreenOpen, 7f));
-        // 1000 + 500 × level 3.
-        Assert.Equal("2500", UiTester.GetText(run.engine, "RetryCost"));
+        // 1000 + 500 × level 3, with the one thousands separator.
+        Assert.Equal("2,500", UiTester.GetText(run.engine, "RetryCost"));
 
         run.PlaceOnTrack(run.Player.gameObject, 80f);
         Assert.True(run.Press("ContinueForCash"));
@@ -62,7 +62,7 @@ public class ContinueAndResetTests
         Assert.Equal(1, race.gameOverMode);
         Assert.True(run.Until(() => run.FailedScreenOpen, 7f));
         Assert.Equal("Crashed. You Loose.", run.FailedMessage);
-        Assert.Equal("4000", UiTester.GetText(run.engine, "RetryCost"));
+        Assert.Equal("4,000", UiTester.GetText(run.engine, "RetryCost"));
         Assert.True(run.Press("ContinueForCash"));
         Assert.Equal(3_500, run.Cash);
         Assert.Equal(60f, race.PlayerHealth);

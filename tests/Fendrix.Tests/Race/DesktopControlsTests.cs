@@ -83,7 +83,7 @@ public class DesktopControlsTests
         WaitOutTheKeyDelay(run);
         run.Tap(key);
         Assert.Equal(placement, placements[^1]);
-        Assert.True(run.Until(() => placement == "Replay" ? run.engine.Scenes.ActiveScene.name == BaseUI.MenuScene : run.BriefingOpen, 8f));
+        Assert.True(run.Until(() => placement == "Replay" ? run.engine.Scenes.ActiveScene.name == SceneNames.MenuFendrix : run.BriefingOpen, 8f));
         if (placement != "Replay") Assert.Equal(placement == "Next" ? 2 : 1, run.Race.selectedlevel);
         run.AssertNoExceptions();
     }

@@ -41,7 +41,7 @@ public class LeavingTheRaceTests
         run.Frames(2);
         Assert.False(race.IsAlive);
         Assert.Equal(1f, Time.timeScale);
-        if (button == "PauseMenu") Assert.Equal(BaseUI.MenuScene, run.engine.Scenes.ActiveScene.name);
+        if (button == "PauseMenu") Assert.Equal(SceneNames.MenuFendrix, run.engine.Scenes.ActiveScene.name);
         else
         {
             Assert.True(run.Until(() => run.BriefingOpen, 8f));

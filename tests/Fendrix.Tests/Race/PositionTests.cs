@@ -137,4 +137,58 @@ public class PositionTests
         Assert.False(race.isGameOver);
         run.AssertNoExceptions();
     }
+
+    [Fact]
+    public void AWreckRanksBehindEveryCarStillRunningWhereverItLies()
+    {
+        using var run = RaceRun.Racing(1, 6);
+        run.HoldFire();
+        var race = run.Race;
+        var player = run.Player;
+        foreach (var o in run.Opponents) RaceRun.Park(o);
+        run.PlaceOnTrack(player.gameObject, 60f);
+        player.setCheckPointNumb(2);
+
+        // All three well ahead on the same lap: fourth.
+        foreach (var o in run.Opponents)
+        {
+            run.PlaceOnTrack(o.gameObject, 200f);
+            o.checPointNumb = 4;
+        }
+        Assert.Equal(4, race.GetCarPosition());
+
+        // One blown up ahead of the player: it drops behind, live.
+        var wreck = run.Opponents[0];
+        wreck._refWeaponHandler!.ApplyDamage(10_000f);
+        Assert.Equal(3, race.GetCarPosition());
+        run.Frames(1);
+        Assert.Equal("3/4", UiTester.GetText(run.engine, "PlayerPosition"));
+
+        // A wreck that had driven a lap more than everyone still counts behind.
+        wreck.carLap = 2;
+        Assert.Equal(3, race.GetCarPosition());
+        run.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void ThePlayersLapsCountAgainstTheRivalsOnALapsLevel()
+    {
+        using var run = RaceRun.Racing(1, 6);
+        run.HoldFire();
+        var race = run.Race;
+        var player = run.Player;
+        foreach (var o in run.Opponents) RaceRun.Park(o);
+        var rival = run.Opponents[0];
+        run.DriveLap(rival);
+        Assert.Equal(2, rival.carLap);
+        for (int k = 2; k <= run.Level.levelWayCheckPoints.Length; k++) player.setCheckPointNumb(k);
+        player.setCheckPointNumb(1);
+        Assert.Equal(2, player.lap);
+
+        // Both on lap 2, the player ahead on the road: ahead of that rival too.
+        run.PlaceOnTrack(rival.gameObject, 20f);
+        run.PlaceOnTrack(player.gameObject, 40f);
+        Assert.True(player.GetDistance() > rival.GetDistance());
+        run.AssertNoExceptions();
+    }
 }

@@ -52,22 +52,27 @@ public class ProgressScoreTests
 
     [Theory]
     // Through 2 and 3 in order, 40 m past way check 3: 3 × 300 + 40.
-    [InlineData("2,3", 40f, 940f)]
-    [InlineData("", 25f, 325f)]
+    [InlineData("2,3", 40f, 940f, 1)]
+    [InlineData("", 25f, 325f, 1)]
     // Way check 3 skipped: nothing counts until the car is back in sequence, and 5 after a skipped 4 still scores 0.
-    [InlineData("2,4", 40f, 0f)]
-    [InlineData("2,4,5", 40f, 0f)]
-    [InlineData("2,4,3,4", 40f, 1240f)]
-    // The player's lap never advances: back through way check 1 it scores as on the first pass.
-    [InlineData("2,3,4,5,1", 10f, 310f)]
-    public void PlayerScoreCountsOnlyWayChecksReachedInSequence(string passed, float past, float expected)
+    [InlineData("2,4", 40f, 0f, 1)]
+    [InlineData("2,4,5", 40f, 0f, 1)]
+    [InlineData("2,4,3,4", 40f, 1240f, 1)]
+    // Over the line after every way check in turn is a lap, as for the rivals: 300 + 7000 + 10.
+    [InlineData("2,3,4,5,1", 10f, 7310f, 2)]
+    [InlineData("2,4,3,4,5,1", 10f, 7310f, 2)]
+    // A lap with a way check missed does not count, and the next lap must be driven whole again.
+    [InlineData("2,3,5,1", 10f, 310f, 1)]
+    [InlineData("2,3,4,5,1,5,1", 10f, 7310f, 2)]
+    [InlineData("2,3,4,5,1,2,3,4,5,1", 10f, 14310f, 3)]
+    public void PlayerScoreCountsOnlyWayChecksReachedInSequence(string passed, float past, float expected, int lap)
     {
         using var loop = new Loop();
         var player = loop.Player();
         foreach (var n in Seq(passed)) player.setCheckPointNumb(n);
         loop.StandPast(player, player.checkPointNumb, past);
         Assert.Equal(expected, player.GetDistance(), 3);
-        Assert.Equal(1, player.lap);
+        Assert.Equal(lap, player.lap);
     }
 
     [Theory]

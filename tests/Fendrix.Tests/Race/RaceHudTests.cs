@@ -11,14 +11,24 @@ public class RaceHudTests
     [InlineData(0f, "00 : 00")]
     [InlineData(7.9f, "00 : 07")]
     [InlineData(9.99f, "00 : 09")]
-    [InlineData(10f, " 00 : 10")]
-    [InlineData(42f, " 00 : 42")]
-    [InlineData(59.9f, " 00 : 59")]
+    [InlineData(10f, "00 : 10")]
+    [InlineData(42f, "00 : 42")]
+    [InlineData(59.9f, "00 : 59")]
     [InlineData(60f, "01 : 00")]
     [InlineData(65f, "01 : 05")]
     [InlineData(750f, "012 : 30")]
     public void TheRaceClockReads(float seconds, string shown) =>
-        Assert.Equal(shown, GameSceneControllerForVehicle.getTimeString(seconds));
+        Assert.Equal(shown, TextFormat.Clock(seconds));
+
+    [Theory]
+    [InlineData(95f, "01 : 35")]
+    [InlineData(null, "--:--")]
+    public void TheBriefingsBestTimeReadsDashesUntilTheLevelIsFinished(float? stored, string shown)
+    {
+        using var run = RaceRun.ToBriefing(new RaceRun.Setup { level = 3, prefs = p => { if (stored != null) p.SetFloat("BestTime_3", stored.Value); } });
+        run.Frames(1);
+        Assert.Equal(shown, UiTester.GetText(run.engine, "BestTime"));
+    }
 
     [Fact]
     public void TheBriefingShowsTheLevelsTextRewardAndBestTime()
@@ -27,7 +37,7 @@ public class RaceHudTests
         run.Frames(1);
         var record = DesignerLevelData.Load()[0].levels[2];
         Assert.Equal(record.lvlBriefings, UiTester.GetText(run.engine, "BriefingText"));
-        Assert.Equal(record.bonusList[0].ToString(), UiTester.GetText(run.engine, "CashReward"));
+        Assert.Equal(TextFormat.Number(record.bonusList[0]), UiTester.GetText(run.engine, "CashReward"));
         Assert.Equal("01 : 35", UiTester.GetText(run.engine, "BestTime"));
         Assert.Equal("3", run.Hud.lvlNumbText!.text);
         Assert.False(run.Race.isGameStarted);

@@ -44,7 +44,7 @@ public sealed class RaceRun : IDisposable
             bool patched = false;
             engine.Scenes.sceneLoaded += (scene, mode) =>
             {
-                if (patched || scene.name != RaceSceneBuilder.SceneName) return;
+                if (patched || scene.name != SceneNames.CarFendrixGameplay) return;
                 patched = true;
                 var gc = GameController.Instance;
                 s.patchLevel(gc.gameSceneControllerVehicle!.currentLevelMeta!);
@@ -79,7 +79,7 @@ public sealed class RaceRun : IDisposable
     public static RaceRun Loading(Setup s)
     {
         var run = new RaceRun(s);
-        Assert.True(run.engine.RunUntil(() => run.engine.Scenes.ActiveScene.name == RaceSceneBuilder.SceneName, 600, Dt));
+        Assert.True(run.engine.RunUntil(() => run.engine.Scenes.ActiveScene.name == SceneNames.CarFendrixGameplay, 600, Dt));
         return run;
     }
 
@@ -98,6 +98,7 @@ public sealed class RaceRun : IDisposable
     public bool FailedScreenOpen => Hud.levelFailedUI is { activeInHierarchy: true };
     public bool ResultsOpen => Hud.levelCompleteUI is { activeInHierarchy: true };
     public string? FailedMessage => UiTester.GetText(engine, "FailedMessage");
+    public string? FailedReason => UiTester.GetText(engine, "FailedReason");
 
     public void StartFromBriefing()
     {

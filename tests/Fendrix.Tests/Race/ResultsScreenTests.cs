@@ -46,27 +46,90 @@ public class ResultsScreenTests
         var screen = run.Hud.levelCompleteUI!.GetComponent<TrackCompleteUIController>()!;
         Assert.True(run.Until(() => screen.rows.Count == 3, 4.5f));
         Assert.Equal((1 + finishedFirst).ToString(), screen.playerPosition!.text);
-        Assert.Equal(GameSceneControllerForVehicle.getTimeString(race.elapsedTime), screen.totalTime!.text);
+        Assert.Equal(TextFormat.Clock(race.elapsedTime), screen.totalTime!.text);
 
         var rows = screen.rows;
         for (int r = 0; r < 3; r++) Assert.Equal((r + 1).ToString(), rows[r].pos!.text);
         int playerRow = finishedFirst;
         Assert.Equal("Player", rows[playerRow].name!.text);
-        Assert.Equal(GameSceneControllerForVehicle.getTimeString(player.finishTime), rows[playerRow].time!.text);
+        Assert.Equal(TextFormat.Clock(player.finishTime), rows[playerRow].time!.text);
         for (int i = 0; i < finishedFirst; i++)
         {
             Assert.Equal(opponents[i].opponentDetails!.vehicleName, rows[i].name!.text);
-            Assert.Equal(GameSceneControllerForVehicle.getTimeString(opponents[i].reachTime), rows[i].time!.text);
+            Assert.Equal(TextFormat.Clock(opponents[i].reachTime), rows[i].time!.text);
         }
         // Those who did not finish come after the player, each 6 to 9 whole seconds after the row above.
         int previous = Seconds(rows[playerRow].time!.text);
-        for (int r = playerRow + 1, m = 0; r < 3; r++, m++)
+        var behind = new List<string>();
+        for (int r = playerRow + 1; r < 3; r++)
         {
-            Assert.Equal(race.opponentLooserCars[m].opponentDetails!.vehicleName, rows[r].name!.text);
+            behind.Add(rows[r].name!.text!);
             int t = Seconds(rows[r].time!.text);
             Assert.InRange(t - previous, 6, 9);
             previous = t;
         }
+        Assert.Equal(race.opponentLooserCars.Select(o => o.opponentDetails!.vehicleName).Order(), behind.Order());
+        run.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void AWreckIsListedLastWithoutAMadeUpTimeEvenAfterItsObjectHasGone()
+    {
+        using var run = RaceRun.Racing(1, 1);
+        run.HoldFire();
+        var race = run.Race;
+        foreach (var o in run.Opponents) RaceRun.Park(o);
+        var wreck = run.Opponents[0];
+        var runner = run.Opponents[1];
+        string wreckName = wreck.opponentDetails!.vehicleName, runnerName = runner.opponentDetails!.vehicleName;
+        // The wreck had led: far ahead on the road when it went.
+        run.PlaceOnTrack(wreck.gameObject, run.Track.path.Length * 0.8f);
+        wreck.checPointNumb = run.Level.levelWayCheckPoints.Length - 1;
+        wreck._refWeaponHandler!.ApplyDamage(10_000f);
+        run.Seconds(8f);
+        Assert.False(wreck.IsAlive);
+
+        Win(run);
+        Assert.Equal(1, run.Player.finishWithPos);
+        var screen = run.Hud.levelCompleteUI!.GetComponent<TrackCompleteUIController>()!;
+        Assert.True(run.Until(() => screen.rows.Count == 3, 4.5f));
+        run.Seconds(2f);
+        var rows = screen.rows;
+        Assert.Equal(3, rows.Count);
+        Assert.Equal(new[] { "Player", runnerName, wreckName }, rows.Select(r => r.name!.text));
+        Assert.Equal(new[] { "1", "2", "3" }, rows.Select(r => r.pos!.text));
+        Assert.InRange(Seconds(rows[1].time!.text) - Seconds(rows[0].time!.text), 6, 9);
+        Assert.Equal(TrackCompleteUIController.WreckedTime, rows[2].time!.text);
+        run.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void AKillAllWinIsFirstPlaceWithEveryWreckBehind()
+    {
+        // Mission 1, level 3: destroy all three rivals.
+        using var run = RaceRun.Racing(1, 3);
+        run.HoldFire();
+        var race = run.Race;
+        var order = new List<string>();
+        foreach (var o in run.Opponents.ToArray())
+        {
+            order.Insert(0, o.opponentDetails!.vehicleName);
+            // Each one well ahead of the player when it goes.
+            run.PlaceOnTrack(o.gameObject, 300f);
+            o.checPointNumb = 5;
+            run.Frames(2);
+            o._refWeaponHandler!.ApplyDamage(10_000f);
+            run.Seconds(1f);
+        }
+        Assert.True(race.isGameCompleted);
+        Assert.Equal(1, run.Player.finishWithPos);
+        Assert.True(run.Until(() => run.ResultsOpen, 5.1f));
+        var screen = run.Hud.levelCompleteUI!.GetComponent<TrackCompleteUIController>()!;
+        Assert.True(run.Until(() => screen.rows.Count == 4, 5f));
+        Assert.Equal("1", screen.playerPosition!.text);
+        // The last one blown up lasted longest: it heads the wrecks.
+        Assert.Equal(new[] { "Player" }.Concat(order), screen.rows.Select(r => r.name!.text));
+        Assert.All(screen.rows.Skip(1), r => Assert.Equal(TrackCompleteUIController.WreckedTime, r.time!.text));
         run.AssertNoExceptions();
     }
 
@@ -162,8 +225,8 @@ public class ResultsScreenTests
         int bonus = DesignerLevelData.Load()[0].levels[0].bonusList[0];
         int reward = mode == 1 ? bonus : 1400;
         Assert.Equal(100 + reward, run.Cash);
-        Assert.Equal(reward.ToString(), screen.rewardCash!.text);
-        Assert.Equal((100 + reward).ToString(), screen.totalCash!.text);
+        Assert.Equal(TextFormat.Number(reward), screen.rewardCash!.text);
+        Assert.Equal(TextFormat.Number(100 + reward), screen.totalCash!.text);
         Assert.Equal(mode == 1 ? "1_2" : "1_1", run.Prefs.GetString(GameController.UnlockedMissionsKey, ""));
 
         float expectedBest = storedBest > 0 && storedBest < finish ? storedBest : finish;

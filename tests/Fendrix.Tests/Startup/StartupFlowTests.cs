@@ -61,6 +61,16 @@ public class StartupFlowTests
     }
 
     [Fact]
+    public void StartUpLogsAFewDistinctLinesAndNoContentDumps()
+    {
+        using var engine = Boot(new LaunchOptions { SkipSplash = true }, out var log);
+        Assert.True(engine.RunUntil(() => ActiveScene(engine) == "MenuFendrix", 600, 0.02f));
+        var lines = log.Lines.Select(l => l.line).ToList();
+        Assert.Equal(lines.Count, lines.Distinct().Count());
+        Assert.InRange(lines.Count, 1, 12);
+    }
+
+    [Fact]
     public void TheSplashPlaysFirstAndHandsOverToTheBar()
     {
         using var engine = Boot(new LaunchOptions(), out _);
@@ -122,6 +132,30 @@ public class StartupFlowTests
         Assert.Equal(remoteRead, missions[0].missionBriefings == "Remote briefing");
         Assert.Equal(remoteRead, engine.Prefs.HasKey("MissionVersion"));
         if (remoteRead) Assert.Equal(2.5f, engine.Prefs.GetFloat("MissionVersion"));
+        // Neither the downloaded file nor the packaged reference is copied into the log.
+        Assert.DoesNotContain(log.Lines, l => l.line.Contains("MissionBriefings", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void RemoteWayKeepsACopyOfTheRemoteContentWithoutReadingItTwice()
+    {
+        var text = MissionsText(2.5f, "Remote briefing");
+        using var server = new LoopbackServer(LoopbackServer.Respond("200 OK", Encoding.UTF8.GetBytes(text)));
+        var data = Directory.CreateTempSubdirectory("fendrix-updater-").FullName;
+        try
+        {
+            var options = new EngineOptions { Seed = 3, DataFolder = data };
+            using var engine = new Engine(options);
+            GameSetup.Configure(engine, new LaunchOptions { ContentUrl = server.Url, SkipSplash = true });
+            var copy = Path.Combine(data, "MissionsMeta.txt");
+            RunUntil(engine, () => ActiveScene(engine) == "MainMenu" && File.Exists(copy));
+
+            Assert.Equal(text, File.ReadAllText(copy));
+            Assert.Equal(3, MissionReader.Instance.missionsList.Count);
+            Assert.Equal("Remote briefing", MissionReader.Instance.missionsList[0].missionBriefings);
+            Assert.True(server.Requests >= 2);   // the loader's download and the updater's
+        }
+        finally { if (Directory.Exists(data)) Directory.Delete(data, true); }
     }
 
     [Fact]

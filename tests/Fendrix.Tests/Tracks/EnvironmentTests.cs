@@ -127,4 +127,56 @@ public class EnvironmentTests
         Assert.Equal(TrackDefinition.CityTheme, EnvironmentBuilder.ThemeOfScene(EnvironmentBuilder.CitySceneName));
         Assert.Null(EnvironmentBuilder.ThemeOfScene("CarFendrixGameplay"));
     }
+
+    [Theory]
+    [InlineData("day", false)]
+    [InlineData("dusk", false)]
+    [InlineData("night", true)]
+    public void TheTimeOfDaySetsTheSkyAndWhetherCarsLightTheRoad(string time, bool headlamps)
+    {
+        using var engine = NewEngine(out var log);
+        var t = TrackBuilder.Build(Packaged("red-rock-loop"));
+        var env = EnvironmentBuilder.Build(t.theme, t, time);
+        var sky = RenderSettings.Of(engine);
+        float Brightness(Color32 c) => (c.r + c.g + c.b) / 3f;
+        Assert.Equal(time, env.time);
+        if (headlamps)
+        {
+            Assert.True(Brightness(sky.skyTopColor) < 40 && Brightness(sky.fogColor) < 40, "a night sky and fog are dark");
+            Assert.True(sky.sunIntensity < 0.5f);
+        }
+        else Assert.True(Brightness(sky.HorizonColor) > 120, "a day or dusk horizon is bright");
+
+        // A car spawned into the environment lights its beam only at night.
+        var car = new GameObject("car");
+        var parts = CarVisuals.Build(car, CarStyle.Police, Color32.White);
+        engine.Run(2, 0.02f);
+        Assert.Equal(headlamps, parts.headlampBeam.enabled);
+        var lights = RenderWorld.Of(engine).lights;
+        bool drawn = false;
+        for (int i = 0; i < lights.Count; i++) drawn |= lights[i] == parts.headlampBeam;
+        Assert.Equal(headlamps, drawn);
+        Assert.DoesNotContain(log.Lines, l => l.level == LogLevel.Error);
+    }
+}
+
+public class GrandstandCrowdTests
+{
+    [Theory]
+    [MemberData(nameof(TrackFixture.PackagedIds), MemberType = typeof(TrackFixture))]
+    public void EveryGrandstandHasACrowdWhoseColouringChanges(string id)
+    {
+        using var engine = NewEngine(out var log);
+        var t = TrackBuilder.Build(Packaged(id));
+        var env = EnvironmentBuilder.Build(t.theme, t);
+        var crowd = Component.FindObjectOfType<FakeAudienceAnimator>(true);
+        Assert.Equal(env.props.Exists(p => p.kind == "grandstand"), crowd != null);
+        if (crowd == null) return;
+        Assert.True(crowd.mat!.mesh!.vertexCount > 100);
+
+        var seen = new HashSet<Color32>();
+        for (int i = 0; i < 240; i++) { engine.Tick(1f / 60f); seen.Add(crowd.mat.color); }
+        Assert.True(seen.Count >= 3, $"{seen.Count} colourings");
+        Assert.DoesNotContain(log.Lines, l => l.level == LogLevel.Error);
+    }
 }

@@ -23,6 +23,8 @@ public sealed class CarVisualParts
     public Transform[] muzzles = Array.Empty<Transform>();
     /// <summary>Head and tail lamps, drawn full bright.</summary>
     public MeshRenderer lights = null!;
+    /// <summary>The point light ahead of the bonnet; switched on at night by <see cref="Headlamps"/>.</summary>
+    public Light headlampBeam = null!;
     /// <summary>The flashing bar of a police car.</summary>
     public PoliceLightBar? lightBar;
     /// <summary>A box that fits the body, for the car's collider.</summary>

@@ -6,7 +6,7 @@ namespace Fendrix.Scenes.Race;
 
 /// <summary>
 /// Builds the look of a car under its root object: a painted body, four wheels, head and tail lamps, a roof
-/// turret with two muzzles and, for the police style, a flashing light bar. Meshes are shared per style, so
+/// turret with two muzzles, a headlamp beam for the night and, for the police style, a flashing light bar. Meshes are shared per style, so
 /// six cars cost a handful of draw calls; the paint is the body renderer's colour.
 /// </summary>
 public static class CarVisuals
@@ -25,6 +25,13 @@ public static class CarVisuals
         parts.body = body.gameObject.AddComponent<MeshRenderer>(r => { r.mesh = model.body; r.color = paint; });
         var lamps = Child(root, "Lamps", Vector3.Zero);
         parts.lights = lamps.gameObject.AddComponent<MeshRenderer>(r => { r.mesh = model.lights; r.emission = 1f; });
+        // Off (and free) by day; Headlamps lights it when the environment is dark.
+        var beam = Child(root, "Headlamp Beam", new Vector3(0f, 1.4f, model.wheelBase * 0.5f + 7f));
+        parts.headlampBeam = beam.gameObject.AddComponent<Light>(l =>
+        {
+            l.type = LightType.Point; l.color = new Color32(255, 238, 204); l.intensity = 1.7f; l.range = 26f; l.enabled = false;
+        });
+        root.gameObject.AddComponent<Headlamps>(h => h.beam = parts.headlampBeam);
 
         string[] names = { "Wheel FL", "Wheel FR", "Wheel RL", "Wheel RR" };
         for (int i = 0; i < 4; i++)

@@ -7,7 +7,9 @@ namespace Fendrix.Scenes.Race;
 /// <summary>
 /// Everything around a track for the two environment scenes: "city" (a ring road through town: buildings,
 /// parks, street lamps, parked cars, a bright day) and "desert" (a canyon floor: rock walls, boulders,
-/// cacti, dunes, a warm late-afternoon sun). Sets the engine's <see cref="RenderSettings"/> and adds the sun.
+/// cacti, dunes, a warm late-afternoon sun), each by day, at dusk or at night (<see cref="TimeOfDay"/>).
+/// Sets the engine's <see cref="RenderSettings"/>, adds the sun (the moon at night) and says whether cars
+/// drive with their headlamps lit (<see cref="EnvironmentLook"/>).
 /// The ground meets the track's embankment below its verge, and no prop stands on the road or the run-off.
 /// </summary>
 public static class EnvironmentBuilder
@@ -16,8 +18,8 @@ public static class EnvironmentBuilder
     public const int TerrainChunkCells = 16;
 
     /// <summary>The environment scenes, loaded additively into the race scene.</summary>
-    public const string CitySceneName = "CityRingEnvironment";
-    public const string DesertSceneName = "DesertCanyonEnvironment";
+    public const string CitySceneName = SceneNames.CityRingEnvironment;
+    public const string DesertSceneName = SceneNames.DesertCanyonEnvironment;
 
     /// <summary>The environment scene that dresses tracks of <paramref name="theme"/>.</summary>
     public static string SceneNameFor(string theme) => theme == TrackDefinition.DesertTheme ? DesertSceneName : CitySceneName;
@@ -48,11 +50,15 @@ public static class EnvironmentBuilder
     public static EnvironmentInstance Build(string theme, TrackInstance track, Transform? parent = null) =>
         Build(theme, track.path, track.definition, parent);
 
+    /// <summary>Dress <paramref name="track"/> in <paramref name="theme"/> at <paramref name="time"/> of day.</summary>
+    public static EnvironmentInstance Build(string theme, TrackInstance track, string time, Transform? parent = null) =>
+        Build(theme, track.path, track.definition, parent, time);
+
     /// <summary>Dress a track that is built elsewhere (another scene) from its definition alone.</summary>
     public static EnvironmentInstance Build(TrackDefinition def, Transform? parent = null) =>
         Build(def.Theme, new TrackPath(def.Points), def, parent);
 
-    public static EnvironmentInstance Build(string theme, TrackPath path, TrackDefinition def, Transform? parent = null)
+    public static EnvironmentInstance Build(string theme, TrackPath path, TrackDefinition def, Transform? parent = null, string time = TimeOfDay.Day)
     {
         var engine = Engine.Current;
         theme = (theme ?? "").Trim().ToLowerInvariant();
@@ -64,10 +70,17 @@ public static class EnvironmentBuilder
         bool desert = theme == TrackDefinition.DesertTheme;
         var root = new GameObject(desert ? "Desert Canyon Environment" : "City Ring Environment");
         if (parent != null) root.transform.SetParent(parent, false);
-        var env = new EnvironmentInstance { root = root, theme = theme };
+        if (!TimeOfDay.IsKnown(time))
+        {
+            engine.Log.Error($"RK :: Unknown time of day '{time}'; using \"{TimeOfDay.Day}\".");
+            time = TimeOfDay.Day;
+        }
+        var env = new EnvironmentInstance { root = root, theme = theme, time = time };
 
-        ApplySky(RenderSettings.Of(engine), desert);
-        env.sun = AddSun(root.transform, desert);
+        var sky = RenderSettings.Of(engine);
+        ApplySky(sky, desert, time);
+        EnvironmentLook.Of(engine).headlamps = time == TimeOfDay.Night;
+        env.sun = AddSun(root.transform, sky);
 
         var terrain = desert
             ? new TerrainField(path, def, 260f, 12f, DesertScenery.Shape(def))
@@ -89,15 +102,46 @@ public static class EnvironmentBuilder
         var scenery = new GameObject("Scenery");
         scenery.transform.SetParent(root.transform, false);
         env.sceneryChunks.AddRange(ctx.batch.Finish(scenery.transform, "Scenery"));
+        foreach (var make in ctx.live) make(scenery.transform);
         return env;
     }
 
-    /// <summary>The look of each theme's sky, fog and ambient light.</summary>
-    public static void ApplySky(RenderSettings s, bool desert)
+    /// <summary>The look of each theme's sky, fog and ambient light, by day.</summary>
+    public static void ApplySky(RenderSettings s, bool desert) => ApplySky(s, desert, TimeOfDay.Day);
+
+    /// <summary>The look of each theme's sky, fog and ambient light at a time of day.</summary>
+    public static void ApplySky(RenderSettings s, bool desert, string time)
     {
         s.fog = true;
         s.sunDisc = true;
-        if (desert)
+        if (time == TimeOfDay.Night)
+        {
+            // Moonlight: a dark blue sky, close dark fog, little ambient light; the road is seen by the
+            // cars' headlamps. The city's horizon glows a little warmer (street light on the haze).
+            s.skyTopColor = new Color32(6, 10, 28);
+            s.skyHorizonColor = desert ? new Color32(26, 34, 62) : new Color32(48, 42, 56);
+            s.fogColor = desert ? new Color32(14, 18, 34) : new Color32(24, 24, 34);
+            s.skyGroundColor = new Color32(10, 12, 18);
+            s.fogDensity = 0.0052f;
+            s.ambientColor = new Color32(32, 38, 64);
+            s.ambientGroundColor = new Color32(14, 14, 20);
+            s.sunColor = new Color32(150, 170, 220);
+            s.sunIntensity = 0.26f;
+        }
+        else if (time == TimeOfDay.Dusk)
+        {
+            // The sun on the horizon: a red-orange sky going violet overhead, long warm light.
+            s.skyTopColor = new Color32(58, 54, 120);
+            s.skyHorizonColor = new Color32(252, 136, 84);
+            s.fogColor = desert ? new Color32(214, 132, 104) : new Color32(186, 128, 120);
+            s.skyGroundColor = new Color32(120, 78, 70);
+            s.fogDensity = 0.0030f;
+            s.ambientColor = new Color32(120, 96, 118);
+            s.ambientGroundColor = new Color32(96, 62, 50);
+            s.sunColor = new Color32(255, 150, 90);
+            s.sunIntensity = 0.95f;
+        }
+        else if (desert)
         {
             s.skyTopColor = new Color32(52, 118, 204);
             s.skyHorizonColor = new Color32(250, 198, 136);
@@ -108,7 +152,6 @@ public static class EnvironmentBuilder
             s.ambientGroundColor = new Color32(128, 92, 66);
             s.sunColor = new Color32(255, 204, 150);
             s.sunIntensity = 1.2f;
-            s.sunDirection = SunDirection(true);
         }
         else
         {
@@ -121,24 +164,31 @@ public static class EnvironmentBuilder
             s.ambientGroundColor = new Color32(92, 90, 78);
             s.sunColor = new Color32(255, 248, 234);
             s.sunIntensity = 1.05f;
-            s.sunDirection = SunDirection(false);
         }
+        s.sunDirection = SunDirection(desert, time);
     }
 
-    private static Vector3 SunDirection(bool desert) => desert
-        ? Vector3.Normalize(new Vector3(0.78f, -0.36f, 0.5f))     // low in the west-south-west
-        : Vector3.Normalize(new Vector3(-0.42f, -0.8f, 0.42f));   // high, a little behind the start straight
+    private static Vector3 SunDirection(bool desert, string time) => time switch
+    {
+        TimeOfDay.Night => Vector3.Normalize(new Vector3(0.3f, -0.62f, 0.72f)),   // the moon, ahead of the start straight
+        TimeOfDay.Dusk => Vector3.Normalize(new Vector3(0.84f, -0.14f, 0.52f)),   // on the western horizon
+        _ => desert
+            ? Vector3.Normalize(new Vector3(0.78f, -0.36f, 0.5f))     // low in the west-south-west
+            : Vector3.Normalize(new Vector3(-0.42f, -0.8f, 0.42f)),   // high, a little behind the start straight
+    };
 
-    private static Light AddSun(Transform parent, bool desert)
+    private static Light AddSun(Transform parent, RenderSettings sky)
     {
         var go = new GameObject("Sun");
         go.transform.SetParent(parent, false);
-        go.transform.rotation = MathX.LookRotation(SunDirection(desert), Vector3.UnitY);
+        go.transform.rotation = MathX.LookRotation(sky.sunDirection, Vector3.UnitY);
+        var colour = sky.sunColor;
+        float intensity = sky.sunIntensity;
         return go.AddComponent<Light>(l =>
         {
             l.type = LightType.Directional;
-            l.color = desert ? new Color32(255, 204, 150) : new Color32(255, 248, 234);
-            l.intensity = desert ? 1.2f : 1.05f;
+            l.color = colour;
+            l.intensity = intensity;
         });
     }
 

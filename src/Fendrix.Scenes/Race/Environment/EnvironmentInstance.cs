@@ -8,6 +8,8 @@ public sealed class EnvironmentInstance
 {
     public GameObject root = null!;
     public string theme = "";
+    /// <summary>The time of day it was dressed at (<see cref="TimeOfDay"/>).</summary>
+    public string time = TimeOfDay.Day;
     public TerrainField terrain = null!;
     public Light sun = null!;
     public readonly List<PropInfo> props = new();

@@ -51,14 +51,18 @@ public static class RaceHudBuilder
 
         BuildWrongWaySign(canvas, hud);
         hudObj.AddComponent<WrongWayWatch>();
-        hud.introPanel = Ui.Fill(canvas, "IntroPanel").gameObject;
-        hud.introPanel.SetActive(false);
         hud.withoutIntro = Ui.Fill(canvas, "WithoutIntroPanel").gameObject;
         hud.withoutIntro.SetActive(false);
 
         var keys = hudObj.AddComponent<RaceHotkeys>();
         parts.popUps = BuildPopUps(canvas);
         var briefing = BuildBriefing(canvas, hud);
+        // Over the briefing, which plays in front of the intro.
+        var introPanel = Ui.Fill(canvas, "IntroPanel");
+        Ui.Button(introPanel, "SkipIntro", "SKIP INTRO", Anchor.TopRight, new Vector2(-24, 96), new Vector2(200, 56),
+            () => GameController.Instance.gameSceneControllerVehicle?.skipIntro(), Ui.PanelLightColor, 22);
+        hud.introPanel = introPanel.gameObject;
+        hud.introPanel.SetActive(false);
         hud.vehicleTaskUi = BuildTaskScreen(canvas);
         hud.fader = Ui.Backdrop(canvas, "Fader", new Color(0, 0, 0, 0.55f)).gameObject;
         hud.fader.SetActive(false);
@@ -90,7 +94,7 @@ public static class RaceHudBuilder
         hud.lvlNumbText = Ui.Label(lvlBox, "LevelNumber", "1", 36, Anchor.Right, new Vector2(-14, 2), new Vector2(80, 56), Ui.TextColor, TextAnchor.MiddleRight, true);
 
         var timeBox = Ui.Panel(bar, "TimeBox", Anchor.Center, Vector2.Zero, new Vector2(220, 60), new Color(1, 1, 1, 0.08f), 14);
-        hud.gameTime = Ui.Label(timeBox, "GameTime", "00 : 00", 38, Ui.TextColor, TextAnchor.MiddleCenter, true);
+        hud.gameTime = Ui.Label(timeBox, "GameTime", TextFormat.Clock(0), 38, Ui.TextColor, TextAnchor.MiddleCenter, true);
 
         var lapBox = Ui.Panel(bar, "LapBox", Anchor.Right, new Vector2(-250, 0), new Vector2(140, 60), new Color(1, 1, 1, 0.08f), 14);
         Ui.Label(lapBox, "LapCaption", "LAP", 16, Anchor.TopLeft, new Vector2(14, 6), new Vector2(60, 20), Ui.MutedTextColor, TextAnchor.UpperLeft, true);
@@ -154,7 +158,14 @@ public static class RaceHudBuilder
         var basic = Ui.Fill(canvas, "BasicCarControls");
         hud.basicCarcontrolRoot = basic.gameObject;
         var touchButtons = Ui.Fill(basic, "TouchButtons");
-        Ui.IconButton(touchButtons, "FireButton", UiIcons.Missile, Anchor.BottomRight, new Vector2(-40, -150), 96, hud.Shoot, Ui.WarningColor);
+        var fire = Ui.IconButton(touchButtons, "FireButton", UiIcons.Missile, Anchor.BottomRight, new Vector2(-40, -150), 96, hud.Shoot, Ui.WarningColor);
+        // The reload gadget: a dark sweep over the fire button after each heavy shot.
+        var reload = Ui.Image(fire, "GunReload", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.05f, 0.07f, 0.12f, 0.6f), ImageShape.Circle);
+        reload.fillMethod = FillMethod.Radial360;
+        reload.raycastTarget = false;
+        reload.gameObject.AddComponent<GunReloadHandler>(g => g.image = reload);
+        reload.gameObject.SetActive(false);
+        hud.gunReloadGadget = reload.gameObject;
         Ui.IconButton(touchButtons, "HornButton", UiIcons.Horn, Anchor.BottomRight, new Vector2(-160, -160), 64, hud.PlayHorn, Ui.PanelLightColor);
         var reset = Ui.IconButton(basic, "ResetButton", UiIcons.Restart, Anchor.TopRight, new Vector2(-100, 8), 60, () => GameController.Instance.uiController?.ResetCar(), Ui.PanelLightColor);
         hud.refreshCount = Ui.Label(reset, "ResetCount", "4", 20, Anchor.BottomRight, new Vector2(6, 6), new Vector2(30, 26), Ui.GoldColor, TextAnchor.MiddleCenter, true);
@@ -272,7 +283,7 @@ public static class RaceHudBuilder
         var cash = Ui.Label(cashRow, "CashReward", "—", 30, Anchor.Right, new Vector2(-16, 0), new Vector2(200, 50), Ui.TextColor, TextAnchor.MiddleRight, true);
         var bestRow = Ui.Panel(box, "BestRow", Anchor.Top, new Vector2(150, 236), new Vector2(280, 56), new Color(1, 1, 1, 0.07f), 14);
         Ui.Icon(bestRow, "BestIcon", UiIcons.Trophy, Anchor.Left, new Vector2(12, 0), 32, Ui.GoldColor);
-        var best = Ui.Label(bestRow, "BestTime", "00 : 00", 30, Anchor.Right, new Vector2(-16, 0), new Vector2(200, 50), Ui.TextColor, TextAnchor.MiddleRight, true);
+        var best = Ui.Label(bestRow, "BestTime", TextFormat.NoTime, 30, Anchor.Right, new Vector2(-16, 0), new Vector2(200, 50), Ui.TextColor, TextAnchor.MiddleRight, true);
         var details = dim.gameObject.AddComponent<TrackDetailsUIDescription>(d => { d.cg = group; d.desc = desc; d.bestTime = best; d.cashReward = cash; });
         var start = Ui.Button(box, "StartRace", "START", Anchor.Bottom, new Vector2(0, -28), new Vector2(300, 76), details.startPressed, Ui.PositiveColor, 36);
         KeyCap(start, "Enter", "A");
@@ -307,15 +318,16 @@ public static class RaceHudBuilder
         root.gameObject.SetActive(false);
         var box = Ui.Panel(root, "FailedBox", Anchor.Center, Vector2.Zero, new Vector2(680, 440));
         Ui.Label(box, "FailedTitle", "RACE OVER", 26, Anchor.Top, new Vector2(0, 24), new Vector2(600, 30), Ui.DangerColor, bold: true);
-        var message = Ui.Label(box, "FailedMessage", "", 40, Anchor.Top, new Vector2(0, 64), new Vector2(620, 70), Ui.TextColor, bold: true);
-        var cashRow = Ui.Panel(box, "WalletRow", Anchor.Top, new Vector2(0, 146), new Vector2(300, 48), new Color(1, 1, 1, 0.07f), 14);
+        var message = Ui.Label(box, "FailedMessage", "", 40, Anchor.Top, new Vector2(0, 60), new Vector2(620, 56), Ui.TextColor, bold: true);
+        var reason = Ui.Label(box, "FailedReason", "", 24, Anchor.Top, new Vector2(0, 116), new Vector2(620, 32), Ui.WarningColor);
+        var cashRow = Ui.Panel(box, "WalletRow", Anchor.Top, new Vector2(0, 156), new Vector2(300, 44), new Color(1, 1, 1, 0.07f), 14);
         Ui.Icon(cashRow, "WalletIcon", UiIcons.Cash, Anchor.Left, new Vector2(12, 0), 28, Ui.PositiveColor);
         var total = Ui.Label(cashRow, "TotalCash", "0", 26, Anchor.Right, new Vector2(-16, 0), new Vector2(220, 44), Ui.TextColor, TextAnchor.MiddleRight, true);
 
         var cont = Ui.Fill(box, "ContinuePanel");
         Ui.Label(cont, "ContinueQuestion", "Keep racing?", 28, Anchor.Top, new Vector2(0, 210), new Vector2(600, 36), Ui.MutedTextColor);
         var failed = Ui.Fill(box, "FailedPanel");
-        var screen = root.gameObject.AddComponent<LevelFailedUI>(f => { f.failedString = message; f.totalCashLbl = total; f.failedPanel = failed.gameObject; f.continuePanel = cont.gameObject; });
+        var screen = root.gameObject.AddComponent<LevelFailedUI>(f => { f.failedString = message; f.failedReason = reason; f.totalCashLbl = total; f.failedPanel = failed.gameObject; f.continuePanel = cont.gameObject; });
         var pay = Ui.Button(cont, "ContinueForCash", "CONTINUE", Anchor.Bottom, new Vector2(-170, -100), new Vector2(300, 74), screen.ContinueWithCashOrGold, Ui.PositiveColor, 30);
         keys.failedContinue = KeyCap(pay, "Enter", "A");
         var cost = Ui.Label(pay, "RetryCost", "0", 18, Anchor.Bottom, new Vector2(0, 4), new Vector2(200, 22), Ui.TextColor);

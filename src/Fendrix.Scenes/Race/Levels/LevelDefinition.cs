@@ -10,12 +10,18 @@ public sealed record LevelDefinition
 {
     public int mission { get; init; }
     public int level { get; init; }
-    /// <summary>Which track of the mission's theme, in the order the tracks file lists them.</summary>
+    /// <summary>The environment the level is raced in: "city" or "desert" (its tracks and scenery).</summary>
+    public string theme { get; init; } = "";
+    /// <summary>Time of day of the environment: "day", "dusk" or "night" (sky, fog, light, headlamps).</summary>
+    public string time { get; init; } = TimeOfDay.Day;
+    /// <summary>Which track of the level's theme, in the order the tracks file lists them.</summary>
     public int track { get; init; }
     /// <summary>race, gifts, destroy, police, task or laps: what the player is asked to do.</summary>
     public string kind { get; init; } = "race";
     public int laps { get; init; } = 1;
     public float levelTime { get; init; } = 300;
+    /// <summary>Fuel burnt per second of racing (the tank holds levelTime units).</summary>
+    public float fuelBurn { get; init; } = LevelOrganiserVehicle.DefaultFuelBurn;
     public int gameMode { get; init; } = 1;
     public bool intro { get; init; }
     public List<OpponentDefinition> opponents { get; init; } = new();

@@ -36,11 +36,59 @@ public static class LevelLibrary
         return null;
     }
 
+    /// <summary>The highest mission number the levels file holds.</summary>
+    public static int MissionCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var l in All) n = Math.Max(n, l.mission);
+            return n;
+        }
+    }
+
+    /// <summary>The highest level number of <paramref name="mission"/> in the levels file (0 when it has none).</summary>
+    public static int LevelCount(int mission)
+    {
+        int n = 0;
+        foreach (var l in All) if (l.mission == mission) n = Math.Max(n, l.level);
+        return n;
+    }
+
+    /// <summary>What the race does in every packaged level, for the content checks and the content command.</summary>
+    public static List<RaceLevelFacts> AllFacts()
+    {
+        var facts = new List<RaceLevelFacts>();
+        foreach (var d in All) facts.Add(Facts(d));
+        return facts;
+    }
+
+    /// <summary>What the race builds from <paramref name="d"/> (see <see cref="LevelContent"/>).</summary>
+    public static RaceLevelFacts Facts(LevelDefinition d)
+    {
+        int policeRivals = 0;
+        foreach (var o in d.opponents)
+            foreach (var t in CarTemplates.Opponents)
+                if (t.name == o.car && t.style == CarStyle.Police) policeRivals++;
+        return new RaceLevelFacts
+        {
+            mission = d.mission, level = d.level, kind = d.kind, theme = d.theme, time = d.time, laps = d.laps,
+            levelTime = d.levelTime, gameMode = d.gameMode, rivals = d.opponents.Count, killTarget = d.totalOpponent,
+            police = d.police, policeRivals = policeRivals, gifts = d.gifts.Count, checkpoints = d.checkpoints.Count,
+            fuelCans = d.fuel.Count, repairKits = d.repair.Count, barrels = d.barrels.Count, obstacles = d.obstacles.Count,
+            barriers = d.barriers.Count, end = d.end.type, endTask = d.end.type == "task" ? d.end.task : "",
+        };
+    }
+
     /// <summary>The first thing wrong with a level's data, or null. Checked before a race is built.</summary>
     public static string? Check(LevelDefinition d, Func<string, bool> templateExists)
     {
         if (d.laps < 1) return "laps must be 1 or more";
         if (d.levelTime <= 0) return "levelTime must be positive";
+        if (!(d.fuelBurn > 0)) return "fuelBurn must be positive";
+        if (d.theme is not (TrackDefinition.CityTheme or TrackDefinition.DesertTheme))
+            return $"unknown theme \"{d.theme}\" (\"{TrackDefinition.CityTheme}\" or \"{TrackDefinition.DesertTheme}\")";
+        if (!TimeOfDay.IsKnown(d.time)) return $"unknown time of day \"{d.time}\" ({string.Join(", ", TimeOfDay.All)})";
         if (d.end.type is not ("point" or "task" or "none")) return $"unknown end type \"{d.end.type}\"";
         if (d.end.type == "task" && Array.IndexOf(VehicleTaskController.TaskNames, d.end.task) < 0) return $"unknown end task \"{d.end.task}\"";
         if (d.end.type == "none" && (d.totalOpponent ?? 0) < 1) return "a level without an end point must have a kill target";

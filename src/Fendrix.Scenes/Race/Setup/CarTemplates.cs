@@ -23,6 +23,8 @@ public static class CarTemplates
         ("OpponentMuscle", CarStyle.Muscle, "#8E44AD"),
         ("OpponentPickup", CarStyle.Pickup, "#16A085"),
         ("OpponentSports", CarStyle.Sports, "#C0392B"),
+        // The police chases' cruiser: black-and-white patrol body and light bar, and a gun like every rival.
+        ("OpponentPolice", CarStyle.Police, "#F0F0F4"),
     };
 
     public static void Register(Engine engine)

@@ -29,6 +29,7 @@ public sealed class LevelContent : Behaviour
         L = track.path.Length;
         BuildWayChecks();
         BuildGrid();
+        if (organiser.introCameras.Count > 0) BuildIntroPlaces();
         BuildPaths();
         BuildPickups();
         BuildHazards();
@@ -91,6 +92,15 @@ public sealed class LevelContent : Behaviour
         int slot = definition.playerSlot >= 0 && definition.playerSlot < cars ? definition.playerSlot : cars - 1;
         organiser.playerSpawningPoints = new List<Transform> { grid[slot] };
         grid.RemoveAt(slot);
+    }
+
+    /// <summary>The intro's two camera places: high and wide ahead of the grid, then low behind the player's car.</summary>
+    private void BuildIntroPlaces()
+    {
+        var car = organiser.playerSpawningPoints[0];
+        float d = track!.path.ClosestDistance(car.position);
+        organiser.introCamerasPos.Add(Marker("IntroPlace1", track.path.Wrap(d + 45f), RoadWidth * 1.6f, 16f));
+        organiser.introCamerasPos.Add(Marker("IntroPlace2", track.path.Wrap(d - 9f), -RoadWidth * 0.3f, 2.2f));
     }
 
     private void BuildPaths()

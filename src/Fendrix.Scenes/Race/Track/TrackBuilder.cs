@@ -117,12 +117,14 @@ public static class TrackBuilder
 
     // ------------------------------------------------------------------ colliders
 
+    /// <summary>Walls are at least this thick as colliders, so a car that moves far into one in a step is pushed back out.</summary>
+    private const float MinWallColliderThickness = 1f;
+
     private static void BuildColliders(TrackInstance t, Section s)
     {
         float w = s.wallOffset, outer = s.wallOffset + s.thickness;
-        float hw = s.hw;
-        // Surface: level rows across the track, shared vertices so the loop is one smooth mesh.
-        float[] across = { -outer, -hw, hw, outer };
+        // Surface: one level row across the track per sample, shared vertices so the loop is one smooth mesh.
+        float[] across = { -outer, outer };
         var sv = new Vector3[s.n * across.Length];
         for (int i = 0; i < s.n; i++)
             for (int j = 0; j < across.Length; j++) sv[i * across.Length + j] = s.At(i, across[j], 0f);
@@ -130,27 +132,46 @@ public static class TrackBuilder
         surface.transform.SetParent(t.root.transform, false);
         t.surfaceCollider = surface.AddComponent<MeshCollider>(m => m.SetMesh(sv, Grid(s.n, across.Length), worldSpace: true));
 
-        // Walls: inner face and top on each side, taller than drawn so a car on two wheels stays in.
+        // Walls: a solid box per sample interval and side, its inner face on the chord between two samples (so
+        // the faces meet edge to edge round a bend), taller than drawn so a car on two wheels stays in.
         float h = s.colliderHeight, foot = -0.6f;
-        var profile = new Vector2[] { new(-outer, h), new(-w, h), new(-w, foot), new(w, foot), new(w, h), new(outer, h) };
-        int per = profile.Length;
-        var wv = new Vector3[s.n * per];
+        float thick = MathF.Max(s.thickness, MinWallColliderThickness);
+        var boxes = new BoxSetCollider.Box[s.n * 2];
+        int count = 0;
         for (int i = 0; i < s.n; i++)
-            for (int j = 0; j < per; j++) wv[i * per + j] = s.At(i, profile[j].X, profile[j].Y);
-        var all = Grid(s.n, per);
-        // Drop the strip between the two feet (it is the road, already covered).
-        var idx = new List<int>(all.Length);
-        for (int q = 0; q < all.Length; q += 6)
-        {
-            int j = (q / 6) % (per - 1);
-            if (j == 2) continue;
-            for (int k = 0; k < 6; k++) idx.Add(all[q + k]);
-        }
+            foreach (int side in new[] { -1, 1 })
+            {
+                var a = s.At(i, side * w, 0f);
+                var b = s.At(i + 1, side * w, 0f);
+                var along = b - a;
+                float len = along.Length();
+                if (len < 1e-3f) continue;
+                var fwd = along / len;
+                var outward = a - s.At(i, 0f, 0f);
+                outward -= fwd * Vector3.Dot(outward, fwd);
+                if (outward.LengthSquared() < 1e-6f) continue;
+                outward = Vector3.Normalize(outward);
+                // A right-handed frame: x out of the track, y up, z along the wall (either way round).
+                var zAxis = Vector3.Cross(fwd, outward).Y >= 0f ? fwd : -fwd;
+                var up = Vector3.Normalize(Vector3.Cross(zAxis, outward));
+                // On the inside of a tight bend the box must not reach past the bend's centre.
+                float k = s.BendAt(i);
+                float depth = thick;
+                if (MathF.Sign(k) == side && MathF.Abs(k) > 1e-4f) depth = Math.Clamp(0.85f / MathF.Abs(k) - w, 0.3f, thick);
+                var centre = (a + b) * 0.5f + outward * (depth * 0.5f) + up * ((h + foot) * 0.5f);
+                var basis = new Matrix4x4(
+                    outward.X, outward.Y, outward.Z, 0,
+                    up.X, up.Y, up.Z, 0,
+                    zAxis.X, zAxis.Y, zAxis.Z, 0,
+                    0, 0, 0, 1);
+                boxes[count++] = new BoxSetCollider.Box(centre, Quaternion.CreateFromRotationMatrix(basis), new Vector3(depth, h - foot, len));
+            }
+        Array.Resize(ref boxes, count);
         var walls = new GameObject("Track Walls");
         walls.transform.SetParent(t.root.transform, false);
-        t.wallCollider = walls.AddComponent<MeshCollider>(m =>
+        t.wallCollider = walls.AddComponent<BoxSetCollider>(m =>
         {
-            m.SetMesh(wv, idx.ToArray(), worldSpace: true);
+            m.boxes = boxes;
             m.friction = 0.05f;
         });
     }
@@ -363,6 +384,8 @@ public static class TrackBuilder
                 i += pair ? 2 : 1;
             }
         }
+
+        public float BendAt(int i) => bend[(i % n + n) % n];
 
         public Vector3 At(int i, float lateral, float lift)
         {

@@ -20,7 +20,7 @@ public sealed class TrackInstance
     /// <summary>The road, kerbs and run-off (and the ground under the walls), one static mesh for the whole loop.</summary>
     public MeshCollider surfaceCollider = null!;
     /// <summary>The inner faces and tops of both walls.</summary>
-    public MeshCollider wallCollider = null!;
+    public BoxSetCollider wallCollider = null!;
     /// <summary>The track's drawn pieces, one per stretch of road so the renderer can cull them.</summary>
     public readonly List<MeshRenderer> chunks = new();
     /// <summary>The five start lamps under the gantry, left to right; light them with <see cref="SetStartLights"/>.</summary>

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Fendrix.Platform;
 
-/// <summary>An axis-aligned box: a centre and half extents.</summary>
+/// <summary>An axis-aligned box: a centre and half extents. Colliders and meshes report theirs in it.</summary>
 public struct Bounds : IEquatable<Bounds>
 {
     public Vector3 center;
@@ -38,6 +38,17 @@ public struct Bounds : IEquatable<Bounds>
     public void Encapsulate(Bounds b) => SetMinMax(Vector3.Min(min, b.min), Vector3.Max(max, b.max));
 
     public readonly Vector3 ClosestPoint(Vector3 p) => Vector3.Clamp(p, min, max);
+
+    /// <summary>The axis-aligned box around this box after <paramref name="m"/> (row-vector convention).</summary>
+    public readonly Bounds Transformed(in Matrix4x4 m)
+    {
+        var c = Vector3.Transform(center, m);
+        var e = new Vector3(
+            MathF.Abs(m.M11) * extents.X + MathF.Abs(m.M21) * extents.Y + MathF.Abs(m.M31) * extents.Z,
+            MathF.Abs(m.M12) * extents.X + MathF.Abs(m.M22) * extents.Y + MathF.Abs(m.M32) * extents.Z,
+            MathF.Abs(m.M13) * extents.X + MathF.Abs(m.M23) * extents.Y + MathF.Abs(m.M33) * extents.Z);
+        return new Bounds { center = c, extents = e };
+    }
 
     public readonly bool Equals(Bounds o) => center == o.center && extents == o.extents;
     public override readonly bool Equals(object? obj) => obj is Bounds b && Equals(b);

@@ -1,0 +1,51 @@
+namespace Fendrix.Game.Core;
+
+/// <summary>
+/// Every key the game keeps in the preference store. Players' stored files rely on these exact
+/// strings: a change here loses their progress.
+/// </summary>
+public static class PrefKeys
+{
+    // Progression: "mission_level" of the furthest unlocked level.
+    public const string UnlockedMissions = "unlockedMissions";
+
+    // Wallet and consumables.
+    public const string TotalCoins = "TotalCoins";
+    public const string TotalCash = "TotalCash";
+    public const string TotalXP = "TotalXP";
+    public const string TotalSpins = "TotalSpins";
+    public const string MedicPackCount = "MedicPackCount";
+    public const string MissilesCount = "MissilesCount";
+    public const string Gernades = "Gernades";
+    public const string AirStrikeCount = "AirStrikeCount";
+    public const string SelectedArmour = "SelectedArmour";
+    public static string PurchaseArmour(int id) => "PurchaseArmour" + id;
+
+    // Settings.
+    public const string Sound = "sound";
+    public const string Music = "music";
+    public const string Sensitivity = "sensitivity";
+    public const string ControllerType = "controllerType";
+    public const string TutorialCompleted = "tutorialCompleted";
+    public const string TutorialStep = "tutorialStep";
+
+    // Per-level counters.
+    public static string LevelPlayed(int mission, int level) => "LevelPlayedStatus_" + mission + "_" + level;
+    public static string LevelWon(int mission, int level) => "LevelWinStatus_" + mission + "_" + level;
+    public static string LevelLost(int mission, int level) => "LevelLoseStatus_" + mission + "_" + level;
+    public static string LevelLostAfterContinue(int mission, int level) => "LevelContinueLoseStatus_" + mission + "_" + level;
+
+    // Race results: seconds, 0 for none. The career keeps one per level number (not per mission).
+    public static string BestTime(int level) => "BestTime_" + level;
+    public const string RandomModeBestTime = "BestTime";
+
+    // Garage.
+    public static string VehicleUnlocked(int index) => "VehicleUnlocked" + index;
+    public const string SelectedVehicle = "SelectedVehicle";
+    /// <summary>The level bought on one upgrade track of one car: "Vehicle" + car id + track name.</summary>
+    public static string VehicleUpgrade(int vehicleId, string track) => "Vehicle" + vehicleId + track;
+
+    // Content versions.
+    public static string ContentVersion(string fileName) => fileName + "_version";
+    public const string MissionVersion = "MissionVersion";
+}

@@ -1,0 +1,23 @@
+namespace Fendrix.Game.Core;
+
+/// <summary>Every scene's name, in one place. The names are the scene registry's keys and stay as they are.</summary>
+public static class SceneNames
+{
+    /// <summary>The first scene: splash, content loading and the long-lived managers.</summary>
+    public const string Startup = "Startup";
+    /// <summary>The vehicle mode's menu, reached by the local start-up.</summary>
+    public const string MenuFendrix = "MenuFendrix";
+    /// <summary>The menu reached by the remote start-up and the infantry mode's home.</summary>
+    public const string MainMenu = "MainMenu";
+    /// <summary>The race.</summary>
+    public const string CarFendrixGameplay = "CarFendrixGameplay";
+    /// <summary>The infantry mission.</summary>
+    public const string GamePlay = "GamePlay";
+    /// <summary>The race's environment scenes, one per theme, added to the race.</summary>
+    public const string CityRingEnvironment = "CityRingEnvironment";
+    public const string DesertCanyonEnvironment = "DesertCanyonEnvironment";
+
+    public static string PlaySceneOf(PlayMode mode) => mode == PlayMode.Infantry ? GamePlay : CarFendrixGameplay;
+
+    public static string MenuSceneOf(PlayMode mode) => mode == PlayMode.Infantry ? MainMenu : MenuFendrix;
+}

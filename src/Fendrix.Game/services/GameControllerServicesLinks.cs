@@ -1,0 +1,17 @@
+using Fendrix.Game.Core;
+
+namespace Fendrix.Game.Services;
+
+/// <summary>The game controller's references to this folder's managers and controllers.</summary>
+public static class GameControllerServicesLinks
+{
+    extension(GameController gc)
+    {
+        /// <summary>The advert placements.</summary>
+        public RkAdsManager? adsManager
+        {
+            get => gc.GetLink<RkAdsManager>();
+            set => gc.SetLink(value);
+        }
+    }
+}

@@ -1,0 +1,17 @@
+using Fendrix.Game.Core;
+
+namespace Fendrix.Game.Shop;
+
+/// <summary>The game controller's references to this folder's managers and controllers.</summary>
+public static class GameControllerShopLinks
+{
+    extension(GameController gc)
+    {
+        /// <summary>The garage: the cars and the selected one.</summary>
+        public VehicleStoreManager? vehicleStoreManager
+        {
+            get => gc.GetLink<VehicleStoreManager>();
+            set => gc.SetLink(value);
+        }
+    }
+}
