@@ -22,6 +22,18 @@ internal static class RaceBench
         for (int r = 1; r <= runs; r++) RunOnce(mission, level, r);
     }
 
+    private struct TimeSpec { public long seconds, nanoseconds; }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    /// <summary>Processor time of the calling thread (Linux), NaN elsewhere.</summary>
+    private static double ThreadCpuMicroseconds()
+    {
+        try { return ClockGetTime(3 /* CLOCK_THREAD_CPUTIME_ID */, out var t) == 0 ? t.seconds * 1e6 + t.nanoseconds / 1e3 : double.NaN; }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return double.NaN; }
+    }
+
     private static void RunOnce(int mission, int level, int run)
     {
         const float dt = 1f / 60f;
@@ -51,6 +63,9 @@ internal static class RaceBench
 
         PhysicsProfile.Reset();
         PhysicsProfile.enabled = true;
+        // Processor time as well as wall time: on a machine shared with other builds the wall clock also counts
+        // the time this thread waited for a core.
+        double cpuBefore = ThreadCpuMicroseconds();
         var clock = Stopwatch.StartNew();
         int frames = 0;
         long steadyBytes = 0; int steadyFrames = 0, cleanFrames = 0;
@@ -68,11 +83,12 @@ internal static class RaceBench
             frames++;
         }
         clock.Stop();
+        double cpu = ThreadCpuMicroseconds() - cpuBefore;
         PhysicsProfile.enabled = false;
         double fps = frames / clock.Elapsed.TotalSeconds;
         string tag = $"race (run {run})";
         Console.WriteLine($"{tag}: mission {mission} level {level}: {pilot.Result ?? "no result"}");
-        Console.WriteLine($"{tag}: {frames} racing frames in {clock.Elapsed.TotalSeconds:F2} s = {fps:F0} frames/s = {fps / 60.0:F1}x real time = {1e6 / fps:F1} us/frame");
+        Console.WriteLine($"{tag}: {frames} racing frames in {clock.Elapsed.TotalSeconds:F2} s = {fps:F0} frames/s = {fps / 60.0:F1}x real time = {1e6 / fps:F1} us/frame; this thread's processor time {cpu / Math.Max(frames, 1):F1} us/frame");
         double us(long ticks) => ticks * 1e6 / Stopwatch.Frequency / Math.Max(frames, 1);
         double physics = us(PhysicsProfile.prepare + PhysicsProfile.jitter + PhysicsProfile.triggers + PhysicsProfile.contacts + PhysicsProfile.dispatch);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -81,7 +97,7 @@ internal static class RaceBench
         var inside = new System.Text.StringBuilder();
         for (int i = 0; i < stages.Length; i++)
             if (stages[i] * 1000.0 / frames >= 0.5) inside.Append(CultureInfo.InvariantCulture, $", {(Jitter2.World.Timings)i} {stages[i] * 1000.0 / frames:F1}");
-        Console.WriteLine($"{tag}: inside the Jitter step, us per racing frame{inside}");
+        Console.WriteLine($"{tag}: inside the Jitter step, us per racing frame{inside}; potential pairs {jitterWorld.DynamicTree.HashSetInfo.Count} in {jitterWorld.DynamicTree.HashSetInfo.TotalSize} slots");
         if (steadyFrames > 0) Console.WriteLine($"{tag}: steady state (racing frames 600-1800): {(double)steadyBytes / steadyFrames:F0} bytes allocated per frame; {cleanFrames} of {steadyFrames} frames allocate nothing (the rest: way checks, pickups, new contacts, the clock's text)");
     }
 }

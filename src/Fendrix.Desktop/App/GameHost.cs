@@ -20,6 +20,8 @@ public static class GameHost
             return 2;
         }
 
+        if (settings.Sweep) return SweepRunner.Run(settings);
+
         var dataDir = settings.DataDir != null ? Path.GetFullPath(settings.DataDir) : DataFolders.Default();
         // Two games on one folder would wait on each other's database and then overwrite each other's progress.
         switch (DataFolderLock.TryAcquire(dataDir, out var folderLock, out var lockError))
@@ -45,12 +47,21 @@ public static class GameHost
         KillAfterCommits(engine);
 
         var firstFrames = new FirstFrameReporter(engine);
+        using var watch = settings.UntilScene != null ? new SceneWatch(engine, settings.UntilScene, settings.TimeoutSeconds) : null;
         GameSetup.Configure(engine, settings.Launch);
+        if (settings.UntilScene != null && !engine.Scenes.IsRegistered(settings.UntilScene))
+        {
+            Console.Error.WriteLine($"--until-scene: the game has no scene \"{settings.UntilScene}\".");
+            return 2;
+        }
 
+        Func<bool>? stop = watch != null ? watch.ShouldStop : null;
         int code = settings.Headless
-            ? HeadlessRunner.Run(engine, settings.Frames)
-            : WindowRunner.Run(engine, settings.Frames, settings.ScreenshotPath);
+            ? HeadlessRunner.Run(engine, settings.Frames, stop)
+            : WindowRunner.Run(engine, settings.Frames, settings.ScreenshotPath, stop);
+        if (watch != null && code == 0) code = watch.Verdict();
         firstFrames.Dispose();
+        if (engine.Prefs is SqlitePrefsStore store) engine.Log.Info($"Preferences: {store.Commits} changes committed this session");
         engine.Log.Info("Fendrix stopped");
         return code;
     }

@@ -9,7 +9,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the player's progress and the log (default: $XDG_DATA_HOME/fendrix or ~/.local/share/fendrix)" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the player's progress and the log, one game at a time (default: $XDG_DATA_HOME/fendrix or ~/.local/share/fendrix)" };
         var contentUrl = new Option<string?>("--content-url") { Description = "Start up in the remote way: download the missions file from this address (falls back to the packaged file)" };
         var scene = new Option<string?>("--scene") { Description = "Jump to this scene after the start-up" };
         var race = new Option<int[]?>("--race") { Description = "Start a race directly: MISSION LEVEL", Arity = new ArgumentArity(2, 2), AllowMultipleArgumentsPerToken = true };
@@ -19,9 +19,12 @@ public static class Program
         var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the window to this PNG after the last frame" };
         var noSplash = new Option<bool>("--no-splash") { Description = "Skip the splash animation" };
+        var sweep = new Option<bool>("--sweep") { Description = "With --headless --autopilot: race every level one after another in this process, each from a fresh game; exit 0 only if all are won" };
+        var untilScene = new Option<string?>("--until-scene") { Description = "Run until this scene is first loaded, then exit 0; exit 1 naming the scene reached if --timeout runs out first" };
+        var timeout = new Option<double?>("--timeout") { Description = "Seconds of real time that --until-scene waits (default 30)" };
 
         var root = new RootCommand("Fendrix — an armed-car battle racer.");
-        foreach (var o in new Option[] { dataDir, contentUrl, scene, race, headless, autopilot, idle, frames, screenshot, noSplash }) root.Options.Add(o);
+        foreach (var o in new Option[] { dataDir, contentUrl, scene, race, headless, autopilot, idle, frames, screenshot, noSplash, sweep, untilScene, timeout }) root.Options.Add(o);
 
         var file = new Argument<string>("FILE") { Description = "A missions content file (JSON)" };
         var content = new Command("content", "Read a missions content file exactly as the game does and print what it holds as JSON");
@@ -39,6 +42,9 @@ public static class Program
                 Headless = pr.GetValue(headless),
                 Frames = pr.GetValue(frames),
                 ScreenshotPath = pr.GetValue(screenshot),
+                Sweep = pr.GetValue(sweep),
+                UntilScene = pr.GetValue(untilScene),
+                TimeoutSeconds = pr.GetValue(timeout) ?? RunSettings.DefaultTimeoutSeconds,
                 Launch = new LaunchOptions
                 {
                     ContentUrl = pr.GetValue(contentUrl),
@@ -87,6 +93,21 @@ public static class Program
             Console.Error.WriteLine($"--race takes a mission from 1 to {missions} and one of its levels (mission 1 has 1 to {Fendrix.Scenes.Race.LevelLibrary.LevelCount(1)}).");
             return 2;
         }
+        if (parsed.GetValue(sweep) && (!parsed.GetValue(headless) || !parsed.GetValue(autopilot) || parsed.GetValue(race) is { Length: > 0 } || parsed.GetValue(scene) != null || parsed.GetValue(untilScene) != null))
+        {
+            Console.Error.WriteLine("--sweep races every level itself: give it --headless --autopilot, and no --race, --scene or --until-scene.");
+            return 2;
+        }
+        if (parsed.GetValue(untilScene) is "")
+        {
+            Console.Error.WriteLine("--until-scene needs a scene name.");
+            return 2;
+        }
+        if (parsed.GetValue(timeout) is double t && (parsed.GetValue(untilScene) == null || !(t > 0)))
+        {
+            Console.Error.WriteLine("--timeout is the seconds that --until-scene waits: more than 0, with --until-scene.");
+            return 2;
+        }
         int code = parsed.Invoke();
         return code != 0 ? code : exit;
     }
@@ -98,5 +119,10 @@ public sealed record RunSettings
     public bool Headless { get; init; }
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
+    public const double DefaultTimeoutSeconds = 30;
+    public bool Sweep { get; init; }
+    /// <summary>Stop once this scene is first loaded (exit 0), or when <see cref="TimeoutSeconds"/> of real time have passed (exit 1).</summary>
+    public string? UntilScene { get; init; }
+    public double TimeoutSeconds { get; init; } = DefaultTimeoutSeconds;
     public LaunchOptions Launch { get; init; } = new();
 }

@@ -8,7 +8,7 @@ internal static class WindowRunner
 {
     public const int DefaultWidth = 1280, DefaultHeight = 720;
 
-    public static int Run(Engine engine, int? frames, string? screenshotPath)
+    public static int Run(Engine engine, int? frames, string? screenshotPath, Func<bool>? stop = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -27,7 +27,7 @@ internal static class WindowRunner
         {
             long frame = 0;
             var frameTimes = new FrameTimes();
-            while (!Raylib.WindowShouldClose() && !engine.QuitRequested && (frames == null || frame < frames))
+            while (!Raylib.WindowShouldClose() && !engine.QuitRequested && (frames == null || frame < frames) && (stop == null || !stop()))
             {
                 frameTimes.Begin();
                 HandleWindowKeys();

@@ -23,6 +23,8 @@ public class StartUp : Behaviour
     public string action = "next";
     public Button? ActionButton;
     public Image? waitingbar;
+    /// <summary>Off where another loader fills the mission reader: the reader is filled once per process.</summary>
+    public bool readIntoMissions = true;
 
     protected override void Start()
     {
@@ -158,6 +160,10 @@ public class StartUp : Behaviour
         }
     }
 
+    /// <summary>
+    /// No local copy yet: fetch it, read it (offline: the packaged file) into the mission reader and keep
+    /// it. Beside the start-up loader, which fills the reader itself, the reading is off.
+    /// </summary>
     private IEnumerator download(string address)
     {
         var r = WebRequest.Get(address).Send();
@@ -165,11 +171,11 @@ public class StartUp : Behaviour
         if (!r.succeeded)
         {
             var packaged = Resources.Load<TextAsset>("Missions")?.text;
-            if (packaged != null) MissionReader.Instance.TryReadFromResources(packaged, out _);
+            if (packaged != null && readIntoMissions) MissionReader.Instance.TryReadFromResources(packaged, out _);
             yield break;
         }
         var text = r.text ?? "";
-        if (!MissionReader.Instance.TryReadFromResources(text, out var error)) Debug.LogError($"RK :: downloaded {fileName} was not read: {error}");
+        if (readIntoMissions && !MissionReader.Instance.TryReadFromResources(text, out var error)) Debug.LogError($"RK :: downloaded {fileName} was not read: {error}");
         Save(getPath(fileName) + ".txt", text);
     }
 

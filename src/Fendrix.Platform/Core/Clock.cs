@@ -10,10 +10,3 @@ public sealed class SystemClock : IClock
 {
     public DateTime Now => DateTime.Now;
 }
-
-public sealed class FakeClock : IClock
-{
-    public DateTime Now { get; set; }
-    public FakeClock(DateTime start) => Now = start;
-    public void Advance(TimeSpan by) => Now += by;
-}

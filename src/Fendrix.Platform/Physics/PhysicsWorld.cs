@@ -55,6 +55,8 @@ public sealed partial class PhysicsWorld : IDisposable
             SolveMode = SolveMode.Deterministic,
         };
         world.BroadPhaseFilter = new PairFilter(this);
+        world.DynamicTree.Filter = TreeFilter;   // set while the tree is empty: nothing to rebuild
+        ShrinkPairSet(world.DynamicTree);
         Array.Fill(layerMasks, -1);
         rayPre = RayPre;
         sweepPre = SweepPre;
@@ -71,6 +73,41 @@ public sealed partial class PhysicsWorld : IDisposable
         var time = engine.Time;
         leftoverTime = Math.Clamp(time.scaledTime - time.fixedTime + (time.inFixedStep ? time.fixedDeltaTime : 0f), 0, time.fixedDeltaTime);
     }
+
+    // Jitter keeps the broad phase's potential pairs in a hash set of at least 16,384 slots and scans every
+    // slot each step: with the few dozen pairs of a race that scan is most of the step. The set is private,
+    // so it is swapped for a small empty one by reflection while the world is new; it grows by itself when
+    // pairs are added (back to the library's size at most). Should the library's layout change, this does nothing.
+    private const int PairSetSlots = 1024;
+    private static readonly System.Reflection.FieldInfo? pairSetField =
+        typeof(DynamicTree).GetField("potentialPairs", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance);
+
+    private static void ShrinkPairSet(DynamicTree tree)
+    {
+        try
+        {
+            if (pairSetField?.GetValue(tree) is not { } set || tree.HashSetInfo.Count != 0) return;
+            var slots = set.GetType().GetField("Slots");
+            if (slots?.FieldType.GetElementType() is not { } pairType) return;
+            slots.SetValue(set, Array.CreateInstance(pairType, PairSetSlots));
+        }
+        catch (Exception e) when (e is ArgumentException or FieldAccessException or NotSupportedException or MemberAccessException) { }
+    }
+
+    /// <summary>
+    /// The tree's own pair filter: shapes of one body never pair, and neither do two static shapes (the walls
+    /// standing on the road would otherwise fill the pair set with pairs that can never touch).
+    /// </summary>
+    private static bool TreeFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+        var ba = sa.RigidBody;
+        var bb = sb.RigidBody;
+        return ba != bb && (ba.MotionType != MotionType.Static || bb.MotionType != MotionType.Static);
+    }
+
+    /// <summary>Slots in the broad phase's set of potential pairs, which every step scans whole.</summary>
+    internal int pairSetSlots => world.DynamicTree.HashSetInfo.TotalSize;
 
     public Vector3 gravity
     {
@@ -705,7 +742,40 @@ public sealed partial class PhysicsWorld : IDisposable
             var b = ColliderOf(proxyB);
             if (a == null || b == null) return true;
             if (a.attachedAsTrigger || b.attachedAsTrigger) return false;   // overlaps found by UpdateTriggers
-            return !owner.IsIgnored(a, b);
+            if (owner.IsIgnored(a, b)) return false;
+            if (proxyA is MeshTriangleShape ta && proxyB is RigidBodyShape sb) return !Above(sb, ta);
+            if (proxyB is MeshTriangleShape tb && proxyA is RigidBodyShape sa) return !Above(sa, tb);
+            return true;
+        }
+
+        /// <summary>
+        /// Whether the shape lies wholly above the triangle, along the triangle's normal or along the body's own
+        /// up axis, so the two cannot touch. A car's box over a road on hills overlaps the boxes of the triangles
+        /// under it every step; this spares the contact test. Not for swept bodies, whose sweep must still see
+        /// what they move towards.
+        /// </summary>
+        private static bool Above(RigidBodyShape shape, MeshTriangleShape triangle)
+        {
+            var body = shape.RigidBody;
+            if (body == null || body.EnableCcd) return false;
+            var ground = triangle.RigidBody;
+            var mesh = triangle.Mesh;
+            ref readonly var tri = ref mesh.Indices[triangle.Index];
+            var a = JVector.Transform(mesh.Vertices[tri.IndexA], ground.Orientation) + ground.Position;
+            var n = JVector.Transform(tri.Normal, ground.Orientation);
+            if (Lowest(shape, body, n) > JVector.Dot(a, n)) return true;
+            var up = JVector.Transform(JVector.UnitY, body.Orientation);
+            var b = JVector.Transform(mesh.Vertices[tri.IndexB], ground.Orientation) + ground.Position;
+            var c = JVector.Transform(mesh.Vertices[tri.IndexC], ground.Orientation) + ground.Position;
+            float top = MathF.Max(JVector.Dot(a, up), MathF.Max(JVector.Dot(b, up), JVector.Dot(c, up)));
+            return Lowest(shape, body, up) > top;
+        }
+
+        /// <summary>The least extent of the shape along the world direction <paramref name="axis"/>.</summary>
+        private static float Lowest(RigidBodyShape shape, RigidBody body, in JVector axis)
+        {
+            shape.SupportMap(JVector.ConjugatedTransform(-axis, body.Orientation), out var deepest);
+            return JVector.Dot(JVector.Transform(deepest, body.Orientation) + body.Position, axis);
         }
     }
 }

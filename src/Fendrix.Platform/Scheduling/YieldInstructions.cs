@@ -22,13 +22,3 @@ public sealed class WaitUntil(Func<bool> predicate) : IYieldInstruction
 {
     public bool keepWaiting => !predicate();
 }
-
-public sealed class WaitWhile(Func<bool> predicate) : IYieldInstruction
-{
-    public bool keepWaiting => predicate();
-}
-
-/// <summary>Resume at the next fixed step (after the physics step).</summary>
-public sealed class WaitForFixedUpdate
-{
-}

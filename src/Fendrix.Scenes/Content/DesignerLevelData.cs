@@ -3,7 +3,12 @@ using Fendrix.Platform;
 
 namespace Fendrix.Scenes;
 
-/// <summary>The designer's per-level briefings and reward lists, packaged as LevelData/DesignerLevels.json.</summary>
+/// <summary>
+/// The designer's per-level race briefings and the rewards the game pays (cash, coins, experience), packaged
+/// as LevelData/DesignerLevels.json. Only those are the designer data's own facts: a level's time and mode
+/// belong to the race level data, its tasks, failure texts and continue offer to the missions file, and the
+/// file leaves those record fields empty (the level cross-check says so when it does not).
+/// </summary>
 public static class DesignerLevelData
 {
     public const string ResourcePath = "LevelData/DesignerLevels.json";

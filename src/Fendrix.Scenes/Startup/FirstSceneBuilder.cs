@@ -60,9 +60,31 @@ public static class FirstSceneBuilder
             s.loadingSlider = bar;
             s.waitForSplash = splash;
         });
-        if (launch.ContentUrl != null) URLManager.urlDictionary[URLManager.GameMetaParam] = launch.ContentUrl;
+        if (launch.ContentUrl != null)
+        {
+            URLManager.urlDictionary[URLManager.GameMetaParam] = launch.ContentUrl;
+            BuildUpdater(canvas, launch.ContentUrl);
+        }
 
         if (splash) BuildSplash(server);
+    }
+
+    /// <summary>
+    /// The remote way also keeps a copy of the remote content in the data folder: the versioned-file
+    /// updater checks it against its version and the downloader fetches the page once.
+    /// </summary>
+    private static void BuildUpdater(Canvas canvas, string contentUrl)
+    {
+        var status = Ui.Label(canvas, "UpdateStatus", "", 18, Anchor.Center, new Vector2(0, 170), new Vector2(640, 28), Ui.MutedTextColor);
+        var updater = new GameObject("StartUp");
+        updater.AddComponent<StartUp>(u =>
+        {
+            u.files = new[] { "MissionsMeta" };
+            u.url = new[] { contentUrl };
+            u.progress = status;
+            u.readIntoMissions = false;   // the server manager reads the content and picks the newer copy
+        });
+        updater.AddComponent<FileDownloader>(d => d.URL = contentUrl);
     }
 
     private static void BuildSplash(GameObject receiver)

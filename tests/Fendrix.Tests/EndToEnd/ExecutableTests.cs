@@ -67,6 +67,8 @@ public class ExecutableTests
     [InlineData("content")]
     [InlineData("--headless", "--data-dir", "")]
     [InlineData("--headless", "--frames", "1", "--screenshot", "shot.png")]
+    [InlineData("--sweep", "--headless")]
+    [InlineData("--sweep", "--headless", "--autopilot", "--race", "1", "1")]
     public void UsageErrorsExitTwo(params string[] args)
     {
         var r = GameProcess.Run(args);

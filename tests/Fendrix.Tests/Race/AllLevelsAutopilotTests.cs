@@ -1,5 +1,6 @@
-using System.Collections.Concurrent;
-using Fendrix.Platform;
+using System.Text.RegularExpressions;
+using Fendrix.Scenes.Race;
+using Fendrix.Tests.EndToEnd;
 using Xunit.Abstractions;
 
 namespace Fendrix.Tests.Race;
@@ -11,44 +12,23 @@ public class AllLevelsAutopilotTests
     public AllLevelsAutopilotTests(ITestOutputHelper output) => this.output = output;
 
     [Fact]
-    public void TheAutopilotWinsEveryLevel()
+    public void TheAutopilotWinsEveryLevelInOneSweep()
     {
-        var pairs = new List<(int mission, int level)>();
-        for (int m = 1; m <= GameController.MaxMission; m++)
-            for (int l = 1; l <= 6; l++) pairs.Add((m, l));
-
-        // One engine per level, each on its own thread (an engine is current per thread), so the
-        // eighteen races take the time of the longest few rather than of all of them.
-        var results = new ConcurrentDictionary<(int, int), string>();
-        Parallel.ForEach(pairs, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount / 2) }, p =>
-        {
-            results[p] = Race(p.mission, p.level);
-        });
+        // One game process races them all, each from a fresh game, as CI and a developer would run it.
+        var r = GameProcess.Run(new[] { "--headless", "--autopilot", "--sweep" }, timeoutSeconds: 600);
+        output.WriteLine(r.Stdout);
+        var lines = r.Stdout.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
 
         var lost = new List<string>();
-        foreach (var p in pairs)
+        foreach (var d in LevelLibrary.All)
         {
-            string line = $"mission {p.mission}, level {p.level}: {results[p]}";
-            output.WriteLine(line);
-            if (!results[p].StartsWith("result=won", StringComparison.Ordinal)) lost.Add(line);
+            var line = lines.FirstOrDefault(l => l.StartsWith($"level={d.mission}-{d.level} ", StringComparison.Ordinal));
+            if (line == null) lost.Add($"mission {d.mission}, level {d.level}: no result line");
+            else if (!line.Contains(" result=won ", StringComparison.Ordinal)) lost.Add(line);
         }
-        Assert.True(lost.Count == 0, "not won:\n" + string.Join("\n", lost));
-    }
-
-    private static string Race(int mission, int level)
-    {
-        try
-        {
-            using var run = RaceRun.ToBriefing(new RaceRun.Setup { mission = mission, level = level, autopilot = true });
-            var pilot = Component.FindObjectOfType<RaceAutopilot>()!;
-            // The longest level takes about 160 s of race time; a race that has no result by 400 s is stuck.
-            if (!run.Until(() => pilot.Result != null, 400f)) return $"no result (fuel {run.Race.remainingFuel:F0}, position {run.Race.position})";
-            var errors = run.Exceptions();
-            return errors.Count == 0 ? pilot.Result! : pilot.Result + " with " + errors[0];
-        }
-        catch (Exception e)
-        {
-            return "threw " + e.GetType().Name + ": " + e.Message;
-        }
+        Assert.True(lost.Count == 0, "not won:\n" + string.Join("\n", lost) + "\n" + r.Stderr);
+        int n = LevelLibrary.All.Count;
+        Assert.Matches(new Regex($"^sweep levels={n} won={n} simulated=[0-9.]+ wall=[0-9.]+$", RegexOptions.Multiline), r.Stdout);
+        Assert.True(r.ExitCode == 0, r.Stderr);
     }
 }

@@ -137,6 +137,28 @@ public class StartupFlowTests
     }
 
     [Fact]
+    public void RemoteWayKeepsACopyOfTheRemoteContentWithoutReadingItTwice()
+    {
+        var text = MissionsText(2.5f, "Remote briefing");
+        using var server = new LoopbackServer(LoopbackServer.Respond("200 OK", Encoding.UTF8.GetBytes(text)));
+        var data = Directory.CreateTempSubdirectory("fendrix-updater-").FullName;
+        try
+        {
+            var options = new EngineOptions { Seed = 3, DataFolder = data };
+            using var engine = new Engine(options);
+            GameSetup.Configure(engine, new LaunchOptions { ContentUrl = server.Url, SkipSplash = true });
+            var copy = Path.Combine(data, "MissionsMeta.txt");
+            RunUntil(engine, () => ActiveScene(engine) == "MainMenu" && File.Exists(copy));
+
+            Assert.Equal(text, File.ReadAllText(copy));
+            Assert.Equal(3, MissionReader.Instance.missionsList.Count);
+            Assert.Equal("Remote briefing", MissionReader.Instance.missionsList[0].missionBriefings);
+            Assert.True(server.Requests >= 2);   // the loader's download and the updater's
+        }
+        finally { if (Directory.Exists(data)) Directory.Delete(data, true); }
+    }
+
+    [Fact]
     public void RemoteWayFallsBackWhenTheServerIsSilentOrOversized()
     {
         using var silent = new LoopbackServer(async (s, ct) => await System.Threading.Tasks.Task.Delay(Timeout.Infinite, ct));

@@ -159,3 +159,24 @@ public class EnvironmentTests
         Assert.DoesNotContain(log.Lines, l => l.level == LogLevel.Error);
     }
 }
+
+public class GrandstandCrowdTests
+{
+    [Theory]
+    [MemberData(nameof(TrackFixture.PackagedIds), MemberType = typeof(TrackFixture))]
+    public void EveryGrandstandHasACrowdWhoseColouringChanges(string id)
+    {
+        using var engine = NewEngine(out var log);
+        var t = TrackBuilder.Build(Packaged(id));
+        var env = EnvironmentBuilder.Build(t.theme, t);
+        var crowd = Component.FindObjectOfType<FakeAudienceAnimator>(true);
+        Assert.Equal(env.props.Exists(p => p.kind == "grandstand"), crowd != null);
+        if (crowd == null) return;
+        Assert.True(crowd.mat!.mesh!.vertexCount > 100);
+
+        var seen = new HashSet<Color32>();
+        for (int i = 0; i < 240; i++) { engine.Tick(1f / 60f); seen.Add(crowd.mat.color); }
+        Assert.True(seen.Count >= 3, $"{seen.Count} colourings");
+        Assert.DoesNotContain(log.Lines, l => l.level == LogLevel.Error);
+    }
+}

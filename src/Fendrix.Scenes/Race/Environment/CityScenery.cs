@@ -129,6 +129,8 @@ internal static class CityScenery
                 b.Box(new Vector3(-length * 0.5f + k * length / 4f, 5.2f, -depth * 0.5f + 0.3f), new Vector3(0.4f, 10.4f, 0.4f), new Color32(90, 94, 100));
             b.Box(new Vector3(0, 10.5f, -depth * 0.5f + 5f), new Vector3(length + 2f, 0.35f, 11f), new Color32(220, 222, 226), new Color32(200, 60, 50));
             for (int k = -3; k <= 3; k++) ctx.Take("grandstand", centre + along * (k * length / 6f), depth * 0.5f);
+            var stand = b.transform;
+            ctx.live.Add(root => Crowd.Build(root, stand, length, depth, 7, (int)(centre.X * 31 + centre.Z)));
             return;
         }
     }

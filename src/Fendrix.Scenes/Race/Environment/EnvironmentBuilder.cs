@@ -102,6 +102,7 @@ public static class EnvironmentBuilder
         var scenery = new GameObject("Scenery");
         scenery.transform.SetParent(root.transform, false);
         env.sceneryChunks.AddRange(ctx.batch.Finish(scenery.transform, "Scenery"));
+        foreach (var make in ctx.live) make(scenery.transform);
         return env;
     }
 

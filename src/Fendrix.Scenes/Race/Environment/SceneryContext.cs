@@ -15,6 +15,8 @@ internal sealed class SceneryContext
     public readonly SceneryBatch batch;
     public readonly Random rng;
     public readonly List<PropInfo> props;
+    /// <summary>Props with behaviour of their own (not merged into the static batches), made under the scenery root.</summary>
+    public readonly List<Action<Fendrix.Platform.Transform>> live = new();
     private readonly Dictionary<(int, int), List<(Vector2 p, float r)>> taken = new();
     private const float HashCell = 16f;
 

@@ -1,0 +1,69 @@
+using System.Globalization;
+using Fendrix.Platform;
+using Fendrix.Platform.Logging;
+using Fendrix.Scenes;
+using Fendrix.Scenes.Race;
+
+namespace Fendrix.Desktop;
+
+/// <summary>
+/// --sweep: every race level of the content, one after another in this process (start-up and the JIT
+/// are paid once), each from a fresh game as a single --race would start: its own engine with an empty
+/// in-memory store, so no level depends on another's unlocks or rewards.
+/// </summary>
+internal static class SweepRunner
+{
+    /// <summary>A race with no result after this much game time is stuck (the longest level takes about 160 s).</summary>
+    private const float StuckAfterSeconds = 900f;
+
+    public static int Run(RunSettings settings)
+    {
+        var levels = new List<(int mission, int level)>();
+        foreach (var d in LevelLibrary.All) levels.Add((d.mission, d.level));
+        levels.Sort();
+
+        // Nothing of the player's: a scratch folder for whatever the game writes beside its store.
+        var scratch = Path.Combine(Path.GetTempPath(), "fendrix-sweep-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(scratch);
+        int won = 0;
+        long frames = 0;
+        try
+        {
+            foreach (var (mission, level) in levels)
+            {
+                var (result, ran) = Race(settings, scratch, mission, level);
+                frames += ran;
+                if (result.StartsWith("result=won ", StringComparison.Ordinal)) won++;
+                Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level={mission}-{level} {result}"));
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(scratch, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+        double wall = (DateTime.Now - Program.ProcessStart).TotalSeconds;
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"sweep levels={levels.Count} won={won} simulated={frames * (double)GameHost.HeadlessFrameTime:F1} wall={wall:F2}"));
+        return levels.Count > 0 && won == levels.Count ? 0 : 1;
+    }
+
+    private static (string result, long frames) Race(RunSettings settings, string scratch, int mission, int level)
+    {
+        var options = new EngineOptions { DataFolder = scratch, Seed = 1 };
+        // Eighteen start-ups' worth of progress lines would bury the results; problems still show.
+        options.LogSinks.Add(new ConsoleLogSink(LogLevel.Warning, Console.Error));
+        using var engine = new Engine(options);
+        var launch = settings.Launch with { RaceMission = mission, RaceLevel = level, StartScene = null, SkipSplash = true };
+        GameSetup.Configure(engine, launch);
+
+        long limit = (long)(StuckAfterSeconds / GameHost.HeadlessFrameTime), i = 0;
+        RaceAutopilot? pilot = null;
+        for (; i < limit && !engine.QuitRequested; i++)
+        {
+            engine.Tick(GameHost.HeadlessFrameTime);
+            // The pilot is made with the first scene; its line is printed here, with the level in front.
+            if (pilot == null && (pilot = engine.FindObjectOfType<RaceAutopilot>(false)) != null) pilot.report = static _ => { };
+        }
+        return (pilot?.Result ?? $"result=lost mode=stuck time=0.0 position=0/0 kills=0 frames={i}", i);
+    }
+}
