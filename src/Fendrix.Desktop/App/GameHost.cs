@@ -61,6 +61,7 @@ public static class GameHost
             : WindowRunner.Run(engine, settings.Frames, settings.ScreenshotPath, stop);
         if (watch != null && code == 0) code = watch.Verdict();
         firstFrames.Dispose();
+        if (engine.Prefs is SqlitePrefsStore store) engine.Log.Info($"Preferences: {store.Commits} changes committed this session");
         engine.Log.Info("Fendrix stopped");
         return code;
     }

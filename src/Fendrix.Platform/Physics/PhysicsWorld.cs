@@ -743,28 +743,39 @@ public sealed partial class PhysicsWorld : IDisposable
             if (a == null || b == null) return true;
             if (a.attachedAsTrigger || b.attachedAsTrigger) return false;   // overlaps found by UpdateTriggers
             if (owner.IsIgnored(a, b)) return false;
-            if (proxyA is MeshTriangleShape ta && proxyB is RigidBodyShape sb) return !InFrontOf(sb, ta);
-            if (proxyB is MeshTriangleShape tb && proxyA is RigidBodyShape sa) return !InFrontOf(sa, tb);
+            if (proxyA is MeshTriangleShape ta && proxyB is RigidBodyShape sb) return !Above(sb, ta);
+            if (proxyB is MeshTriangleShape tb && proxyA is RigidBodyShape sa) return !Above(sa, tb);
             return true;
         }
 
         /// <summary>
-        /// Whether the whole shape lies in front of the triangle's plane, so the two cannot touch. A car's box
-        /// over a road on a slope overlaps the boxes of the triangles under it every step; this spares the
-        /// contact test. Not for swept bodies, whose sweep must still see what they move towards.
+        /// Whether the shape lies wholly above the triangle, along the triangle's normal or along the body's own
+        /// up axis, so the two cannot touch. A car's box over a road on hills overlaps the boxes of the triangles
+        /// under it every step; this spares the contact test. Not for swept bodies, whose sweep must still see
+        /// what they move towards.
         /// </summary>
-        private static bool InFrontOf(RigidBodyShape shape, MeshTriangleShape triangle)
+        private static bool Above(RigidBodyShape shape, MeshTriangleShape triangle)
         {
             var body = shape.RigidBody;
             if (body == null || body.EnableCcd) return false;
             var ground = triangle.RigidBody;
-            ref readonly var tri = ref triangle.Mesh.Indices[triangle.Index];
+            var mesh = triangle.Mesh;
+            ref readonly var tri = ref mesh.Indices[triangle.Index];
+            var a = JVector.Transform(mesh.Vertices[tri.IndexA], ground.Orientation) + ground.Position;
             var n = JVector.Transform(tri.Normal, ground.Orientation);
-            var a = JVector.Transform(triangle.Mesh.Vertices[tri.IndexA], ground.Orientation) + ground.Position;
-            var towards = JVector.ConjugatedTransform(-n, body.Orientation);
-            shape.SupportMap(towards, out var deepest);
-            var p = JVector.Transform(deepest, body.Orientation) + body.Position;
-            return JVector.Dot(p - a, n) > 0f;
+            if (Lowest(shape, body, n) > JVector.Dot(a, n)) return true;
+            var up = JVector.Transform(JVector.UnitY, body.Orientation);
+            var b = JVector.Transform(mesh.Vertices[tri.IndexB], ground.Orientation) + ground.Position;
+            var c = JVector.Transform(mesh.Vertices[tri.IndexC], ground.Orientation) + ground.Position;
+            float top = MathF.Max(JVector.Dot(a, up), MathF.Max(JVector.Dot(b, up), JVector.Dot(c, up)));
+            return Lowest(shape, body, up) > top;
+        }
+
+        /// <summary>The least extent of the shape along the world direction <paramref name="axis"/>.</summary>
+        private static float Lowest(RigidBodyShape shape, RigidBody body, in JVector axis)
+        {
+            shape.SupportMap(JVector.ConjugatedTransform(-axis, body.Orientation), out var deepest);
+            return JVector.Dot(JVector.Transform(deepest, body.Orientation) + body.Position, axis);
         }
     }
 }

@@ -29,4 +29,27 @@ public class BroadPhaseTests
         Assert.All(balls, b => Assert.True(b.transform.position.Y > 0.4f, $"{b.name} at y = {b.transform.position.Y}"));
         AssertNoErrors(log);
     }
+
+    [Theory]
+    [InlineData(0f, 0f)]      // on the crest, square to it
+    [InlineData(0f, 35f)]     // on the crest, turned
+    [InlineData(3f, 0f)]      // on the slope
+    [InlineData(-5.5f, 20f)]  // in the dip beyond the other slope
+    public void ABoxDroppedOnCrestsAndDipsOfAMeshRestsOnIt(float x, float yaw)
+    {
+        // A ridged mesh (crests at x = 0, ±12; dips at ±6): the boxes of its triangles reach above the
+        // surface next to a box lying on it, so the tests that spare contact checks are exercised.
+        using var engine = NewEngine(out var log);
+        int cells = 48; float cell = 0.5f;
+        var (v, idx) = Grid(cells, cells, cell, 0f, -cells * cell / 2);
+        static float Height(float px) => 1.5f - MathF.Abs(((px % 12f) + 18f) % 12f - 6f) * 0.25f;
+        for (int i = 0; i < v.Length; i++) v[i].Y = Height(v[i].X);
+        new GameObject("ridge").AddComponent<MeshCollider>(m => m.SetMesh(v, idx));
+        var box = Box("crate", new Vector3(x, Height(x) + 1.5f, 0), new Vector3(2f, 0.6f, 4f), mass: 1000f);
+        box.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+        engine.Run(150, Dt);
+        var p = box.transform.position;
+        Assert.InRange(p.Y, Height(p.X) - 0.05f, Height(p.X) + 1.2f);
+        AssertNoErrors(log);
+    }
 }

@@ -244,6 +244,9 @@ public sealed class LevelContent : Behaviour
             var beacon = new GameObject("TaskBeacon");
             beacon.transform.SetParent(t, false);
             beacon.AddComponent<MeshRenderer>(r => { r.mesh = RaceProps.Gate; r.color = new Color32(120, 255, 140, 255); r.emission = 0.4f; });
+            TaskStationSets.BoomGate(t, RoadWidth);
+            if (TaskStationSets.HasWalk(end.task))
+                organiser.LevelEndAnimation = TaskStationSets.Walk(t, station.transform.localPosition + new Vector3(-1.5f, 0f, 0f), transform);
         }
     }
 
