@@ -25,6 +25,8 @@ public sealed class LevelContent : Behaviour
     {
         organiser = GetComponent<LevelOrganiserVehicle>()!;
         if (trackDefinition == null) { buildError = "its track does not exist"; return; }
+        // Before any car of the level exists, so each one's headlamps know the time of day as it starts.
+        EnvironmentLook.Of(Engine.Current).headlamps = definition.time == TimeOfDay.Night;
         track = TrackBuilder.Build(trackDefinition, transform);
         L = track.path.Length;
         BuildWayChecks();
