@@ -115,7 +115,8 @@ public class RaceAutopilot : Behaviour
             int delta = ((o.Ai.currentSegment - pilot.currentSegment) % n + n) % n;
             if (delta < n / 2) targetAhead = true;
         }
-        pilot.maxSpeed = !anyAlive || targetAhead ? 1000f : Math.Max(30f, slowest * 0.5f);
+        // Nearly stopped, not merely slower: a rival that keeps station behind a slow car only passes a crawling one.
+        pilot.maxSpeed = !anyAlive || targetAhead ? 1000f : Math.Max(12f, slowest * 0.15f);
     }
 
     private void Report(GameSceneControllerForVehicle race, string result, string mode)
