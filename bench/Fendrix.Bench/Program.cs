@@ -16,10 +16,13 @@ switch (mode)
     case "alloc":
         AllocBench.Run(args.AsSpan(1));
         return 0;
+    case "physics":
+        PhysicsStepBench.Run(Console.Out);
+        return 0;
     case "startup":
         StartupBench.Run(args.AsSpan(1));
         return 0;
     default:
-        Console.Error.WriteLine($"unknown benchmark \"{mode}\"; modes: frame, startup, race, race-window, alloc");
+        Console.Error.WriteLine($"unknown benchmark \"{mode}\"; modes: frame, startup, race, race-window, physics, alloc");
         return 2;
 }
