@@ -87,6 +87,9 @@ public sealed class CarController : Behaviour
     private const float GripRacing = 1.12f;
 
     private readonly Vector3[] mountLocal = new Vector3[WheelCount];
+    private readonly Vector3[] mountWorld = new Vector3[WheelCount];
+    private readonly bool[] rayFound = new bool[WheelCount];
+    private readonly RaycastHit[] rayHits = new RaycastHit[WheelCount];
     private readonly float[] compression = new float[WheelCount];
     private readonly float[] lastCompression = new float[WheelCount];
     private readonly float[] load = new float[WheelCount];
@@ -316,11 +319,13 @@ public sealed class CarController : Behaviour
         float rayLength = suspensionRestLength + wheelRadius;
         float staticLoad = m * 9.81f / WheelCount;
         groundedCount = 0;
+        for (int i = 0; i < WheelCount; i++) mountWorld[i] = origin + Vector3.Transform(mountLocal[i], rot);
+        world.RaycastGroup(mountWorld, -up, rayLength, rayFound, rayHits, groundLayers, false, body);
         for (int i = 0; i < WheelCount; i++)
         {
-            var mount = origin + Vector3.Transform(mountLocal[i], rot);
-            if (world.Raycast(mount, -up, out var hit, rayLength, groundLayers, false, body))
+            if (rayFound[i])
             {
+                ref readonly var hit = ref rayHits[i];
                 float c = rayLength - hit.distance;
                 float cv = Clamp((c - lastCompression[i]) / dt, -MaxDamperSpeed, MaxDamperSpeed);
                 float f = springStiffness * c + damperStrength * cv;
