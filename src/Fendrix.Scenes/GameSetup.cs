@@ -1,3 +1,4 @@
+using Fendrix.Game.Ui;
 using Fendrix.Platform;
 using Fendrix.Scenes.Menu;
 using Fendrix.Scenes.Startup;
@@ -12,6 +13,7 @@ public static class GameSetup
     public static void Configure(Engine engine, LaunchOptions launch)
     {
         engine.MakeCurrent();
+        HousePalette.Apply(engine);
         PackagedResources.Register(engine);
         engine.Scenes.Register(FirstScene, scene => FirstSceneBuilder.Build(launch));
         engine.Scenes.Register(SceneNames.MenuFendrix, scene => MenuSceneBuilder.Build(SceneNames.MenuFendrix));

@@ -1,3 +1,4 @@
+using Fendrix.Game.Core;
 using Fendrix.Platform;
 using Fendrix.Platform.Logging;
 using Fendrix.Platform.Storage;
@@ -22,7 +23,7 @@ public static class GameHost
 
         if (settings.Sweep) return SweepRunner.Run(settings);
 
-        var dataDir = settings.DataDir != null ? Path.GetFullPath(settings.DataDir) : DataFolders.Default();
+        var dataDir = settings.DataDir != null ? Path.GetFullPath(settings.DataDir) : DataFolders.Default(Constants.DATA_FOLDER_NAME);
         // Two games on one folder would wait on each other's database and then overwrite each other's progress.
         switch (DataFolderLock.TryAcquire(dataDir, out var folderLock, out var lockError))
         {
@@ -61,6 +62,7 @@ public static class GameHost
             : WindowRunner.Run(engine, settings.Frames, settings.ScreenshotPath, stop);
         if (watch != null && code == 0) code = watch.Verdict();
         firstFrames.Dispose();
+        if (engine.Prefs is SqlitePrefsStore store) engine.Log.Info($"Preferences: {store.Commits} changes committed this session");
         engine.Log.Info("Fendrix stopped");
         return code;
     }

@@ -5,9 +5,13 @@ namespace Fendrix.Game.Core;
 /// <summary>The player's settings, the race-time format, outward links and notification ids.</summary>
 public static class Constants
 {
-    public static string GAME_NAME => Application.productName;
+    public const string GAME_NAME = "Fendrix";
+    /// <summary>The game's reverse-domain id (store pages, desktop entries).</summary>
+    public const string GAME_ID = "com.fendrix.game";
+    /// <summary>The folder under the user's data directory where progress and the log live.</summary>
+    public const string DATA_FOLDER_NAME = "fendrix";
     public const string StorePagePrefix = "https://fendrix.example/store/";
-    public static string RATE_US_LINK => StorePagePrefix + Application.identifier;
+    public const string RATE_US_LINK = StorePagePrefix + GAME_ID;
     public const string MORE_GAMES_LINK = "https://fendrix.example/games";
     public const string HOT_GAME_LINK1 = "https://fendrix.example/games/1";
     public const string HOT_GAME_LINK2 = "https://fendrix.example/games/2";

@@ -43,7 +43,7 @@ public class PauseUI : BaseUI
     private void DrawControls()
     {
         for (int i = 0; i < controlButtons.Length; i++)
-            if (controlButtons[i]?.targetGraphic is Graphic g) g.color = i == type ? UIKit.AccentColor : UIKit.PanelLightColor;
+            if (controlButtons[i]?.targetGraphic is Graphic g) g.color = i == type ? HousePalette.Accent : HousePalette.PanelLight;
     }
 
     public void changeController(int index)

@@ -7,8 +7,6 @@ public enum RuntimePlatform { LinuxPlayer, WindowsPlayer, OSXPlayer, Android }
 /// <summary>Process-level services: quitting, the data folder, opening an address, frame-rate hints.</summary>
 public static class Application
 {
-    public static string productName => "Fendrix";
-    public static string identifier => "com.fendrix.game";
     public static string persistentDataPath => Engine.Current.DataFolder;
     public static RuntimePlatform platform =>
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;

@@ -2,12 +2,12 @@ namespace Fendrix.Platform;
 
 public static class DataFolders
 {
-    /// <summary>$XDG_DATA_HOME/fendrix, else ~/.local/share/fendrix.</summary>
-    public static string Default()
+    /// <summary>$XDG_DATA_HOME/<paramref name="appFolder"/>, else ~/.local/share/<paramref name="appFolder"/>.</summary>
+    public static string Default(string appFolder)
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "fendrix");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, appFolder);
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", "fendrix");
+        return Path.Combine(home, ".local", "share", appFolder);
     }
 }

@@ -51,7 +51,8 @@ public sealed partial class Engine : IDisposable
         foreach (var sink in Options.LogSinks) Log.AddSink(sink);
         Clock = Options.Clock ?? new SystemClock();
         Random = new Random(Options.Seed ?? Environment.TickCount);
-        DataFolder = Options.DataFolder ?? DataFolders.Default();
+        // An engine told no folder (tests, benchmarks, the content reader) keeps away from any user's data.
+        DataFolder = Options.DataFolder ?? Path.Combine(Path.GetTempPath(), "engine-data");
         Prefs = Options.Prefs ?? new MemoryPrefsStore();
         Scenes = new SceneRegistry(this);
         Time.fixedDeltaTime = Options.FixedDeltaTime;

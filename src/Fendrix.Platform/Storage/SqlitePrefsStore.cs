@@ -18,6 +18,9 @@ public sealed class SqlitePrefsStore : PrefsStoreBase
 
     public string FilePath { get; }
 
+    /// <summary>Changes (single sets or whole batches) committed to the file this session.</summary>
+    public int Commits => commits;
+
     /// <summary>Raised after each change reaches the file, with the number committed so far this session.</summary>
     public event Action<int>? Committed;
 
@@ -290,7 +293,8 @@ public sealed class SqlitePrefsStore : PrefsStoreBase
                 else { delete.Parameters["$k"].Value = key; delete.ExecuteNonQuery(); }
             }
             tx.Commit();
-            Committed?.Invoke(++commits);
+            commits++;
+            Committed?.Invoke(commits);
             return true;
         }
         catch (SqliteException e)
@@ -307,7 +311,13 @@ public sealed class SqlitePrefsStore : PrefsStoreBase
 
     private bool Try(SqliteCommand cmd)
     {
-        try { cmd.ExecuteNonQuery(); Committed?.Invoke(++commits); return true; }
+        try
+        {
+            cmd.ExecuteNonQuery();
+            commits++;
+            Committed?.Invoke(commits);
+            return true;
+        }
         catch (SqliteException e) { report($"Preferences: a write to {FilePath} failed ({e.Message})."); return false; }
     }
 

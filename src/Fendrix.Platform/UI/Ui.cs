@@ -6,21 +6,11 @@ namespace Fendrix.Platform.UI;
 /// Builders for screens made in code. Each makes a child object of <paramref name="parent"/> (any
 /// component of the parent object: its Canvas, Image, RectTransform...) named as given, with a
 /// RectTransform set from an anchor preset, a position (offset inward from that anchor, y down) and
-/// a size. They return the main component; everything stays adjustable afterwards.
+/// a size. They return the main component; everything stays adjustable afterwards. Colours left out
+/// come from the engine's <see cref="UiTheme"/>.
 /// </summary>
 public static class Ui
 {
-    // The house look: dark translucent panels, one bright accent, white text.
-    public static Color PanelColor => new(0.09f, 0.11f, 0.16f, 0.92f);
-    public static Color PanelLightColor => new(0.16f, 0.19f, 0.26f, 0.96f);
-    public static Color AccentColor => Color.Hex("#2F80ED");
-    public static Color PositiveColor => Color.Hex("#27AE60");
-    public static Color WarningColor => Color.Hex("#F2994A");
-    public static Color DangerColor => Color.Hex("#EB5757");
-    public static Color GoldColor => Color.Hex("#F2C94C");
-    public static Color TextColor => Color.white;
-    public static Color MutedTextColor => new(0.72f, 0.76f, 0.84f, 1f);
-
     /// <summary>A new root canvas object.</summary>
     public static Canvas Canvas(string name, int sortingOrder = 0)
     {
@@ -59,7 +49,7 @@ public static class Ui
     /// <summary>A rounded panel with a soft shadow.</summary>
     public static Image Panel(Component parent, string name, Anchor anchor, Vector2 position, Vector2 size, Color? color = null, float cornerRadius = 18f)
     {
-        var img = Image(parent, name, anchor, position, size, color ?? PanelColor, ImageShape.Rounded);
+        var img = Image(parent, name, anchor, position, size, color ?? UiTheme.For(parent).panel, ImageShape.Rounded);
         img.cornerRadius = cornerRadius;
         img.shadowOffset = new Vector2(0, 6);
         return img;
@@ -77,7 +67,7 @@ public static class Ui
         {
             t.text = text;
             t.fontSize = fontSize;
-            t.color = color ?? TextColor;
+            t.color = color ?? UiTheme.For(parent).text;
             t.alignment = alignment;
             t.bold = bold;
         });
@@ -92,12 +82,12 @@ public static class Ui
     public static Button Button(Component parent, string name, string label, Anchor anchor, Vector2 position, Vector2 size,
         Action? onClick = null, Color? color = null, float fontSize = 0)
     {
-        var img = Image(parent, name, anchor, position, size, color ?? AccentColor, ImageShape.Rounded);
+        var img = Image(parent, name, anchor, position, size, color ?? UiTheme.For(parent).accent, ImageShape.Rounded);
         img.cornerRadius = MathF.Min(14f, size.Y * 0.3f);
         img.shadowOffset = new Vector2(0, 4);
         var b = img.gameObject.AddComponent<Button>(x => x.targetGraphic = img);
         if (onClick != null) b.onClick.AddListener(onClick);
-        var t = Label(img, "Label", label, fontSize > 0 ? fontSize : MathF.Max(14f, MathF.Min(30f, size.Y * 0.42f)), TextColor, TextAnchor.MiddleCenter, true);
+        var t = Label(img, "Label", label, fontSize > 0 ? fontSize : MathF.Max(14f, MathF.Min(30f, size.Y * 0.42f)), UiTheme.For(parent).text, TextAnchor.MiddleCenter, true);
         t.rectTransform.Stretch(10, 2, 10, 2);
         t.shadowOffset = new Vector2(0, 2);
         t.shadowColor = new Color(0, 0, 0, 0.35f);
@@ -110,11 +100,11 @@ public static class Ui
     public static Button IconButton(Component parent, string name, string icon, Anchor anchor, Vector2 position, float size,
         Action? onClick = null, Color? color = null, Color? iconColor = null)
     {
-        var img = Image(parent, name, anchor, position, new Vector2(size, size), color ?? AccentColor, ImageShape.Circle);
+        var img = Image(parent, name, anchor, position, new Vector2(size, size), color ?? UiTheme.For(parent).accent, ImageShape.Circle);
         img.shadowOffset = new Vector2(0, 4);
         var b = img.gameObject.AddComponent<Button>(x => x.targetGraphic = img);
         if (onClick != null) b.onClick.AddListener(onClick);
-        var ic = Icon(img, "Icon", icon, Anchor.Center, Vector2.Zero, size * 0.55f, iconColor ?? TextColor);
+        var ic = Icon(img, "Icon", icon, Anchor.Center, Vector2.Zero, size * 0.55f, iconColor ?? UiTheme.For(parent).text);
         ic.raycastTarget = false;
         return b;
     }
@@ -122,7 +112,7 @@ public static class Ui
     /// <summary>A procedural icon (see <see cref="UiIcons"/>) in a square of <paramref name="size"/>.</summary>
     public static Image Icon(Component parent, string name, string icon, Anchor anchor, Vector2 position, float size, Color? color = null)
     {
-        var img = Image(parent, name, anchor, position, new Vector2(size, size), color ?? TextColor);
+        var img = Image(parent, name, anchor, position, new Vector2(size, size), color ?? UiTheme.For(parent).text);
         img.icon = icon;
         img.raycastTarget = false;
         return img;
@@ -170,7 +160,7 @@ public static class Ui
         var track = Image(hit, "Track", Anchor.StretchMiddle, Vector2.Zero, new Vector2(0, trackH), new Color(0, 0, 0, 0.45f), ImageShape.Rounded);
         track.cornerRadius = trackH * 0.5f;
         track.raycastTarget = false;
-        var fillImg = Image(track, "Fill", Anchor.Stretch, Vector2.Zero, Vector2.Zero, fill ?? AccentColor, ImageShape.Rounded);
+        var fillImg = Image(track, "Fill", Anchor.Stretch, Vector2.Zero, Vector2.Zero, fill ?? UiTheme.For(parent).accent, ImageShape.Rounded);
         fillImg.cornerRadius = trackH * 0.5f;
         fillImg.raycastTarget = false;
         var handle = Image(hit, "Handle", Anchor.Center, Vector2.Zero, new Vector2(size.Y, size.Y), Color.white, ImageShape.Circle);
@@ -199,13 +189,13 @@ public static class Ui
     {
         var hit = Image(parent, name, anchor, position, size, Color.clear);
         float box = size.Y * 0.8f;
-        var boxImg = Image(hit, "Box", Anchor.Left, new Vector2(0, 0), new Vector2(box, box), PanelLightColor, ImageShape.Rounded);
+        var boxImg = Image(hit, "Box", Anchor.Left, new Vector2(0, 0), new Vector2(box, box), UiTheme.For(parent).panelLight, ImageShape.Rounded);
         boxImg.cornerRadius = box * 0.25f;
         boxImg.outlineWidth = 2;
         boxImg.outlineColor = new Color(1, 1, 1, 0.25f);
         boxImg.raycastTarget = false;
-        var check = Icon(boxImg, "Check", UiIcons.Check, Anchor.Center, Vector2.Zero, box * 0.7f, AccentColor.Shade(0.2f));
-        var text = Label(hit, "Label", label, MathF.Min(28f, size.Y * 0.5f), Anchor.Stretch, Vector2.Zero, Vector2.Zero, TextColor, TextAnchor.MiddleLeft);
+        var check = Icon(boxImg, "Check", UiIcons.Check, Anchor.Center, Vector2.Zero, box * 0.7f, UiTheme.For(parent).accent.Shade(0.2f));
+        var text = Label(hit, "Label", label, MathF.Min(28f, size.Y * 0.5f), Anchor.Stretch, Vector2.Zero, Vector2.Zero, UiTheme.For(parent).text, TextAnchor.MiddleLeft);
         text.rectTransform.Stretch(box + 12, 0, 0, 0);
         return hit.gameObject.AddComponent<Toggle>(t =>
         {
@@ -220,14 +210,14 @@ public static class Ui
     public static Dropdown Dropdown(Component parent, string name, Anchor anchor, Vector2 position, Vector2 size,
         IEnumerable<string> options, int value = 0)
     {
-        var img = Image(parent, name, anchor, position, size, PanelLightColor, ImageShape.Rounded);
+        var img = Image(parent, name, anchor, position, size, UiTheme.For(parent).panelLight, ImageShape.Rounded);
         img.cornerRadius = 10;
         img.outlineWidth = 1.5f;
         img.outlineColor = new Color(1, 1, 1, 0.18f);
-        var caption = Label(img, "Caption", "", MathF.Min(26f, size.Y * 0.45f), Anchor.Stretch, Vector2.Zero, Vector2.Zero, TextColor, TextAnchor.MiddleLeft);
+        var caption = Label(img, "Caption", "", MathF.Min(26f, size.Y * 0.45f), Anchor.Stretch, Vector2.Zero, Vector2.Zero, UiTheme.For(parent).text, TextAnchor.MiddleLeft);
         caption.rectTransform.Stretch(16, 0, size.Y, 0);
         caption.wrap = false;
-        Icon(img, "Arrow", UiIcons.ArrowDown, Anchor.Right, new Vector2(-12, 0), size.Y * 0.4f, MutedTextColor);
+        Icon(img, "Arrow", UiIcons.ArrowDown, Anchor.Right, new Vector2(-12, 0), size.Y * 0.4f, UiTheme.For(parent).mutedText);
         var d = img.gameObject.AddComponent<Dropdown>(x =>
         {
             x.targetGraphic = img;

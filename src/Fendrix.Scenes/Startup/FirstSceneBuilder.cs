@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fendrix.Platform;
 using Fendrix.Platform.UI;
+using Fendrix.Game.Ui;
 
 namespace Fendrix.Scenes.Startup;
 
@@ -45,12 +46,12 @@ public static class FirstSceneBuilder
         var canvas = Ui.Canvas("LoadingCanvas");
         var bg = Ui.Image(canvas, "Background", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Color.Hex("#0F1420"));
         bg.gradientBottom = Color.Hex("#1E2A44");
-        Ui.Label(canvas, "Title", "FENDRIX", 96, Anchor.Center, new Vector2(0, -90), new Vector2(900, 120), Ui.GoldColor, bold: true);
-        Ui.Label(canvas, "Subtitle", "armed battle racing", 28, Anchor.Center, new Vector2(0, -20), new Vector2(900, 40), Ui.MutedTextColor);
-        var bar = Ui.Slider(canvas, "LoadingBar", Anchor.Center, new Vector2(0, 90), new Vector2(640, 26), 0, 1, 0, fill: Ui.AccentColor);
+        Ui.Label(canvas, "Title", "FENDRIX", 96, Anchor.Center, new Vector2(0, -90), new Vector2(900, 120), HousePalette.Gold, bold: true);
+        Ui.Label(canvas, "Subtitle", "armed battle racing", 28, Anchor.Center, new Vector2(0, -20), new Vector2(900, 40), HousePalette.MutedText);
+        var bar = Ui.Slider(canvas, "LoadingBar", Anchor.Center, new Vector2(0, 90), new Vector2(640, 26), 0, 1, 0, fill: HousePalette.Accent);
         bar.interactable = false;
         if (bar.handleRect != null) bar.handleRect.gameObject.SetActive(false);
-        Ui.Label(canvas, "LoadingLabel", "Loading...", 24, Anchor.Center, new Vector2(0, 135), new Vector2(640, 34), Ui.MutedTextColor);
+        Ui.Label(canvas, "LoadingLabel", "Loading...", 24, Anchor.Center, new Vector2(0, 135), new Vector2(640, 34), HousePalette.MutedText);
 
         bool splash = !launch.SkipSplash;
         var server = new GameObject("ServerManager");
@@ -75,7 +76,7 @@ public static class FirstSceneBuilder
     /// </summary>
     private static void BuildUpdater(Canvas canvas, string contentUrl)
     {
-        var status = Ui.Label(canvas, "UpdateStatus", "", 18, Anchor.Center, new Vector2(0, 170), new Vector2(640, 28), Ui.MutedTextColor);
+        var status = Ui.Label(canvas, "UpdateStatus", "", 18, Anchor.Center, new Vector2(0, 170), new Vector2(640, 28), HousePalette.MutedText);
         var updater = new GameObject("StartUp");
         updater.AddComponent<StartUp>(u =>
         {

@@ -88,9 +88,9 @@ public class ContentReportTests
         Assert.Equal(2, stages[0].GetProperty("race").GetProperty("laps").GetInt32());
         Assert.Equal("desert", stages[0].GetProperty("race").GetProperty("theme").GetString());
         Assert.Equal(JsonValueKind.Null, stages[5].GetProperty("race").ValueKind);
-        var listed = doc.RootElement.GetProperty("disagreements").EnumerateArray().Select(e => e.GetString()).ToList();
+        var listed = doc.RootElement.GetProperty("disagreements").EnumerateArray().Select(e => e.GetString()!).ToList();
         Assert.Equal(found, listed);
-        Assert.Contains(listed, l => l!.Contains("stage 1-1: laps 1, but the race drives 2"));
-        Assert.Contains(listed, l => l!.Contains("mission 1: 6 stages, but the race has 5 levels"));
+        Assert.Contains(listed, l => l.Contains("stage 1-1: laps 1, but the race drives 2"));
+        Assert.Contains(listed, l => l.Contains("mission 1: 6 stages, but the race has 5 levels"));
     }
 }

@@ -266,7 +266,7 @@ public class WalletAndSettingsTests
 
         Constants.setSound(0);
         Assert.True(Constants.isSoundOn());
-        Assert.EndsWith(Application.identifier, Constants.RATE_US_LINK, StringComparison.Ordinal);
+        Assert.EndsWith(Constants.GAME_ID, Constants.RATE_US_LINK, StringComparison.Ordinal);
     }
 
     [Theory]

@@ -25,8 +25,7 @@ public sealed class PayoutCrashTests : IDisposable
     }
 
     private static readonly string[] Race = { "--headless", "--race", "1", "1", "--autopilot", "--no-splash", "--data-dir" };
-    private static readonly ParallelOptions Wave = new() { MaxDegreeOfParallelism = WaveSize };
-    private const int WaveSize = 8;
+    private static readonly ParallelOptions Wave = new() { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount / 2) };
 
     private sealed record Payout(bool Paid, bool BestTimeKept, bool Unlocked)
     {
@@ -78,6 +77,12 @@ public sealed class PayoutCrashTests : IDisposable
         return p.ExitCode == 0;
     }
 
+    private static int CommitsOf(string dataDir)
+    {
+        var line = File.ReadLines(Path.Combine(dataDir, "fendrix.log")).Last(l => l.Contains("changes committed this session"));
+        return int.Parse(System.Text.RegularExpressions.Regex.Match(line, @"(\d+) changes committed").Groups[1].Value);
+    }
+
     [Fact]
     public void AKillAnywhereAroundTheRaceLeavesThePayoutWholeOrAbsent()
     {
@@ -88,39 +93,37 @@ public sealed class PayoutCrashTests : IDisposable
             Assert.True(state.Whole || state.None, $"{what} left a torn payout: {state}");
         }
 
-        // One run to the end pays everything, and says how long a run takes.
+        // One run to the end pays everything, and says how long a run takes and how many changes it commits.
         var full = Folder();
         var clock = Stopwatch.StartNew();
         Assert.True(Finish(Start(full, null)), "an uninterrupted race did not exit 0");
         var runTime = clock.Elapsed;
         Assert.True(Read(full).Whole, $"an uninterrupted race paid {Read(full)}");
+        int commits = CommitsOf(full);
+        Assert.True(commits >= 3, $"an uninterrupted race committed {commits} changes");
 
-        // A kill right after each change that reaches the file, in waves, until a run outlives its kill point.
-        bool outlived = false;
-        for (int first = 1; !outlived && first < 200; first += WaveSize)
-        {
-            var ran = new bool[WaveSize];
-            Parallel.For(0, WaveSize, Wave, i =>
-            {
-                var dir = Folder();
-                ran[i] = Finish(Start(dir, (first + i).ToString()));
-                Check($"kill after commit {first + i}", Read(dir));
-            });
-            outlived = ran.Any(r => r);
-        }
-        Assert.True(outlived, "every run was killed: the kill points never reached the end of the race");
-
-        // Kills from outside at moments spread over the last part of a run, the payout among them.
-        Parallel.For(0, WaveSize, Wave, i =>
+        // Kills right after the first changes and after each of the last ones (the payout is among them,
+        // the race's end is the last); and kills from outside at moments spread over the last part of a run.
+        var killPoints = new[] { 1, 2 }.Concat(Enumerable.Range(commits - 5, 6)).Where(n => n >= 1).Distinct().ToArray();
+        const int timedKills = 8;
+        var outlived = new bool[killPoints.Length];
+        Parallel.For(0, killPoints.Length + timedKills, Wave, i =>
         {
             var dir = Folder();
-            var at = runTime * (0.75 + 0.35 * i / (WaveSize - 1));
+            if (i < killPoints.Length)
+            {
+                outlived[i] = Finish(Start(dir, killPoints[i].ToString()));
+                Check($"kill after commit {killPoints[i]} of {commits}", Read(dir));
+                return;
+            }
+            var at = runTime * (0.75 + 0.35 * (i - killPoints.Length) / (timedKills - 1));
             using var p = Start(dir, null);
             if (!p.WaitForExit(at)) p.Kill();
             p.WaitForExit();
             Check($"kill at {at.TotalMilliseconds:F0} ms", Read(dir));
         });
 
+        Assert.DoesNotContain(true, outlived); // each kill point was reached, as in the uninterrupted run
         Assert.Contains(seen, s => s.Contains("paid=False"));
         Assert.Contains(seen, s => s.Contains("paid=True"));
     }

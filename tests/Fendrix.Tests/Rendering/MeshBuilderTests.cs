@@ -159,13 +159,16 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void StockModelsStayLowPoly()
+    public void CarModelsStayLowPoly()
     {
-        var meshes = new[]
+        using var engine = new Engine(new EngineOptions { Seed = 1 });
+        foreach (var style in Enum.GetValues<Fendrix.Scenes.Race.CarStyle>())
         {
-            LowPolyModels.CarBody(), LowPolyModels.Wheel(), LowPolyModels.RoofGun(), LowPolyModels.PineTree(),
-            LowPolyModels.RoundTree(), LowPolyModels.Rock(), LowPolyModels.Building(10, 8, 3, Color32.Grey), LowPolyModels.Barrel(Color32.Red),
-        };
-        Assert.All(meshes, m => Assert.InRange(m.vertexCount, 12, 2500));
+            var car = new GameObject("Car " + style);
+            Fendrix.Scenes.Race.CarVisuals.Build(car, style, Color32.Red);
+            var renderers = car.GetComponentsInChildren<MeshRenderer>(true);
+            Assert.NotEmpty(renderers);
+            Assert.All(renderers, r => Assert.InRange(r.mesh!.vertexCount, 12, 2500));
+        }
     }
 }

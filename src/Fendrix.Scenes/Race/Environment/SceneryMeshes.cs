@@ -32,7 +32,7 @@ internal static class SceneryMeshes
     private static readonly Lazy<Mesh> pole = L(TelegraphPole);
     private static readonly Lazy<Mesh> tyres = L(TyreStack);
     private static readonly Lazy<Mesh> parkedCar = L(ParkedCar);
-    private static readonly Lazy<Mesh> barrel = L(() => LowPolyModels.Barrel(new Color32(200, 200, 200), "Scenery Barrel"));
+    private static readonly Lazy<Mesh> barrel = L(() => Drum(new Color32(200, 200, 200), "Scenery Barrel"));
 
     public static Mesh Tree(int k) => trees[k % trees.Length].Value;
     public static Mesh Rock(int k) => rocks[k % rocks.Length].Value;
@@ -44,6 +44,16 @@ internal static class SceneryMeshes
     public static Mesh Tyres => tyres.Value;
     public static Mesh Car => parkedCar.Value;
     public static Mesh Barrel => barrel.Value;
+
+    /// <summary>An oil drum standing on the ground, in <paramref name="color"/> (explosive barrels, scenery).</summary>
+    public static Mesh Drum(Color32 color, string name)
+    {
+        var b = new MeshBuilder();
+        b.Cylinder(Vector3.Zero, 0.4f, 1.1f, 10, color, color.Scaled(0.8f));
+        b.Cylinder(new Vector3(0, 0.33f, 0), 0.415f, 0.06f, 10, color.Scaled(0.7f));
+        b.Cylinder(new Vector3(0, 0.75f, 0), 0.415f, 0.06f, 10, color.Scaled(0.7f));
+        return b.ToMesh(name);
+    }
 
     private static Mesh BroadTree(float h, int seed, Color32 leaf)
     {

@@ -4,6 +4,7 @@ using Fendrix.Platform.Rendering;
 using Fendrix.Platform.UI;
 using Fendrix.Platform.Vehicles;
 using Color = Fendrix.Platform.UI.Color;
+using Fendrix.Game.Ui;
 
 namespace Fendrix.Scenes.Race;
 
@@ -48,7 +49,7 @@ public static class RaceHudBuilder
         parts.controls = BuildDrivingPanel(canvas, hud, raceController);
         BuildCountdown(canvas, hud);
 
-        hud.wrongDirectionLbl = Ui.Label(canvas, "WrongWay", "WRONG WAY", 44, Anchor.Center, new Vector2(0, -150), new Vector2(600, 60), Ui.DangerColor, bold: true).gameObject;
+        hud.wrongDirectionLbl = Ui.Label(canvas, "WrongWay", "WRONG WAY", 44, Anchor.Center, new Vector2(0, -150), new Vector2(600, 60), HousePalette.Danger, bold: true).gameObject;
         hud.wrongDirectionLbl.SetActive(false);
         hud.withoutIntro = Ui.Fill(canvas, "WithoutIntroPanel").gameObject;
         hud.withoutIntro.SetActive(false);
@@ -58,7 +59,7 @@ public static class RaceHudBuilder
         // Over the briefing, which plays in front of the intro.
         var introPanel = Ui.Fill(canvas, "IntroPanel");
         Ui.Button(introPanel, "SkipIntro", "SKIP INTRO", Anchor.TopRight, new Vector2(-24, 96), new Vector2(200, 56),
-            () => GameController.Instance.gameSceneControllerVehicle?.skipIntro(), Ui.PanelLightColor, 22);
+            () => GameController.Instance.gameSceneControllerVehicle?.skipIntro(), HousePalette.PanelLight, 22);
         hud.introPanel = introPanel.gameObject;
         hud.introPanel.SetActive(false);
         hud.vehicleTaskUi = BuildTaskScreen(canvas);
@@ -87,20 +88,20 @@ public static class RaceHudBuilder
         hud.topBar = bar.gameObject;
 
         var posBox = Ui.Panel(bar, "PositionBox", Anchor.Left, new Vector2(16, 0), new Vector2(170, 60), new Color(1, 1, 1, 0.08f), 14);
-        Ui.Label(posBox, "PositionCaption", "POS", 16, Anchor.TopLeft, new Vector2(14, 6), new Vector2(60, 20), Ui.MutedTextColor, TextAnchor.UpperLeft, true);
-        hud.playerPos = Ui.Label(posBox, "PlayerPosition", "1/1", 40, Anchor.Right, new Vector2(-14, 2), new Vector2(120, 56), Ui.GoldColor, TextAnchor.MiddleRight, true);
+        Ui.Label(posBox, "PositionCaption", "POS", 16, Anchor.TopLeft, new Vector2(14, 6), new Vector2(60, 20), HousePalette.MutedText, TextAnchor.UpperLeft, true);
+        hud.playerPos = Ui.Label(posBox, "PlayerPosition", "1/1", 40, Anchor.Right, new Vector2(-14, 2), new Vector2(120, 56), HousePalette.Gold, TextAnchor.MiddleRight, true);
 
         var lvlBox = Ui.Panel(bar, "LevelBox", Anchor.Left, new Vector2(200, 0), new Vector2(130, 60), new Color(1, 1, 1, 0.08f), 14);
-        Ui.Label(lvlBox, "LevelCaption", "LEVEL", 16, Anchor.TopLeft, new Vector2(14, 6), new Vector2(80, 20), Ui.MutedTextColor, TextAnchor.UpperLeft, true);
-        hud.lvlNumbText = Ui.Label(lvlBox, "LevelNumber", "1", 36, Anchor.Right, new Vector2(-14, 2), new Vector2(80, 56), Ui.TextColor, TextAnchor.MiddleRight, true);
+        Ui.Label(lvlBox, "LevelCaption", "LEVEL", 16, Anchor.TopLeft, new Vector2(14, 6), new Vector2(80, 20), HousePalette.MutedText, TextAnchor.UpperLeft, true);
+        hud.lvlNumbText = Ui.Label(lvlBox, "LevelNumber", "1", 36, Anchor.Right, new Vector2(-14, 2), new Vector2(80, 56), HousePalette.Text, TextAnchor.MiddleRight, true);
 
         var timeBox = Ui.Panel(bar, "TimeBox", Anchor.Center, Vector2.Zero, new Vector2(220, 60), new Color(1, 1, 1, 0.08f), 14);
-        hud.gameTime = Ui.Label(timeBox, "GameTime", TextFormat.Clock(0), 38, Ui.TextColor, TextAnchor.MiddleCenter, true);
+        hud.gameTime = Ui.Label(timeBox, "GameTime", TextFormat.Clock(0), 38, HousePalette.Text, TextAnchor.MiddleCenter, true);
 
         var lapBox = Ui.Panel(bar, "LapBox", Anchor.Right, new Vector2(-250, 0), new Vector2(140, 60), new Color(1, 1, 1, 0.08f), 14);
-        Ui.Label(lapBox, "LapCaption", "LAP", 16, Anchor.TopLeft, new Vector2(14, 6), new Vector2(60, 20), Ui.MutedTextColor, TextAnchor.UpperLeft, true);
-        hud.laps = Ui.Label(lapBox, "Laps", "1/1", 34, Anchor.Right, new Vector2(-14, 2), new Vector2(100, 56), Ui.TextColor, TextAnchor.MiddleRight, true);
-        hud.lapsCompleteText = Ui.Label(canvas, "LapBanner", "LAP  1", 40, Anchor.Top, new Vector2(0, -60), new Vector2(360, 56), Ui.GoldColor, bold: true);
+        Ui.Label(lapBox, "LapCaption", "LAP", 16, Anchor.TopLeft, new Vector2(14, 6), new Vector2(60, 20), HousePalette.MutedText, TextAnchor.UpperLeft, true);
+        hud.laps = Ui.Label(lapBox, "Laps", "1/1", 34, Anchor.Right, new Vector2(-14, 2), new Vector2(100, 56), HousePalette.Text, TextAnchor.MiddleRight, true);
+        hud.lapsCompleteText = Ui.Label(canvas, "LapBanner", "LAP  1", 40, Anchor.Top, new Vector2(0, -60), new Vector2(360, 56), HousePalette.Gold, bold: true);
         hud.lapsCompleteText.shadowOffset = new Vector2(0, 4);
         hud.lapsCompleteText.gameObject.SetActive(false);
         hud.lapsCompleteText.gameObject.AddComponent<LapTextAnimation>(a => { a.shownPosition = new Vector2(0, 190); a.hiddenPosition = new Vector2(0, -60); });
@@ -111,11 +112,11 @@ public static class RaceHudBuilder
         var panel = Ui.Panel(canvas, "Gauges", Anchor.BottomLeft, new Vector2(20, -20), new Vector2(330, 120), Glass, 20);
         var fuel = Ui.RadialGauge(panel, "FuelGauge", Anchor.Left, new Vector2(14, 0), 96, 12, UIControllerVehicle.FuelGreen);
         hud.fuelFiller = fuel;
-        Ui.Icon(fuel.transform.parent!.gameObject.GetComponent<Image>()!, "FuelIcon", UiIcons.Fuel, Anchor.Center, Vector2.Zero, 38, Ui.TextColor);
-        Ui.Label(panel, "HealthCaption", "ARMOUR", 16, Anchor.TopLeft, new Vector2(130, 22), new Vector2(180, 22), Ui.MutedTextColor, TextAnchor.UpperLeft, true);
-        Ui.Icon(panel, "HealthIcon", UiIcons.Heart, Anchor.Left, new Vector2(128, 12), 26, Ui.DangerColor);
-        hud.playerHealthSlider = Ui.ProgressBar(panel, "HealthBar", Anchor.Left, new Vector2(160, 12), new Vector2(150, 22), Ui.DangerColor);
-        hud.hurryUpText = Ui.Label(canvas, "HurryUp", "LOW FUEL — HURRY UP!", 30, Anchor.BottomLeft, new Vector2(24, -150), new Vector2(420, 40), Ui.WarningColor, TextAnchor.MiddleLeft, true).gameObject;
+        Ui.Icon(fuel.transform.parent!.gameObject.GetComponent<Image>()!, "FuelIcon", UiIcons.Fuel, Anchor.Center, Vector2.Zero, 38, HousePalette.Text);
+        Ui.Label(panel, "HealthCaption", "ARMOUR", 16, Anchor.TopLeft, new Vector2(130, 22), new Vector2(180, 22), HousePalette.MutedText, TextAnchor.UpperLeft, true);
+        Ui.Icon(panel, "HealthIcon", UiIcons.Heart, Anchor.Left, new Vector2(128, 12), 26, HousePalette.Danger);
+        hud.playerHealthSlider = Ui.ProgressBar(panel, "HealthBar", Anchor.Left, new Vector2(160, 12), new Vector2(150, 22), HousePalette.Danger);
+        hud.hurryUpText = Ui.Label(canvas, "HurryUp", "LOW FUEL — HURRY UP!", 30, Anchor.BottomLeft, new Vector2(24, -150), new Vector2(420, 40), HousePalette.Warning, TextAnchor.MiddleLeft, true).gameObject;
         hud.hurryUpText.SetActive(false);
     }
 
@@ -127,14 +128,14 @@ public static class RaceHudBuilder
         var steering = Ui.Fill(panel, "SteeringButtons");
         HoldButton(steering, "SteerLeft", UiIcons.ArrowLeft, Anchor.BottomLeft, new Vector2(380, -28), controls, DrivingButton.Left);
         HoldButton(steering, "SteerRight", UiIcons.ArrowRight, Anchor.BottomLeft, new Vector2(500, -28), controls, DrivingButton.Right);
-        var wheel = Ui.Slider(panel, "SteeringWheel", Anchor.BottomLeft, new Vector2(380, -60), new Vector2(300, 48), -1f, 1f, 0f, fill: Ui.AccentColor);
+        var wheel = Ui.Slider(panel, "SteeringWheel", Anchor.BottomLeft, new Vector2(380, -60), new Vector2(300, 48), -1f, 1f, 0f, fill: HousePalette.Accent);
         panel.gameObject.AddComponent<DrivingPanelLayout>(l => { l.controls = controls; l.steeringButtons = steering.gameObject; l.steeringWheel = wheel; });
-        HoldButton(panel, "Brake", UiIcons.ArrowDown, Anchor.BottomRight, new Vector2(-150, -28), controls, DrivingButton.Brake, Ui.DangerColor);
-        HoldButton(panel, "Accelerate", UiIcons.ArrowUp, Anchor.BottomRight, new Vector2(-30, -28), controls, DrivingButton.Accelerate, Ui.PositiveColor);
+        HoldButton(panel, "Brake", UiIcons.ArrowDown, Anchor.BottomRight, new Vector2(-150, -28), controls, DrivingButton.Brake, HousePalette.Danger);
+        HoldButton(panel, "Accelerate", UiIcons.ArrowUp, Anchor.BottomRight, new Vector2(-30, -28), controls, DrivingButton.Accelerate, HousePalette.Positive);
 
         var basic = Ui.Fill(canvas, "BasicCarControls");
         hud.basicCarcontrolRoot = basic.gameObject;
-        var fire = Ui.IconButton(basic, "FireButton", UiIcons.Star, Anchor.BottomRight, new Vector2(-40, -150), 96, hud.Shoot, Ui.WarningColor);
+        var fire = Ui.IconButton(basic, "FireButton", UiIcons.Star, Anchor.BottomRight, new Vector2(-40, -150), 96, hud.Shoot, HousePalette.Warning);
         // The reload gadget: a dark sweep over the fire button after each heavy shot.
         var reload = Ui.Image(fire, "GunReload", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.05f, 0.07f, 0.12f, 0.6f), ImageShape.Circle);
         reload.fillMethod = FillMethod.Radial360;
@@ -142,16 +143,16 @@ public static class RaceHudBuilder
         reload.gameObject.AddComponent<GunReloadHandler>(g => g.image = reload);
         reload.gameObject.SetActive(false);
         hud.gunReloadGadget = reload.gameObject;
-        Ui.IconButton(basic, "HornButton", UiIcons.Sound, Anchor.BottomRight, new Vector2(-160, -160), 64, hud.PlayHorn, Ui.PanelLightColor);
-        var reset = Ui.IconButton(basic, "ResetButton", UiIcons.Restart, Anchor.TopRight, new Vector2(-100, 8), 60, () => GameController.Instance.uiController?.ResetCar(), Ui.PanelLightColor);
-        hud.refreshCount = Ui.Label(reset, "ResetCount", "4", 20, Anchor.BottomRight, new Vector2(6, 6), new Vector2(30, 26), Ui.GoldColor, TextAnchor.MiddleCenter, true);
-        Ui.IconButton(basic, "PauseButton", UiIcons.Pause, Anchor.TopRight, new Vector2(-24, 8), 60, hud.ShowPauseUI, Ui.PanelLightColor);
+        Ui.IconButton(basic, "HornButton", UiIcons.Sound, Anchor.BottomRight, new Vector2(-160, -160), 64, hud.PlayHorn, HousePalette.PanelLight);
+        var reset = Ui.IconButton(basic, "ResetButton", UiIcons.Restart, Anchor.TopRight, new Vector2(-100, 8), 60, () => GameController.Instance.uiController?.ResetCar(), HousePalette.PanelLight);
+        hud.refreshCount = Ui.Label(reset, "ResetCount", "4", 20, Anchor.BottomRight, new Vector2(6, 6), new Vector2(30, 26), HousePalette.Gold, TextAnchor.MiddleCenter, true);
+        Ui.IconButton(basic, "PauseButton", UiIcons.Pause, Anchor.TopRight, new Vector2(-24, 8), 60, hud.ShowPauseUI, HousePalette.PanelLight);
         return controls;
     }
 
     private static void HoldButton(Component parent, string name, string icon, Anchor anchor, Vector2 pos, DrivingControls controls, DrivingButton button, Color? color = null)
     {
-        var b = Ui.IconButton(parent, name, icon, anchor, pos, 104, null, (color ?? Ui.PanelLightColor).WithAlpha(0.75f));
+        var b = Ui.IconButton(parent, name, icon, anchor, pos, 104, null, (color ?? HousePalette.PanelLight).WithAlpha(0.75f));
         b.onPress.AddListener(() => controls.SetButton(button, true));
         b.onRelease.AddListener(() => controls.SetButton(button, false));
     }
@@ -159,7 +160,7 @@ public static class RaceHudBuilder
     private static void BuildCountdown(Canvas canvas, UIControllerVehicle hud)
     {
         string[] labels = { "3", "2", "1", "GO!" };
-        Color[] colors = { Ui.DangerColor, Ui.WarningColor, Ui.GoldColor, Ui.PositiveColor };
+        Color[] colors = { HousePalette.Danger, HousePalette.Warning, HousePalette.Gold, HousePalette.Positive };
         for (int i = 0; i < 4; i++)
         {
             var t = Ui.Label(canvas, "CountDown" + i, labels[i], 180, Anchor.Center, new Vector2(0, -40), new Vector2(600, 220), colors[i], bold: true);
@@ -167,14 +168,14 @@ public static class RaceHudBuilder
             t.gameObject.SetActive(false);
             hud.countDownText[i] = t.gameObject;
         }
-        hud.countDown = Ui.Label(canvas, "CountDownText", "", 120, Anchor.Center, new Vector2(0, -40), new Vector2(600, 160), Ui.TextColor, bold: true);
+        hud.countDown = Ui.Label(canvas, "CountDownText", "", 120, Anchor.Center, new Vector2(0, -40), new Vector2(600, 160), HousePalette.Text, bold: true);
         hud.countDown.gameObject.SetActive(false);
 
         var lights = Ui.Panel(canvas, "TrafficLights", Anchor.Top, new Vector2(0, 96), new Vector2(250, 90), new Color(0.05f, 0.05f, 0.06f, 0.92f), 20);
         lights.gameObject.SetActive(false);
-        var red = Lamp(lights, "Red", -80, Ui.DangerColor);
-        var yellow = Lamp(lights, "Yellow", 0, Ui.GoldColor);
-        var green = Lamp(lights, "Green", 80, Ui.PositiveColor);
+        var red = Lamp(lights, "Red", -80, HousePalette.Danger);
+        var yellow = Lamp(lights, "Yellow", 0, HousePalette.Gold);
+        var green = Lamp(lights, "Green", 80, HousePalette.Positive);
         lights.gameObject.AddComponent<StartingSignalAnimation>(s => { s.red = red; s.yellow = yellow; s.green = green; });
         lights.gameObject.SetActive(false);
         hud.startingSignalObj = lights.gameObject;
@@ -203,9 +204,9 @@ public static class RaceHudBuilder
         var panel = Ui.Panel(canvas, name, anchor, start, size, new Color(0.1f, 0.14f, 0.22f, 0.95f), 18);
         panel.gameObject.SetActive(false);
         panel.outlineWidth = 2;
-        panel.outlineColor = Ui.GoldColor.WithAlpha(0.6f);
-        var title = Ui.Label(panel, "Title", "", 20, Anchor.StretchTop, new Vector2(0, 6), new Vector2(0, 26), Ui.GoldColor, TextAnchor.MiddleCenter, true);
-        var desc = Ui.Label(panel, "Description", "", size.Y > 90 ? 34 : 26, Ui.TextColor, TextAnchor.MiddleCenter, true);
+        panel.outlineColor = HousePalette.Gold.WithAlpha(0.6f);
+        var title = Ui.Label(panel, "Title", "", 20, Anchor.StretchTop, new Vector2(0, 6), new Vector2(0, 26), HousePalette.Gold, TextAnchor.MiddleCenter, true);
+        var desc = Ui.Label(panel, "Description", "", size.Y > 90 ? 34 : 26, HousePalette.Text, TextAnchor.MiddleCenter, true);
         desc.rectTransform.Stretch(16, 8, 16, 8);
         var ui = panel.gameObject.AddComponent<PopUpBaseUI>(p =>
         {
@@ -226,17 +227,17 @@ public static class RaceHudBuilder
         dim.gameObject.SetActive(false);
         var group = dim.gameObject.AddComponent<CanvasGroup>();
         var box = Ui.Panel(dim, "BriefingBox", Anchor.Center, Vector2.Zero, new Vector2(720, 430));
-        Ui.Label(box, "BriefingTitle", "MISSION BRIEFING", 24, Anchor.Top, new Vector2(0, 24), new Vector2(680, 30), Ui.GoldColor, bold: true);
-        var desc = Ui.Label(box, "BriefingText", "", 32, Anchor.Top, new Vector2(0, 66), new Vector2(640, 150), Ui.TextColor);
+        Ui.Label(box, "BriefingTitle", "MISSION BRIEFING", 24, Anchor.Top, new Vector2(0, 24), new Vector2(680, 30), HousePalette.Gold, bold: true);
+        var desc = Ui.Label(box, "BriefingText", "", 32, Anchor.Top, new Vector2(0, 66), new Vector2(640, 150), HousePalette.Text);
         var cashRow = Ui.Panel(box, "RewardRow", Anchor.Top, new Vector2(-150, 236), new Vector2(280, 56), new Color(1, 1, 1, 0.07f), 14);
-        Ui.Icon(cashRow, "RewardIcon", UiIcons.Cash, Anchor.Left, new Vector2(12, 0), 32, Ui.PositiveColor);
-        var cash = Ui.Label(cashRow, "CashReward", "—", 30, Anchor.Right, new Vector2(-16, 0), new Vector2(200, 50), Ui.TextColor, TextAnchor.MiddleRight, true);
+        Ui.Icon(cashRow, "RewardIcon", UiIcons.Cash, Anchor.Left, new Vector2(12, 0), 32, HousePalette.Positive);
+        var cash = Ui.Label(cashRow, "CashReward", "—", 30, Anchor.Right, new Vector2(-16, 0), new Vector2(200, 50), HousePalette.Text, TextAnchor.MiddleRight, true);
         var bestRow = Ui.Panel(box, "BestRow", Anchor.Top, new Vector2(150, 236), new Vector2(280, 56), new Color(1, 1, 1, 0.07f), 14);
-        Ui.Icon(bestRow, "BestIcon", UiIcons.Trophy, Anchor.Left, new Vector2(12, 0), 32, Ui.GoldColor);
-        var best = Ui.Label(bestRow, "BestTime", TextFormat.NoTime, 30, Anchor.Right, new Vector2(-16, 0), new Vector2(200, 50), Ui.TextColor, TextAnchor.MiddleRight, true);
+        Ui.Icon(bestRow, "BestIcon", UiIcons.Trophy, Anchor.Left, new Vector2(12, 0), 32, HousePalette.Gold);
+        var best = Ui.Label(bestRow, "BestTime", TextFormat.NoTime, 30, Anchor.Right, new Vector2(-16, 0), new Vector2(200, 50), HousePalette.Text, TextAnchor.MiddleRight, true);
         var details = dim.gameObject.AddComponent<TrackDetailsUIDescription>(d => { d.cg = group; d.desc = desc; d.bestTime = best; d.cashReward = cash; });
-        Ui.Button(box, "StartRace", "START", Anchor.Bottom, new Vector2(0, -28), new Vector2(300, 76), details.startPressed, Ui.PositiveColor, 36);
-        Ui.Label(box, "StartHint", "Enter", 18, Anchor.Bottom, new Vector2(210, -52), new Vector2(90, 24), Ui.MutedTextColor);
+        Ui.Button(box, "StartRace", "START", Anchor.Bottom, new Vector2(0, -28), new Vector2(300, 76), details.startPressed, HousePalette.Positive, 36);
+        Ui.Label(box, "StartHint", "Enter", 18, Anchor.Bottom, new Vector2(210, -52), new Vector2(90, 24), HousePalette.MutedText);
         dim.gameObject.SetActive(false);
         hud.descriptionPanel = dim.gameObject;
         return details;
@@ -246,12 +247,12 @@ public static class RaceHudBuilder
     {
         var root = Ui.Backdrop(canvas, "TaskScreen", new Color(0, 0, 0, 0.35f));
         root.gameObject.SetActive(false);
-        var left = Ui.Panel(root, "TaskTitleBar", Anchor.Top, new Vector2(0, -120), new Vector2(560, 80), Ui.PanelColor);
-        var title = Ui.Label(left, "TaskTitle", "", 36, Ui.GoldColor, TextAnchor.MiddleCenter, true);
-        var bar = Ui.Panel(root, "TaskProgressBar", Anchor.Center, new Vector2(900, 60), new Vector2(620, 150), Ui.PanelColor);
-        var heading = Ui.Label(bar, "TaskHeading", "", 24, Anchor.Top, new Vector2(0, 14), new Vector2(580, 30), Ui.TextColor);
-        var filler = Ui.ProgressBar(bar, "TaskFill", Anchor.Center, new Vector2(0, 10), new Vector2(540, 30), Ui.PositiveColor, value: 0);
-        var percent = Ui.Label(bar, "TaskPercent", "0 %", 24, Anchor.Bottom, new Vector2(0, -12), new Vector2(200, 30), Ui.MutedTextColor, TextAnchor.MiddleCenter, true);
+        var left = Ui.Panel(root, "TaskTitleBar", Anchor.Top, new Vector2(0, -120), new Vector2(560, 80), HousePalette.Panel);
+        var title = Ui.Label(left, "TaskTitle", "", 36, HousePalette.Gold, TextAnchor.MiddleCenter, true);
+        var bar = Ui.Panel(root, "TaskProgressBar", Anchor.Center, new Vector2(900, 60), new Vector2(620, 150), HousePalette.Panel);
+        var heading = Ui.Label(bar, "TaskHeading", "", 24, Anchor.Top, new Vector2(0, 14), new Vector2(580, 30), HousePalette.Text);
+        var filler = Ui.ProgressBar(bar, "TaskFill", Anchor.Center, new Vector2(0, 10), new Vector2(540, 30), HousePalette.Positive, value: 0);
+        var percent = Ui.Label(bar, "TaskPercent", "0 %", 24, Anchor.Bottom, new Vector2(0, -12), new Vector2(200, 30), HousePalette.MutedText, TextAnchor.MiddleCenter, true);
         bar.gameObject.SetActive(false);
         var ctrl = root.gameObject.AddComponent<VehicleTaskUIController>(c =>
         {
@@ -267,32 +268,32 @@ public static class RaceHudBuilder
         var root = Ui.Backdrop(canvas, "LevelFailed", new Color(0.15f, 0, 0, 0.55f));
         root.gameObject.SetActive(false);
         var box = Ui.Panel(root, "FailedBox", Anchor.Center, Vector2.Zero, new Vector2(680, 440));
-        Ui.Label(box, "FailedTitle", "RACE OVER", 26, Anchor.Top, new Vector2(0, 24), new Vector2(600, 30), Ui.DangerColor, bold: true);
-        var message = Ui.Label(box, "FailedMessage", "", 40, Anchor.Top, new Vector2(0, 60), new Vector2(620, 56), Ui.TextColor, bold: true);
-        var reason = Ui.Label(box, "FailedReason", "", 24, Anchor.Top, new Vector2(0, 116), new Vector2(620, 32), Ui.WarningColor);
+        Ui.Label(box, "FailedTitle", "RACE OVER", 26, Anchor.Top, new Vector2(0, 24), new Vector2(600, 30), HousePalette.Danger, bold: true);
+        var message = Ui.Label(box, "FailedMessage", "", 40, Anchor.Top, new Vector2(0, 60), new Vector2(620, 56), HousePalette.Text, bold: true);
+        var reason = Ui.Label(box, "FailedReason", "", 24, Anchor.Top, new Vector2(0, 116), new Vector2(620, 32), HousePalette.Warning);
         var cashRow = Ui.Panel(box, "WalletRow", Anchor.Top, new Vector2(0, 156), new Vector2(300, 44), new Color(1, 1, 1, 0.07f), 14);
-        Ui.Icon(cashRow, "WalletIcon", UiIcons.Cash, Anchor.Left, new Vector2(12, 0), 28, Ui.PositiveColor);
-        var total = Ui.Label(cashRow, "TotalCash", "0", 26, Anchor.Right, new Vector2(-16, 0), new Vector2(220, 44), Ui.TextColor, TextAnchor.MiddleRight, true);
+        Ui.Icon(cashRow, "WalletIcon", UiIcons.Cash, Anchor.Left, new Vector2(12, 0), 28, HousePalette.Positive);
+        var total = Ui.Label(cashRow, "TotalCash", "0", 26, Anchor.Right, new Vector2(-16, 0), new Vector2(220, 44), HousePalette.Text, TextAnchor.MiddleRight, true);
 
         var cont = Ui.Fill(box, "ContinuePanel");
-        Ui.Label(cont, "ContinueQuestion", "Keep racing?", 28, Anchor.Top, new Vector2(0, 210), new Vector2(600, 36), Ui.MutedTextColor);
+        Ui.Label(cont, "ContinueQuestion", "Keep racing?", 28, Anchor.Top, new Vector2(0, 210), new Vector2(600, 36), HousePalette.MutedText);
         var failed = Ui.Fill(box, "FailedPanel");
         var screen = root.gameObject.AddComponent<LevelFailedUI>(f => { f.failedString = message; f.failedReason = reason; f.totalCashLbl = total; f.failedPanel = failed.gameObject; f.continuePanel = cont.gameObject; });
-        var pay = Ui.Button(cont, "ContinueForCash", "CONTINUE", Anchor.Bottom, new Vector2(-170, -100), new Vector2(300, 74), screen.ContinueWithCashOrGold, Ui.PositiveColor, 30);
-        var cost = Ui.Label(pay, "RetryCost", "0", 18, Anchor.Bottom, new Vector2(0, 4), new Vector2(200, 22), Ui.TextColor);
+        var pay = Ui.Button(cont, "ContinueForCash", "CONTINUE", Anchor.Bottom, new Vector2(-170, -100), new Vector2(300, 74), screen.ContinueWithCashOrGold, HousePalette.Positive, 30);
+        var cost = Ui.Label(pay, "RetryCost", "0", 18, Anchor.Bottom, new Vector2(0, 4), new Vector2(200, 22), HousePalette.Text);
         screen.retryCostText = cost;
         pay.GetComponentInChildren<Text>(true)!.rectTransform.Stretch(10, 0, 10, 18);
-        var video = Ui.Button(cont, "ContinueWithVideo", "WATCH VIDEO", Anchor.Bottom, new Vector2(170, -100), new Vector2(300, 74), screen.ContinueWithVideo, Ui.AccentColor, 26);
+        var video = Ui.Button(cont, "ContinueWithVideo", "WATCH VIDEO", Anchor.Bottom, new Vector2(170, -100), new Vector2(300, 74), screen.ContinueWithVideo, HousePalette.Accent, 26);
         screen.videoBtn = video.gameObject;
-        Ui.Button(cont, "NoThanks", "NO THANKS", Anchor.Bottom, new Vector2(0, -24), new Vector2(240, 54), screen.cancelContinue, Ui.PanelLightColor, 22);
-        Ui.Button(failed, "FailedReplay", "RETRY", Anchor.Bottom, new Vector2(-130, -40), new Vector2(220, 74), () => screen.UIClicks("Replay"), Ui.AccentColor);
-        Ui.Button(failed, "FailedMenu", "MENU", Anchor.Bottom, new Vector2(130, -40), new Vector2(220, 74), () => screen.UIClicks("Menu"), Ui.PanelLightColor);
+        Ui.Button(cont, "NoThanks", "NO THANKS", Anchor.Bottom, new Vector2(0, -24), new Vector2(240, 54), screen.cancelContinue, HousePalette.PanelLight, 22);
+        Ui.Button(failed, "FailedReplay", "RETRY", Anchor.Bottom, new Vector2(-130, -40), new Vector2(220, 74), () => screen.UIClicks("Replay"), HousePalette.Accent);
+        Ui.Button(failed, "FailedMenu", "MENU", Anchor.Bottom, new Vector2(130, -40), new Vector2(220, 74), () => screen.UIClicks("Menu"), HousePalette.PanelLight);
         failed.gameObject.SetActive(false);
         screen.notEnoughTextTemplate = new Template("NotEnoughText", () =>
         {
             var go = new GameObject("FloatingText");
             go.AddComponent<RectTransform>(r => { r.SetAnchor(Anchor.Top); r.anchoredPosition = new Vector2(0, 250); r.sizeDelta = new Vector2(600, 40); });
-            go.AddComponent<Text>(t => { t.text = ""; t.fontSize = 28; t.color = Ui.WarningColor; t.bold = true; });
+            go.AddComponent<Text>(t => { t.text = ""; t.fontSize = 28; t.color = HousePalette.Warning; t.bold = true; });
             return go;
         });
         screen.notEnoughPanel = screen.notEnoughTextTemplate;
@@ -305,16 +306,16 @@ public static class RaceHudBuilder
         var root = Ui.Backdrop(canvas, "TrackComplete", new Color(0, 0.05f, 0.1f, 0.6f));
         root.gameObject.SetActive(false);
         var box = Ui.Panel(root, "ResultsBox", Anchor.Center, Vector2.Zero, new Vector2(820, 560));
-        var title = Ui.Label(box, "ResultsTitle", "TRACK COMPLETE!", 52, Anchor.Top, new Vector2(0, 20), new Vector2(760, 70), Ui.GoldColor, bold: true);
+        var title = Ui.Label(box, "ResultsTitle", "TRACK COMPLETE!", 52, Anchor.Top, new Vector2(0, 20), new Vector2(760, 70), HousePalette.Gold, bold: true);
         var stats = Ui.Rect(box, "Stats", Anchor.Top, new Vector2(0, 122), new Vector2(760, 64));
-        var reward = Stat(stats, "Reward", "REWARD", UiIcons.Cash, Ui.PositiveColor, -255);
-        var totalCash = Stat(stats, "TotalCash", "WALLET", UiIcons.Cash, Ui.GoldColor, 0);
-        var time = Stat(stats, "TotalTime", "TIME", UiIcons.Trophy, Ui.AccentColor, 255);
-        var position = Ui.Label(box, "PlayerFinishPosition", "", 44, Anchor.Top, new Vector2(-300, 236), new Vector2(140, 56), Ui.GoldColor, bold: true);
+        var reward = Stat(stats, "Reward", "REWARD", UiIcons.Cash, HousePalette.Positive, -255);
+        var totalCash = Stat(stats, "TotalCash", "WALLET", UiIcons.Cash, HousePalette.Gold, 0);
+        var time = Stat(stats, "TotalTime", "TIME", UiIcons.Trophy, HousePalette.Accent, 255);
+        var position = Ui.Label(box, "PlayerFinishPosition", "", 44, Anchor.Top, new Vector2(-300, 236), new Vector2(140, 56), HousePalette.Gold, bold: true);
         // The caption goes with the place, which a level without a positions list never shows.
-        Ui.Label(position, "PlayerPositionCaption", "PLACE", 16, Anchor.Top, new Vector2(0, -26), new Vector2(140, 24), Ui.MutedTextColor, bold: true);
+        Ui.Label(position, "PlayerPositionCaption", "PLACE", 16, Anchor.Top, new Vector2(0, -26), new Vector2(140, 24), HousePalette.MutedText, bold: true);
         var rows = Ui.Rect(box, "Positions", Anchor.Top, new Vector2(70, 210), new Vector2(520, 230));
-        var summary = Ui.Label(box, "ResultSummary", "", 30, Anchor.Top, new Vector2(0, 270), new Vector2(760, 110), Ui.TextColor, bold: true);
+        var summary = Ui.Label(box, "ResultSummary", "", 30, Anchor.Top, new Vector2(0, 270), new Vector2(760, 110), HousePalette.Text, bold: true);
         var screen = root.gameObject.AddComponent<TrackCompleteUIController>(c =>
         {
             c.rewardCash = reward; c.totalCash = totalCash; c.totalTime = time; c.playerPosition = position;
@@ -322,9 +323,9 @@ public static class RaceHudBuilder
             c.detailsRoot = rows; c.title = title.transform;
             c.detailsTemplate = new Template("ResultRow", BuildRow);
         });
-        Ui.Button(box, "Replay", "REPLAY", Anchor.Bottom, new Vector2(-250, -30), new Vector2(220, 72), () => screen.UIClicks("Replay"), Ui.PanelLightColor);
-        Ui.Button(box, "Next", "NEXT", Anchor.Bottom, new Vector2(0, -30), new Vector2(240, 72), () => screen.UIClicks("Next"), Ui.PositiveColor, 32);
-        Ui.Button(box, "Menu", "MENU", Anchor.Bottom, new Vector2(250, -30), new Vector2(220, 72), () => screen.UIClicks("Menu"), Ui.PanelLightColor);
+        Ui.Button(box, "Replay", "REPLAY", Anchor.Bottom, new Vector2(-250, -30), new Vector2(220, 72), () => screen.UIClicks("Replay"), HousePalette.PanelLight);
+        Ui.Button(box, "Next", "NEXT", Anchor.Bottom, new Vector2(0, -30), new Vector2(240, 72), () => screen.UIClicks("Next"), HousePalette.Positive, 32);
+        Ui.Button(box, "Menu", "MENU", Anchor.Bottom, new Vector2(250, -30), new Vector2(220, 72), () => screen.UIClicks("Menu"), HousePalette.PanelLight);
         root.gameObject.SetActive(false);
         return root.gameObject;
     }
@@ -332,9 +333,9 @@ public static class RaceHudBuilder
     private static Text Stat(Component parent, string name, string caption, string icon, Color color, float x)
     {
         var p = Ui.Panel(parent, name + "Box", Anchor.Center, new Vector2(x, 0), new Vector2(240, 60), new Color(1, 1, 1, 0.07f), 14);
-        Ui.Label(parent, name + "Caption", caption, 15, Anchor.Center, new Vector2(x, -42), new Vector2(240, 20), Ui.MutedTextColor, bold: true);
+        Ui.Label(parent, name + "Caption", caption, 15, Anchor.Center, new Vector2(x, -42), new Vector2(240, 20), HousePalette.MutedText, bold: true);
         Ui.Icon(p, name + "Icon", icon, Anchor.Left, new Vector2(12, 0), 32, color);
-        return Ui.Label(p, name, "", 28, Anchor.Right, new Vector2(-14, 0), new Vector2(180, 56), Ui.TextColor, TextAnchor.MiddleRight, true);
+        return Ui.Label(p, name, "", 28, Anchor.Right, new Vector2(-14, 0), new Vector2(180, 56), HousePalette.Text, TextAnchor.MiddleRight, true);
     }
 
     private static GameObject BuildRow()
@@ -343,9 +344,9 @@ public static class RaceHudBuilder
         var rt = go.AddComponent<RectTransform>(r => { r.SetAnchor(Anchor.StretchTop); r.sizeDelta = new Vector2(0, 28); });
         var bg = go.AddComponent<Image>(i => { i.color = new Color(1, 1, 1, 0.06f); i.shape = ImageShape.Rounded; i.cornerRadius = 8; i.raycastTarget = false; });
         _ = rt; _ = bg;
-        var pos = Ui.Label(bg, "Pos", "", 22, Anchor.Left, new Vector2(10, 0), new Vector2(50, 28), Ui.GoldColor, TextAnchor.MiddleLeft, true);
-        var name = Ui.Label(bg, "Name", "", 22, Anchor.Left, new Vector2(70, 0), new Vector2(280, 28), Ui.TextColor, TextAnchor.MiddleLeft);
-        var time = Ui.Label(bg, "Time", "", 22, Anchor.Right, new Vector2(-12, 0), new Vector2(150, 28), Ui.MutedTextColor, TextAnchor.MiddleRight);
+        var pos = Ui.Label(bg, "Pos", "", 22, Anchor.Left, new Vector2(10, 0), new Vector2(50, 28), HousePalette.Gold, TextAnchor.MiddleLeft, true);
+        var name = Ui.Label(bg, "Name", "", 22, Anchor.Left, new Vector2(70, 0), new Vector2(280, 28), HousePalette.Text, TextAnchor.MiddleLeft);
+        var time = Ui.Label(bg, "Time", "", 22, Anchor.Right, new Vector2(-12, 0), new Vector2(150, 28), HousePalette.MutedText, TextAnchor.MiddleRight);
         go.AddComponent<TrackCompleteDescItem>(d => { d.pos = pos; d.name = name; d.time = time; });
         return go;
     }
@@ -355,18 +356,18 @@ public static class RaceHudBuilder
         var root = Ui.Backdrop(canvas, "Pause", new Color(0, 0, 0, 0.6f));
         root.gameObject.SetActive(false);
         var box = Ui.Panel(root, "PauseBox", Anchor.Center, Vector2.Zero, new Vector2(560, 520));
-        Ui.Label(box, "PauseTitle", "PAUSED", 48, Anchor.Top, new Vector2(0, 22), new Vector2(500, 60), Ui.GoldColor, bold: true);
+        Ui.Label(box, "PauseTitle", "PAUSED", 48, Anchor.Top, new Vector2(0, 22), new Vector2(500, 60), HousePalette.Gold, bold: true);
         var pause = root.gameObject.AddComponent<PauseUI>();
-        Ui.Button(box, "Resume", "RESUME", Anchor.Top, new Vector2(0, 100), new Vector2(320, 70), pause.Resume, Ui.PositiveColor, 30);
-        Ui.Button(box, "PauseReplay", "RESTART", Anchor.Top, new Vector2(0, 185), new Vector2(320, 62), () => pause.UIClicks("Replay"), Ui.AccentColor);
-        Ui.Button(box, "PauseMenu", "MENU", Anchor.Top, new Vector2(0, 262), new Vector2(320, 62), () => pause.UIClicks("Menu"), Ui.PanelLightColor);
-        var music = Ui.Button(box, "MusicToggle", "Music: On", Anchor.Top, new Vector2(0, 339), new Vector2(320, 54), pause.MusicClicked, Ui.PanelLightColor, 22);
+        Ui.Button(box, "Resume", "RESUME", Anchor.Top, new Vector2(0, 100), new Vector2(320, 70), pause.Resume, HousePalette.Positive, 30);
+        Ui.Button(box, "PauseReplay", "RESTART", Anchor.Top, new Vector2(0, 185), new Vector2(320, 62), () => pause.UIClicks("Replay"), HousePalette.Accent);
+        Ui.Button(box, "PauseMenu", "MENU", Anchor.Top, new Vector2(0, 262), new Vector2(320, 62), () => pause.UIClicks("Menu"), HousePalette.PanelLight);
+        var music = Ui.Button(box, "MusicToggle", "Music: On", Anchor.Top, new Vector2(0, 339), new Vector2(320, 54), pause.MusicClicked, HousePalette.PanelLight, 22);
         pause.musicLabel = music.GetComponentInChildren<Text>(true);
         string[] schemes = { "Buttons", "Tilt", "Wheel" };
         for (int i = 0; i < 3; i++)
         {
             int index = i;
-            pause.controlButtons[i] = Ui.Button(box, "Control" + schemes[i], schemes[i], Anchor.Bottom, new Vector2(-170 + 170 * i, -28), new Vector2(150, 50), () => pause.changeController(index), Ui.PanelLightColor, 20);
+            pause.controlButtons[i] = Ui.Button(box, "Control" + schemes[i], schemes[i], Anchor.Bottom, new Vector2(-170 + 170 * i, -28), new Vector2(150, 50), () => pause.changeController(index), HousePalette.PanelLight, 20);
         }
         root.gameObject.SetActive(false);
         return pause;
@@ -377,10 +378,10 @@ public static class RaceHudBuilder
         var root = Ui.Backdrop(canvas, "SetupError", new Color(0, 0, 0, 0.8f));
         root.gameObject.SetActive(false);
         var box = Ui.Panel(root, "SetupErrorBox", Anchor.Center, Vector2.Zero, new Vector2(760, 300));
-        Ui.Label(box, "SetupErrorTitle", "This race could not be loaded", 34, Anchor.Top, new Vector2(0, 24), new Vector2(700, 44), Ui.DangerColor, bold: true);
-        hud.setupErrorText = Ui.Label(box, "SetupErrorText", "", 22, Anchor.Top, new Vector2(0, 84), new Vector2(700, 110), Ui.MutedTextColor);
+        Ui.Label(box, "SetupErrorTitle", "This race could not be loaded", 34, Anchor.Top, new Vector2(0, 24), new Vector2(700, 44), HousePalette.Danger, bold: true);
+        hud.setupErrorText = Ui.Label(box, "SetupErrorText", "", 22, Anchor.Top, new Vector2(0, 84), new Vector2(700, 110), HousePalette.MutedText);
         var screen = root.gameObject.AddComponent<BaseUI>();
-        Ui.Button(box, "SetupErrorMenu", "MENU", Anchor.Bottom, new Vector2(0, -26), new Vector2(240, 70), () => screen.UIClicks("Menu"), Ui.AccentColor);
+        Ui.Button(box, "SetupErrorMenu", "MENU", Anchor.Bottom, new Vector2(0, -26), new Vector2(240, 70), () => screen.UIClicks("Menu"), HousePalette.Accent);
         root.gameObject.SetActive(false);
         hud.setupErrorPanel = root.gameObject;
     }
@@ -389,8 +390,8 @@ public static class RaceHudBuilder
     {
         var root = Ui.Image(canvas, "Loading", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Color.Hex("#0F1420"));
         root.gradientBottom = Color.Hex("#1E2A44");
-        Ui.Label(root, "LoadingTitle", "GET READY", 64, Anchor.Center, new Vector2(0, -30), new Vector2(900, 90), Ui.GoldColor, bold: true);
-        Ui.Label(root, "LoadingText", "loading the track...", 26, Anchor.Center, new Vector2(0, 40), new Vector2(900, 40), Ui.MutedTextColor);
+        Ui.Label(root, "LoadingTitle", "GET READY", 64, Anchor.Center, new Vector2(0, -30), new Vector2(900, 90), HousePalette.Gold, bold: true);
+        Ui.Label(root, "LoadingText", "loading the track...", 26, Anchor.Center, new Vector2(0, 40), new Vector2(900, 40), HousePalette.MutedText);
         root.gameObject.SetActive(false);
         return root.gameObject;
     }

@@ -25,6 +25,8 @@ public sealed class LevelContent : Behaviour
     {
         organiser = GetComponent<LevelOrganiserVehicle>()!;
         if (trackDefinition == null) { buildError = "its track does not exist"; return; }
+        // Before any car of the level exists, so each one's headlamps know the time of day as it starts.
+        EnvironmentLook.Of(Engine.Current).headlamps = definition.time == TimeOfDay.Night;
         track = TrackBuilder.Build(trackDefinition, transform);
         L = track.path.Length;
         BuildWayChecks();
@@ -244,6 +246,9 @@ public sealed class LevelContent : Behaviour
             var beacon = new GameObject("TaskBeacon");
             beacon.transform.SetParent(t, false);
             beacon.AddComponent<MeshRenderer>(r => { r.mesh = RaceProps.Gate; r.color = new Color32(120, 255, 140, 255); r.emission = 0.4f; });
+            TaskStationSets.BoomGate(t, RoadWidth);
+            if (TaskStationSets.HasWalk(end.task))
+                organiser.LevelEndAnimation = TaskStationSets.Walk(t, station.transform.localPosition + new Vector3(-1.5f, 0f, 0f), transform);
         }
     }
 

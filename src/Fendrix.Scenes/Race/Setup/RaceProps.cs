@@ -36,7 +36,7 @@ public static class RaceProps
             b.Box(new Vector3(8f, 2.5f, 0), new Vector3(0.5f, 5f, 0.5f), White);
             b.Box(new Vector3(0, 5.2f, 0), new Vector3(16.5f, 0.6f, 0.5f), White);
         }, "Gate");
-        public readonly Mesh barrel = LowPolyModels.Barrel(new Color32(210, 60, 30, 255), "ExplosiveBarrel");
+        public readonly Mesh barrel = SceneryMeshes.Drum(new Color32(210, 60, 30, 255), "ExplosiveBarrel");
         public readonly Mesh block = Build(b =>
         {
             b.BevelBox(Vector3.Zero, new Vector3(2.2f, 1.4f, 1.2f), 0.12f, new Color32(235, 235, 235, 255));
