@@ -19,7 +19,10 @@ switch (mode)
     case "startup":
         StartupBench.Run(args.AsSpan(1));
         return 0;
+    case "content":
+        ContentBench.Run(args.AsSpan(1));
+        return 0;
     default:
-        Console.Error.WriteLine($"unknown benchmark \"{mode}\"; modes: frame, startup, race, race-window, alloc");
+        Console.Error.WriteLine($"unknown benchmark \"{mode}\"; modes: frame, startup, race, race-window, alloc, content");
         return 2;
 }

@@ -64,6 +64,8 @@ internal static class IconPainter
             case UiIcons.Restart: Restart(c); return true;
             case UiIcons.Sound: Sound(c); return true;
             case UiIcons.Trophy: Trophy(c); return true;
+            case UiIcons.Horn: Horn(c); return true;
+            case UiIcons.Missile: Missile(c); return true;
             default: return false;
         }
     }
@@ -223,6 +225,39 @@ internal static class IconPainter
         ShapePainter.Tri(P(0.24f, 0.36f), P(0.24f, 0.64f), P(0.5f, 0.86f), c);
         Raylib.DrawRing(P(0.5f, 0.5f), L(0.14f), L(0.2f), -50, 50, 12, c);
         Raylib.DrawRing(P(0.5f, 0.5f), L(0.28f), L(0.34f), -50, 50, 16, c);
+    }
+
+    /// <summary>A bugle-shaped horn: mouthpiece, tube with a loop beneath, and a flared bell to the right.</summary>
+    private static void Horn(RColor c)
+    {
+        var dark = Shade(c, -0.35f);
+        Rounded(new Rectangle(X0 + L(0.06f), Y0 + L(0.4f), L(0.12f), L(0.2f)), 0.5f, 4, c);
+        Box(new Rectangle(X0 + L(0.14f), Y0 + L(0.45f), L(0.38f), L(0.1f)), c);
+        Raylib.DrawRing(P(0.36f, 0.6f), L(0.08f), L(0.13f), 0, 180, 14, c);
+        // The bell widens from the tube to a rim.
+        ShapePainter.Tri(P(0.48f, 0.44f), P(0.86f, 0.16f), P(0.86f, 0.84f), c);
+        ShapePainter.Tri(P(0.48f, 0.44f), P(0.86f, 0.84f), P(0.48f, 0.56f), c);
+        Rounded(new Rectangle(X0 + L(0.82f), Y0 + L(0.12f), L(0.1f), L(0.76f)), 0.5f, 4, c);
+        Rounded(new Rectangle(X0 + L(0.84f), Y0 + L(0.24f), L(0.04f), L(0.52f)), 0.5f, 3, dark);
+    }
+
+    /// <summary>A rocket flying up to the right, with fins and a flame.</summary>
+    private static void Missile(RColor c)
+    {
+        const float a = -45f * MathF.PI / 180f;
+        float cs = MathF.Cos(a), sn = MathF.Sin(a);
+        Vector2 R(float x, float y)
+        {
+            float dx = x - 0.5f, dy = y - 0.5f;
+            return P(0.5f + dx * cs - dy * sn, 0.5f + dx * sn + dy * cs);
+        }
+        var dark = Shade(c, -0.35f);
+        ShapePainter.Tri(R(0.02f, 0.5f), R(0.2f, 0.42f), R(0.2f, 0.58f), Shade(c, 0.5f));
+        ShapePainter.Tri(R(0.18f, 0.42f), R(0.38f, 0.42f), R(0.14f, 0.22f), dark);
+        ShapePainter.Tri(R(0.18f, 0.58f), R(0.38f, 0.58f), R(0.14f, 0.78f), dark);
+        ThickLine(R(0.24f, 0.5f), R(0.7f, 0.5f), L(0.2f), c);
+        ShapePainter.Tri(R(0.68f, 0.4f), R(0.96f, 0.5f), R(0.68f, 0.6f), c);
+        Circle(R(0.56f, 0.5f), L(0.045f), Shade(c, 0.45f));
     }
 
     private static void Trophy(RColor c)

@@ -10,6 +10,8 @@ namespace Fendrix.Game.Content;
 public sealed partial class BriefingClaims
 {
     public int? rivals, laps, gifts;
+    /// <summary>How many runs (levels) a mission text promises.</summary>
+    public int? runs;
     public bool night, dusk, city, desert, police, barrels, barriers, fuelCans, repairKits, killAll;
     /// <summary>The end task the text names ("fuelFill", "autoworkshop", "carService", "passengerDrop"), or null.</summary>
     public string? endTask;
@@ -23,6 +25,8 @@ public sealed partial class BriefingClaims
     private static partial Regex LapsPattern();
     [GeneratedRegex($"\\b{Num}\\s+gift packs?\\b", RegexOptions.IgnoreCase)]
     private static partial Regex GiftsPattern();
+    [GeneratedRegex($"\\b{Num}\\s+(?:runs|races|levels)\\b", RegexOptions.IgnoreCase)]
+    private static partial Regex RunsPattern();
     [GeneratedRegex("\\bnight\\b", RegexOptions.IgnoreCase)]
     private static partial Regex NightPattern();
     [GeneratedRegex("\\b(?:dusk|sundown|sunset|evening)\\b", RegexOptions.IgnoreCase)]
@@ -52,6 +56,7 @@ public sealed partial class BriefingClaims
             rivals = Count(RivalsPattern(), text),
             laps = Count(LapsPattern(), text),
             gifts = Count(GiftsPattern(), text),
+            runs = Count(RunsPattern(), text),
             night = NightPattern().IsMatch(text),
             dusk = DuskPattern().IsMatch(text),
             city = CityPattern().IsMatch(text),

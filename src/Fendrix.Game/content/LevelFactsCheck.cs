@@ -120,6 +120,7 @@ public static class LevelFactsCheck
         var c = BriefingClaims.Of(text);
         bool Any(Func<RaceLevelFacts, bool> p) { foreach (var f in levels) if (p(f)) return true; return false; }
         void No(string what) => found.Add($"{where} \"{text}\": {what}");
+        if (c.runs is int n && n != levels.Count) No($"says {n} runs, but the mission has {levels.Count} levels");
         if (c.night && !Any(f => f.time == "night")) No("says night, but none of its levels is at night");
         if (c.dusk && !Any(f => f.time == "dusk")) No("says dusk, but none of its levels is at dusk");
         if (c.city && !Any(f => f.theme == "city")) No("says city, but none of its levels is built in the city");

@@ -14,7 +14,8 @@ public static class TextFormat
     public const string NoTime = "--:--";
 
     private const int CachedSeconds = 60 * 60;
-    private const int CachedCounts = 100;
+    // Up to the speedometer's reach, so a car's km/h never builds a text either.
+    private const int CachedCounts = 400;
     private const int CachedFraction = 32;
     private static readonly NumberFormatInfo numbers = NumberFormatInfo.InvariantInfo;
 

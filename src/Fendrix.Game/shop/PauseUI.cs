@@ -20,10 +20,16 @@ public class PauseUI : BaseUI
 
     public int ControlType => type;
 
+    /// <summary>Tilt steering needs a tilt sensor, which a desktop lacks: there the scheme is not offered.</summary>
+    public static bool TiltAvailable => Input.hasTiltSensor;
+
     protected override void Awake()
     {
         int mode = (int)VehicleSettings.controlMode;
         if (mode is >= 0 and <= 2) type = mode;
+        if (TiltAvailable) return;
+        controlButtons[(int)DrivingControlMode.Tilt]?.gameObject.SetActive(false);
+        if (type == (int)DrivingControlMode.Tilt) changeController((int)DrivingControlMode.Buttons);
     }
 
     protected override void Start()
@@ -48,6 +54,7 @@ public class PauseUI : BaseUI
 
     public void changeController(int index)
     {
+        if (index == (int)DrivingControlMode.Tilt && !TiltAvailable) return;
         type = index;
         DrawControls();
         if (index is >= 0 and <= 3) VehicleSettings.controlMode = (DrivingControlMode)index;

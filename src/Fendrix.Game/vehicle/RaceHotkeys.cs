@@ -1,4 +1,5 @@
 using Fendrix.Platform;
+using Fendrix.Platform.UI;
 
 using Fendrix.Game.Shop;
 using Fendrix.Game.Core;
@@ -6,13 +7,27 @@ namespace Fendrix.Game.Vehicle;
 
 /// <summary>
 /// Keyboard and gamepad shortcuts of the race HUD's buttons: fire, horn, reset, pause (Esc/P or Start),
-/// and Enter or A to start from the briefing.
+/// Enter or A to start from the briefing, and the buttons of the results and failed screens (the key
+/// caps on those buttons name the same keys). A shortcut presses its button, so it does only what a
+/// click could do there and then.
 /// </summary>
 public class RaceHotkeys : Behaviour
 {
     public GameObject? briefing;
     public TrackDetailsUIDescription? briefingDetails;
     public PauseUI? pause;
+    /// <summary>The results screen's buttons.</summary>
+    public Button? resultsNext, resultsReplay, resultsMenu;
+    /// <summary>The failed screen's buttons: the continue offer, then the way out once it is declined.</summary>
+    public Button? failedContinue, failedVideo, failedDecline, failedRetry, failedMenu;
+    /// <summary>
+    /// Unscaled seconds after a closing screen opens during which its keys do nothing: a key pressed for the
+    /// race (reset, pause, fire) as the run ended must not choose for the player.
+    /// </summary>
+    public float screenKeyDelay = 0.6f;
+
+    private GameObject? openScreen;
+    private float openedAt;
 
     protected override void Update()
     {
@@ -21,6 +36,7 @@ public class RaceHotkeys : Behaviour
         var race = gc.gameSceneControllerVehicle;
         if (hud == null || race == null) return;
 
+        if (ClosingScreenKeys(hud)) return;
         if (pause != null && pause.gameObject.activeInHierarchy)
         {
             if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P) || Input.GetKeyDown(KeyCode.JoystickStart)) pause.Resume();
@@ -38,5 +54,46 @@ public class RaceHotkeys : Behaviour
         else if (Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.JoystickRB)) hud.Shoot();
         else if (Input.GetKeyDown(KeyCode.H) || Input.GetKeyDown(KeyCode.JoystickY)) hud.PlayHorn();
         else if (Input.GetKeyDown(KeyCode.R) || Input.GetKeyDown(KeyCode.JoystickX)) hud.ResetCar();
+    }
+
+    /// <summary>Keys of the results or failed screen while one is open; true when one is (the race keys then rest).</summary>
+    private bool ClosingScreenKeys(UIControllerVehicle hud)
+    {
+        var screen = Open(hud.levelCompleteUI) ?? Open(hud.levelFailedUI);
+        if (screen != openScreen)
+        {
+            openScreen = screen;
+            openedAt = Time.unscaledTime;
+        }
+        if (screen == null) return false;
+        if (Time.unscaledTime - openedAt < screenKeyDelay) return true;
+
+        bool enter = Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.JoystickA);
+        bool back = Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.JoystickB);
+        if (screen == hud.levelCompleteUI)
+        {
+            if (enter || Input.GetKeyDown(KeyCode.JoystickStart)) Press(resultsNext);
+            else if (Input.GetKeyDown(KeyCode.R) || Input.GetKeyDown(KeyCode.JoystickX)) Press(resultsReplay);
+            else if (back) Press(resultsMenu);
+            return true;
+        }
+        // The failed screen shows the continue offer first, then (declined) retry and menu.
+        if (Shown(failedContinue))
+        {
+            if (enter || Input.GetKeyDown(KeyCode.C)) Press(failedContinue);
+            else if (Input.GetKeyDown(KeyCode.V) || Input.GetKeyDown(KeyCode.JoystickY)) Press(failedVideo);
+            else if (back || Input.GetKeyDown(KeyCode.N)) Press(failedDecline);
+        }
+        else if (enter || Input.GetKeyDown(KeyCode.R) || Input.GetKeyDown(KeyCode.JoystickX)) Press(failedRetry);
+        else if (back) Press(failedMenu);
+        return true;
+    }
+
+    private static GameObject? Open(GameObject? screen) => screen != null && screen.activeInHierarchy ? screen : null;
+    private static bool Shown(Button? b) => b != null && b.IsAlive && b.gameObject.activeInHierarchy;
+
+    private static void Press(Button? b)
+    {
+        if (Shown(b)) b!.Click();
     }
 }

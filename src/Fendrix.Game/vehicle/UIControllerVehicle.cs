@@ -2,6 +2,7 @@ using Fendrix.Platform;
 using Fendrix.Platform.Rendering;
 using Fendrix.Platform.Tweens;
 using Fendrix.Platform.UI;
+using Fendrix.Platform.Vehicles;
 using Color = Fendrix.Platform.UI.Color;
 
 using Fendrix.Game.Shop;
@@ -26,6 +27,14 @@ public class UIControllerVehicle : Behaviour
     public PlayerDamageEffect? playerDamageEffect;
     public bool valBelowThresholdTriggered;
     public float lastHornTime = -10f;
+    /// <summary>The speedometer: km/h, gear, and a bar for the share of the car's top speed.</summary>
+    public Text? speedText, gearText;
+    public Image? speedBar;
+    /// <summary>The heavy weapon: a bar that refills through its cool-down or reload, what it can do now, and the rounds left when they are counted.</summary>
+    public Image? weaponFill;
+    public Text? weaponState, weaponAmmo;
+    /// <summary>Holds the start lights and the countdown, which the pause screen must not show through.</summary>
+    public CanvasGroup? startCountdownGroup;
     /// <summary>Shown instead of the race when a level could not be loaded.</summary>
     public GameObject? setupErrorPanel;
     /// <summary>The heavy weapon's reload gadget over the fire button.</summary>
@@ -86,14 +95,79 @@ public class UIControllerVehicle : Behaviour
 
     public void ShowTopBar(bool show) => topBar?.SetActive(show);
 
-    /// <summary>The mini-map draws over the UI, so it shows only while the race view is uncovered.</summary>
     protected override void LateUpdate()
     {
+        // The start sequence keeps running under the pause screen (frozen), but its lights must not show through it.
+        if (startCountdownGroup != null) startCountdownGroup.alpha = Shown(pauseUI) ? 0f : 1f;
+        ShowSpeed();
+        ShowHeavyWeapon();
+        // The mini-map draws over the UI, so it shows only while the race view is uncovered.
         if (mapCanvasController == null) return;
         bool covered = Shown(levelCompleteUI) || Shown(levelFailedUI) || Shown(pauseUI) || Shown(fader) || Shown(setupErrorPanel)
             || (vehicleTaskUi != null && vehicleTaskUi.gameObject.ActiveSelf);
         bool show = topBar != null && topBar.ActiveSelf && !covered;
         if (mapCanvasController.enabled != show) mapCanvasController.enabled = show;
+    }
+
+    private static readonly string[] GearNames = { "R", "N", "1", "2", "3", "4", "5", "6" };
+    private static readonly Color WeaponColor = Color.Hex("#F2994A"), WeaponWaitColor = WeaponColor.WithAlpha(0.45f), MutedColor = new(0.72f, 0.76f, 0.84f, 1f);
+    private const string WeaponReady = "READY", WeaponLoading = "LOADING", WeaponEmpty = "EMPTY";
+
+    private Dashboard? dashboard;
+
+    /// <summary>Whole km/h of the player's car, as the speedometer shows it.</summary>
+    public int ShownSpeed { get; private set; }
+
+    private void ShowSpeed()
+    {
+        var race = Race;
+        if (dashboard == null || !dashboard.IsAlive) dashboard = race?.GetComponent<Dashboard>();
+        var car = race?.userCarHandler?.Car;
+        if (dashboard != null && dashboard.car == null && car != null) dashboard.SetCar(car);
+        float kmh = dashboard?.speedKmh ?? (car != null && car.IsAlive ? MathF.Abs(car.speed) : 0f);
+        // Below 1 km/h a resting car reads 0 rather than flickering between 0 and 1.
+        ShownSpeed = kmh < 1f ? 0 : (int)MathF.Round(kmh);
+        if (speedText != null) speedText.text = TextFormat.Number(ShownSpeed);
+        if (speedBar != null) speedBar.fillAmount = dashboard?.speed01 ?? 0f;
+        if (gearText != null)
+        {
+            int gear = Math.Clamp(dashboard?.gear ?? 0, -1, GearNames.Length - 2);
+            gearText.text = GearNames[gear + 1];
+        }
+    }
+
+    /// <summary>How ready the heavy weapon is, 0 (just fired or reloading from empty) to 1 (can fire).</summary>
+    public float HeavyWeaponReadiness { get; private set; } = 1f;
+
+    private void ShowHeavyWeapon()
+    {
+        var launchers = Race?.userCarHandler?._userWeaponHandler?.weaponController?.launchers;
+        if (launchers == null || launchers.Count == 0 || launchers[0] is not { } heavy || !heavy.IsAlive) return;
+        string state;
+        if (heavy.isReloading) { HeavyWeaponReadiness = heavy.reloadProgress; state = WeaponLoading; }
+        else if (heavy.ammo == 0) { HeavyWeaponReadiness = 0f; state = WeaponEmpty; }
+        else
+        {
+            float since = Time.time - heavy.lastFireTime;
+            HeavyWeaponReadiness = heavy.fireInterval <= 0f ? 1f : MathX.Clamp01(since / heavy.fireInterval);
+            state = HeavyWeaponReadiness >= 1f ? WeaponReady : WeaponLoading;
+        }
+        if (weaponFill != null)
+        {
+            weaponFill.fillAmount = HeavyWeaponReadiness;
+            weaponFill.color = HeavyWeaponReadiness >= 1f ? WeaponColor : WeaponWaitColor;
+        }
+        if (weaponState != null)
+        {
+            weaponState.text = state;
+            weaponState.color = ReferenceEquals(state, WeaponReady) ? WeaponColor : ReferenceEquals(state, WeaponEmpty) ? FuelRed : MutedColor;
+        }
+        if (weaponAmmo != null)
+        {
+            bool counted = heavy.ammo >= 0;
+            if (weaponAmmo.gameObject.ActiveSelf != counted) weaponAmmo.gameObject.SetActive(counted);
+            if (counted) weaponAmmo.text = TextFormat.Number(heavy.ammo);
+        }
     }
 
     private static bool Shown(GameObject? o) => o != null && o.ActiveSelf;

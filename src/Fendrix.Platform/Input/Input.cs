@@ -15,6 +15,9 @@ public static class Input
     public static Vector2 mousePosition => S.mousePosition;
     public static bool anyKeyDown => S.AnyKeyDown;
     public static float GetGamepadAxis(GamepadAxis a) => S.GetAxis(a);
+    /// <summary>What the player last acted with (see <see cref="InputState.lastDevice"/>).</summary>
+    public static InputDevice lastDevice => S.lastDevice;
+    public static bool hasTiltSensor => S.HasTiltSensor;
     /// <summary>The device back key: Escape on the keyboard, Back on a pad.</summary>
     public static bool BackKeyDown => S.GetKeyDown(KeyCode.Escape) || S.GetKeyDown(KeyCode.JoystickBack);
 }

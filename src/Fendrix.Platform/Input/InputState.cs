@@ -18,6 +18,15 @@ public sealed class InputState
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
     public bool GamepadConnected { get; set; }
+    /// <summary>Whether the machine reports its tilt (a phone's accelerometer); a desktop has none.</summary>
+    public bool HasTiltSensor { get; set; }
+
+    /// <summary>
+    /// The device of the latest new press: a click or touch, a key, or a pad button or stick pushed past
+    /// half way. Held keys do not count again, so a click made while a key is held wins. Starts as the
+    /// pointer, the device that works every screen before the player has touched anything else.
+    /// </summary>
+    public InputDevice lastDevice { get; private set; } = InputDevice.Pointer;
 
     public void SetKey(KeyCode key, bool down)
     {
@@ -41,11 +50,21 @@ public sealed class InputState
             previous[i] = current[i];
             current[i] = pending[i] || tapped[i];
             tapped[i] = false;
+            if (i > 0 && current[i] && !previous[i]) lastDevice = DeviceOf((KeyCode)i);
         }
+        for (int i = 0; i < axes.Length; i++)
+            if (MathF.Abs(pendingAxes[i]) > StickPushed && MathF.Abs(axes[i]) <= StickPushed) lastDevice = InputDevice.Gamepad;
         Array.Copy(pendingAxes, axes, axes.Length);
         mouseWheel = pendingWheel;
         pendingWheel = 0;
     }
+
+    private const float StickPushed = 0.5f;
+
+    private static InputDevice DeviceOf(KeyCode k) =>
+        k is >= KeyCode.Mouse0 and <= KeyCode.Mouse2 ? InputDevice.Pointer
+        : k >= KeyCode.JoystickA ? InputDevice.Gamepad
+        : InputDevice.Keyboard;
 
     public bool GetKey(KeyCode k) => current[(int)k];
     public bool GetKeyDown(KeyCode k) => current[(int)k] && !previous[(int)k];

@@ -23,10 +23,12 @@ public static class UiIcons
     public const string Restart = "restart";
     public const string Sound = "sound";
     public const string Trophy = "trophy";
+    public const string Horn = "horn";
+    public const string Missile = "missile";
 
     public static readonly string[] All =
     {
         ArrowLeft, ArrowRight, ArrowUp, ArrowDown, Pause, Play, Coin, Cash, Fuel, Heart,
-        Star, Lock, Gear, Check, Close, Plus, Home, Restart, Sound, Trophy,
+        Star, Lock, Gear, Check, Close, Plus, Home, Restart, Sound, Trophy, Horn, Missile,
     };
 }

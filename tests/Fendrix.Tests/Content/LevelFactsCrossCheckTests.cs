@@ -53,7 +53,8 @@ public class LevelFactsCrossCheckTests
         { "a city mission in the desert", () => Race.Select(f => f.mission == 2 ? f with { theme = "desert" } : f).ToArray(),
             new[] { "mission 2 briefing \"The city crews", "stage 2-6 briefing \"Take the three-lap city grand prix", "says city, but the level is built in the desert" } },
         { "a level the missions file lacks", () => Race.Append(Race[0] with { level = 7 }).ToArray(),
-            new[] { "mission 1: 6 stages, but the race has 7 levels", "no stage for race level 1-7", "designer data: no record for race level 1-7" } },
+            new[] { "mission 1: 6 stages, but the race has 7 levels", "no stage for race level 1-7", "designer data: no record for race level 1-7",
+                "says 6 runs, but the mission has 7 levels" } },
     };
 
     [Theory]

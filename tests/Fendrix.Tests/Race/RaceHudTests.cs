@@ -95,6 +95,8 @@ public class RaceHudTests
 
         run.engine.Input.SetKey(KeyCode.W, true);
         run.Seconds(2f);
+        // Still holding W, the player takes the mouse to the on-screen buttons.
+        run.ClickGameView();
         Assert.True(run.Press("StartRace"));
         Assert.True(run.Until(() => !run.Hud.descriptionPanel!.activeSelf, 2f));
         int presses = 0, resets = run.Race.totalRefreshCount;

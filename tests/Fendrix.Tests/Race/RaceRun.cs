@@ -112,6 +112,31 @@ public sealed class RaceRun : IDisposable
     public bool Until(Func<bool> done, float maxSeconds) => engine.RunUntil(done, (int)MathF.Ceiling(maxSeconds / Dt), Dt);
     public bool Press(string button) => UiTester.Press(engine, button);
 
+    /// <summary>Press and release a key or pad button, a frame each.</summary>
+    public void Tap(KeyCode key)
+    {
+        engine.Input.SetKey(key, true);
+        Frames(1);
+        engine.Input.SetKey(key, false);
+        Frames(1);
+    }
+
+    /// <summary>Put a car on the track <paramref name="d"/> metres round from the start line, facing back against it.</summary>
+    public void PlaceBackwards(GameObject car, float d)
+    {
+        var p = Track.path;
+        Teleport(car, p.OffsetPoint(p.Wrap(d), 0f, 0.7f), MathX.LookRotation(-p.TangentAt(p.Wrap(d)), Vector3.UnitY));
+    }
+
+    /// <summary>A mouse click somewhere in the game view (which brings back the on-screen controls).</summary>
+    public void ClickGameView()
+    {
+        engine.Input.SetKey(KeyCode.Mouse0, true);
+        Frames(1);
+        engine.Input.SetKey(KeyCode.Mouse0, false);
+        Frames(1);
+    }
+
     /// <summary>No gun in the race finds a target, so nothing but the test hurts anyone.</summary>
     public void HoldFire()
     {

@@ -40,6 +40,7 @@ public static class RaceHudBuilder
 
         BuildTopBar(canvas, hud);
         BuildGauges(canvas, hud);
+        BuildSpeedometer(canvas, hud);
         hud.mapCanvasController = hudObj.AddComponent<MiniMap>(m =>
         {
             m.anchor = new Vector2(1f, 0f);
@@ -49,11 +50,12 @@ public static class RaceHudBuilder
         parts.controls = BuildDrivingPanel(canvas, hud, raceController);
         BuildCountdown(canvas, hud);
 
-        hud.wrongDirectionLbl = Ui.Label(canvas, "WrongWay", "WRONG WAY", 44, Anchor.Center, new Vector2(0, -150), new Vector2(600, 60), HousePalette.Danger, bold: true).gameObject;
-        hud.wrongDirectionLbl.SetActive(false);
+        BuildWrongWaySign(canvas, hud);
+        hudObj.AddComponent<WrongWayWatch>();
         hud.withoutIntro = Ui.Fill(canvas, "WithoutIntroPanel").gameObject;
         hud.withoutIntro.SetActive(false);
 
+        var keys = hudObj.AddComponent<RaceHotkeys>();
         parts.popUps = BuildPopUps(canvas);
         var briefing = BuildBriefing(canvas, hud);
         // Over the briefing, which plays in front of the intro.
@@ -65,19 +67,16 @@ public static class RaceHudBuilder
         hud.vehicleTaskUi = BuildTaskScreen(canvas);
         hud.fader = Ui.Backdrop(canvas, "Fader", new Color(0, 0, 0, 0.55f)).gameObject;
         hud.fader.SetActive(false);
-        hud.levelFailedUI = BuildFailedScreen(canvas);
-        hud.levelCompleteUI = BuildResultsScreen(canvas);
+        hud.levelFailedUI = BuildFailedScreen(canvas, keys);
+        hud.levelCompleteUI = BuildResultsScreen(canvas, keys);
         var pause = BuildPauseScreen(canvas);
         hud.pauseUI = pause.gameObject;
         BuildSetupError(canvas, hud);
         hud.loading = BuildLoading(canvas);
 
-        hudObj.AddComponent<RaceHotkeys>(k =>
-        {
-            k.briefing = briefing.gameObject;
-            k.briefingDetails = briefing;
-            k.pause = pause;
-        });
+        keys.briefing = briefing.gameObject;
+        keys.briefingDetails = briefing;
+        keys.pause = pause;
         return parts;
     }
 
@@ -109,15 +108,38 @@ public static class RaceHudBuilder
 
     private static void BuildGauges(Canvas canvas, UIControllerVehicle hud)
     {
-        var panel = Ui.Panel(canvas, "Gauges", Anchor.BottomLeft, new Vector2(20, -20), new Vector2(330, 120), Glass, 20);
+        var panel = Ui.Panel(canvas, "Gauges", Anchor.BottomLeft, new Vector2(20, -20), new Vector2(340, 124), Glass, 20);
         var fuel = Ui.RadialGauge(panel, "FuelGauge", Anchor.Left, new Vector2(14, 0), 96, 12, UIControllerVehicle.FuelGreen);
         hud.fuelFiller = fuel;
         Ui.Icon(fuel.transform.parent!.gameObject.GetComponent<Image>()!, "FuelIcon", UiIcons.Fuel, Anchor.Center, Vector2.Zero, 38, HousePalette.Text);
-        Ui.Label(panel, "HealthCaption", "ARMOUR", 16, Anchor.TopLeft, new Vector2(130, 22), new Vector2(180, 22), HousePalette.MutedText, TextAnchor.UpperLeft, true);
-        Ui.Icon(panel, "HealthIcon", UiIcons.Heart, Anchor.Left, new Vector2(128, 12), 26, HousePalette.Danger);
-        hud.playerHealthSlider = Ui.ProgressBar(panel, "HealthBar", Anchor.Left, new Vector2(160, 12), new Vector2(150, 22), HousePalette.Danger);
-        hud.hurryUpText = Ui.Label(canvas, "HurryUp", "LOW FUEL — HURRY UP!", 30, Anchor.BottomLeft, new Vector2(24, -150), new Vector2(420, 40), HousePalette.Warning, TextAnchor.MiddleLeft, true).gameObject;
+
+        Ui.Icon(panel, "HealthIcon", UiIcons.Heart, Anchor.TopLeft, new Vector2(128, 14), 22, HousePalette.Danger);
+        Ui.Label(panel, "HealthCaption", "ARMOUR", 16, Anchor.TopLeft, new Vector2(158, 14), new Vector2(160, 22), HousePalette.MutedText, TextAnchor.MiddleLeft, true);
+        hud.playerHealthSlider = Ui.ProgressBar(panel, "HealthBar", Anchor.TopLeft, new Vector2(130, 40), new Vector2(194, 18), HousePalette.Danger);
+
+        // The heavy weapon: its bar refills through the cool-down (or the reload), its label says when it can fire.
+        Ui.Icon(panel, "WeaponIcon", UiIcons.Missile, Anchor.TopLeft, new Vector2(128, 68), 22, HousePalette.Warning);
+        Ui.Label(panel, "WeaponCaption", "MISSILE", 16, Anchor.TopLeft, new Vector2(158, 68), new Vector2(100, 22), HousePalette.MutedText, TextAnchor.MiddleLeft, true);
+        hud.weaponState = Ui.Label(panel, "WeaponState", "READY", 16, Anchor.TopRight, new Vector2(-16, 68), new Vector2(110, 22), HousePalette.Warning, TextAnchor.MiddleRight, true);
+        hud.weaponAmmo = Ui.Label(panel, "WeaponAmmo", "", 16, Anchor.TopLeft, new Vector2(236, 68), new Vector2(40, 22), HousePalette.Text, TextAnchor.MiddleLeft, true);
+        hud.weaponAmmo.gameObject.SetActive(false);
+        hud.weaponFill = Ui.ProgressBar(panel, "WeaponBar", Anchor.TopLeft, new Vector2(130, 94), new Vector2(194, 14), HousePalette.Warning);
+
+        hud.hurryUpText = Ui.Label(canvas, "HurryUp", "LOW FUEL — HURRY UP!", 30, Anchor.Bottom, new Vector2(0, -140), new Vector2(460, 40), HousePalette.Warning, TextAnchor.MiddleCenter, true).gameObject;
+        hud.hurryUpText.GetComponent<Text>()!.shadowOffset = new Vector2(0, 3);
         hud.hurryUpText.SetActive(false);
+    }
+
+    /// <summary>The speedometer under the middle of the view: km/h large, the gear beside it, a bar for the share of top speed.</summary>
+    private static void BuildSpeedometer(Canvas canvas, UIControllerVehicle hud)
+    {
+        var panel = Ui.Panel(canvas, "Speedometer", Anchor.Bottom, new Vector2(0, -20), new Vector2(250, 112), Glass, 20);
+        hud.speedText = Ui.Label(panel, "Speed", "0", 66, Anchor.TopLeft, new Vector2(14, 4), new Vector2(150, 80), HousePalette.Text, TextAnchor.MiddleRight, true);
+        Ui.Label(panel, "SpeedUnit", "KM/H", 18, Anchor.TopRight, new Vector2(-14, 50), new Vector2(66, 24), HousePalette.MutedText, TextAnchor.MiddleLeft, true);
+        var gearBox = Ui.Panel(panel, "GearBox", Anchor.TopRight, new Vector2(-22, 14), new Vector2(46, 36), new Color(1, 1, 1, 0.1f), 10);
+        gearBox.shadowOffset = Vector2.Zero;
+        hud.gearText = Ui.Label(gearBox, "Gear", "N", 26, HousePalette.Gold, TextAnchor.MiddleCenter, true);
+        hud.speedBar = Ui.ProgressBar(panel, "SpeedBar", Anchor.Bottom, new Vector2(0, -12), new Vector2(222, 12), HousePalette.Accent, value: 0f);
     }
 
     private static DrivingControls BuildDrivingPanel(Canvas canvas, UIControllerVehicle hud, GameObject raceController)
@@ -125,17 +147,19 @@ public static class RaceHudBuilder
         var controls = raceController.AddComponent<DrivingControls>();
         var panel = Ui.Fill(canvas, "DrivingPanel");
         hud.drivingPanel = panel.gameObject;
-        var steering = Ui.Fill(panel, "SteeringButtons");
-        HoldButton(steering, "SteerLeft", UiIcons.ArrowLeft, Anchor.BottomLeft, new Vector2(380, -28), controls, DrivingButton.Left);
-        HoldButton(steering, "SteerRight", UiIcons.ArrowRight, Anchor.BottomLeft, new Vector2(500, -28), controls, DrivingButton.Right);
-        var wheel = Ui.Slider(panel, "SteeringWheel", Anchor.BottomLeft, new Vector2(380, -60), new Vector2(300, 48), -1f, 1f, 0f, fill: HousePalette.Accent);
-        panel.gameObject.AddComponent<DrivingPanelLayout>(l => { l.controls = controls; l.steeringButtons = steering.gameObject; l.steeringWheel = wheel; });
-        HoldButton(panel, "Brake", UiIcons.ArrowDown, Anchor.BottomRight, new Vector2(-150, -28), controls, DrivingButton.Brake, HousePalette.Danger);
-        HoldButton(panel, "Accelerate", UiIcons.ArrowUp, Anchor.BottomRight, new Vector2(-30, -28), controls, DrivingButton.Accelerate, HousePalette.Positive);
+        // Everything a touch player needs and a keyboard or pad player does not: shown only while the pointer is in use.
+        var touchDriving = Ui.Fill(panel, "TouchDriving");
+        var steering = Ui.Fill(touchDriving, "SteeringButtons");
+        HoldButton(steering, "SteerLeft", UiIcons.ArrowLeft, Anchor.BottomLeft, new Vector2(24, -164), controls, DrivingButton.Left);
+        HoldButton(steering, "SteerRight", UiIcons.ArrowRight, Anchor.BottomLeft, new Vector2(144, -164), controls, DrivingButton.Right);
+        var wheel = Ui.Slider(touchDriving, "SteeringWheel", Anchor.BottomLeft, new Vector2(24, -176), new Vector2(300, 48), -1f, 1f, 0f, fill: HousePalette.Accent);
+        HoldButton(touchDriving, "Brake", UiIcons.ArrowDown, Anchor.BottomRight, new Vector2(-150, -28), controls, DrivingButton.Brake, HousePalette.Danger);
+        HoldButton(touchDriving, "Accelerate", UiIcons.ArrowUp, Anchor.BottomRight, new Vector2(-30, -28), controls, DrivingButton.Accelerate, HousePalette.Positive);
 
         var basic = Ui.Fill(canvas, "BasicCarControls");
         hud.basicCarcontrolRoot = basic.gameObject;
-        var fire = Ui.IconButton(basic, "FireButton", UiIcons.Star, Anchor.BottomRight, new Vector2(-40, -150), 96, hud.Shoot, HousePalette.Warning);
+        var touchButtons = Ui.Fill(basic, "TouchButtons");
+        var fire = Ui.IconButton(touchButtons, "FireButton", UiIcons.Missile, Anchor.BottomRight, new Vector2(-40, -150), 96, hud.Shoot, HousePalette.Warning);
         // The reload gadget: a dark sweep over the fire button after each heavy shot.
         var reload = Ui.Image(fire, "GunReload", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.05f, 0.07f, 0.12f, 0.6f), ImageShape.Circle);
         reload.fillMethod = FillMethod.Radial360;
@@ -143,10 +167,18 @@ public static class RaceHudBuilder
         reload.gameObject.AddComponent<GunReloadHandler>(g => g.image = reload);
         reload.gameObject.SetActive(false);
         hud.gunReloadGadget = reload.gameObject;
-        Ui.IconButton(basic, "HornButton", UiIcons.Sound, Anchor.BottomRight, new Vector2(-160, -160), 64, hud.PlayHorn, HousePalette.PanelLight);
+        Ui.IconButton(touchButtons, "HornButton", UiIcons.Horn, Anchor.BottomRight, new Vector2(-160, -160), 64, hud.PlayHorn, HousePalette.PanelLight);
         var reset = Ui.IconButton(basic, "ResetButton", UiIcons.Restart, Anchor.TopRight, new Vector2(-100, 8), 60, () => GameController.Instance.uiController?.ResetCar(), HousePalette.PanelLight);
         hud.refreshCount = Ui.Label(reset, "ResetCount", "4", 20, Anchor.BottomRight, new Vector2(6, 6), new Vector2(30, 26), HousePalette.Gold, TextAnchor.MiddleCenter, true);
         Ui.IconButton(basic, "PauseButton", UiIcons.Pause, Anchor.TopRight, new Vector2(-24, 8), 60, hud.ShowPauseUI, HousePalette.PanelLight);
+
+        hud.gameObject.AddComponent<DrivingPanelLayout>(l =>
+        {
+            l.controls = controls;
+            l.touchControls = new[] { touchDriving.gameObject, touchButtons.gameObject };
+            l.steeringButtons = steering.gameObject;
+            l.steeringWheel = wheel;
+        });
         return controls;
     }
 
@@ -159,19 +191,22 @@ public static class RaceHudBuilder
 
     private static void BuildCountdown(Canvas canvas, UIControllerVehicle hud)
     {
+        // One group for the lights and numbers, so the pause screen can hide them without stopping their sequence.
+        var group = Ui.Fill(canvas, "StartCountdown");
+        hud.startCountdownGroup = group.gameObject.AddComponent<CanvasGroup>(g => g.blocksRaycasts = false);
         string[] labels = { "3", "2", "1", "GO!" };
         Color[] colors = { HousePalette.Danger, HousePalette.Warning, HousePalette.Gold, HousePalette.Positive };
         for (int i = 0; i < 4; i++)
         {
-            var t = Ui.Label(canvas, "CountDown" + i, labels[i], 180, Anchor.Center, new Vector2(0, -40), new Vector2(600, 220), colors[i], bold: true);
+            var t = Ui.Label(group, "CountDown" + i, labels[i], 180, Anchor.Center, new Vector2(0, -40), new Vector2(600, 220), colors[i], bold: true);
             t.shadowOffset = new Vector2(0, 8);
             t.gameObject.SetActive(false);
             hud.countDownText[i] = t.gameObject;
         }
-        hud.countDown = Ui.Label(canvas, "CountDownText", "", 120, Anchor.Center, new Vector2(0, -40), new Vector2(600, 160), HousePalette.Text, bold: true);
+        hud.countDown = Ui.Label(group, "CountDownText", "", 120, Anchor.Center, new Vector2(0, -40), new Vector2(600, 160), HousePalette.Text, bold: true);
         hud.countDown.gameObject.SetActive(false);
 
-        var lights = Ui.Panel(canvas, "TrafficLights", Anchor.Top, new Vector2(0, 96), new Vector2(250, 90), new Color(0.05f, 0.05f, 0.06f, 0.92f), 20);
+        var lights = Ui.Panel(group, "TrafficLights", Anchor.Top, new Vector2(0, 96), new Vector2(250, 90), new Color(0.05f, 0.05f, 0.06f, 0.92f), 20);
         lights.gameObject.SetActive(false);
         var red = Lamp(lights, "Red", -80, HousePalette.Danger);
         var yellow = Lamp(lights, "Yellow", 0, HousePalette.Gold);
@@ -179,6 +214,21 @@ public static class RaceHudBuilder
         lights.gameObject.AddComponent<StartingSignalAnimation>(s => { s.red = red; s.yellow = yellow; s.green = green; });
         lights.gameObject.SetActive(false);
         hud.startingSignalObj = lights.gameObject;
+    }
+
+    private static void BuildWrongWaySign(Canvas canvas, UIControllerVehicle hud)
+    {
+        var sign = Ui.Panel(canvas, "WrongWay", Anchor.Top, new Vector2(0, 150), new Vector2(440, 104), HousePalette.Danger.WithAlpha(0.9f), 22);
+        sign.outlineWidth = 3;
+        sign.outlineColor = new Color(1, 1, 1, 0.85f);
+        sign.raycastTarget = false;
+        var turn = Ui.Icon(sign, "WrongWayIcon", UiIcons.Restart, Anchor.Left, new Vector2(22, 0), 58, HousePalette.Text);
+        _ = turn;
+        var title = Ui.Label(sign, "WrongWayText", "WRONG WAY", 46, Anchor.TopLeft, new Vector2(96, 8), new Vector2(330, 58), HousePalette.Text, TextAnchor.MiddleCenter, true);
+        title.shadowOffset = new Vector2(0, 3);
+        Ui.Label(sign, "WrongWayHint", "turn round", 22, Anchor.TopLeft, new Vector2(96, 62), new Vector2(330, 30), new Color(1, 1, 1, 0.85f), TextAnchor.MiddleCenter);
+        sign.gameObject.SetActive(false);
+        hud.wrongDirectionLbl = sign.gameObject;
     }
 
     private static GameObject Lamp(Component parent, string name, float x, Color color)
@@ -236,8 +286,8 @@ public static class RaceHudBuilder
         Ui.Icon(bestRow, "BestIcon", UiIcons.Trophy, Anchor.Left, new Vector2(12, 0), 32, HousePalette.Gold);
         var best = Ui.Label(bestRow, "BestTime", TextFormat.NoTime, 30, Anchor.Right, new Vector2(-16, 0), new Vector2(200, 50), HousePalette.Text, TextAnchor.MiddleRight, true);
         var details = dim.gameObject.AddComponent<TrackDetailsUIDescription>(d => { d.cg = group; d.desc = desc; d.bestTime = best; d.cashReward = cash; });
-        Ui.Button(box, "StartRace", "START", Anchor.Bottom, new Vector2(0, -28), new Vector2(300, 76), details.startPressed, HousePalette.Positive, 36);
-        Ui.Label(box, "StartHint", "Enter", 18, Anchor.Bottom, new Vector2(210, -52), new Vector2(90, 24), HousePalette.MutedText);
+        var start = Ui.Button(box, "StartRace", "START", Anchor.Bottom, new Vector2(0, -28), new Vector2(300, 76), details.startPressed, HousePalette.Positive, 36);
+        KeyCap(start, "Enter", "A");
         dim.gameObject.SetActive(false);
         hud.descriptionPanel = dim.gameObject;
         return details;
@@ -263,7 +313,7 @@ public static class RaceHudBuilder
         return ctrl;
     }
 
-    private static GameObject BuildFailedScreen(Canvas canvas)
+    private static GameObject BuildFailedScreen(Canvas canvas, RaceHotkeys keys)
     {
         var root = Ui.Backdrop(canvas, "LevelFailed", new Color(0.15f, 0, 0, 0.55f));
         root.gameObject.SetActive(false);
@@ -280,14 +330,16 @@ public static class RaceHudBuilder
         var failed = Ui.Fill(box, "FailedPanel");
         var screen = root.gameObject.AddComponent<LevelFailedUI>(f => { f.failedString = message; f.failedReason = reason; f.totalCashLbl = total; f.failedPanel = failed.gameObject; f.continuePanel = cont.gameObject; });
         var pay = Ui.Button(cont, "ContinueForCash", "CONTINUE", Anchor.Bottom, new Vector2(-170, -100), new Vector2(300, 74), screen.ContinueWithCashOrGold, HousePalette.Positive, 30);
+        keys.failedContinue = KeyCap(pay, "Enter", "A");
         var cost = Ui.Label(pay, "RetryCost", "0", 18, Anchor.Bottom, new Vector2(0, 4), new Vector2(200, 22), HousePalette.Text);
         screen.retryCostText = cost;
         pay.GetComponentInChildren<Text>(true)!.rectTransform.Stretch(10, 0, 10, 18);
         var video = Ui.Button(cont, "ContinueWithVideo", "WATCH VIDEO", Anchor.Bottom, new Vector2(170, -100), new Vector2(300, 74), screen.ContinueWithVideo, HousePalette.Accent, 26);
         screen.videoBtn = video.gameObject;
-        Ui.Button(cont, "NoThanks", "NO THANKS", Anchor.Bottom, new Vector2(0, -24), new Vector2(240, 54), screen.cancelContinue, HousePalette.PanelLight, 22);
-        Ui.Button(failed, "FailedReplay", "RETRY", Anchor.Bottom, new Vector2(-130, -40), new Vector2(220, 74), () => screen.UIClicks("Replay"), HousePalette.Accent);
-        Ui.Button(failed, "FailedMenu", "MENU", Anchor.Bottom, new Vector2(130, -40), new Vector2(220, 74), () => screen.UIClicks("Menu"), HousePalette.PanelLight);
+        keys.failedVideo = KeyCap(video, "V", "Y");
+        keys.failedDecline = KeyCap(Ui.Button(cont, "NoThanks", "NO THANKS", Anchor.Bottom, new Vector2(0, -24), new Vector2(240, 54), screen.cancelContinue, HousePalette.PanelLight, 22), "Esc", "B");
+        keys.failedRetry = KeyCap(Ui.Button(failed, "FailedReplay", "RETRY", Anchor.Bottom, new Vector2(-130, -40), new Vector2(220, 74), () => screen.UIClicks("Replay"), HousePalette.Accent), "Enter", "A");
+        keys.failedMenu = KeyCap(Ui.Button(failed, "FailedMenu", "MENU", Anchor.Bottom, new Vector2(130, -40), new Vector2(220, 74), () => screen.UIClicks("Menu"), HousePalette.PanelLight), "Esc", "B");
         failed.gameObject.SetActive(false);
         screen.notEnoughTextTemplate = new Template("NotEnoughText", () =>
         {
@@ -301,7 +353,7 @@ public static class RaceHudBuilder
         return root.gameObject;
     }
 
-    private static GameObject BuildResultsScreen(Canvas canvas)
+    private static GameObject BuildResultsScreen(Canvas canvas, RaceHotkeys keys)
     {
         var root = Ui.Backdrop(canvas, "TrackComplete", new Color(0, 0.05f, 0.1f, 0.6f));
         root.gameObject.SetActive(false);
@@ -323,11 +375,24 @@ public static class RaceHudBuilder
             c.detailsRoot = rows; c.title = title.transform;
             c.detailsTemplate = new Template("ResultRow", BuildRow);
         });
-        Ui.Button(box, "Replay", "REPLAY", Anchor.Bottom, new Vector2(-250, -30), new Vector2(220, 72), () => screen.UIClicks("Replay"), HousePalette.PanelLight);
-        Ui.Button(box, "Next", "NEXT", Anchor.Bottom, new Vector2(0, -30), new Vector2(240, 72), () => screen.UIClicks("Next"), HousePalette.Positive, 32);
-        Ui.Button(box, "Menu", "MENU", Anchor.Bottom, new Vector2(250, -30), new Vector2(220, 72), () => screen.UIClicks("Menu"), HousePalette.PanelLight);
+        keys.resultsReplay = KeyCap(Ui.Button(box, "Replay", "REPLAY", Anchor.Bottom, new Vector2(-250, -30), new Vector2(220, 72), () => screen.UIClicks("Replay"), HousePalette.PanelLight), "R", "X");
+        keys.resultsNext = KeyCap(Ui.Button(box, "Next", "NEXT", Anchor.Bottom, new Vector2(0, -30), new Vector2(240, 72), () => screen.UIClicks("Next"), HousePalette.Positive, 32), "Enter", "A");
+        keys.resultsMenu = KeyCap(Ui.Button(box, "Menu", "MENU", Anchor.Bottom, new Vector2(250, -30), new Vector2(220, 72), () => screen.UIClicks("Menu"), HousePalette.PanelLight), "Esc", "B");
         root.gameObject.SetActive(false);
         return root.gameObject;
+    }
+
+    /// <summary>A key cap on the corner of a button naming its shortcut: the key, or the pad's button while a pad is in use.</summary>
+    private static Button KeyCap(Button button, string key, string padButton)
+    {
+        var cap = Ui.Panel(button, "KeyCap", Anchor.TopRight, new Vector2(-8, -12), new Vector2(58, 24), new Color(0.04f, 0.05f, 0.08f, 0.92f), 7);
+        cap.shadowOffset = new Vector2(0, 2);
+        cap.outlineWidth = 1.5f;
+        cap.outlineColor = new Color(1, 1, 1, 0.55f);
+        cap.raycastTarget = false;
+        var text = Ui.Label(cap, "KeyCapText", key, 15, HousePalette.Text, TextAnchor.MiddleCenter, true);
+        cap.gameObject.AddComponent<KeyHint>(h => { h.label = text; h.keyboard = key; h.gamepad = padButton; });
+        return button;
     }
 
     private static Text Stat(Component parent, string name, string caption, string icon, Color color, float x)
@@ -363,11 +428,15 @@ public static class RaceHudBuilder
         Ui.Button(box, "PauseMenu", "MENU", Anchor.Top, new Vector2(0, 262), new Vector2(320, 62), () => pause.UIClicks("Menu"), HousePalette.PanelLight);
         var music = Ui.Button(box, "MusicToggle", "Music: On", Anchor.Top, new Vector2(0, 339), new Vector2(320, 54), pause.MusicClicked, HousePalette.PanelLight, 22);
         pause.musicLabel = music.GetComponentInChildren<Text>(true);
+        // The touch schemes in a centred row: one not offered on this machine (tilt, without a sensor) leaves no gap.
+        Ui.Label(box, "ControlsCaption", "ON-SCREEN CONTROLS", 15, Anchor.Bottom, new Vector2(0, -84), new Vector2(400, 20), HousePalette.MutedText, bold: true);
+        var row = Ui.Rect(box, "ControlSchemes", Anchor.Bottom, new Vector2(0, -28), new Vector2(520, 50));
+        row.gameObject.AddComponent<LinearLayout>(l => { l.vertical = false; l.spacing = 20; l.stretchCross = false; l.childAlignment = TextAnchor.MiddleCenter; });
         string[] schemes = { "Buttons", "Tilt", "Wheel" };
         for (int i = 0; i < 3; i++)
         {
             int index = i;
-            pause.controlButtons[i] = Ui.Button(box, "Control" + schemes[i], schemes[i], Anchor.Bottom, new Vector2(-170 + 170 * i, -28), new Vector2(150, 50), () => pause.changeController(index), HousePalette.PanelLight, 20);
+            pause.controlButtons[i] = Ui.Button(row, "Control" + schemes[i], schemes[i], Anchor.Left, Vector2.Zero, new Vector2(150, 50), () => pause.changeController(index), HousePalette.PanelLight, 20);
         }
         root.gameObject.SetActive(false);
         return pause;
