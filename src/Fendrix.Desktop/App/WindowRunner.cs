@@ -40,7 +40,7 @@ internal static class WindowRunner
                 frame++;
                 if (screenshotPath != null && frames != null && frame == frames) screenshotSaved = SaveScreenshot(screenshotPath, engine);
                 Raylib.EndDrawing();
-                frameTimes.End();
+                frameTimes.End(renderer.SceneStats);
             }
             engine.Log.Info(frameTimes.Summary());
             if (screenshotPath != null && (frames == null || frame < frames))

@@ -43,6 +43,7 @@ public class Mission
         {
             var list = ContentRead.Array(map, "Stages", where);
             if (list == null) return;
+            ContentLimits.Check(list.Count, ContentLimits.MaxStagesPerMission, "stages", where);
             for (int i = 0; i < list.Count; i++)
                 stages.Add(new Stage(ContentRead.Element(list[i], "Stages", i, where), $"{where} stage {i + 1}"));
         }

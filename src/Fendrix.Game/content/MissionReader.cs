@@ -66,9 +66,9 @@ public class MissionReader : Singleton<MissionReader>
     /// <summary>The text as a tree, or null with the reason when it is not a JSON object.</summary>
     internal static RkMap? ParseTree(string? text, out string? error)
     {
-        if (!JsonReader.TryDeserialize(text, out var value, out var parseError))
+        if (!JsonReader.TryDeserialize(text, ContentLimits.MaxValues, out var value, out var parseError, out bool tooMany))
         {
-            error = "the text is not JSON (" + parseError + ")";
+            error = tooMany ? parseError + ", the most a missions file may have" : "the text is not JSON (" + parseError + ")";
             return null;
         }
         if (value is not Hashtable table)
@@ -92,7 +92,9 @@ public class MissionReader : Singleton<MissionReader>
         {
             var key = "Mission" + i;
             var m = tree[key];
-            if (m != null) list.Add(new Mission(m, key));
+            if (m == null) continue;
+            ContentLimits.Check(list.Count + 1, ContentLimits.MaxMissions, "missions", "the missions file");
+            list.Add(new Mission(m, key));
         }
         return list;
     }

@@ -103,9 +103,10 @@ public class ServerManager : Behaviour
         // The file itself is never logged: it can be large and it is content, not a diagnostic.
         var downloaded = request.text ?? "";
         var reference = Resources.Load<TextAsset>("MissionsMeta/MissionsDownloaded")?.text ?? "";
-        var remoteTree = new RkMap(JsonReader.Deserialize(downloaded) as System.Collections.Hashtable);
+        // Read within the content limits: an oversized download is no version at all, never a gigabyte.
+        var remoteTree = MissionReader.ParseTree(downloaded, out _) ?? new RkMap();
         yield return beat;
-        var referenceTree = new RkMap(JsonReader.Deserialize(reference) as System.Collections.Hashtable);
+        var referenceTree = MissionReader.ParseTree(reference, out _) ?? new RkMap();
 
         float v = remoteTree.ContainsProperty("Version") ? (float)ReadVersion(remoteTree) : 0f;
         bool newer = referenceTree.ContainsProperty("Version") ? v > (float)ReadVersion(referenceTree) : v > 0f;

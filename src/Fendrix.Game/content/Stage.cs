@@ -84,6 +84,7 @@ public class Stage
     {
         var list = ContentRead.Array(map, "Tasks", where);
         if (list == null) return;
+        ContentLimits.Check(list.Count, ContentLimits.MaxTasksPerStage, "tasks", where);
         for (int i = 0; i < list.Count; i++)
             tasks.Add(new Task(ContentRead.Element(list[i], "Tasks", i, where), $"{where} task {i + 1}"));
     }

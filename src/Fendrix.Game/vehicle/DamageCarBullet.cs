@@ -16,6 +16,7 @@ public class DamageCarBullet : Projectile
     public bool isEnemyBullet;
 
     private static readonly Collider[] blast = new Collider[64];
+    private BoxedValue<float> damageArg;
 
     protected override void OnEnable()
     {
@@ -67,7 +68,7 @@ public class DamageCarBullet : Projectile
             var c = blast[i];
             var root = c.transform.root.gameObject;
             if (TargetTag.Length > 0 && root.CompareTag(TargetTag[0])) { }
-            else if (TargetTag.Length > 1 && c.CompareTag(TargetTag[1])) root.SendMessage("ApplyPlayerDamage", Damage, SendMessageOptions.DontRequireReceiver);
+            else if (TargetTag.Length > 1 && c.CompareTag(TargetTag[1])) root.SendMessage("ApplyPlayerDamage", damageArg.Of(Damage), SendMessageOptions.DontRequireReceiver);
             else if (!isEnemyBullet && TargetTag.Length > 2 && c.CompareTag(TargetTag[2])) c.GetComponent<ObstacleExplosion>()?.setDamage(100f);
             c.attachedRigidbody?.AddExplosionForce(ExplosionForce, transform.position, ExplosionRadius, 3f);
         }

@@ -6,11 +6,12 @@ namespace Fendrix.Game.Vehicle;
 public class DamageReceiver : Behaviour
 {
     public GameObject? damageObject;
+    private BoxedValue<float> amountArg;
 
     /// <summary>Named apart from "ApplyDamage" so a receiver on the damaged object itself does not catch its own message.</summary>
     public void ReceiveDamage(float amount)
     {
         var target = damageObject ?? transform.root.gameObject;
-        target.SendMessage("ApplyDamage", amount, SendMessageOptions.DontRequireReceiver);
+        target.SendMessage("ApplyDamage", amountArg.Of(amount), SendMessageOptions.DontRequireReceiver);
     }
 }

@@ -14,6 +14,9 @@ public class ObstacleExplosion : Behaviour
 
     private static readonly Collider[] blast = new Collider[64];
 
+    // The blast is built with the level, not when the barrel goes up.
+    protected override void Start() => ParticleManager.Prewarm(particleEffect, 2);
+
     public void setDamage(float val)
     {
         if (destroyed) return;
@@ -22,8 +25,7 @@ public class ObstacleExplosion : Behaviour
         destroyed = true;
         if (particleEffect != null)
         {
-            var fx = Instantiate(particleEffect, transform.position, transform.rotation);
-            Destroy(fx, 3f);
+            ParticleManager.Show(particleEffect, transform.position, 3f);
         }
         if (Explosive)
         {

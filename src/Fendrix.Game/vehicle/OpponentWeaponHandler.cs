@@ -40,6 +40,12 @@ public class OpponentWeaponHandler : Behaviour
     {
         health += 5 * GameController.Instance.SelectedLevel;
         weaponController?.SetDamage(damage);
+        // The guns' rounds and the wreck's blast are built now rather than in the middle of the race.
+        weaponController?.Prewarm();
+        ParticleManager.Prewarm(explosionEffect, 2);
+        if (gunClip != null) gunAudio ??= gameObject.AddComponent<AudioSource>();
+        if (destroyEffect != null)
+            foreach (var e in destroyEffect.GetComponentsInChildren<ParticleEmitter>(true)) e.Reserve();
     }
 
     protected override void OnEnable()
@@ -146,7 +152,7 @@ public class OpponentWeaponHandler : Behaviour
         race?.IncrementOpponentKilledCount();
         GameController.Instance.eventManager?.KilledTriggered();
         destroyEffect?.SetActive(true);
-        if (explosionEffect != null) Destroy(Instantiate(explosionEffect, transform.position, System.Numerics.Quaternion.Identity), 4f);
+        ParticleManager.Show(explosionEffect, transform.position, 4f);
         body?.AddExplosionForce(170000f, transform.position, 20f, 6f);
         body?.AddRelativeTorque(new Vector3(50000f, 7000f, 60000f));
         enabled = false;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fendrix.Platform;
+using Fendrix.Platform.Weapons;
 
 namespace Fendrix.Game.Vehicle;
 
@@ -12,11 +13,26 @@ public class ParticleManager : Behaviour
 
     public Template? GetPowerUp() => listOfpowerUps.Count == 0 ? null : listOfpowerUps[Engine.Current.Random.Next(listOfpowerUps.Count)];
 
-    /// <summary>Show an effect at a place for a while, then remove it.</summary>
+    protected override void Start()
+    {
+        // Built before the race, so a pickup or a blast during it builds nothing.
+        Prewarm(fuelCollectParticle, 2);
+        Prewarm(collectablesParticle, 2);
+        for (int i = 0; i < listOfpowerUps.Count; i++) Prewarm(listOfpowerUps[i], 1);
+    }
+
+    /// <summary>Keep <paramref name="count"/> instances of an effect ready in the engine's effect pool.</summary>
+    public static void Prewarm(Template? effect, int count)
+    {
+        if (effect != null) WeaponPools.Of(Engine.Current).PrewarmEffect(effect, count);
+    }
+
+    /// <summary>Show a pooled effect at a place for at most a while; it goes back to its pool when done.</summary>
     public static void Show(Template? effect, Vector3 position, float seconds)
     {
         if (effect == null) return;
-        var fx = Instantiate(effect, position, Quaternion.Identity);
-        Destroy(fx, seconds);
+        var fx = WeaponPools.Of(Engine.Current).SpawnEffect(effect, position, Quaternion.Identity);
+        var pooled = fx?.GetComponent<PooledEffect>();
+        if (pooled != null) pooled.maxLifetime = seconds;
     }
 }

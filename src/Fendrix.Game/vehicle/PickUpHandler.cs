@@ -7,12 +7,12 @@ namespace Fendrix.Game.Vehicle;
 public class PickUpHandler : Behaviour
 {
     public AudioClip? pickUpSound;
+    private static readonly object Rounds = 8;
 
     protected override void OnTriggerEnter(Collider other)
     {
-        Debug.Log("RK :: pickup touched by " + other.gameObject.name);
         if (!other.CompareTag("Player")) return;
-        other.gameObject.SendMessage("AddAmmos", 8, SendMessageOptions.DontRequireReceiver);
+        other.gameObject.SendMessage("AddAmmos", Rounds, SendMessageOptions.DontRequireReceiver);
         if (Constants.isSoundOn() && pickUpSound != null) AudioOneShot.PlayAt(pickUpSound, transform.position);
     }
 }

@@ -34,6 +34,9 @@ public class UserWeaponHandler : Behaviour
     {
         car = GetComponent<CarController>();
         body = GetComponent<Rigidbody>();
+        // Every round in flight and the gun's voice are made now rather than at the first volleys of the race.
+        weaponController?.Prewarm();
+        if (gunClip != null || heavyClip != null) gunAudio ??= gameObject.AddComponent<AudioSource>();
     }
 
     protected override void OnEnable()

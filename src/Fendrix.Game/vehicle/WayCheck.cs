@@ -7,6 +7,7 @@ public class WayCheck : Behaviour
 {
     public int wayNumb = 1;
     public GameObject? carRefereshPos;
+    private BoxedValue<int> wayArg;
 
     protected override void OnEnable()
     {
@@ -17,7 +18,6 @@ public class WayCheck : Behaviour
     {
         var target = other.attachedRigidbody != null ? other.attachedRigidbody.gameObject : other.gameObject;
         if (!target.CompareTag("Player") && !target.CompareTag("Opponent")) return;
-        if (target.CompareTag("Player")) Debug.Log("RK :: way check " + wayNumb + " reached by the player");
-        target.SendMessage("setCheckPointNumb", wayNumb, SendMessageOptions.RequireReceiver);
+        target.SendMessage("setCheckPointNumb", wayArg.Of(wayNumb), SendMessageOptions.RequireReceiver);
     }
 }

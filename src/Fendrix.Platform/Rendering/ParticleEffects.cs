@@ -31,10 +31,17 @@ public static class ParticleEffects
     private static readonly ParticleGradient DustGradient = new(
         (0f, new Color32(176, 158, 128, 0)), (0.12f, new Color32(176, 158, 128, 105)), (1f, new Color32(186, 170, 142, 0)));
 
-    /// <summary>Fireball, smoke, sparks, debris and a light flash; the object removes itself after a few seconds.</summary>
+    /// <summary>Seconds an explosion shows: its longest smoke puff.</summary>
+    public const float ExplosionSeconds = 3.5f;
+
+    /// <summary>
+    /// Fireball, smoke, sparks, debris and a light flash; the object removes itself after a few seconds,
+    /// unless a pool builds it (then it parks itself for the next blast instead).
+    /// </summary>
     public static GameObject Explosion(Vector3 position, float scale = 1f)
     {
-        var root = new GameObject("Explosion");
+        bool pooled = Weapons.WeaponPools.IsBuildingForPool(Engine.Current);
+        var root = Weapons.WeaponPools.NewRoot("Explosion");
         root.transform.position = position;
         float s = MathF.Max(0.1f, scale);
         Child(root, "Fireball", e =>
@@ -75,7 +82,8 @@ public static class ParticleEffects
         flash.transform.localPosition = new Vector3(0, 1f * s, 0);
         flash.AddComponent<Light>(l => { l.type = LightType.Point; l.color = new Color32(255, 170, 80); l.range = 26f * s; l.intensity = 5f; });
         flash.AddComponent<LightFlash>(f => { f.duration = 0.5f; f.startIntensity = 5f; });
-        Component.Destroy(root, 3.5f);
+        if (pooled) root.AddComponent<Weapons.PooledEffect>(p => p.maxLifetime = ExplosionSeconds);
+        else Component.Destroy(root, ExplosionSeconds);
         return root;
     }
 

@@ -65,7 +65,7 @@ public sealed class ParticleEmitter : Behaviour, IRegistered
     protected override void Awake()
     {
         capacity = Math.Max(1, capacity);
-        pool = new Particle[capacity];
+        if (pool.Length != capacity) pool = new Particle[capacity];
         rng = (uint)gameObject.engine.Random.Next() | 1u;
     }
 
@@ -184,6 +184,16 @@ public sealed class ParticleEmitter : Behaviour, IRegistered
     }
 
     public Color32 ColorOf(in Particle q) => colorOverLife.Evaluate(q.normalizedAge);
+
+    /// <summary>
+    /// Make the particle store now, for an emitter built inactive whose Awake would otherwise make it in the
+    /// middle of play (pooled effects, a wreck's fire shown when the car is destroyed).
+    /// </summary>
+    public void Reserve()
+    {
+        capacity = Math.Max(1, capacity);
+        if (pool.Length != capacity) pool = new Particle[capacity];
+    }
 
     private void EnsurePool()
     {

@@ -71,7 +71,7 @@ public sealed class SqlitePrefsStore : PrefsStoreBase
                 report($"Preferences: {path} is damaged ({error}) and could not be moved aside; progress will not be saved this session.");
                 return new MemoryPrefsStore();
             }
-            var rescued = ReadWhatRemains(aside, out int lost);
+            var rescued = ReadWhatRemains(aside);
             if (TryOpen(path, report, out store, out _) != OpenResult.Ok)
             {
                 report($"Preferences: {path} is damaged ({error}); it was kept as {aside}, and no new store could be made; progress will not be saved this session.");
@@ -82,8 +82,9 @@ public sealed class SqlitePrefsStore : PrefsStoreBase
                 foreach (var (key, value) in rescued) store.Put(key, value);
                 batch.Commit();
             }
-            report($"Preferences: {path} is damaged ({error}); it was kept as {aside} and a new store was started"
-                + (rescued.Count > 0 || lost > 0 ? $" with the {rescued.Count} entries that could still be read ({lost} could not)." : "."));
+            report(rescued.Count > 0
+                ? $"Preferences: {path} is damaged ({error}); it was kept as {aside}, and the {rescued.Count} entries that could still be read were carried over into a new store."
+                : $"Preferences: {path} is damaged ({error}); it was kept as {aside} and a new store was started.");
             return store;
         }
         report($"Preferences: cannot open {path} ({error}); progress will not be saved this session.");
@@ -144,23 +145,20 @@ public sealed class SqlitePrefsStore : PrefsStoreBase
     /// The rows of a damaged file that can still be read: a scan from the first key up to the damage,
     /// then one from the last key down to it, so one bad page costs only the rows it holds.
     /// </summary>
-    private static List<KeyValuePair<string, PrefValue>> ReadWhatRemains(string file, out int lost)
+    private static List<KeyValuePair<string, PrefValue>> ReadWhatRemains(string file)
     {
         var found = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
-        lost = 0;
-        bool complete = false;
         try
         {
             using var c = Connect(file, SqliteOpenMode.ReadOnly);
             c.Open();
-            complete = Scan(c, "ASC", found, ref lost);
-            if (!complete) Scan(c, "DESC", found, ref lost);
+            if (!Scan(c, "ASC", found)) Scan(c, "DESC", found);
         }
         catch (Exception) { } // not a database at all: nothing to carry over
         return found.ToList();
     }
 
-    private static bool Scan(SqliteConnection c, string order, Dictionary<string, PrefValue> found, ref int lost)
+    private static bool Scan(SqliteConnection c, string order, Dictionary<string, PrefValue> found)
     {
         try
         {
@@ -169,10 +167,8 @@ public sealed class SqlitePrefsStore : PrefsStoreBase
             using var r = cmd.ExecuteReader();
             while (r.Read())
             {
-                if (r.GetValue(0) is not string key) { lost++; continue; }
-                if (found.ContainsKey(key)) continue;
-                if (Decode(r.GetValue(1), r.GetValue(2), out var value) is { Bad: true }) lost++;
-                else found[key] = value;
+                if (r.GetValue(0) is not string key || found.ContainsKey(key)) continue;
+                if (Decode(r.GetValue(1), r.GetValue(2), out var value) is not { Bad: true }) found[key] = value;
             }
             return true;
         }

@@ -66,6 +66,9 @@ internal sealed class TemplatePool
         var emitters = new List<ParticleEmitter>();
         go.CollectInChildren(emitters, true);
         m.emitters = emitters.ToArray();
+        for (int i = 0; i < m.emitters.Length; i++) m.emitters[i].Reserve();
+        // A rocket lays its smoke into the engine's shared emitter: make that now too, not at the first launch.
+        if (go.GetComponentInChildren<RocketTrail>(true) != null) RocketTrail.Shared(engine);
         if (isEffect)
         {
             m.effect = go.GetComponent<PooledEffect>() ?? go.AddComponent<PooledEffect>();

@@ -55,6 +55,14 @@ public sealed class WeaponPools
             if (pool.Create(engine!, true) == null) break;
     }
 
+    /// <summary>Build parked effect instances of <paramref name="template"/> until <paramref name="count"/> are parked.</summary>
+    public void PrewarmEffect(Template template, int count)
+    {
+        var pool = EffectPool(template);
+        for (int i = pool.parkedCount; i < count; i++)
+            if (pool.Create(engine!, true) == null) break;
+    }
+
     /// <summary>Instances of the projectile template waiting for reuse.</summary>
     public int ParkedCount(Template template) => projectiles.TryGetValue(template, out var p) ? p.parkedCount : 0;
 

@@ -31,6 +31,25 @@ public sealed class WeaponSet : Behaviour
     }
 
     /// <summary>Fire <see cref="currentWeapon"/>.</summary>
+    /// <summary>
+    /// Fill the pools for every launcher before play: enough projectiles for <paramref name="secondsInFlight"/>
+    /// of held fire (at most <paramref name="most"/>) and the muzzle flashes of several guns firing together,
+    /// so the first volleys build nothing.
+    /// </summary>
+    public void Prewarm(float secondsInFlight = 2f, int most = 24)
+    {
+        if (launchers.Count == 0) gameObject.CollectInChildren(launchers, true);
+        var pools = WeaponPools.Of(gameObject.engine);
+        for (int i = 0; i < launchers.Count; i++)
+        {
+            var l = launchers[i];
+            if (l == null) continue;
+            int shots = Math.Clamp((int)MathF.Ceiling(secondsInFlight / MathF.Max(0.01f, l.fireInterval)) + 1, 1, most);
+            if (l.projectileTemplate != null) pools.Prewarm(l.projectileTemplate, shots);
+            if (l.muzzleEffect != null) pools.PrewarmEffect(l.muzzleEffect, 8);
+        }
+    }
+
     public bool Fire() => Fire(currentWeapon);
 
     /// <summary>Fire launcher <paramref name="index"/> now if its fire rate and ammunition allow; false otherwise.</summary>

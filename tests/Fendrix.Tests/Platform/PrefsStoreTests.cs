@@ -423,6 +423,7 @@ public sealed class PrefsStoreTests : IDisposable
 
         var report = Assert.Single(reports);
         Assert.Contains("damaged", report);
+        Assert.Contains(" entries that could still be read were carried over", report);
         var aside = Assert.Single(Directory.GetFiles(folder, "prefs.db.damaged-*"), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
         Assert.Equal(bytes, File.ReadAllBytes(aside));
         Assert.Contains(Path.GetFileName(aside), report);

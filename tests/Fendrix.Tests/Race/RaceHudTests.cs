@@ -110,7 +110,8 @@ public class RaceHudTests
         Assert.True(presses > 100, "the fire button was not reachable during the countdown");
         Assert.True((car.transform.position - start).Length() < 0.5f, "the car left before the start");
         Assert.Equal(health, rival._refWeaponHandler.health);
-        Assert.Empty(Component.FindObjectsOfType<DamageCarBullet>(true));
+        // Rounds wait parked (inactive) in the pools from the start; none may be in flight.
+        Assert.Empty(Component.FindObjectsOfType<DamageCarBullet>());
 
         run.Seconds(1f);
         run.engine.Input.SetKey(KeyCode.W, false);
