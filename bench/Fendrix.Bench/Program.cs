@@ -16,6 +16,9 @@ switch (mode)
     case "alloc":
         AllocBench.Run(args.AsSpan(1));
         return 0;
+    case "physics":
+        PhysicsStepBench.Run(Console.Out);
+        return 0;
     case "startup":
         StartupBench.Run(args.AsSpan(1));
         return 0;
@@ -23,6 +26,6 @@ switch (mode)
         ContentBench.Run(args.AsSpan(1));
         return 0;
     default:
-        Console.Error.WriteLine($"unknown benchmark \"{mode}\"; modes: frame, startup, race, race-window, alloc, content");
+        Console.Error.WriteLine($"unknown benchmark \"{mode}\"; modes: frame, startup, race, race-window, alloc, content, physics");
         return 2;
 }

@@ -14,6 +14,9 @@ internal sealed class FrameRenderer : IDisposable
 
     public FrameRenderer(Engine engine) => this.engine = engine;
 
+    /// <summary>What the last frame's 3D pass drew.</summary>
+    public RenderStats SceneStats => scene.stats;
+
     public void Draw(int width, int height)
     {
         Raylib.ClearBackground(new Color(18, 22, 30, 255));

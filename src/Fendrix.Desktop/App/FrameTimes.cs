@@ -1,21 +1,28 @@
 using System.Diagnostics;
+using Fendrix.Desktop.Render3D;
 
 namespace Fendrix.Desktop;
 
-/// <summary>Work per frame (engine frame plus drawing, without the wait for the display), summarised at exit.</summary>
+/// <summary>Work per frame (engine frame plus drawing, without the wait for the display) and what the 3D pass drew, summarised at exit.</summary>
 internal sealed class FrameTimes
 {
     private const int WarmUpFrames = 60;
     private readonly List<double> samples = new(4096);
     private long start;
     private int seen;
+    private long drawSum, vertexSum, particleSum;
+    private int drawMax, vertexMax, particleMax;
+    private float coverMax;
 
     public void Begin() => start = Stopwatch.GetTimestamp();
 
-    public void End()
+    public void End(in RenderStats stats)
     {
         if (++seen <= WarmUpFrames) return;
         samples.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        drawSum += stats.drawCalls; vertexSum += stats.vertices; particleSum += stats.particles;
+        drawMax = Math.Max(drawMax, stats.drawCalls); vertexMax = Math.Max(vertexMax, stats.vertices); particleMax = Math.Max(particleMax, stats.particles);
+        coverMax = MathF.Max(coverMax, stats.particleCover);
     }
 
     public string Summary()
@@ -26,6 +33,9 @@ internal sealed class FrameTimes
         double mean = 0;
         foreach (var s in sorted) mean += s;
         mean /= sorted.Length;
-        return $"Frame time: mean {mean:F2} ms, median {sorted[sorted.Length / 2]:F2} ms, p95 {sorted[(int)(sorted.Length * 0.95)]:F2} ms over {sorted.Length} frames";
+        int n = sorted.Length;
+        return $"Frame time: mean {mean:F2} ms, median {sorted[n / 2]:F2} ms, p95 {sorted[(int)(n * 0.95)]:F2} ms, "
+            + $"p99 {sorted[(int)(n * 0.99)]:F2} ms, max {sorted[^1]:F2} ms over {n} frames; "
+            + $"3D per frame: draws {drawSum / n} (max {drawMax}), vertices {vertexSum / n} (max {vertexMax}), particles {particleSum / n} (max {particleMax}, covering up to {coverMax:F1} screens)";
     }
 }

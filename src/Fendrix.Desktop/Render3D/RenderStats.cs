@@ -9,8 +9,10 @@ public struct RenderStats
     public int culled;
     public int instancedBatches;
     public int particles;
+    /// <summary>Screens' worth of pixels the round particles would cover before the fill budget.</summary>
+    public float particleCover;
     public int gpuMeshes;
 
     public override readonly string ToString() =>
-        $"{drawCalls} draws, {vertices} verts, {renderers} renderers ({culled} culled, {instancedBatches} instanced batches), {particles} particles, {gpuMeshes} meshes on GPU";
+        $"{drawCalls} draws, {vertices} verts, {renderers} renderers ({culled} culled, {instancedBatches} instanced batches), {particles} particles (cover {particleCover:F1} screens), {gpuMeshes} meshes on GPU";
 }

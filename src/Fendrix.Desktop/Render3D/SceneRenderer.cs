@@ -19,6 +19,16 @@ public sealed unsafe class SceneRenderer : IDisposable
     public int instancingThreshold = 3;
     /// <summary>Most particle quads per blend mode per frame; more are skipped.</summary>
     public const int ParticleQuadCapacity = 4096;
+    /// <summary>
+    /// A particle spans at most this fraction of the view's height: a puff passing the lens would otherwise
+    /// cover the screen, and the software rasteriser pays for every blended pixel.
+    /// </summary>
+    public float particleMaxScreenFraction = 0.3f;
+    /// <summary>
+    /// Blended pixels particles may cover per frame and blend mode, in whole screens. Past it round particles
+    /// are thinned evenly (by their birth seed, so the same ones stay) and the rest made a little more opaque.
+    /// </summary>
+    public float particleFillBudget = 2.5f;
 
     private readonly GpuMeshCache cache = new();
     private bool initialised;
@@ -31,6 +41,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private int skyTop, skyHorizon, skyGround, skySun, skySunColor, skySunDisc;
     private int pView, pFogColor, pFogDensity, pAdditive;
     private int frame;
+    private float tanHalfFov = 0.577f, aspect = 16f / 9f;
 
     // Per-frame work arrays, grown as needed and reused.
     private Matrix4x4[] worlds = new Matrix4x4[256];
@@ -40,6 +51,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private float[] emissions = new float[256];
     private ulong[] keys = new ulong[256];
     private int[] order = new int[256];
+    private float[] nearness = new float[256], singleDepth = new float[256];
+    private int[] singleOrder = new int[256];
     private float[] depthKeys = new float[64];
     private int[] transparentOrder = new int[64];
     private Matrix4x4[] instanceBuffer = new Matrix4x4[256];
@@ -71,6 +84,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var world = RenderWorld.Of(engine);
         float aspect = width / (float)height;
         settings.aspect = aspect;
+        settings.rendered = true;
         var view = cam.viewMatrix;
         var proj = cam.ProjectionMatrix(aspect);
         var frustum = Frustum.FromViewProjection(view * proj);
@@ -86,6 +100,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling(); // quads face the eye whichever way they wind
+        tanHalfFov = MathF.Tan(Math.Clamp(cam.fieldOfView, 1f, 179f) * MathX.Deg2Rad * 0.5f);
+        this.aspect = aspect;
         DrawParticles(world, eye, viewRot);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
@@ -289,7 +305,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (mesh == null || !r.visible || r.color.a == 0) continue;
             stats.renderers++;
             var w = r.transform.localToWorldMatrix;
-            if (!frustum.Intersects(mesh.bounds.Transformed(w))) { stats.culled++; cache.Touch(mesh, frame); continue; }
+            var worldBounds = mesh.bounds.Transformed(w);
+            if (!frustum.Intersects(worldBounds)) { stats.culled++; cache.Touch(mesh, frame); continue; }
             var gpu = cache.Get(mesh, frame);
             if (gpu == null) continue;
             if (r.color.a < 255)
@@ -304,6 +321,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             worlds[n] = w; meshes[n] = mesh; gpus[n] = gpu; colors[n] = r.color; emissions[n] = r.emission;
+            nearness[n] = DistanceSquaredTo(worldBounds.center, worldBounds.extents, eye);
             var c = r.color;
             keys[n] = (ulong)(uint)mesh.id << 32 | (uint)(c.r | c.g << 8 | c.b << 16 | c.a << 24);
             order[n] = n;
@@ -311,7 +329,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         Array.Sort(keys, order, 0, n);
-        int start = 0;
+        int start = 0, singles = 0;
         while (start < n)
         {
             int first = order[start];
@@ -333,16 +351,20 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             else
             {
-                SetTint(ref litMat, color);
-                SetEmission(litShader, litLocs, emissions[first]);
-                for (int k = start; k < end; k++)
-                {
-                    Raylib.DrawMesh(gpu.mesh, litMat, Matrix4x4.Transpose(worlds[order[k]]));
-                    stats.drawCalls++;
-                    stats.vertices += gpu.vertexCount;
-                }
+                // Drawn below, nearest first, so the depth test spares the pixels they hide.
+                for (int k = start; k < end; k++) { singleOrder[singles] = order[k]; singleDepth[singles] = nearness[order[k]]; singles++; }
             }
             start = end;
+        }
+        Array.Sort(singleDepth, singleOrder, 0, singles);
+        for (int k = 0; k < singles; k++)
+        {
+            int i = singleOrder[k];
+            SetTint(ref litMat, colors[i]);
+            SetEmission(litShader, litLocs, emissions[i]);
+            Raylib.DrawMesh(gpus[i].mesh, litMat, Matrix4x4.Transpose(worlds[i]));
+            stats.drawCalls++;
+            stats.vertices += gpus[i].vertexCount;
         }
         ResetEmission();
 
@@ -395,29 +417,49 @@ public sealed unsafe class SceneRenderer : IDisposable
         int cap = Math.Max(count + 1, worlds.Length * 2);
         worlds = new Matrix4x4[cap]; meshes = new PMesh[cap]; gpus = new GpuMeshCache.Entry[cap];
         colors = new Color32[cap]; emissions = new float[cap]; keys = new ulong[cap]; order = new int[cap];
+        nearness = new float[cap]; singleDepth = new float[cap]; singleOrder = new int[cap];
+    }
+
+    /// <summary>Squared distance from <paramref name="p"/> to the nearest point of a box (0 inside).</summary>
+    private static float DistanceSquaredTo(Vector3 center, Vector3 extents, Vector3 p)
+    {
+        var d = Vector3.Max(Vector3.Abs(p - center) - extents, Vector3.Zero);
+        return d.LengthSquared();
     }
 
     private void DrawParticles(RenderWorld world, Vector3 eye, Quaternion viewRot)
     {
         var right = Vector3.Transform(Vector3.UnitX, viewRot);
         var up = Vector3.Transform(Vector3.UnitY, viewRot);
+        var forward = Vector3.Transform(Vector3.UnitZ, viewRot);
         var ab = alphaBatch!; var add = addBatch!;
+        var fill = new ParticleFill(forward, tanHalfFov, aspect, particleMaxScreenFraction);
 
         // Alpha-blended emitters go far to near so smoke layers blend sensibly.
         int na = 0;
+        float alphaCover = 0, addCover = 0;
         var emitters = world.emitters;
         for (int i = 0; i < emitters.Count; i++)
         {
             var e = emitters[i];
             if (e.particleCount == 0) continue;
-            if (e.blend == ParticleBlend.Additive) { Write(e, add, eye, right, up); continue; }
+            if (e.blend == ParticleBlend.Additive) { addCover += Coverage(e, eye, fill); continue; }
             if (na == alphaEmitters.Length) { Array.Resize(ref alphaEmitters, na * 2); Array.Resize(ref alphaEmitterDepth, na * 2); }
             alphaEmitters[na] = e;
             alphaEmitterDepth[na] = -Vector3.DistanceSquared(e.transform.position, eye);
+            alphaCover += Coverage(e, eye, fill);
             na++;
         }
+        stats.particleCover = alphaCover + addCover;
+        float addKeep = addCover > particleFillBudget ? particleFillBudget / addCover : 1f;
+        float alphaKeep = alphaCover > particleFillBudget ? particleFillBudget / alphaCover : 1f;
+        for (int i = 0; i < emitters.Count; i++)
+        {
+            var e = emitters[i];
+            if (e.particleCount > 0 && e.blend == ParticleBlend.Additive) Write(e, add, eye, right, up, fill, addKeep);
+        }
         Array.Sort(alphaEmitterDepth, alphaEmitters, 0, na);
-        for (int i = 0; i < na; i++) { Write(alphaEmitters[i], ab, eye, right, up); alphaEmitters[i] = null!; }
+        for (int i = 0; i < na; i++) { Write(alphaEmitters[i], ab, eye, right, up, fill, alphaKeep); alphaEmitters[i] = null!; }
 
         var tracers = world.tracers;
         for (int i = 0; i < tracers.Count; i++)
@@ -445,31 +487,72 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private static void Write(ParticleEmitter e, ParticleBatch batch, Vector3 eye, Vector3 right, Vector3 up)
+    /// <summary>The camera terms that bound a particle's size on screen and estimate the pixels it covers.</summary>
+    private readonly struct ParticleFill(Vector3 forward, float tanHalfFov, float aspect, float maxFraction)
     {
+        public readonly Vector3 forward = forward;
+        /// <summary>Largest half-size per metre of depth.</summary>
+        public readonly float maxHalfPerDepth = maxFraction * tanHalfFov;
+        /// <summary>Screen area per (half-size / depth)²: a quad of half-size h at depth d covers (h/d)² times this.</summary>
+        public readonly float areaPerRatio = 1f / (tanHalfFov * tanHalfFov * aspect);
+    }
+
+    /// <summary>Where a particle is drawn and its half-size once capped on screen; false when it is behind the eye.</summary>
+    private static bool Place(ParticleEmitter e, in Particle q, in Matrix4x4 m, bool local, Vector3 eye, in ParticleFill fill, out Vector3 p, out float half, out float depth)
+    {
+        p = local ? Vector3.Transform(q.position, m) : q.position;
+        float offset = e.cameraOffset;
+        if (offset > 0)
+        {
+            var toEye = eye - p;
+            float d = toEye.Length();
+            if (d > offset * 2) p += toEye * (offset / d);
+        }
+        depth = Vector3.Dot(p - eye, fill.forward);
+        half = MathF.Min(e.SizeOf(q) * 0.5f, MathF.Max(depth, 0f) * fill.maxHalfPerDepth);
+        return depth > 0.05f;
+    }
+
+    /// <summary>Screens' worth of pixels the round particles of <paramref name="e"/> cover (streaks are thin and not counted).</summary>
+    private static float Coverage(ParticleEmitter e, Vector3 eye, in ParticleFill fill)
+    {
+        if (e.stretch > 0) return 0;
         var ps = e.particles;
         bool local = !e.worldSpace;
         Matrix4x4 m = local ? e.transform.localToWorldMatrix : Matrix4x4.Identity;
-        float offset = e.cameraOffset;
+        float sum = 0;
+        for (int i = 0; i < ps.Length; i++)
+        {
+            if (!Place(e, ps[i], m, local, eye, fill, out _, out float half, out float depth)) continue;
+            float r = half / depth;
+            sum += r * r;
+        }
+        return MathF.Min(sum * fill.areaPerRatio, 1e6f);
+    }
+
+    private static void Write(ParticleEmitter e, ParticleBatch batch, Vector3 eye, Vector3 right, Vector3 up, in ParticleFill fill, float keep)
+    {
+        var ps = e.particles;
+        bool local = !e.worldSpace;
+        bool round = e.stretch <= 0;
+        Matrix4x4 m = local ? e.transform.localToWorldMatrix : Matrix4x4.Identity;
+        // Thinned particles leave their share of the look to those kept: a little more opaque, up to twice.
+        float boost = round && keep < 1f ? MathF.Min(2f, MathF.Sqrt(1f / keep)) : 1f;
         for (int i = 0; i < ps.Length && !batch.Full; i++)
         {
             ref readonly var q = ref ps[i];
+            if (round && q.seed >= keep) continue;
             var c = e.ColorOf(q);
             if (c.a == 0) continue;
-            var p = local ? Vector3.Transform(q.position, m) : q.position;
-            if (offset > 0)
-            {
-                var toEye = eye - p;
-                float d = toEye.Length();
-                if (d > offset * 2) p += toEye * (offset / d);
-            }
-            float size = e.SizeOf(q);
-            if (e.stretch > 0)
+            if (!Place(e, q, m, local, eye, fill, out var p, out float half, out _)) continue;
+            if (!round)
             {
                 var v = local ? Vector3.TransformNormal(q.velocity, m) : q.velocity;
-                batch.Streak(p - v * e.stretch, p, size * 0.5f, eye, c.WithAlpha((byte)0), c);
+                batch.Streak(p - v * e.stretch, p, half, eye, c.WithAlpha((byte)0), c);
+                continue;
             }
-            else batch.Billboard(p, size * 0.5f, right, up, 0f, c);
+            if (boost > 1f) c = c.WithAlpha((byte)MathF.Min(255f, c.a * boost));
+            batch.Billboard(p, half, right, up, 0f, c);
         }
     }
 

@@ -123,12 +123,16 @@ uniform float sunDisc;
 out vec4 finalColor;
 void main()
 {
+    // Only products and a square root: pow() is dear per pixel on a software rasteriser.
     vec3 d = normalize(dir);
     float h = d.y;
-    vec3 c = h >= 0.0 ? mix(skyHorizon, skyTop, pow(clamp(h, 0.0, 1.0), 0.55))
+    vec3 c = h >= 0.0 ? mix(skyHorizon, skyTop, sqrt(clamp(h, 0.0, 1.0)))
                       : mix(skyHorizon, skyGround, clamp(-h * 6.0, 0.0, 1.0));
     float s = max(dot(d, -sunDir), 0.0);
-    c += sunColor * sunDisc * (pow(s, 900.0) * 1.2 + pow(s, 40.0) * 0.22 + pow(s, 6.0) * 0.08);
+    float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4, s32 = s8 * s8; s32 *= s32;
+    float s128 = s32 * s32; s128 *= s128;
+    float s256 = s128 * s128, s512 = s256 * s256;
+    c += sunColor * sunDisc * (s512 * s256 * s128 * 1.2 + s32 * s8 * 0.22 + s4 * s2 * 0.08);
     finalColor = vec4(c, 1.0);
 }";
 

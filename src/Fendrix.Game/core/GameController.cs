@@ -9,13 +9,14 @@ namespace Fendrix.Game.Core;
 public class GameController : Singleton<GameController>
 {
     public const string UnlockedMissionsKey = PrefKeys.UnlockedMissions;
-    public const int MaxMission = 3;
 
     public int SelectedMission = 1;
     public int SelectedLevel = 1;
     public int unlockedMissions { get; set; }
     public int unlockedLevels { get; set; }
+    /// <summary>Levels per mission and the number of missions; the first scene sets both from the level data.</summary>
     public int totalLevels = 6;
+    public int totalMissions = 3;
     public SoundController? soundController;
     public ScoreManager? scoreManager;
     public StoreManager? storeManager;
@@ -131,7 +132,7 @@ public class GameController : Singleton<GameController>
         {
             unlockedMissions += 1;
             unlockedLevels = 1;
-            if (unlockedMissions <= MaxMission) Prefs.SetString(UnlockedMissionsKey, $"{unlockedMissions}_{unlockedLevels}");
+            if (unlockedMissions <= totalMissions) Prefs.SetString(UnlockedMissionsKey, $"{unlockedMissions}_{unlockedLevels}");
             return 2;
         }
         return 0;

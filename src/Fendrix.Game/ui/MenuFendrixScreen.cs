@@ -43,7 +43,7 @@ public class MenuFendrixScreen : Behaviour
     {
         var gc = GameController.Instance;
         gc.soundController?.PlayButtonClick();
-        int mission = Math.Clamp(gc.getUnlockedMissions(), 1, GameController.MaxMission);
+        int mission = Math.Clamp(gc.getUnlockedMissions(), 1, gc.totalMissions);
         int level = Math.Clamp(gc.getUnlockedLevels(), 1, gc.totalLevels);
         var selection = LevelSelection.Race(mission, level);
         gc.Selection = selection;

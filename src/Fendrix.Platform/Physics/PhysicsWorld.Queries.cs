@@ -66,6 +66,59 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>
+    /// Short rays along one direction that start close together (a car's wheels): one tree query for all of
+    /// them, then each ray against the shapes found, which gives each the hit <see cref="Raycast"/> would.
+    /// <paramref name="found"/>[i] and <paramref name="hits"/>[i] answer <paramref name="origins"/>[i].
+    /// </summary>
+    public void RaycastGroup(ReadOnlySpan<Vector3> origins, Vector3 direction, float maxDistance, Span<bool> found, Span<RaycastHit> hits,
+        int layerMask = Physics.AllLayers, bool includeTriggers = false, Rigidbody? ignore = null)
+    {
+        int n = Math.Min(origins.Length, Math.Min(found.Length, hits.Length));
+        for (int i = 0; i < n; i++) { found[i] = false; hits[i] = default; }
+        if (disposed || !float.IsFinite(maxDistance) || !Normalize(ref direction, maxDistance)) return;
+        var lo = new Vector3(float.PositiveInfinity);
+        var hi = new Vector3(float.NegativeInfinity);
+        for (int i = 0; i < n; i++)
+        {
+            var o = origins[i];
+            if (!IsFinite(o)) continue;
+            var end = o + direction * maxDistance;
+            lo = Vector3.Min(lo, Vector3.Min(o, end));
+            hi = Vector3.Max(hi, Vector3.Max(o, end));
+        }
+        if (!(lo.X <= hi.X)) return;
+        Flush();
+        SetQuery(layerMask, includeTriggers, ignore);
+        candidates.Clear();
+        world.DynamicTree.Query(candidates, new JBoundingBox(lo.ToJ(), hi.ToJ()));
+        int kept = 0;
+        for (int k = 0; k < candidates.Count; k++)
+            if (candidates[k] is IRayCastable && Accept(candidates[k])) candidates[kept++] = candidates[k];
+        queryIgnore = null;
+        var d = direction.ToJ();
+        for (int i = 0; i < n; i++)
+        {
+            var o = origins[i];
+            if (!IsFinite(o)) continue;
+            var jo = o.ToJ();
+            float best = maxDistance;
+            IDynamicTreeProxy? nearest = null;
+            var nearestNormal = JVector.Zero;
+            for (int k = 0; k < kept; k++)
+            {
+                if (!((IRayCastable)candidates[k]).RayCast(jo, d, out var normal, out float lambda) || !(lambda < best)) continue;
+                best = lambda;
+                nearest = candidates[k];
+                nearestNormal = normal;
+            }
+            if (ColliderOf(nearest) is not { } c) continue;
+            found[i] = true;
+            hits[i] = new RaycastHit(o + direction * best, nearestNormal.ToV(), best, c);
+        }
+        candidates.Clear();
+    }
+
     /// <summary>Every collider the ray crosses (one hit each, nearest first) into <paramref name="results"/>; returns the count.</summary>
     public int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
         int layerMask = Physics.AllLayers, bool includeTriggers = false)

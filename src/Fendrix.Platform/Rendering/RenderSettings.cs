@@ -27,6 +27,8 @@ public sealed class RenderSettings
     public float sunIntensity = 1.05f;
     /// <summary>Draws a soft sun disc in the sky in the light's direction.</summary>
     public bool sunDisc = true;
+    /// <summary>A window draws this world (set by the renderer); effects seen only on screen skip their work until then.</summary>
+    public bool rendered;
     /// <summary>Width over height of the last drawn frame; used by visibility tests without a window.</summary>
     public float aspect = 16f / 9f;
 

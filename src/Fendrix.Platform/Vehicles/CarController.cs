@@ -87,6 +87,9 @@ public sealed class CarController : Behaviour
     private const float GripRacing = 1.12f;
 
     private readonly Vector3[] mountLocal = new Vector3[WheelCount];
+    private readonly Vector3[] mountWorld = new Vector3[WheelCount];
+    private readonly bool[] rayFound = new bool[WheelCount];
+    private readonly RaycastHit[] rayHits = new RaycastHit[WheelCount];
     private readonly float[] compression = new float[WheelCount];
     private readonly float[] lastCompression = new float[WheelCount];
     private readonly float[] load = new float[WheelCount];
@@ -114,6 +117,8 @@ public sealed class CarController : Behaviour
     private float handbrakeBlend;      // 0..1: the rear grip returns gradually after a handbrake slide
 
     public Rigidbody body { get; private set; } = null!;
+    private PhysicsWorld world = null!;
+    private Jitter2.Dynamics.RigidBody jitterBody = null!;   // the body's physics body, for the current step
 
     /// <summary>Forward speed in km/h (negative when reversing).</summary>
     public float speed => forwardSpeed * 3.6f;
@@ -279,7 +284,10 @@ public sealed class CarController : Behaviour
 
     private void Simulate(float dt)
     {
-        var rot = body.rotation;
+        var rot = body.rotation;            // applies the body's pending changes first
+        if (body.world is not { } w || body.body is not { } jb) return;
+        world = w;
+        jitterBody = jb;
         var origin = body.position;
         var com = body.worldCenterOfMass;
         var up = Vector3.Transform(Vector3.UnitY, rot);
@@ -311,11 +319,13 @@ public sealed class CarController : Behaviour
         float rayLength = suspensionRestLength + wheelRadius;
         float staticLoad = m * 9.81f / WheelCount;
         groundedCount = 0;
+        for (int i = 0; i < WheelCount; i++) mountWorld[i] = origin + Vector3.Transform(mountLocal[i], rot);
+        world.RaycastGroup(mountWorld, -up, rayLength, rayFound, rayHits, groundLayers, false, body);
         for (int i = 0; i < WheelCount; i++)
         {
-            var mount = origin + Vector3.Transform(mountLocal[i], rot);
-            if (Physics.Raycast(mount, -up, out var hit, rayLength, groundLayers, false, body))
+            if (rayFound[i])
             {
+                ref readonly var hit = ref rayHits[i];
                 float c = rayLength - hit.distance;
                 float cv = Clamp((c - lastCompression[i]) / dt, -MaxDamperSpeed, MaxDamperSpeed);
                 float f = springStiffness * c + damperStrength * cv;
@@ -348,7 +358,7 @@ public sealed class CarController : Behaviour
             if (!grounded[i]) continue;
             var mount = origin + Vector3.Transform(mountLocal[i], rot);
             var j = up * (load[i] * dt);
-            body.AddForceAtPosition(j, mount, ForceMode.Impulse);
+            Push(j, mount);
             contactBody[i]?.AddForceAtPosition(-j, contactPoint[i], ForceMode.Impulse);
         }
 
@@ -393,7 +403,7 @@ public sealed class CarController : Behaviour
             wf /= len;
             wheelForward[i] = wf;
             var pc = contactPoint[i];
-            var v = body.GetPointVelocity(pc);
+            var v = PointVelocity(pc);
             if (contactBody[i] is { } gb) v -= gb.GetPointVelocity(pc);
             float vl = Vector3.Dot(v, wf);
             wheelSpinSpeed[i] = vl / wheelRadius;
@@ -420,7 +430,7 @@ public sealed class CarController : Behaviour
         {
             if (!grounded[i] || wheelForward[i] == Vector3.Zero) continue;
             var j = wheelForward[i] * (wheelForce[i] * dt);
-            body.AddForceAtPosition(j, TyrePoint(contactPoint[i], com, up), ForceMode.Impulse);
+            Push(j, TyrePoint(contactPoint[i], com, up));
             contactBody[i]?.AddForceAtPosition(-j, contactPoint[i], ForceMode.Impulse);
         }
         for (int i = 0; i < WheelCount; i++)
@@ -429,7 +439,7 @@ public sealed class CarController : Behaviour
             var n = contactNormal[i];
             var ws = Vector3.Cross(n, wheelForward[i]);
             var pc = contactPoint[i];
-            var v = body.GetPointVelocity(pc);
+            var v = PointVelocity(pc);
             if (contactBody[i] is { } gb) v -= gb.GetPointVelocity(pc);
             float vs = Vector3.Dot(v, ws);
             float maxF = wheelMaxForce[i], fx = wheelForce[i];
@@ -441,22 +451,45 @@ public sealed class CarController : Behaviour
             float jMax = latLeft * dt;
             if (MathF.Abs(jLat) > jMax) { jLat = MathF.Sign(jLat) * jMax * SlideFriction; sliding = true; }
             var j = ws * jLat;
-            body.AddForceAtPosition(j, TyrePoint(pc, com, up), ForceMode.Impulse);
+            Push(j, TyrePoint(pc, com, up));
             contactBody[i]?.AddForceAtPosition(-j, pc, ForceMode.Impulse);
         }
 
         // Aero: drag against the motion, downforce with speed.
-        vel = body.velocity;
+        vel = jitterBody.Velocity.ToV();
         float sp = vel.Length();
         float downK = settings.preset == VehiclePreset.Racing ? DownforceRacing : DownforceDefault;
         var aero = -vel * (airDrag * sp);
         if (groundedCount > 0) aero -= up * (downK * forwardSpeed * forwardSpeed);
-        body.AddForce(aero * dt, ForceMode.Impulse);
+        var aeroImpulse = aero * dt;
+        if (IsFinite(aeroImpulse)) world.ApplyImpulse(body, jitterBody, aeroImpulse.ToJ());
 
         Stabilise(dt, up, fwd, right, vel);
         UpdateFlip(dt, up, sp);
         UpdateEngine(dt, thr, vmax);
     }
+
+    // The body's own impulses and point velocities go straight to the physics body (as Rigidbody's
+    // AddForceAtPosition, GetPointVelocity and AddTorque do, without their checks for pending changes):
+    // a car makes some thirty such calls a step.
+
+    private void Push(Vector3 impulse, Vector3 at)
+    {
+        if (IsFinite(impulse) && IsFinite(at)) world.ApplyImpulse(body, jitterBody, impulse.ToJ(), at.ToJ());
+    }
+
+    private void Spin(Vector3 dw)
+    {
+        if (IsFinite(dw)) world.AddAngularVelocity(body, jitterBody, dw.ToJ());
+    }
+
+    private Vector3 PointVelocity(Vector3 worldPoint)
+    {
+        var b = jitterBody;
+        return b.Velocity.ToV() + Vector3.Cross(b.AngularVelocity.ToV(), worldPoint - b.Position.ToV());
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     /// <summary>Tyre forces act near the centre-of-mass height: at the contact patch they would roll the car over.</summary>
     private static Vector3 TyrePoint(Vector3 contact, Vector3 com, Vector3 up) =>
@@ -476,7 +509,7 @@ public sealed class CarController : Behaviour
     /// </summary>
     private void Stabilise(float dt, Vector3 up, Vector3 fwd, Vector3 right, Vector3 vel)
     {
-        var w = body.angularVelocity;
+        var w = jitterBody.AngularVelocity.ToV();
         if (groundedCount >= 2)
         {
             float vLong = Vector3.Dot(vel, fwd), vLat = Vector3.Dot(vel, right);
@@ -492,7 +525,7 @@ public sealed class CarController : Behaviour
                     float yawRate = Vector3.Dot(w, up);
                     float want = MathF.Sign(beta) * MathF.Min(excess, 30f) * 0.12f;
                     float dw = (want - yawRate * 0.15f) * MathF.Min(1f, planar / 12f);
-                    body.AddTorque(up * (dw * 6f * dt), ForceMode.VelocityChange);
+                    Spin(up * (dw * 6f * dt));
                 }
             }
         }
@@ -506,7 +539,7 @@ public sealed class CarController : Behaviour
             var wYaw = up * Vector3.Dot(w, up);
             var wTilt = w - wYaw;
             var dw = axis * strength - wTilt * (groundedCount == 0 ? 1.5f : 3f);
-            body.AddTorque(dw * dt, ForceMode.VelocityChange);
+            Spin(dw * dt);
         }
     }
 

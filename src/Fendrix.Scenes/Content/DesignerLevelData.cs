@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Fendrix.Platform;
 
 namespace Fendrix.Scenes;
@@ -9,23 +10,21 @@ namespace Fendrix.Scenes;
 /// belong to the race level data, its tasks, failure texts and continue offer to the missions file, and the
 /// file leaves those record fields empty (the level cross-check says so when it does not).
 /// </summary>
-public static class DesignerLevelData
+public static partial class DesignerLevelData
 {
     public const string ResourcePath = "LevelData/DesignerLevels.json";
-
-    private static readonly JsonSerializerOptions options = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        // A misspelt key would otherwise leave a field silently at its default.
-        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-    };
 
     private sealed class Table
     {
         public List<MissionsFromInspector> mission = new();
     }
+
+    // Generated at build time: reflection-based reading cost about 100 ms of every start-up.
+    // A misspelt key would otherwise leave a field silently at its default, hence Disallow.
+    [JsonSourceGenerationOptions(IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
+    [JsonSerializable(typeof(Table))]
+    private sealed partial class DesignerJson : JsonSerializerContext { }
 
     /// <summary>The packaged table; a broken file is logged and gives an empty list.</summary>
     public static List<MissionsFromInspector> Load()
@@ -46,7 +45,7 @@ public static class DesignerLevelData
 
     public static List<MissionsFromInspector> Parse(string json)
     {
-        var table = JsonSerializer.Deserialize<Table>(json, options)
+        var table = JsonSerializer.Deserialize(json, DesignerJson.Default.Table)
             ?? throw new InvalidDataException("designer level data is null");
         foreach (var m in table.mission)
         {

@@ -16,7 +16,12 @@ public static class FirstSceneBuilder
     public static void Build(LaunchOptions launch)
     {
         var gc = new GameObject("GameController");
-        gc.AddComponent<GameController>();
+        gc.AddComponent<GameController>(c =>
+        {
+            // How far the progression goes is the level data's: missions, and levels in each.
+            c.totalMissions = Race.LevelLibrary.MissionCount;
+            c.totalLevels = Race.LevelLibrary.LevelCount(1);
+        });
         Component.DontDestroyOnLoad(gc);
 
         Manager<StoreManager>("StoreManager");

@@ -72,6 +72,45 @@ public class QueryTests
     }
 
     [Theory]
+    [InlineData(Physics.AllLayers, false, false)]
+    [InlineData(Physics.AllLayers, true, false)]
+    [InlineData(Physics.AllLayers, false, true)]
+    [InlineData(~(1 << 8), false, false)]
+    public void ARayGroupFindsWhatEachRayCastFinds(int mask, bool triggers, bool skipCrate)
+    {
+        // A mesh road with a crate, a low layer-8 slab and a trigger on it: four wheel-like rays at many places.
+        using var engine = NewEngine(out _);
+        MeshGround(y: 0f);
+        var crate = Box("crate", new Vector3(2, 0.5f, 1), Vector3.One, gravity: false).GetComponent<Rigidbody>()!;
+        StaticBox("slab8", new Vector3(-1.5f, 0.15f, -1), new Vector3(2, 0.3f, 2), layer: 8);
+        StaticBox("pickup", new Vector3(0.5f, 0.5f, 2.5f), Vector3.One, trigger: true);
+        var skip = skipCrate ? crate : null;
+        var down = Vector3.Normalize(new Vector3(0.1f, -1f, 0.05f));
+        var origins = new Vector3[4];
+        var found = new bool[4];
+        var hits = new RaycastHit[4];
+        var world = PhysicsWorld.For(engine);
+        int hitCount = 0;
+        for (float x = -4f; x <= 4f; x += 0.7f)
+            for (float z = -4f; z <= 4f; z += 0.9f)
+            {
+                for (int i = 0; i < 4; i++) origins[i] = new Vector3(x + (i & 1) * 1.6f, 1.2f, z + (i >> 1) * 2.7f);
+                world.RaycastGroup(origins, down, 1.5f, found, hits, mask, triggers, skip);
+                for (int i = 0; i < 4; i++)
+                {
+                    bool one = world.Raycast(origins[i], down, out var h, 1.5f, mask, triggers, skip);
+                    Assert.Equal(one, found[i]);
+                    if (!one) continue;
+                    hitCount++;
+                    Assert.Same(h.collider, hits[i].collider);
+                    Assert.Equal(h.distance, hits[i].distance, 5);
+                    Assert.Equal(h.normal, hits[i].normal);
+                }
+            }
+        Assert.True(hitCount > 100);
+    }
+
+    [Theory]
     [InlineData(0f, true, 5.0f)]     // straight on: the sphere stops one radius short of the face
     [InlineData(0.8f, true, -1f)]    // a ray there passes the wall's edge; the sphere clips it
     [InlineData(1.2f, false, 0f)]    // clear

@@ -124,10 +124,18 @@ public class BrokenLevelTests
     }
 
     [Fact]
+    public void TheProgressionSpansTheMissionsAndLevelsOfTheLevelData()
+    {
+        using var run = RaceRun.Loading(new RaceRun.Setup());
+        Assert.Equal(LevelLibrary.MissionCount, RaceRun.Gc.totalMissions);
+        // One level count serves every mission: a mission with more or fewer would unlock wrongly.
+        for (int m = 1; m <= LevelLibrary.MissionCount; m++) Assert.Equal(RaceRun.Gc.totalLevels, LevelLibrary.LevelCount(m));
+    }
+
+    [Fact]
     public void EveryPackagedLevelPassesTheCheck()
     {
         static bool Exists(string car) => Array.Exists(CarTemplates.Opponents, o => o.name == car);
-        Assert.Equal(GameController.MaxMission, LevelLibrary.MissionCount);
         for (int m = 1; m <= LevelLibrary.MissionCount; m++)
             for (int l = 1; l <= LevelLibrary.LevelCount(m); l++)
             {

@@ -23,6 +23,7 @@ public static class CarVisuals
 
         var body = Child(root, "Body", Vector3.Zero);
         parts.body = body.gameObject.AddComponent<MeshRenderer>(r => { r.mesh = model.body; r.color = paint; });
+        Child(root, "Shadow", Vector3.Zero).gameObject.AddComponent<BlobShadow>(s => { s.width = model.colliderSize.X + 0.3f; s.length = model.colliderSize.Z + 0.4f; });
         var lamps = Child(root, "Lamps", Vector3.Zero);
         parts.lights = lamps.gameObject.AddComponent<MeshRenderer>(r => { r.mesh = model.lights; r.emission = 1f; });
         // Off (and free) by day; Headlamps lights it when the environment is dark.

@@ -1,9 +1,10 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Fendrix.Scenes.Race;
 
 /// <summary>The garage's cars, read from Resources/Race/Cars.json.</summary>
-public static class GarageCatalog
+public static partial class GarageCatalog
 {
     public const string ResourcePath = "Race/Cars.json";
 
@@ -11,11 +12,16 @@ public static class GarageCatalog
     private sealed record CarData(string name, string style, string paint, int cost, float health, List<TrackData> tracks);
     private sealed record FileData(List<CarData> cars);
 
+    // Generated at build time, so the first read at start-up does not pay for reflection.
+    [JsonSourceGenerationOptions(UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
+    [JsonSerializable(typeof(FileData))]
+    private sealed partial class GarageJson : JsonSerializerContext { }
+
     public static List<VehicleModel> Load() => Parse(EmbeddedText.Read(ResourcePath));
 
     public static List<VehicleModel> Parse(string json)
     {
-        var file = JsonSerializer.Deserialize<FileData>(json, new JsonSerializerOptions { UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow })
+        var file = JsonSerializer.Deserialize(json, GarageJson.Default.FileData)
             ?? throw new FormatException("garage file: empty");
         var models = new List<VehicleModel>();
         foreach (var car in file.cars)
