@@ -218,7 +218,7 @@ public static class RaceHudBuilder
 
     private static void BuildWrongWaySign(Canvas canvas, UIControllerVehicle hud)
     {
-        var sign = Ui.Panel(canvas, "WrongWay", Anchor.Top, new Vector2(0, 150), new Vector2(440, 104), HousePalette.Danger.WithAlpha(0.9f), 22);
+        var sign = Ui.Panel(canvas, "WrongWay", Anchor.Top, new Vector2(0, 150), new Vector2(440, 104), Color.Hex("#C62828").WithAlpha(0.94f), 22);
         sign.outlineWidth = 3;
         sign.outlineColor = new Color(1, 1, 1, 0.85f);
         sign.raycastTarget = false;
