@@ -7,13 +7,15 @@ namespace Fendrix.Desktop;
 internal static class WindowRunner
 {
     public const int DefaultWidth = 1280, DefaultHeight = 720;
+    public const int MinWidth = 960, MinHeight = 540;
 
     public static int Run(Engine engine, int? frames, string? screenshotPath, Func<bool>? stop = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Fendrix");
-        Raylib.SetWindowMinSize(640, 360);
+        // Three quarters of the UI's reference size: its smallest texts (14–16 px) stay 10.5 px or more, still legible.
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         // The frame benchmark measures whole frames, so it lifts the 60 fps cap.
         Raylib.SetTargetFPS(Environment.GetEnvironmentVariable("FENDRIX_UNCAPPED") == "1" ? 0 : 60);

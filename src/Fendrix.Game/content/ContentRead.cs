@@ -35,6 +35,23 @@ internal static class ContentRead
         }
     }
 
+    /// <summary>
+    /// The placement and wave timing that missions and stages both carry: each key read when present,
+    /// the player's position only when all three of its keys are.
+    /// </summary>
+    public static void Placement(RkMap map, string where, ref System.Numerics.Vector3 playerPos, ref float fpsY,
+        ref float timeForWaveGeneration, ref float timeDecreasingFactor)
+    {
+        if (map.ContainsProperty("fpsY")) fpsY = Float(map, "fpsY", 3, where);
+        if (map.ContainsProperty("timeForWaveGeneration")) timeForWaveGeneration = Float(map, "timeForWaveGeneration", 60, where);
+        if (map.ContainsProperty("timeDecreasingFactor")) timeDecreasingFactor = Float(map, "timeDecreasingFactor", 10, where);
+        if (map.ContainsProperty("playerPosX") && map.ContainsProperty("playerPosY") && map.ContainsProperty("playerPosZ"))
+            playerPos = new System.Numerics.Vector3(
+                Float(map, "playerPosX", 0, where),
+                Float(map, "playerPosY", 0, where),
+                Float(map, "playerPosZ", 0, where));
+    }
+
     public static bool Bool(RkMap map, string key, bool fallback, string where)
     {
         try

@@ -31,14 +31,7 @@ public class Mission
         if (map.ContainsProperty("isTimeDependent")) isTimeDependent = map.GetIntValueForKey("isTimeDependent", 0);
         if (map.ContainsProperty("totalEnemies")) totalEnemies = map.GetIntValueForKey("totalEnemies", 0);
         if (map.ContainsProperty("missionMode")) missionMode = map.GetIntValueForKey("missionMode", 0);
-        if (map.ContainsProperty("fpsY")) fpsY = ContentRead.Float(map, "fpsY", 3, where);
-        if (map.ContainsProperty("timeForWaveGeneration")) timeForWaveGeneration = ContentRead.Float(map, "timeForWaveGeneration", 60, where);
-        if (map.ContainsProperty("timeDecreasingFactor")) timeDecreasingFactor = ContentRead.Float(map, "timeDecreasingFactor", 10, where);
-        if (map.ContainsProperty("playerPosX") && map.ContainsProperty("playerPosY") && map.ContainsProperty("playerPosZ"))
-            playerPos = new Vector3(
-                ContentRead.Float(map, "playerPosX", 0, where),
-                ContentRead.Float(map, "playerPosY", 0, where),
-                ContentRead.Float(map, "playerPosZ", 0, where));
+        ContentRead.Placement(map, where, ref playerPos, ref fpsY, ref timeForWaveGeneration, ref timeDecreasingFactor);
         if (map.ContainsProperty("Stages"))
         {
             var list = ContentRead.Array(map, "Stages", where);

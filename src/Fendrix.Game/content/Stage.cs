@@ -35,17 +35,10 @@ public class Stage
         if (map.ContainsProperty("stageBriefings")) stageBriefings = ContentRead.Text(map, "stageBriefings", where);
         if (map.ContainsProperty("totalEnemies")) totalEnemies = map.GetIntValueForKey("totalEnemies", 0);
         if (map.ContainsProperty("stage")) stageMode = map.GetIntValueForKey("stage", 0);
-        if (map.ContainsProperty("fpsY")) fpsY = ContentRead.Float(map, "fpsY", 3, where);
+        ContentRead.Placement(map, where, ref playerPos, ref fpsY, ref timeForWaveGeneration, ref timeDecreasingFactor);
         if (map.ContainsProperty("rotationX")) rotationX = ContentRead.Float(map, "rotationX", 0, where);
         if (map.ContainsProperty("stageTime")) stageTime = ContentRead.Float(map, "stageTime", 60, where);
         if (map.ContainsProperty("saveMeTime")) saveMeTime = ContentRead.Float(map, "saveMeTime", 5, where);
-        if (map.ContainsProperty("timeForWaveGeneration")) timeForWaveGeneration = ContentRead.Float(map, "timeForWaveGeneration", 60, where);
-        if (map.ContainsProperty("timeDecreasingFactor")) timeDecreasingFactor = ContentRead.Float(map, "timeDecreasingFactor", 10, where);
-        if (map.ContainsProperty("playerPosX") && map.ContainsProperty("playerPosY") && map.ContainsProperty("playerPosZ"))
-            playerPos = new Vector3(
-                ContentRead.Float(map, "playerPosX", 0, where),
-                ContentRead.Float(map, "playerPosY", 0, where),
-                ContentRead.Float(map, "playerPosZ", 0, where));
         if (map.ContainsProperty("bonus")) bonus = map.GetIntValueForKey("bonus", 100);
         if (map.ContainsProperty("laps")) laps = map.GetIntValueForKey("laps", 1);
         if (map.ContainsProperty("bonusCoins")) bonusCoins = map.GetIntValueForKey("bonusCoins", 1);

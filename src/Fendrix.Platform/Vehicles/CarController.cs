@@ -589,9 +589,17 @@ public sealed class CarController : Behaviour
             if (w == null) continue;
             wheelSpin[i] = (wheelSpin[i] + wheelSpinSpeed[i] * dt) % (MathF.PI * 2f);
             float drop = grounded[i] ? rayLength - compression[i] - wheelRadius : suspensionRestLength;
-            w.position = transform.TransformPoint(mountLocal[i] - new Vector3(0f, drop, 0f));
+            var at = mountLocal[i] - new Vector3(0f, drop, 0f);
             var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, wheelSpin[i]);
             var local = i < 2 ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, steerAngle * MathX.Deg2Rad) * spin : spin;
+            if (w.parent == transform)
+            {
+                // A wheel hung straight under the car: its pose in the car's space, no round trip through the world.
+                w.localPosition = at;
+                w.localRotation = Quaternion.Normalize(local * visualBase[i]);
+                continue;
+            }
+            w.position = transform.TransformPoint(at);
             w.rotation = Quaternion.Normalize(carRot * local * visualBase[i]);
         }
     }
