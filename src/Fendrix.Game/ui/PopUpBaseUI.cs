@@ -38,11 +38,13 @@ public class PopUpBaseUI : Behaviour
         label.text = text;
     }
 
+    private Action? entryDone;   // made once: a pop-up opens many times a race
+
     protected override void OnEnable()
     {
         if (rect == null) return;
-        if (animationId == 0) Tween.Move(rect, destinationPos, 0.6f).SetEase(Ease.Linear).OnComplete(EntryDone);
-        else if (animationId == 1) Tween.Scale(transform, Vector3.One, 0.6f).SetEase(Ease.InOutBounce).OnComplete(EntryDone);
+        if (animationId == 0) Tween.Move(rect, destinationPos, 0.6f).SetEase(Ease.Linear).OnComplete(entryDone ??= EntryDone);
+        else if (animationId == 1) Tween.Scale(transform, Vector3.One, 0.6f).SetEase(Ease.InOutBounce).OnComplete(entryDone ??= EntryDone);
     }
 
     private void EntryDone()

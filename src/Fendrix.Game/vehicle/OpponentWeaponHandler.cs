@@ -48,20 +48,23 @@ public class OpponentWeaponHandler : Behaviour
             foreach (var e in destroyEffect.GetComponentsInChildren<ParticleEmitter>(true)) e.Reserve();
     }
 
+    // The handlers are made once, not at every subscription and unsubscription (a wreck unsubscribes mid-race).
+    private EventManager.GameEvent? onStarted, onOver, onCompleted, onRetried;
+
     protected override void OnEnable()
     {
-        EventManager._GameStarted += GameStarted;
-        EventManager._GameOver += GameOver;
-        EventManager._GameCompleted += GameCompleted;
-        EventManager._GameRetried += GameRetried;
+        EventManager._GameStarted += onStarted ??= GameStarted;
+        EventManager._GameOver += onOver ??= GameOver;
+        EventManager._GameCompleted += onCompleted ??= GameCompleted;
+        EventManager._GameRetried += onRetried ??= GameRetried;
     }
 
     protected override void OnDisable()
     {
-        EventManager._GameStarted -= GameStarted;
-        EventManager._GameOver -= GameOver;
-        EventManager._GameCompleted -= GameCompleted;
-        EventManager._GameRetried -= GameRetried;
+        EventManager._GameStarted -= onStarted;
+        EventManager._GameOver -= onOver;
+        EventManager._GameCompleted -= onCompleted;
+        EventManager._GameRetried -= onRetried;
     }
 
     public void SetDamage(int d)

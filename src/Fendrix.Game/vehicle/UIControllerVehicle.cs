@@ -283,20 +283,29 @@ public class UIControllerVehicle : Behaviour
         fuelFiller.fillAmount = val;
     }
 
+    // The blink's steps are made once: it repeats for as long as the tank stays low.
+    private float blinkDuration;
+    private Action? blinkOut, blinkBack;
+
     private void StartBlink(float duration)
     {
         if (fuelFiller == null) return;
         valBelowThresholdTriggered = true;
         hurryUpText?.SetActive(true);
+        blinkDuration = duration;
+        Tween.Color(fuelFiller, fuelFiller.color.WithAlpha(0f), duration).OnComplete(blinkOut ??= BlinkBackToRed);
+    }
+
+    private void BlinkBackToRed()
+    {
         var gauge = fuelFiller;
-        Tween.Color(gauge, gauge.color.WithAlpha(0f), duration).OnComplete(() =>
-        {
-            if (gauge.fillAmount >= 0.25f) return;
-            Tween.Color(gauge, FuelRed, duration).OnComplete(() =>
-            {
-                if (gauge.fillAmount < 0.25f) valBelowThresholdTriggered = false;
-            });
-        });
+        if (gauge == null || gauge.fillAmount >= 0.25f) return;
+        Tween.Color(gauge, FuelRed, blinkDuration).OnComplete(blinkBack ??= BlinkDone);
+    }
+
+    private void BlinkDone()
+    {
+        if (fuelFiller != null && fuelFiller.fillAmount < 0.25f) valBelowThresholdTriggered = false;
     }
 
     public void setRefreshCount() { if (refreshCount != null) refreshCount.text = TextFormat.Number(Race?.totalRefreshCount ?? 0); }

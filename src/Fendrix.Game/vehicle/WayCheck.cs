@@ -12,6 +12,7 @@ public class WayCheck : Behaviour
     protected override void OnEnable()
     {
         carRefereshPos?.SetActive(false);
+        wayArg.Of(wayNumb);   // boxed now, not when the first car drives through
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -14,8 +14,10 @@ public static class Tween
 
     private static Tweener Make(TweenKind kind, object? target, Vector4 to, float duration)
     {
-        var t = new Tweener { kind = kind, target = target, to = to, duration = MathF.Max(0, duration) };
-        return M.Add(t);
+        var m = M;
+        var t = m.Rent();
+        t.kind = kind; t.target = target; t.to = to; t.duration = MathF.Max(0, duration);
+        return m.Add(t);
     }
 
     /// <summary>World position of a transform.</summary>

@@ -5,6 +5,16 @@ internal sealed class TweenManager
 {
     private Engine engine = null!;
     internal readonly List<Tweener> active = new();
+    // Finished tweens are reset and handed out again: UI flashes and moving barriers start tweens all race long.
+    private readonly Stack<Tweener> spare = new();
+
+    public Tweener Rent()
+    {
+        if (spare.Count == 0) return new Tweener();
+        var t = spare.Pop();
+        t.killed = false;
+        return t;
+    }
 
     public static TweenManager Of(Engine engine)
     {
@@ -40,7 +50,15 @@ internal sealed class TweenManager
                 engine.Log.Exception(e, "a tween");
             }
         }
-        active.RemoveAll(static t => !t.IsActive);
+        int w = 0;
+        for (int r = 0; r < active.Count; r++)
+        {
+            var t = active[r];
+            if (t.IsActive) { active[w++] = t; continue; }
+            t.Reset();
+            spare.Push(t);
+        }
+        active.RemoveRange(w, active.Count - w);
     }
 
     public int Kill(object target, bool complete)

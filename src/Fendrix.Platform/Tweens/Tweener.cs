@@ -28,6 +28,22 @@ public sealed class Tweener
 
     internal Tweener() { }
 
+    /// <summary>
+    /// Back to a fresh tween's state, for reuse once this one has finished and left the running list. It reads
+    /// as killed while it waits, so a caller still holding it sees a finished tween until it is handed out again.
+    /// </summary>
+    internal void Reset()
+    {
+        kind = default; target = null; link = null; id = null;
+        from = to = default;
+        hasFrom = started = completed = false;
+        killed = true;
+        duration = delay = delayElapsed = elapsed = 0f;
+        loops = 1; loopsDone = 0; loopType = default; ease = Ease.OutQuad; unscaled = false;
+        vibrato = 10; elasticity = 1f;
+        onValue = null; onComplete = onUpdate = onStepComplete = null;
+    }
+
     public Tweener SetDelay(float seconds) { delay = MathF.Max(0, seconds); return this; }
     public Tweener SetEase(Ease e) { ease = e; return this; }
 
