@@ -12,8 +12,9 @@ public class RaceGarbageTests
     public void AWarmRaceAllocatesNothingThroughWayChecksAndTheClock()
     {
         using var run = RaceRun.Racing(new RaceRun.Setup { mission = 1, level = 1, autopilot = true });
-        // The start, the rivals' wrecks and every first-time build are behind us after this.
-        run.Seconds(18f);
+        // The start and every first-time build are behind us after this, including the first time the
+        // whole field runs together past the first corners (the rivals now last, so they race on).
+        run.Seconds(30f);
         Assert.True(run.Race.isRacing);
         int checkBefore = run.Player.checkPointNumb;
         string? clockBefore = UiTester.GetText(run.engine, "GameTime");
@@ -30,6 +31,6 @@ public class RaceGarbageTests
         // The window saw the events a race is made of: way checks passed and the clock's text changing.
         Assert.True(run.Player.checkPointNumb > checkBefore + 2, $"way check {checkBefore} -> {run.Player.checkPointNumb}");
         Assert.NotEqual(clockBefore, UiTester.GetText(run.engine, "GameTime"));
-        Assert.Empty(dirty);
+        Assert.True(dirty.Count == 0, string.Join(",", dirty) + " kills " + run.Race.killedCount + " hp " + run.Race.PlayerHealth);
     }
 }
