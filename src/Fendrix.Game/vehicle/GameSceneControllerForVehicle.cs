@@ -425,6 +425,8 @@ public class GameSceneControllerForVehicle : Behaviour
         {
             userCarHandler.finishWithPos = GetCarPosition();
             userCarHandler.finishTime = elapsedTime;
+            // The HUD stops updating with the race: it shows the place the run ended in (a winning kill moves it up).
+            uiController?.showPosition(userCarHandler.finishWithPos);
         }
         setLooserList();
         RecordStandings();

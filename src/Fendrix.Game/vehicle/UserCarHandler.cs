@@ -61,6 +61,11 @@ public class UserCarHandler : Behaviour
         {
             lap++;
             for (int i = 1; i < checks.Count; i++) checks[i] = false;
+            if (lap <= totalLaps)
+            {
+                uiController?.SetLaps(lap);
+                uiController?.ShowLapBanner();
+            }
         }
         checkPointNumb = numb;
         if (numb > 1 && numb - 2 < checks.Count && checks[numb - 2] && numb - 1 < checks.Count) checks[numb - 1] = true;

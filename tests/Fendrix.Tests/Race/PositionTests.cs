@@ -184,6 +184,7 @@ public class PositionTests
         for (int k = 2; k <= run.Level.levelWayCheckPoints.Length; k++) player.setCheckPointNumb(k);
         player.setCheckPointNumb(1);
         Assert.Equal(2, player.lap);
+        Assert.Equal("2/2", UiTester.GetText(run.engine, "Laps"));
 
         // Both on lap 2, the player ahead on the road: ahead of that rival too.
         run.PlaceOnTrack(rival.gameObject, 20f);

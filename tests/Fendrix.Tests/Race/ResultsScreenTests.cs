@@ -123,6 +123,7 @@ public class ResultsScreenTests
         }
         Assert.True(race.isGameCompleted);
         Assert.Equal(1, run.Player.finishWithPos);
+        Assert.Equal("1/4", Fendrix.Platform.UI.UiTester.GetText(run.engine, "PlayerPosition"));
         Assert.True(run.Until(() => run.ResultsOpen, 5.1f));
         var screen = run.Hud.levelCompleteUI!.GetComponent<TrackCompleteUIController>()!;
         Assert.True(run.Until(() => screen.rows.Count == 4, 5f));
