@@ -10,6 +10,21 @@ namespace Fendrix.Desktop;
 public static class GameHost
 {
     public const float HeadlessFrameTime = 1f / 60f;
+
+    private static System.Threading.Tasks.Task? levelData;
+
+    /// <summary>
+    /// The race levels' first read (about 100 ms, most of it the JSON reader warming up) runs beside the
+    /// command line, the data folder and the store's opening instead of after them.
+    /// </summary>
+    public static void StartReadingLevelData() => levelData = System.Threading.Tasks.Task.Run(() => Fendrix.Scenes.Race.LevelLibrary.All);
+
+    /// <summary>Waits for that read; a broken file is left for the first scene to report as it always has.</summary>
+    private static void AwaitLevelData()
+    {
+        try { levelData?.Wait(); }
+        catch (AggregateException) { }
+    }
     public const string LogFileName = "fendrix.log";
 
     public static int Run(RunSettings settings)
@@ -21,7 +36,7 @@ public static class GameHost
             return 2;
         }
 
-        if (settings.Sweep) return SweepRunner.Run(settings);
+        if (settings.Sweep) { AwaitLevelData(); return SweepRunner.Run(settings); }
 
         var dataDir = settings.DataDir != null ? Path.GetFullPath(settings.DataDir) : DataFolders.Default(Constants.DATA_FOLDER_NAME);
         // Two games on one folder would wait on each other's database and then overwrite each other's progress.
@@ -49,6 +64,7 @@ public static class GameHost
 
         var firstFrames = new FirstFrameReporter(engine);
         using var watch = settings.UntilScene != null ? new SceneWatch(engine, settings.UntilScene, settings.TimeoutSeconds) : null;
+        AwaitLevelData();
         GameSetup.Configure(engine, settings.Launch);
         if (settings.UntilScene != null && !engine.Scenes.IsRegistered(settings.UntilScene))
         {
@@ -76,35 +92,5 @@ public static class GameHost
         if (!int.TryParse(Environment.GetEnvironmentVariable("FENDRIX_KILL_AFTER_COMMITS"), out var n) || n < 1) return;
         if (engine.Prefs is not SqlitePrefsStore store) return;
         store.Committed += count => { if (count == n) System.Diagnostics.Process.GetCurrentProcess().Kill(); };
-    }
-}
-
-/// <summary>Logs how long after process start each newly loaded scene showed its first frame.</summary>
-internal sealed class FirstFrameReporter : IDisposable
-{
-    private readonly Engine engine;
-    private string? pending;
-
-    public FirstFrameReporter(Engine engine)
-    {
-        this.engine = engine;
-        engine.Scenes.sceneLoaded += OnLoaded;
-        engine.FrameBegin += OnFrame;
-    }
-
-    private void OnLoaded(Scene s, LoadSceneMode mode) { if (mode == LoadSceneMode.Single) pending = s.name; }
-
-    private void OnFrame()
-    {
-        if (pending == null) return;
-        var ms = (DateTime.Now - Program.ProcessStart).TotalMilliseconds;
-        engine.Log.Info($"First frame of \"{pending}\" at {ms:F0} ms after process start");
-        pending = null;
-    }
-
-    public void Dispose()
-    {
-        engine.Scenes.sceneLoaded -= OnLoaded;
-        engine.FrameBegin -= OnFrame;
     }
 }

@@ -31,11 +31,14 @@ void Light(vec3 wp, vec3 n, vec4 vcol)
     vec3 toEye = viewPos - wp;
     float dist = length(toEye);
     vec3 H = normalize(L + toEye / max(dist, 0.0001));
-    float spec = pow(max(dot(n, H), 0.0), 28.0) * 0.22 * step(0.0001, diff);
+    float h1 = max(dot(n, H), 0.0), h4 = h1 * h1; h4 *= h4;
+    float h8 = h4 * h4, h16 = h8 * h8;
+    float spec = h16 * h8 * h4 * 0.22 * step(0.0001, diff);   // h^28 without pow()
     vec3 amb = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
     fragLit = mix(base * (amb + sunColor * diff) + sunColor * spec, base, emission);
     fragBase = base;
-    fragFog = exp(-pow(fogDensity * dist, 2.0));
+    float fd = fogDensity * dist;
+    fragFog = exp(-fd * fd);
     fragAlpha = vcol.a * colDiffuse.a;
     fragPos = wp;
     fragNormal = n;
@@ -165,7 +168,8 @@ out vec4 finalColor;
 void main()
 {
     float a = texture(texture0, uv).a * col.a;
-    float f = exp(-pow(fogDensity * length(viewPos - wpos), 2.0));
+    float fd = fogDensity * length(viewPos - wpos);
+    float f = exp(-fd * fd);
     vec3 c = additive > 0.5 ? col.rgb * f : mix(fogColor, col.rgb, f);
     finalColor = vec4(c, a);
 }";

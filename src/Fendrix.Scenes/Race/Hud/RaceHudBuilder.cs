@@ -423,7 +423,7 @@ public static class RaceHudBuilder
         var box = Ui.Panel(root, "PauseBox", Anchor.Center, Vector2.Zero, new Vector2(560, 520));
         Ui.Label(box, "PauseTitle", "PAUSED", 48, Anchor.Top, new Vector2(0, 22), new Vector2(500, 60), HousePalette.Gold, bold: true);
         var pause = root.gameObject.AddComponent<PauseUI>();
-        Ui.Button(box, "Resume", "RESUME", Anchor.Top, new Vector2(0, 100), new Vector2(320, 70), pause.Resume, HousePalette.Positive, 30);
+        KeyCap(Ui.Button(box, "Resume", "RESUME", Anchor.Top, new Vector2(0, 100), new Vector2(320, 70), pause.Resume, HousePalette.Positive, 30), "Esc", "Start");
         Ui.Button(box, "PauseReplay", "RESTART", Anchor.Top, new Vector2(0, 185), new Vector2(320, 62), () => pause.UIClicks("Replay"), HousePalette.Accent);
         Ui.Button(box, "PauseMenu", "MENU", Anchor.Top, new Vector2(0, 262), new Vector2(320, 62), () => pause.UIClicks("Menu"), HousePalette.PanelLight);
         var music = Ui.Button(box, "MusicToggle", "Music: On", Anchor.Top, new Vector2(0, 339), new Vector2(320, 54), pause.MusicClicked, HousePalette.PanelLight, 22);
