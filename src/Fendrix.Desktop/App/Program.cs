@@ -20,7 +20,7 @@ public static class Program
         var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the window to this PNG after the last frame" };
         var noSplash = new Option<bool>("--no-splash") { Description = "Skip the splash animation" };
-        var sweep = new Option<bool>("--sweep") { Description = "With --headless --autopilot: race every level one after another in this process, each from a fresh game; exit 0 only if all are won" };
+        var sweep = new Option<bool>("--sweep") { Description = "With --headless and --autopilot (or --idle): race every level one after another in this process, each from a fresh game; exit 0 only if all are won (with --idle, all lost)" };
         var untilScene = new Option<string?>("--until-scene") { Description = "Run until this scene is first loaded, then exit 0; exit 1 naming the scene reached if --timeout runs out first" };
         var timeout = new Option<double?>("--timeout") { Description = "Seconds of real time that --until-scene waits (default 30)" };
 
@@ -94,9 +94,9 @@ public static class Program
             Console.Error.WriteLine($"--race takes a mission from 1 to {missions} and one of its levels (mission 1 has 1 to {Fendrix.Scenes.Race.LevelLibrary.LevelCount(1)}).");
             return 2;
         }
-        if (parsed.GetValue(sweep) && (!parsed.GetValue(headless) || !parsed.GetValue(autopilot) || parsed.GetValue(race) is { Length: > 0 } || parsed.GetValue(scene) != null || parsed.GetValue(untilScene) != null))
+        if (parsed.GetValue(sweep) && (!parsed.GetValue(headless) || !(parsed.GetValue(autopilot) || parsed.GetValue(idle)) || parsed.GetValue(race) is { Length: > 0 } || parsed.GetValue(scene) != null || parsed.GetValue(untilScene) != null))
         {
-            Console.Error.WriteLine("--sweep races every level itself: give it --headless --autopilot, and no --race, --scene or --until-scene.");
+            Console.Error.WriteLine("--sweep races every level itself: give it --headless and --autopilot or --idle, and no --race, --scene or --until-scene.");
             return 2;
         }
         if (parsed.GetValue(untilScene) is "")

@@ -25,7 +25,7 @@ internal static class SweepRunner
         // Nothing of the player's: a scratch folder for whatever the game writes beside its store.
         var scratch = Path.Combine(Path.GetTempPath(), "fendrix-sweep-" + Guid.NewGuid().ToString("N")[..8]);
         Directory.CreateDirectory(scratch);
-        int won = 0;
+        int won = 0, lost = 0;
         long frames = 0;
         try
         {
@@ -34,6 +34,8 @@ internal static class SweepRunner
                 var (result, ran) = Race(settings, scratch, mission, level);
                 frames += ran;
                 if (result.StartsWith("result=won ", StringComparison.Ordinal)) won++;
+                else if (result.StartsWith("result=lost mode=", StringComparison.Ordinal) && !result.Contains("mode=stuck", StringComparison.Ordinal)
+                    && !result.Contains("mode=setup", StringComparison.Ordinal)) lost++;
                 Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level={mission}-{level} {result}"));
             }
         }
@@ -44,7 +46,9 @@ internal static class SweepRunner
         double wall = (DateTime.Now - Program.ProcessStart).TotalSeconds;
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"sweep levels={levels.Count} won={won} simulated={frames * (double)GameHost.HeadlessFrameTime:F1} wall={wall:F2}"));
-        return levels.Count > 0 && won == levels.Count ? 0 : 1;
+        // An idle sweep checks the other way round: a player who does nothing must lose every level.
+        int expected = settings.Launch.Idle ? lost : won;
+        return levels.Count > 0 && expected == levels.Count ? 0 : 1;
     }
 
     private static (string result, long frames) Race(RunSettings settings, string scratch, int mission, int level)

@@ -375,7 +375,7 @@ public class GameSceneControllerForVehicle : Behaviour
     {
         if (isGameOver || isGameCompleted) return;
         killedCount++;
-        Debug.Log("RK :: opponent destroyed at frame " + Time.frameCount);
+        Debug.Log($"RK :: opponent destroyed at {elapsedTime:F1} s of racing, player health {PlayerHealth:F0}");
         GameController.Instance.uiPopUpManager?.ShowPopUp("CenterPopUp", new PopUpBase { screenStayTime = 2f, animationId = 1, description = "Target Destroyed" });
         Shake(2.4f, 0.6f);
         if (currentLevelMeta != null && killedCount >= currentLevelMeta.totalOpponent)

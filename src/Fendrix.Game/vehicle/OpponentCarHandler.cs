@@ -59,6 +59,7 @@ public class OpponentCarHandler : Behaviour
         {
             _refWeaponHandler.health = meta.health;
             _refWeaponHandler.SetDamage(meta.damage);
+            _refWeaponHandler.SetGun(meta.range, meta.fireInterval);
         }
     }
 

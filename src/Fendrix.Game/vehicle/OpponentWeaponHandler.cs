@@ -73,6 +73,14 @@ public class OpponentWeaponHandler : Behaviour
         weaponController?.SetDamage(damage);
     }
 
+    /// <summary>The level's gun for this rival: lock range and seconds between rounds (0 keeps the template's).</summary>
+    public void SetGun(float range, float fireInterval)
+    {
+        if (range > 0f) checkRadius = range;
+        if (fireInterval > 0f && weaponController != null && weaponController.launchers.Count > 1)
+            weaponController.launchers[1].fireInterval = fireInterval;
+    }
+
     /// <summary>Whether the player's gun can see this car: its body inside the main camera's view.</summary>
     public bool IsVisibleToMainCamera()
     {

@@ -115,7 +115,8 @@ public class RaceAutopilot : Behaviour
             int delta = ((o.Ai.currentSegment - pilot.currentSegment) % n + n) % n;
             if (delta < n / 2) targetAhead = true;
         }
-        pilot.maxSpeed = !anyAlive || targetAhead ? 1000f : Math.Max(30f, slowest * 0.5f);
+        // Nearly stopped, not merely slower: a rival that keeps station behind a slow car only passes a crawling one.
+        pilot.maxSpeed = !anyAlive || targetAhead ? 1000f : Math.Max(12f, slowest * 0.15f);
     }
 
     private void Report(GameSceneControllerForVehicle race, string result, string mode)
@@ -126,7 +127,7 @@ public class RaceAutopilot : Behaviour
         Result = string.Create(CultureInfo.InvariantCulture,
             $"result={result} mode={mode} time={race.elapsedTime:F1} position={position}/{field} kills={race.killedCount} frames={Time.frameCount - raceFrameStart}");
         report(Result);
-        Debug.Log("RK :: autopilot " + Result);
+        Debug.Log($"RK :: autopilot {Result} health={race.PlayerHealth:F0} fuel={race.remainingFuel:F0}/{race.totalFuel:F0}");
         if (quitWhenDone) Application.Quit();
     }
 }

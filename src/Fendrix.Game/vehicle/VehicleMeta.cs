@@ -10,6 +10,8 @@ public class VehicleMeta
     public float speed;
     public int health;
     public int damage;
+    /// <summary>Lock range of its gun in metres, and seconds between its rounds; 0 keeps the car template's.</summary>
+    public float range, fireInterval;
     public Transform? selfTransform;
     public int wayPointIndex = -1;
 }

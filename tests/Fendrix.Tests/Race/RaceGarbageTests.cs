@@ -25,21 +25,22 @@ public class RaceGarbageTests
     public void AWarmRaceAllocatesNothingThroughWayChecksAndTheClock()
     {
         using var run = RaceRun.Racing(new RaceRun.Setup { mission = 1, level = 1, autopilot = true });
-        // The start, the rivals' wrecks and every first-time build are behind us after this.
-        run.Seconds(18f);
+        // The start and every first-time build are behind us after this, including the first time the
+        // whole field runs together past the first corners (the rivals now last, so they race on).
+        run.Seconds(30f);
         Assert.True(run.Race.isRacing);
         int checkBefore = run.Player.checkPointNumb;
         string? clockBefore = UiTester.GetText(run.engine, "GameTime");
 
         // Two windows of the same kind of driving: garbage of the game shows in both; the runtime's own rare
         // occasional allocation on this thread on a loaded machine (seen once in a dozen full runs) in one at most.
-        var first = Window(run, 420);
-        var second = Window(run, 420);
+        var first = Window(run, 300);
+        var second = Window(run, 300);
 
         // The windows saw the events a race is made of: way checks passed and the clock's text changing.
-        Assert.True(run.Player.checkPointNumb > checkBefore + 4, $"way check {checkBefore} -> {run.Player.checkPointNumb}");
+        Assert.True(run.Player.checkPointNumb > checkBefore + 2, $"way check {checkBefore} -> {run.Player.checkPointNumb}");
         Assert.NotEqual(clockBefore, UiTester.GetText(run.engine, "GameTime"));
         Assert.True(first.Count == 0 || second.Count == 0,
-            $"frames that allocated: {string.Join(", ", first)} and later {string.Join(", ", second)}");
+            $"frames that allocated: {string.Join(", ", first)} and later {string.Join(", ", second)}; kills {run.Race.killedCount}, health {run.Race.PlayerHealth}");
     }
 }

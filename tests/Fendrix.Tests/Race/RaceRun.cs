@@ -25,6 +25,8 @@ public sealed class RaceRun : IDisposable
         public int level { get; init; } = 1;
         public int seed { get; init; } = 1;
         public bool autopilot { get; init; }
+        /// <summary>Press the briefing's start, then touch nothing.</summary>
+        public bool idle { get; init; }
         /// <summary>Runs before the game starts (stored progress, wallet).</summary>
         public Action<IPrefsStore>? prefs { get; init; }
         /// <summary>Runs once the long-lived game controller exists, before the race scene loads.</summary>
@@ -50,7 +52,7 @@ public sealed class RaceRun : IDisposable
                 s.patchLevel(gc.gameSceneControllerVehicle!.currentLevelMeta!);
             };
         }
-        GameSetup.Configure(engine, new LaunchOptions { SkipSplash = true, RaceMission = s.mission, RaceLevel = s.level, Autopilot = s.autopilot, Headless = s.autopilot });
+        GameSetup.Configure(engine, new LaunchOptions { SkipSplash = true, RaceMission = s.mission, RaceLevel = s.level, Autopilot = s.autopilot, Idle = s.idle, Headless = s.autopilot || s.idle });
         engine.Tick(Dt);
         s.game?.Invoke(GameController.Instance);
     }

@@ -48,6 +48,10 @@ public sealed record OpponentDefinition
     public float speed { get; init; }
     public int health { get; init; }
     public int damage { get; init; }
+    /// <summary>Lock range of its gun in metres; 0 keeps the car template's.</summary>
+    public float range { get; init; }
+    /// <summary>Seconds between its gun's rounds; 0 keeps the car template's.</summary>
+    public float fireInterval { get; init; }
     /// <summary>Sideways offset of the racing line it drives, metres from the centre-line.</summary>
     public float line { get; init; }
 }

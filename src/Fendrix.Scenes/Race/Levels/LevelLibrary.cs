@@ -93,7 +93,11 @@ public static class LevelLibrary
         if (d.end.type == "task" && Array.IndexOf(VehicleTaskController.TaskNames, d.end.task) < 0) return $"unknown end task \"{d.end.task}\"";
         if (d.end.type == "none" && (d.totalOpponent ?? 0) < 1) return "a level without an end point must have a kill target";
         foreach (var o in d.opponents)
+        {
             if (!templateExists(o.car)) return $"opponent \"{o.name}\" uses the car template \"{o.car}\", which does not exist";
+            if (o.health <= 0) return $"opponent \"{o.name}\" needs a positive health";
+            if (o.range < 0 || o.fireInterval < 0) return $"opponent \"{o.name}\" has a negative gun range or fire interval";
+        }
         foreach (var list in new[] { d.gifts, d.checkpoints, d.fuel, d.repair, d.barrels, d.obstacles, d.barriers })
             foreach (var at in list)
                 if (at < 0 || at > d.laps) return $"a place at {at} laps is outside the race's {d.laps} laps";

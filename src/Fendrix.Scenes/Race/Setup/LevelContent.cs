@@ -117,6 +117,7 @@ public sealed class LevelContent : Behaviour
             metas.Add(new VehicleMeta
             {
                 vehicleName = o.name, templateName = o.car, speed = o.speed, health = o.health, damage = o.damage,
+                range = o.range, fireInterval = o.fireInterval,
                 selfTransform = grid[i], wayPointIndex = i,
             });
         }
