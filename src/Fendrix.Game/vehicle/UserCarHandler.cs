@@ -66,6 +66,9 @@ public class UserCarHandler : Behaviour
         if (numb > 1 && numb - 2 < checks.Count && checks[numb - 2] && numb - 1 < checks.Count) checks[numb - 1] = true;
     }
 
+    /// <summary>The car has reached every way check of this lap in turn, the last one included.</summary>
+    public bool hasDrivenTheLap => checks.Count > 1 && checks[^1];
+
     /// <summary>Further along is larger: 300 per way check, 7000 per lap, plus the distance past the last way check.</summary>
     public float GetDistance()
     {

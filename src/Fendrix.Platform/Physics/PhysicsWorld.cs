@@ -749,8 +749,8 @@ public sealed partial class PhysicsWorld : IDisposable
         }
 
         /// <summary>
-        /// Whether the shape lies wholly above the triangle, along the triangle's normal or along the body's own
-        /// up axis, so the two cannot touch. A car's box over a road on hills overlaps the boxes of the triangles
+        /// Whether the shape lies wholly apart from the triangle: above its plane, or (a box) apart along one of
+        /// the separating axes of a box and a triangle, or (any other shape) above it along the body's up axis. A car's box over a road on hills overlaps the boxes of the triangles
         /// under it every step; this spares the contact test. Not for swept bodies, whose sweep must still see
         /// what they move towards.
         /// </summary>
@@ -764,11 +764,47 @@ public sealed partial class PhysicsWorld : IDisposable
             var a = JVector.Transform(mesh.Vertices[tri.IndexA], ground.Orientation) + ground.Position;
             var n = JVector.Transform(tri.Normal, ground.Orientation);
             if (Lowest(shape, body, n) > JVector.Dot(a, n)) return true;
-            var up = JVector.Transform(JVector.UnitY, body.Orientation);
             var b = JVector.Transform(mesh.Vertices[tri.IndexB], ground.Orientation) + ground.Position;
             var c = JVector.Transform(mesh.Vertices[tri.IndexC], ground.Orientation) + ground.Position;
+            if (shape is ColliderShape { OriginalShape: BoxShape box } cs) return BoxApart(cs, box, body, a, b, c);
+            var up = JVector.Transform(JVector.UnitY, body.Orientation);
             float top = MathF.Max(JVector.Dot(a, up), MathF.Max(JVector.Dot(b, up), JVector.Dot(c, up)));
             return Lowest(shape, body, up) > top;
+        }
+
+        /// <summary>
+        /// The separating-axis test of a box and a triangle (the box's three axes and the nine crosses of its
+        /// axes with the triangle's edges; the triangle's normal was tried already): true when they are apart.
+        /// </summary>
+        private static bool BoxApart(ColliderShape cs, BoxShape box, RigidBody body, in JVector a, in JVector b, in JVector c)
+        {
+            var q = body.Orientation;
+            var m = cs.Transformation;
+            var centre = JVector.Transform(cs.Translation, q) + body.Position;
+            var u0 = JVector.Transform(JVector.Transform(JVector.UnitX, m), q);
+            var u1 = JVector.Transform(JVector.Transform(JVector.UnitY, m), q);
+            var u2 = JVector.Transform(JVector.Transform(JVector.UnitZ, m), q);
+            var h = box.Size * 0.5f;
+            var pa = a - centre; var pb = b - centre; var pc = c - centre;
+            if (Apart(u0, u0, u1, u2, h, pa, pb, pc) || Apart(u1, u0, u1, u2, h, pa, pb, pc) || Apart(u2, u0, u1, u2, h, pa, pb, pc)) return true;
+            var e0 = pb - pa; var e1 = pc - pb; var e2 = pa - pc;
+            for (int i = 0; i < 3; i++)
+            {
+                var u = i == 0 ? u0 : i == 1 ? u1 : u2;
+                if (Apart(JVector.Cross(u, e0), u0, u1, u2, h, pa, pb, pc)) return true;
+                if (Apart(JVector.Cross(u, e1), u0, u1, u2, h, pa, pb, pc)) return true;
+                if (Apart(JVector.Cross(u, e2), u0, u1, u2, h, pa, pb, pc)) return true;
+            }
+            return false;
+        }
+
+        /// <summary>Whether <paramref name="axis"/> separates the box (axes u, half extents h, at the origin) from the triangle.</summary>
+        private static bool Apart(in JVector axis, in JVector u0, in JVector u1, in JVector u2, in JVector h, in JVector pa, in JVector pb, in JVector pc)
+        {
+            if (axis.LengthSquared() < 1e-10f) return false;   // parallel edges: no axis
+            float r = h.X * MathF.Abs(JVector.Dot(u0, axis)) + h.Y * MathF.Abs(JVector.Dot(u1, axis)) + h.Z * MathF.Abs(JVector.Dot(u2, axis));
+            float p0 = JVector.Dot(pa, axis), p1 = JVector.Dot(pb, axis), p2 = JVector.Dot(pc, axis);
+            return MathF.Min(p0, MathF.Min(p1, p2)) > r || MathF.Max(p0, MathF.Max(p1, p2)) < -r;
         }
 
         /// <summary>The least extent of the shape along the world direction <paramref name="axis"/>.</summary>

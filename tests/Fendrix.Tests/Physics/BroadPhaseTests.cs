@@ -48,8 +48,14 @@ public class BroadPhaseTests
         var box = Box("crate", new Vector3(x, Height(x) + 1.5f, 0), new Vector3(2f, 0.6f, 4f), mass: 1000f);
         box.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
         engine.Run(150, Dt);
-        var p = box.transform.position;
-        Assert.InRange(p.Y, Height(p.X) - 0.05f, Height(p.X) + 1.2f);
+        // No corner of the box sinks into the ground beneath it.
+        var t = box.transform;
+        for (int k = 0; k < 8; k++)
+        {
+            var corner = t.TransformPoint(new Vector3((k & 1) == 0 ? -1f : 1f, (k & 2) == 0 ? -0.3f : 0.3f, (k & 4) == 0 ? -2f : 2f));
+            Assert.True(corner.Y > Height(corner.X) - 0.02f, $"corner {k} at {corner}, ground at {Height(corner.X)}");
+        }
+        Assert.True(t.position.Y < Height(t.position.X) + 1.2f, "the box never came down");
         AssertNoErrors(log);
     }
 }

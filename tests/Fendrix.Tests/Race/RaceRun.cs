@@ -186,6 +186,13 @@ public sealed class RaceRun : IDisposable
         o.setCheckPointNumb(1);
     }
 
+    /// <summary>The player's way checks 2, ..., N in turn, as driving the lap to the end point reaches them.</summary>
+    public void DrivePlayerLap()
+    {
+        int n = Level.levelWayCheckPoints.Length;
+        for (int k = 2; k <= n; k++) Player.setCheckPointNumb(k);
+    }
+
     /// <summary>Every "Exception in ..." the engine caught and logged.</summary>
     public List<string> Exceptions()
     {
