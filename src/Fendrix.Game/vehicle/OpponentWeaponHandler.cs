@@ -8,32 +8,22 @@ using Fendrix.Game.Core;
 namespace Fendrix.Game.Vehicle;
 
 /// <summary>An opponent's gun and health: locks on the player in range, fires back, blows up at zero health.</summary>
-public class OpponentWeaponHandler : Behaviour
+public class OpponentWeaponHandler : CarGunHandler
 {
     public float health = 100f;
     public float damage = 2f;
     public bool isDestroyed;
-    public GameObject? destroyEffect;
-    /// <summary>The blast shown the moment the car is wrecked.</summary>
-    public Template? explosionEffect;
     public MeshRenderer? _renderer;
-    public WeaponSet? weaponController;
-    public float checkRadius = 10f;
-    public bool isTargetLock;
-    public GameObject? target;
-    /// <summary>Report of a round, heard louder the closer the target is (it is always the player).</summary>
-    public AudioClip? gunClip;
+    /// <summary>Its rounds are heard louder the closer the target is (it is always the player).</summary>
     public float gunVolume = 0.16f, gunHearingRange = 45f;
-    private AudioSource? gunAudio;
     private AiDriver? ai;
-    private CarController? car;
-    private Rigidbody? body;
+
+    protected override string TargetCheck => nameof(CheckTarget);
 
     protected override void Awake()
     {
+        base.Awake();
         ai = GetComponent<AiDriver>();
-        car = GetComponent<CarController>();
-        body = GetComponent<Rigidbody>();
     }
 
     protected override void Start()
@@ -46,25 +36,6 @@ public class OpponentWeaponHandler : Behaviour
         if (gunClip != null) gunAudio ??= gameObject.AddComponent<AudioSource>();
         if (destroyEffect != null)
             foreach (var e in destroyEffect.GetComponentsInChildren<ParticleEmitter>(true)) e.Reserve();
-    }
-
-    // The handlers are made once, not at every subscription and unsubscription (a wreck unsubscribes mid-race).
-    private EventManager.GameEvent? onStarted, onOver, onCompleted, onRetried;
-
-    protected override void OnEnable()
-    {
-        EventManager._GameStarted += onStarted ??= GameStarted;
-        EventManager._GameOver += onOver ??= GameOver;
-        EventManager._GameCompleted += onCompleted ??= GameCompleted;
-        EventManager._GameRetried += onRetried ??= GameRetried;
-    }
-
-    protected override void OnDisable()
-    {
-        EventManager._GameStarted -= onStarted;
-        EventManager._GameOver -= onOver;
-        EventManager._GameCompleted -= onCompleted;
-        EventManager._GameRetried -= onRetried;
     }
 
     public void SetDamage(int d)
@@ -107,13 +78,6 @@ public class OpponentWeaponHandler : Behaviour
         else Unlock();
     }
 
-    private void Unlock()
-    {
-        isTargetLock = false;
-        target = null;
-        if (weaponController != null) weaponController.transform.localRotation = Quaternion.Identity;
-    }
-
     protected override void Update()
     {
         if (!isTargetLock || target == null || !target.IsAlive || isDestroyed || weaponController == null) return;
@@ -125,22 +89,15 @@ public class OpponentWeaponHandler : Behaviour
 
     public void Shoot()
     {
-        if (weaponController?.Fire(1) != true || gunClip == null || target == null || !Constants.isSoundOn()) return;
-        float near = 1f - Vector3.Distance(transform.position, target.transform.position) / gunHearingRange;
-        if (near <= 0f) return;
-        gunAudio ??= gameObject.AddComponent<AudioSource>();
-        gunAudio.PlayOneShot(gunClip, gunVolume * near);
+        if (weaponController?.Fire(1) != true || target == null) return;
+        PlayShot(gunClip, gunVolume * (1f - Vector3.Distance(transform.position, target.transform.position) / gunHearingRange));
     }
 
-    public void GameStarted()
+    public override void GameStarted()
     {
         target = FindObjectOfType<UserWeaponHandler>()?.gameObject;
-        InvokeRepeating(nameof(CheckTarget), 4f, 2f);
+        StartTargetChecks();
     }
-
-    public void GameOver() { Unlock(); CancelInvoke(nameof(CheckTarget)); }
-    public void GameCompleted() { Unlock(); CancelInvoke(nameof(CheckTarget)); }
-    public void GameRetried() => InvokeRepeating(nameof(CheckTarget), 4f, 2f);
 
     public void stopCar()
     {
@@ -162,12 +119,8 @@ public class OpponentWeaponHandler : Behaviour
         if (handler != null) race?.OpponentCarWrecked(handler);
         race?.IncrementOpponentKilledCount();
         GameController.Instance.eventManager?.KilledTriggered();
-        destroyEffect?.SetActive(true);
-        ParticleManager.Show(explosionEffect, transform.position, 4f);
-        body?.AddExplosionForce(170000f, transform.position, 20f, 6f);
-        body?.AddRelativeTorque(new Vector3(50000f, 7000f, 60000f));
+        Blast(170000f, 20f, new Vector3(50000f, 7000f, 60000f));
         enabled = false;
-        Haptics.Vibrate();
         Destroy(gameObject, 7f);
         Destroy(this);
     }

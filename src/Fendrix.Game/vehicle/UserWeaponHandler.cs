@@ -12,28 +12,19 @@ namespace Fendrix.Game.Vehicle;
 /// The player's self-aiming gun: every 2 s it looks for the first opponent on screen and in range,
 /// turns the turret to it and fires while the lock holds. Also wrecks the car on a game over.
 /// </summary>
-public class UserWeaponHandler : Behaviour
+public class UserWeaponHandler : CarGunHandler
 {
-    public WeaponSet? weaponController;
-    public float checkRadius = 10f;
     public float damage = 2f;
-    public bool isTargetLock;
-    public GameObject? target;
     public OpponentWeaponHandler[] listOfOpponents = Array.Empty<OpponentWeaponHandler>();
-    public GameObject? destroyEffect;
-    /// <summary>The blast shown the moment the car is wrecked.</summary>
-    public Template? explosionEffect;
     public VehicleModel? _userVehicleModel;
-    /// <summary>Report of a machine-gun round and of the heavy weapon, played as they fire.</summary>
-    public AudioClip? gunClip, heavyClip;
-    private CarController? car;
-    private Rigidbody? body;
-    private AudioSource? gunAudio;
+    /// <summary>Report of the heavy weapon, played as it fires.</summary>
+    public AudioClip? heavyClip;
+    private EventManager.GameEvent? onKilled;
+
+    protected override string TargetCheck => nameof(CheckOpponent);
 
     protected override void Start()
     {
-        car = GetComponent<CarController>();
-        body = GetComponent<Rigidbody>();
         // Every round in flight and the gun's voice are made now rather than at the first volleys of the race.
         weaponController?.Prewarm();
         if (gunClip != null || heavyClip != null) gunAudio ??= gameObject.AddComponent<AudioSource>();
@@ -41,20 +32,14 @@ public class UserWeaponHandler : Behaviour
 
     protected override void OnEnable()
     {
-        EventManager._GameStarted += GameStarted;
-        EventManager._GameOver += GameOver;
-        EventManager._GameCompleted += GameCompleted;
-        EventManager._GameRetried += GameRetried;
-        EventManager._KilledEvent += KilledTriggered;
+        base.OnEnable();
+        EventManager._KilledEvent += onKilled ??= KilledTriggered;
     }
 
     protected override void OnDisable()
     {
-        EventManager._GameStarted -= GameStarted;
-        EventManager._GameOver -= GameOver;
-        EventManager._GameCompleted -= GameCompleted;
-        EventManager._GameRetried -= GameRetried;
-        EventManager._KilledEvent -= KilledTriggered;
+        base.OnDisable();
+        EventManager._KilledEvent -= onKilled;
     }
 
     public void SetUserVehicleModel(VehicleModel? _refUserModel)
@@ -76,13 +61,6 @@ public class UserWeaponHandler : Behaviour
         if (weaponController?.Fire(1) == true) PlayShot(gunClip, 0.22f);
     }
 
-    private void PlayShot(AudioClip? clip, float volume)
-    {
-        if (clip == null || !Constants.isSoundOn()) return;
-        gunAudio ??= gameObject.AddComponent<AudioSource>();
-        gunAudio.PlayOneShot(clip, volume);
-    }
-
     public void CheckOpponent()
     {
         for (int i = 0; i < listOfOpponents.Length; i++)
@@ -99,13 +77,6 @@ public class UserWeaponHandler : Behaviour
         Unlock();
     }
 
-    private void Unlock()
-    {
-        isTargetLock = false;
-        target = null;
-        if (weaponController != null) weaponController.transform.localRotation = Quaternion.Identity;
-    }
-
     protected override void Update()
     {
         if (!isTargetLock || target == null || !target.IsAlive || weaponController == null) return;
@@ -117,28 +88,16 @@ public class UserWeaponHandler : Behaviour
         if (Engine.Current.Random.Next(0, 120) == 20) Shoot();
     }
 
-    public void GameStarted()
+    public override void GameStarted()
     {
         listOfOpponents = FindObjectsOfType<OpponentWeaponHandler>().ToArray();
-        InvokeRepeating(nameof(CheckOpponent), 4f, 2f);
+        StartTargetChecks();
     }
 
-    public void GameOver()
-    {
-        Unlock();
-        CancelInvoke(nameof(CheckOpponent));
-    }
-
-    public void GameCompleted()
-    {
-        Unlock();
-        CancelInvoke(nameof(CheckOpponent));
-    }
-
-    public void GameRetried()
+    public override void GameRetried()
     {
         listOfOpponents = FindObjectsOfType<OpponentWeaponHandler>().ToArray();
-        InvokeRepeating(nameof(CheckOpponent), 4f, 2f);
+        base.GameRetried();
         destroyEffect?.SetActive(false);
         if (car != null)
         {
@@ -164,11 +123,7 @@ public class UserWeaponHandler : Behaviour
     public void DestroyCar()
     {
         CarWreck.Stop(car, body, gameObject);
-        destroyEffect?.SetActive(true);
-        if (explosionEffect != null) Destroy(Instantiate(explosionEffect, transform.position, System.Numerics.Quaternion.Identity), 4f);
-        body?.AddExplosionForce(800000f, transform.position, 30f, 6f);
-        body?.AddRelativeTorque(new Vector3(50000f, 3000f, 50000f));
         GameController.Instance.soundController?.PlayBlast();
-        Haptics.Vibrate();
+        Blast(800000f, 30f, new Vector3(50000f, 3000f, 50000f));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fendrix.Platform;
 using Fendrix.Platform.Weapons;
+using Fendrix.Scenes.Race;
 
 namespace Fendrix.Tests.Weapons;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Fendrix.Platform;
 using Fendrix.Platform.Rendering;
 using Fendrix.Platform.Weapons;
+using Fendrix.Scenes.Race;
 
 namespace Fendrix.Tests.Weapons;
 

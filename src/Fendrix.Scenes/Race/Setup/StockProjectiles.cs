@@ -1,11 +1,14 @@
 using System.Numerics;
+using Fendrix.Platform;
 using Fendrix.Platform.Rendering;
+using Fendrix.Platform.Weapons;
 
-namespace Fendrix.Platform.Weapons;
+namespace Fendrix.Scenes.Race;
 
 /// <summary>
-/// Ready-made projectile and muzzle-flash templates. The projectile component is the game's own type
-/// (any <see cref="Projectile"/>); <c>configure</c> sets its fields before Awake, after the stock defaults.
+/// The game's projectile and muzzle-flash looks (tracer bullets, finned rockets, flashes), built on the
+/// platform's projectile machinery. The projectile component is the game's own type (any
+/// <see cref="Projectile"/>); <c>configure</c> sets its fields before Awake, after the stock defaults.
 /// </summary>
 public static class StockProjectiles
 {
@@ -80,7 +83,7 @@ public static class StockProjectiles
         var body = new GameObject("RocketBody");
         body.transform.SetParent(projectile.transform, false);
         body.transform.localScale = new Vector3(s);
-        body.AddComponent<MeshRenderer>(r => r.mesh = RocketMesh(projectile.engine));
+        body.AddComponent<MeshRenderer>(r => r.mesh = RocketMesh(Engine.Current));
 
         var flame = new GameObject("Flame");
         flame.transform.SetParent(projectile.transform, false);
