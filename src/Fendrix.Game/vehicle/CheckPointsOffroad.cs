@@ -9,6 +9,10 @@ public class CheckPointsOffroad : Behaviour
 {
     public string checkpointName = "endPoint";
     public string checkPointDescr = "Gift Pack Collected";
+    private PopUpBase? collectedPopUp;
+
+    // The pop-up is made with the level, not when the car drives through.
+    protected override void Start() => collectedPopUp = new PopUpBase { screenStayTime = 2f, description = checkPointDescr };
     public float amount = 20f;
     public Transform? particleEffectPos;
     public GameObject? endParticles;
@@ -40,7 +44,7 @@ public class CheckPointsOffroad : Behaviour
                 if (particles != null) ParticleManager.Show(particles.GetPowerUp(), fxPos, 2.5f);
                 gc.soundController?.PlayCollectStar();
                 foreach (var o in checkObjs) o.transform.SetParent(null, true);
-                gc.uiPopUpManager?.ShowPopUp("MediumPopUp", new PopUpBase { screenStayTime = 2f, description = checkPointDescr });
+                gc.uiPopUpManager?.ShowPopUp("MediumPopUp", collectedPopUp ??= new PopUpBase { screenStayTime = 2f, description = checkPointDescr });
                 gameObject.SetActive(false);
                 break;
             case "fuelCollectable":

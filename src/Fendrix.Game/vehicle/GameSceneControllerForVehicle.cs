@@ -21,6 +21,8 @@ public class GameSceneControllerForVehicle : Behaviour
     public bool isGameOver, isGameStarted, isGameCompleted, isIntroNeeded, introInProgress;
     /// <summary>Past the green light and not yet decided.</summary>
     public bool isRacing => isGameStarted && !isGameOver && !isGameCompleted;
+    // Made once: a wreck mid-race shows it without building anything.
+    private readonly PopUpBase targetDestroyedPopUp = new() { screenStayTime = 2f, animationId = 1, description = "Target Destroyed" };
     public bool showCountDown = true;
     public int selectedMission = 1, selectedlevel = 1;
     /// <summary>The level this race was built for.</summary>
@@ -376,7 +378,7 @@ public class GameSceneControllerForVehicle : Behaviour
         if (isGameOver || isGameCompleted) return;
         killedCount++;
         Debug.Log($"RK :: opponent destroyed at {elapsedTime:F1} s of racing, player health {PlayerHealth:F0}");
-        GameController.Instance.uiPopUpManager?.ShowPopUp("CenterPopUp", new PopUpBase { screenStayTime = 2f, animationId = 1, description = "Target Destroyed" });
+        GameController.Instance.uiPopUpManager?.ShowPopUp("CenterPopUp", targetDestroyedPopUp);
         Shake(2.4f, 0.6f);
         if (currentLevelMeta != null && killedCount >= currentLevelMeta.totalOpponent)
         {

@@ -165,11 +165,9 @@ public class LevelOrganiserVehicle : Behaviour
         else collectablePoints[currentCollectableIndex].gameObject.SetActive(true);
     }
 
-    public void ShowFinalPointUI()
-    {
-        GameController.Instance.uiPopUpManager?.ShowPopUp("SmallPopUp",
-            new PopUpBase { screenStayTime = 2.5f, description = "All Gifts Collected. Now Deliver it to final Point" });
-    }
+    private readonly PopUpBase finalPointPopUp = new() { screenStayTime = 2.5f, description = "All Gifts Collected. Now Deliver it to final Point" };
+
+    public void ShowFinalPointUI() => GameController.Instance.uiPopUpManager?.ShowPopUp("SmallPopUp", finalPointPopUp);
 
     public void SetLevelEndAnimationParams()
     {

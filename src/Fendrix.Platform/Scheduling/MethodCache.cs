@@ -11,9 +11,14 @@ internal static class MethodCache
     private static readonly ConcurrentDictionary<(Type, string), Action<object>?> noArg = new();
     private static readonly ConcurrentDictionary<(Type, string), MessageInvoker?> messages = new();
 
-    public static Action<object>? NoArg(Type type, string name) => noArg.GetOrAdd((type, name), static k => BuildNoArg(k.Item1, k.Item2));
+    public static Action<object>? NoArg(Type type, string name) =>
+        Lacks(type, name) ? null : noArg.GetOrAdd((type, name), static k => BuildNoArg(k.Item1, k.Item2));
 
-    public static MessageInvoker? Message(Type type, string name) => messages.GetOrAdd((type, name), static k => BuildMessage(k.Item1, k.Item2));
+    public static MessageInvoker? Message(Type type, string name) =>
+        Lacks(type, name) ? null : messages.GetOrAdd((type, name), static k => BuildMessage(k.Item1, k.Item2));
+
+    private static bool Lacks(Type type, string name) =>
+        typeof(Behaviour).IsAssignableFrom(type) && !BehaviourTypeInfo.For(type).HasMethodNamed(name);
 
     private static MethodInfo? Find(Type type, string name, Func<MethodInfo, bool> accept)
     {
