@@ -31,9 +31,9 @@ public class CheckPointsOffroad : Behaviour
         switch (checkpointName)
         {
             case "endPoint":
-                // The end stands just before the start line: only a car that drove the lap to it finishes,
-                // not one that reversed over it from the grid.
-                if (!handler.hasDrivenTheLap) return;
+                // The end stands just before the start line: only a car that drove its last lap to it finishes,
+                // not one that reversed over it from the grid, nor one with laps still to go.
+                if (!handler.hasDrivenTheLap || handler.lap < handler.totalLaps) return;
                 handler.isFinished = true;
                 race?.GameComplete();
                 endParticles?.SetActive(true);

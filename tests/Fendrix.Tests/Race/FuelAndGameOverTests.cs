@@ -83,7 +83,7 @@ public class FuelAndGameOverTests
         var target = end == "final point" ? run.Level.endPoint! : Component.FindObjectOfType<VehicleTaskController>()!.gameObject;
 
         // Thrown along by its own blast, the wreck lands in the end's trigger at the end of its lap.
-        run.DrivePlayerLap();
+        run.DrivePlayerLaps();
         run.Frames(3);
         run.PlaceOnTrack(run.Player.gameObject, run.TrackDistance(target));
         Assert.True(run.Until(() => run.FailedScreenOpen, 6f));

@@ -186,11 +186,15 @@ public sealed class RaceRun : IDisposable
         o.setCheckPointNumb(1);
     }
 
-    /// <summary>The player's way checks 2, ..., N in turn, as driving the lap to the end point reaches them.</summary>
-    public void DrivePlayerLap()
+    /// <summary>The player's way checks in turn through every lap of the level, up to the end point before the line.</summary>
+    public void DrivePlayerLaps()
     {
         int n = Level.levelWayCheckPoints.Length;
-        for (int k = 2; k <= n; k++) Player.setCheckPointNumb(k);
+        for (int lap = 1; lap <= Level.totalLaps; lap++)
+        {
+            if (lap > 1) Player.setCheckPointNumb(1);
+            for (int k = 2; k <= n; k++) Player.setCheckPointNumb(k);
+        }
     }
 
     /// <summary>Every "Exception in ..." the engine caught and logged.</summary>

@@ -83,7 +83,7 @@ public class TasksAndGiftsTests
         Assert.True(run.Until(() => small.gameObject.activeSelf, 0.2f));
         Assert.Equal("All Gifts Collected. Now Deliver it to final Point", small.description!.text);
 
-        run.DrivePlayerLap();
+        run.DrivePlayerLaps();
         run.PlaceOnTrack(run.Player.gameObject, run.TrackDistance(level.endPoint));
         Assert.True(run.Until(() => run.Race.isGameCompleted, 0.5f));
         Assert.True(run.Player.isFinished);
