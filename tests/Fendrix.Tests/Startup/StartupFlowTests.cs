@@ -137,23 +137,44 @@ public class StartupFlowTests
     }
 
     [Fact]
-    public void RemoteWayKeepsACopyOfTheRemoteContentWithoutReadingItTwice()
+    public void RemoteWayRunsTheUpdaterBesideTheLoaderWithoutReadingTheContentTwice()
+    {
+        var text = MissionsText(2.5f, "Remote briefing");
+        using var server = new LoopbackServer(LoopbackServer.Respond("200 OK", Encoding.UTF8.GetBytes(text)));
+        using var engine = Boot(new LaunchOptions { ContentUrl = server.Url, SkipSplash = true }, out _);
+        engine.Tick(0.02f);
+        var updater = Component.FindObjectOfType<StartUp>()!;
+        Assert.Equal(new[] { server.Url }, updater.url);
+        Assert.False(updater.readIntoMissions);
+        Assert.Equal(server.Url, Component.FindObjectOfType<FileDownloader>()!.URL);
+
+        RunUntil(engine, () => ActiveScene(engine) == "MainMenu");
+        Assert.Equal(3, MissionReader.Instance.missionsList.Count);
+        Assert.Equal("Remote briefing", MissionReader.Instance.missionsList[0].missionBriefings);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheUpdaterKeepsACopyOfAFileItHasNotSeenAndReadsItOnlyWhenAsked(bool read)
     {
         var text = MissionsText(2.5f, "Remote briefing");
         using var server = new LoopbackServer(LoopbackServer.Respond("200 OK", Encoding.UTF8.GetBytes(text)));
         var data = Directory.CreateTempSubdirectory("fendrix-updater-").FullName;
         try
         {
-            var options = new EngineOptions { Seed = 3, DataFolder = data };
-            using var engine = new Engine(options);
-            GameSetup.Configure(engine, new LaunchOptions { ContentUrl = server.Url, SkipSplash = true });
+            using var engine = new Engine(new EngineOptions { Seed = 3, DataFolder = data });
+            new GameObject("StartUp").AddComponent<StartUp>(u =>
+            {
+                u.files = new[] { "MissionsMeta" };
+                u.url = new[] { server.Url };
+                u.readIntoMissions = read;
+            });
             var copy = Path.Combine(data, "MissionsMeta.txt");
-            RunUntil(engine, () => ActiveScene(engine) == "MainMenu" && File.Exists(copy));
+            RunUntil(engine, () => File.Exists(copy));
 
             Assert.Equal(text, File.ReadAllText(copy));
-            Assert.Equal(3, MissionReader.Instance.missionsList.Count);
-            Assert.Equal("Remote briefing", MissionReader.Instance.missionsList[0].missionBriefings);
-            Assert.True(server.Requests >= 2);   // the loader's download and the updater's
+            Assert.Equal(read ? 3 : 0, MissionReader.Instance.missionsList.Count);
         }
         finally { if (Directory.Exists(data)) Directory.Delete(data, true); }
     }
