@@ -15,7 +15,9 @@ public class DamageCarBullet : Projectile
     public float ExplosionForce = 1000f;
     public bool isEnemyBullet;
 
-    private static readonly Collider[] blast = new Collider[64];
+    // One per thread: engines (tests) on other threads explode at the same time.
+    [ThreadStatic] private static Collider[]? blastBuffer;
+    private static Collider[] blast => blastBuffer ??= new Collider[64];
     private BoxedValue<float> damageArg;
 
     protected override void OnEnable()

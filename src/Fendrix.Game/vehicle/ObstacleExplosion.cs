@@ -12,7 +12,9 @@ public class ObstacleExplosion : Behaviour
     public Template? particleEffect;
     public bool destroyed;
 
-    private static readonly Collider[] blast = new Collider[64];
+    // One per thread: engines (tests) on other threads explode at the same time.
+    [ThreadStatic] private static Collider[]? blastBuffer;
+    private static Collider[] blast => blastBuffer ??= new Collider[64];
 
     // The blast is built with the level, not when the barrel goes up.
     protected override void Start() => ParticleManager.Prewarm(particleEffect, 2);
