@@ -359,12 +359,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Array.Sort(singleDepth, singleOrder, 0, singles);
         for (int k = 0; k < singles; k++)
         {
-            int i = singleOrder[k];
-            SetTint(ref litMat, colors[i]);
-            SetEmission(litShader, litLocs, emissions[i]);
-            Raylib.DrawMesh(gpus[i].mesh, litMat, Matrix4x4.Transpose(worlds[i]));
-            stats.drawCalls++;
-            stats.vertices += gpus[i].vertexCount;
+            DrawLit(singleOrder[k]);
         }
         ResetEmission();
 
@@ -377,12 +372,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.DisableDepthMask();
             for (int k = 0; k < nt; k++)
             {
-                int s = transparentOrder[k];
-                SetTint(ref litMat, colors[s]);
-                SetEmission(litShader, litLocs, emissions[s]);
-                Raylib.DrawMesh(gpus[s].mesh, litMat, Matrix4x4.Transpose(worlds[s]));
-                stats.drawCalls++;
-                stats.vertices += gpus[s].vertexCount;
+                DrawLit(transparentOrder[k]);
             }
             Rlgl.EnableDepthMask();
             ResetEmission();
@@ -405,6 +395,16 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         SetEmission(litShader, litLocs, 0f);
         SetEmission(instShader, instLocs, 0f);
+    }
+
+    /// <summary>One gathered renderer in the lit material, with its own tint and glow.</summary>
+    private void DrawLit(int i)
+    {
+        SetTint(ref litMat, colors[i]);
+        SetEmission(litShader, litLocs, emissions[i]);
+        Raylib.DrawMesh(gpus[i].mesh, litMat, Matrix4x4.Transpose(worlds[i]));
+        stats.drawCalls++;
+        stats.vertices += gpus[i].vertexCount;
     }
 
     private static void SetTint(ref Material m, Color32 c) =>
