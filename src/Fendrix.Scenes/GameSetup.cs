@@ -15,6 +15,7 @@ public static class GameSetup
         engine.MakeCurrent();
         HousePalette.Apply(engine);
         PackagedResources.Register(engine);
+        FloatingNoticeTemplate.Register(engine);
         engine.Scenes.Register(FirstScene, scene => FirstSceneBuilder.Build(launch));
         engine.Scenes.Register(SceneNames.MenuFendrix, scene => MenuSceneBuilder.Build(SceneNames.MenuFendrix));
         engine.Scenes.Register(SceneNames.MainMenu, scene => MenuSceneBuilder.Build(SceneNames.MainMenu));

@@ -12,13 +12,35 @@ public sealed class Text : Graphic
 {
     private string value = "";
     private int lastInt = int.MinValue;
+    private string? textKey;
+    private int keyVersion = -1;
 
     public Text() { raycastTarget = false; }
 
+    /// <summary>
+    /// What the label shows. Setting it shows exactly that text (numbers, names, composed lines); a label
+    /// given a <see cref="key"/> shows the current language's text for it instead.
+    /// </summary>
     public string text
     {
-        get => value;
-        set { this.value = value ?? ""; lastInt = int.MinValue; }
+        get
+        {
+            if (textKey == null) return value;
+            var loc = Localization.Of(gameObject.engine);
+            if (keyVersion != loc.Version) { value = loc.Tr(textKey); keyVersion = loc.Version; }
+            return value;
+        }
+        set { this.value = value ?? ""; textKey = null; lastInt = int.MinValue; }
+    }
+
+    /// <summary>
+    /// The English wording this label translates, or null for a label whose text is set in code. Setting
+    /// <see cref="text"/> clears it.
+    /// </summary>
+    public string? key
+    {
+        get => textKey;
+        set { textKey = string.IsNullOrEmpty(value) ? null : value; keyVersion = -1; this.value = textKey ?? ""; lastInt = int.MinValue; }
     }
 
     public float fontSize = 24f;
@@ -43,6 +65,7 @@ public sealed class Text : Graphic
     {
         if (number == lastInt && value.Length > 0) return;
         value = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        textKey = null;
         lastInt = number;
     }
 }

@@ -65,12 +65,19 @@ public static class Ui
         var rt = Rect(parent, name, anchor, position, size);
         return rt.gameObject.AddComponent<Text>(t =>
         {
-            t.text = text;
+            // Wording is translated; numbers and symbols ("0", "--:--") are shown as they are.
+            if (HasLetter(text)) t.key = text; else t.text = text;
             t.fontSize = fontSize;
             t.color = color ?? UiTheme.For(parent).text;
             t.alignment = alignment;
             t.bold = bold;
         });
+    }
+
+    private static bool HasLetter(string s)
+    {
+        foreach (var ch in s) if (char.IsLetter(ch)) return true;
+        return false;
     }
 
     /// <summary>A label filling its parent.</summary>
