@@ -28,4 +28,15 @@ public class RkAdsManager : Behaviour
 
     /// <summary>Starts a rewarded video when one is ready; none is, so this returns false.</summary>
     public bool ShowRewardedVideoOneByOne() => false;
+
+    /// <summary>Whether the top banner is asked for (no banner is drawn until the ad networks arrive).</summary>
+    public bool bannerShown { get; private set; }
+    public void ShowBanner() { bannerShown = true; }
+    public void HideBanner() { bannerShown = false; }
+
+    /// <summary>The session hook the home screen calls once it runs.</summary>
+    public void StartSession() => Debug.Log("RK :: ad session started");
+
+    /// <summary>The screen hook: which screen the player is on, for the ad networks' reports.</summary>
+    public void LogScreen(string screen, string parameter, int value) => Debug.Log($"RK :: screen \"{screen}\" {parameter}={value}");
 }
