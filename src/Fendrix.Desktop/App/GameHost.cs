@@ -73,6 +73,13 @@ public static class GameHost
         }
 
         Func<bool>? stop = watch != null ? watch.ShouldStop : null;
+        if (settings.Press is { Count: > 0 } names)
+        {
+            // Called once a frame by either runner, before it decides whether to go on.
+            var presses = new ButtonPresses(engine, names);
+            var until = stop;
+            stop = () => { presses.Step(); return until != null && until(); };
+        }
         int code = settings.Headless
             ? HeadlessRunner.Run(engine, settings.Frames, stop)
             : WindowRunner.Run(engine, settings.Frames, settings.ScreenshotPath, stop);

@@ -28,6 +28,13 @@ public static class PrefKeys
     public const string ControllerType = "controllerType";
     public const string TutorialCompleted = "tutorialCompleted";
     public const string TutorialStep = "tutorialStep";
+    // Desktop picture settings: 1 on, 0 off.
+    public const string Fullscreen = "fullscreen";
+    public const string Shadows = "shadows";
+    public const string Particles = "particles";
+    // Language drop-down: the index chosen and the language's name.
+    public const string DDValue = "DDValue";
+    public const string Language = "Language";
 
     // Per-level counters.
     public static string LevelPlayed(int mission, int level) => "LevelPlayedStatus_" + mission + "_" + level;

@@ -24,6 +24,9 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     public Color itemColor = Color.Hex("#1E2634");
     public Color selectedItemColor = Color.Hex("#2F80ED");
     public Color itemTextColor = Color.white;
+    /// <summary>Off: the options are shown exactly as given (names that are the same in every language, such as
+    /// each language's own name), not looked up in the current language's table.</summary>
+    public bool translateOptions = true;
 
     public bool isExpanded => list != null && list.IsAlive;
 
@@ -126,6 +129,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             label.color = itemTextColor;
             label.alignment = TextAnchor.MiddleLeft;
             label.rectTransform.Stretch(14, 0, 10, 0);
+            if (!translateOptions) label.text = options[i];
         }
         // Keep the chosen item in view.
         if (count > visible)
