@@ -137,6 +137,17 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             float maxScroll = (count - visible) * itemHeight;
             content.anchoredPosition = new Vector2(0, -Math.Clamp((selected - visible / 2) * itemHeight, 0, maxScroll));
         }
+        var ui = UiSystem.Of(gameObject.engine);
+        ui.openList = this;
+        // Opened from the keys or pad: the focus moves onto the chosen item, so arrows walk the list from there.
+        if (ui.focused == this && selected < content.transform.children.Count)
+            ui.SetFocus(content.transform.children[selected].gameObject.GetComponent<Button>());
+    }
+
+    private static bool IsUnder(Transform t, Transform root)
+    {
+        for (var p = t; p != null; p = p.parent) if (p == root) return true;
+        return false;
     }
 
     public void Hide()
@@ -144,6 +155,10 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         if (list == null) return;
         var l = list;
         list = null;
+        var ui = UiSystem.Of(gameObject.engine);
+        if (ui.openList == this) ui.openList = null;
+        // Focus that was in the list comes back to the drop-down.
+        if (ui.focused is { } f && IsUnder(f.transform, l.transform)) ui.SetFocus(isActiveAndEnabled ? this : null);
         // Deferred: Hide often runs inside the click that the list's own button is dispatching.
         if (l.IsAlive) { l.SetActive(false); Component.Destroy(l); }
     }
