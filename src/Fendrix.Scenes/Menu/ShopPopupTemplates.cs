@@ -36,12 +36,12 @@ public static class ShopPopupTemplates
         var close = Ui.IconButton(header, "NotEnoughCancel", UiIcons.Close, Anchor.Right, new Vector2(-16, 0), 50, ui.Cancel, new Color(0, 0, 0, 0.3f));
         ui.crossBtn = close.rectTransform;
 
-        ui.desc = Ui.Label(box, "Desc", "Win races to earn more, or watch a video for free cash.", 24, Anchor.Top, new Vector2(0, 100), new Vector2(520, 70), HousePalette.MutedText);
-        var reward = Ui.Rect(box, "Reward", Anchor.Top, new Vector2(0, 178), new Vector2(240, 56));
+        ui.desc = Ui.Label(box, "Desc", "Win races to earn more, or watch a video for free cash.", 22, Anchor.Top, new Vector2(0, 96), new Vector2(540, 70), HousePalette.MutedText);
+        var reward = Ui.Rect(box, "Reward", Anchor.Top, new Vector2(0, 176), new Vector2(180, 56));
         ui.congratsTextRoot = reward;
-        Ui.Icon(reward, "RewardIcon", UiIcons.Cash, Anchor.Left, new Vector2(20, 0), 44, HousePalette.Gold);
-        Ui.Label(reward, "RewardAmount", "+" + NotEnoughCreditUI.VideoReward, 40, Anchor.Stretch, new Vector2(30, 0), Vector2.Zero, HousePalette.Gold, bold: true)
-            .rectTransform.Stretch(72, 0, 0, 0);
+        Ui.Icon(reward, "RewardIcon", UiIcons.Cash, Anchor.Left, new Vector2(0, 0), 44, HousePalette.Gold);
+        Ui.Label(reward, "RewardAmount", "+" + NotEnoughCreditUI.VideoReward, 40, Anchor.Stretch, Vector2.Zero, Vector2.Zero, HousePalette.Gold, TextAnchor.MiddleLeft, bold: true)
+            .rectTransform.Stretch(56, 0, 0, 0);
 
         var video = Ui.Button(box, "NotEnoughVideo", "WATCH VIDEO", Anchor.Bottom, new Vector2(0, -30), new Vector2(320, 72), ui.WatchVideo, HousePalette.Positive);
         var caption = video.GetComponentInChildren<Text>()!;
@@ -68,11 +68,11 @@ public static class ShopPopupTemplates
         ui.title.wrap = false;
 
         ui.desc = Ui.Label(box, "Desc", "You got free cash!", 26, Anchor.Top, new Vector2(0, 96), new Vector2(500, 56), HousePalette.MutedText);
-        var text = Ui.Rect(box, "RewardRoot", Anchor.Top, new Vector2(0, 160), new Vector2(260, 70));
+        var text = Ui.Rect(box, "RewardRoot", Anchor.Top, new Vector2(0, 160), new Vector2(200, 70));
         ui.congratsTextRoot = text;
-        Ui.Icon(text, "CashIcon", UiIcons.Cash, Anchor.Left, new Vector2(14, 0), 52, HousePalette.Gold);
-        ui.reward = Ui.Label(text, "Reward", "0", 50, Anchor.Stretch, Vector2.Zero, Vector2.Zero, HousePalette.Gold, TextAnchor.MiddleCenter, bold: true);
-        ui.reward.rectTransform.Stretch(70, 0, 0, 0);
+        Ui.Icon(text, "CashIcon", UiIcons.Cash, Anchor.Left, Vector2.Zero, 52, HousePalette.Gold);
+        ui.reward = Ui.Label(text, "Reward", "0", 50, Anchor.Stretch, Vector2.Zero, Vector2.Zero, HousePalette.Gold, TextAnchor.MiddleLeft, bold: true);
+        ui.reward.rectTransform.Stretch(66, 0, 0, 0);
 
         var ok = Ui.Button(box, "CongratsOk", "OK", Anchor.Bottom, new Vector2(0, -30), new Vector2(240, 68), ui.OK, HousePalette.Positive);
         ui.bottomBar = ok.rectTransform;
