@@ -22,10 +22,13 @@ switch (mode)
     case "startup":
         StartupBench.Run(args.AsSpan(1));
         return 0;
+    case "menu":
+        MenuBench.Run(args.AsSpan(1));
+        return 0;
     case "content":
         ContentBench.Run(args.AsSpan(1));
         return 0;
     default:
-        Console.Error.WriteLine($"unknown benchmark \"{mode}\"; modes: frame, startup, race, race-window, alloc, content, physics");
+        Console.Error.WriteLine($"unknown benchmark \"{mode}\"; modes: frame, startup, race, race-window, alloc, menu, content, physics");
         return 2;
 }

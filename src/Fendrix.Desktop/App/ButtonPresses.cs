@@ -12,12 +12,13 @@ internal sealed class ButtonPresses(Engine engine, IReadOnlyList<string> names)
     private const int SettleFrames = 30;
     private int next, wait = SettleFrames;
 
-    public bool Done => next >= names.Count;
+    /// <summary>Every button pressed and the last press settled.</summary>
+    public bool Done => next >= names.Count && wait <= 0;
 
     /// <summary>Once a frame: press the next button when it can be.</summary>
     public void Step()
     {
-        if (Done || --wait > 0) return;
+        if (--wait > 0 || next >= names.Count) return;
         if (!UiTester.CanPress(engine, names[next])) return;
         if (UiTester.Press(engine, names[next])) engine.Log.Info($"--press: pressed \"{names[next]}\"");
         next++;

@@ -10,7 +10,8 @@ internal static class WindowRunner
     public const int DefaultWidth = 1280, DefaultHeight = 720;
     public const int MinWidth = 960, MinHeight = 540;
 
-    public static int Run(Engine engine, int? frames, string? screenshotPath, Func<bool>? stop = null)
+    /// <param name="measureFrom">Frame times count only once this holds (automation that first walks to a screen).</param>
+    public static int Run(Engine engine, int? frames, string? screenshotPath, Func<bool>? stop = null, Func<bool>? measureFrom = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -46,7 +47,7 @@ internal static class WindowRunner
                 frame++;
                 if (screenshotPath != null && frames != null && frame == frames) screenshotSaved = SaveScreenshot(screenshotPath, engine);
                 Raylib.EndDrawing();
-                frameTimes.End(renderer.SceneStats);
+                frameTimes.End(renderer.SceneStats, measureFrom == null || measureFrom());
             }
             engine.Log.Info(frameTimes.Summary());
             if (screenshotPath != null && (frames == null || frame < frames))
