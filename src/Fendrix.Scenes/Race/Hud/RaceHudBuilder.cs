@@ -101,6 +101,7 @@ public static class RaceHudBuilder
         Ui.Label(lapBox, "LapCaption", "LAP", 16, Anchor.TopLeft, new Vector2(14, 6), new Vector2(60, 20), HousePalette.MutedText, TextAnchor.UpperLeft, true);
         hud.laps = Ui.Label(lapBox, "Laps", "1/1", 34, Anchor.Right, new Vector2(-14, 2), new Vector2(100, 56), HousePalette.Text, TextAnchor.MiddleRight, true);
         hud.lapsCompleteText = Ui.Label(canvas, "LapBanner", "LAP  1", 40, Anchor.Top, new Vector2(0, -60), new Vector2(360, 56), HousePalette.Gold, bold: true);
+        hud.lapsCompleteText.SetFormat("LAP {0}", 1);
         hud.lapsCompleteText.shadowOffset = new Vector2(0, 4);
         hud.lapsCompleteText.gameObject.SetActive(false);
         hud.lapsCompleteText.gameObject.AddComponent<LapTextAnimation>(a => { a.shownPosition = new Vector2(0, 190); a.hiddenPosition = new Vector2(0, -60); });
@@ -391,6 +392,7 @@ public static class RaceHudBuilder
         cap.outlineColor = new Color(1, 1, 1, 0.55f);
         cap.raycastTarget = false;
         var text = Ui.Label(cap, "KeyCapText", key, 15, HousePalette.Text, TextAnchor.MiddleCenter, true);
+        text.text = key;   // key names stay as printed on the keyboard
         cap.gameObject.AddComponent<KeyHint>(h => { h.label = text; h.keyboard = key; h.gamepad = padButton; });
         return button;
     }
