@@ -22,6 +22,7 @@ public class StoreUIController : Behaviour
     /// <summary>The menu store overlay's alpha once faded in: the screen under it still shows through.</summary>
     public const float FadedInAlpha = 0.8f;
     private const int FadeSteps = 20;
+    private const float FadeDelay = 0.1f, FadeStep = 0.04f;
 
     // Pictures of the armour buttons.
     public const int PictureOwned = 0, PictureWorn = 1, PictureBuy = 2;
@@ -76,7 +77,6 @@ public class StoreUIController : Behaviour
     private EventManager.GameEvent? onStoreUpdate;
     private int[] armourPicture = [];
     private int bigArmourPicture = PictureBuy;
-    private readonly WaitForSecondsRealtime fadeDelay = new(0.1f), fadeStep = new(0.04f);
 
     /// <summary>The chosen medi-pack pack and armour.</summary>
     public int MediPackIndex => mediPackIndex;
@@ -135,16 +135,23 @@ public class StoreUIController : Behaviour
         if (screens == null && Input.BackKeyDown) BackClicked();
     }
 
-    // Unscaled waits: the store's own look never depends on the game's time scale.
+    // Stepped as designed (a pause, then 20 steps of 0.04 every 0.04 s), but counted from the opening on
+    // unscaled time, so the fade ends on time at any frame rate and whatever the game's time scale.
     private IEnumerator FadeIn()
     {
-        yield return fadeDelay;
-        for (int i = 1; i <= FadeSteps; i++)
+        float start = Time.unscaledTime;
+        while (true)
         {
-            float t = (float)i / FadeSteps;
-            if (cg != null) cg.alpha = FadedInAlpha * t;
-            if (panelGroup != null) panelGroup.alpha = t;
-            if (i < FadeSteps) yield return fadeStep;
+            float t = Time.unscaledTime - start - FadeDelay;
+            if (t >= 0)
+            {
+                int steps = Math.Min(FadeSteps, 1 + (int)(t / FadeStep));
+                float share = (float)steps / FadeSteps;
+                if (cg != null) cg.alpha = FadedInAlpha * share;
+                if (panelGroup != null) panelGroup.alpha = share;
+                if (steps == FadeSteps) yield break;
+            }
+            yield return null;
         }
     }
 
