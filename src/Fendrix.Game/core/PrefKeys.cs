@@ -32,8 +32,9 @@ public static class PrefKeys
     public const string Fullscreen = "fullscreen";
     public const string Shadows = "shadows";
     public const string Particles = "particles";
-    // Language drop-down: the index chosen and the language's name.
-    public const string DDValue = "DDValue";
+
+    // Language: the drop-down's index and the chosen language's name.
+    public const string LanguageIndex = "DDValue";
     public const string Language = "Language";
 
     // Per-level counters.

@@ -58,6 +58,7 @@ public class SettingsUIController : Behaviour
     protected override void Start()
     {
         started = true;
+        PrepareLanguageNames();
         setBtns();
         sensitivity?.SetValueWithoutNotify(Constants.getSensitivity() - 0.5f);
         ShowSensitivity();
@@ -120,7 +121,7 @@ public class SettingsUIController : Behaviour
     /// <summary>The language drop-down's choice: its index under "DDValue", the language switched and its name under "Language".</summary>
     public void LanguageChosen(int index)
     {
-        Prefs.SetInt(PrefKeys.DDValue, index);
+        Prefs.SetInt(PrefKeys.LanguageIndex, index);
         if (index < 0 || index >= Languages.Names.Length) return;
         var name = Languages.Names[index];
         Languages.Apply(name);
@@ -153,10 +154,24 @@ public class SettingsUIController : Behaviour
 
     private void OnFullscreenChanged(bool on) => ShowGraphics();
 
+    /// <summary>
+    /// Each language is listed by its own name, whatever language is shown, so the letters of all of them
+    /// (Chinese, Japanese, Korean) must be drawable; a name this machine has no font for is listed in English.
+    /// </summary>
+    private void PrepareLanguageNames()
+    {
+        var dd = languageDropdown;
+        var canShow = Localization.For(this).canShow;
+        if (dd == null || canShow == null) return;
+        for (int i = 0; i < dd.options.Count && i < Languages.Names.Length; i++)
+            if (!canShow(Languages.Names[i], [dd.options[i]])) dd.options[i] = Languages.Names[i];
+        dd.RefreshShownValue();
+    }
+
     /// <summary>The stored drop-down index; one out of the list's range shows the language in use instead.</summary>
     private int ShownLanguage()
     {
-        int index = Prefs.GetInt(PrefKeys.DDValue, 0);
+        int index = Prefs.GetInt(PrefKeys.LanguageIndex, 0);
         if (index >= 0 && index < Languages.Names.Length) return index;
         return Math.Max(0, Languages.IndexOf(Localization.For(this).Language));
     }

@@ -17,6 +17,8 @@ public static class SettingsScreenBuilder
 
     private const float PanelWidth = 590, PanelHeight = 430, RowHeight = 60, RowStep = 70, FirstRow = 64;
     private static readonly Vector2 ControlSize = new(330, 46);
+    /// <summary>Room for a row's label beside an on/off switch.</summary>
+    private const float SwitchLabelWidth = 340;
 
     public static GameObject Build(MenuContext menu)
     {
@@ -26,11 +28,11 @@ public static class SettingsScreenBuilder
         title.shadowOffset = new Vector2(0, 4);
 
         var left = Panel(screen, "SettingsAudioPanel", -305, "SOUND & CONTROLS");
-        (c.musicOn, c.musicOff) = Switch(Row(left, "MusicRow", "MUSIC", 0), "SettingsMusic", UiIcons.Music, c.MusicClicked);
-        (c.soundOn, c.soundOff) = Switch(Row(left, "SoundRow", "SOUND", 1), "SettingsSound", UiIcons.Sound, c.SoundClicked);
+        (c.musicOn, c.musicOff) = Switch(Row(left, "MusicRow", "MUSIC", 0, SwitchLabelWidth), "SettingsMusic", UiIcons.Music, c.MusicClicked);
+        (c.soundOn, c.soundOff) = Switch(Row(left, "SoundRow", "SOUND", 1, SwitchLabelWidth), "SettingsSound", UiIcons.Sound, c.SoundClicked);
 
-        var sens = Row(left, "SensitivityRow", "SENSITIVITY", 2);
-        c.sensitivity = Ui.Slider(sens, "SettingsSensitivity", Anchor.Right, new Vector2(-84, 0), new Vector2(240, 34), 0f, 1f, 0.5f);
+        var sens = Row(left, "SensitivityRow", "SENSITIVITY", 2, 236);
+        c.sensitivity = Ui.Slider(sens, "SettingsSensitivity", Anchor.Right, new Vector2(-84, 0), new Vector2(200, 34), 0f, 1f, 0.5f);
         c.sensitivity.onValueChanged.AddListener(_ => c.sensitivityChanged());
         c.sensitivityValue = Ui.Label(sens, "SensitivityValue", "1.0", 24, Anchor.Right, new Vector2(-14, 0), new Vector2(60, 40), HousePalette.Text, TextAnchor.MiddleRight, bold: true);
 
@@ -47,15 +49,15 @@ public static class SettingsScreenBuilder
         c.languageDropdown = dd;
 
         var right = Panel(screen, "SettingsDisplayPanel", 305, "DISPLAY");
-        (c.fullscreenOn, c.fullscreenOff) = Switch(Row(right, "FullscreenRow", "FULL SCREEN", 0), "SettingsFullscreen", null, c.FullscreenClicked);
+        (c.fullscreenOn, c.fullscreenOff) = Switch(Row(right, "FullscreenRow", "FULL SCREEN", 0, SwitchLabelWidth), "SettingsFullscreen", null, c.FullscreenClicked);
         var presets = Choices(Row(right, "QualityRow", "QUALITY", 1), "SettingsQuality");
         for (int i = 0; i < 3; i++)
         {
             int preset = i;
             c.qualityButtons[i] = Choice(presets, "SettingsQuality" + i, Fendrix.Game.Core.GraphicsQuality.PresetNames[i], () => c.QualityClicked(preset));
         }
-        (c.shadowsOn, c.shadowsOff) = Switch(Row(right, "ShadowsRow", "SHADOWS", 2), "SettingsShadows", null, c.ShadowsClicked);
-        (c.particlesOn, c.particlesOff) = Switch(Row(right, "ParticlesRow", "PARTICLES", 3), "SettingsParticles", null, c.ParticlesClicked);
+        (c.shadowsOn, c.shadowsOff) = Switch(Row(right, "ShadowsRow", "SHADOWS", 2, SwitchLabelWidth), "SettingsShadows", null, c.ShadowsClicked);
+        (c.particlesOn, c.particlesOff) = Switch(Row(right, "ParticlesRow", "PARTICLES", 3, SwitchLabelWidth), "SettingsParticles", null, c.ParticlesClicked);
         Ui.Label(right, "FullscreenHint", "F11 or Alt+Enter switches full screen at any time.", 18, Anchor.Top,
             new Vector2(0, FirstRow + 4 * RowStep + 8), new Vector2(PanelWidth - 48, 40), HousePalette.MutedText);
 
@@ -70,15 +72,15 @@ public static class SettingsScreenBuilder
         return panel;
     }
 
-    /// <summary>A row strip with its label on the left; the control goes on its right.</summary>
-    private static Image Row(Component panel, string name, string label, int index)
+    /// <summary>A row strip with its label on the left (as wide as the control leaves room for); the control goes on its right.</summary>
+    private static Image Row(Component panel, string name, string label, int index, float labelWidth = 180)
     {
         var row = Ui.Image(panel, name, Anchor.StretchTop, new Vector2(0, FirstRow + index * RowStep), new Vector2(0, RowHeight), new Color(0, 0, 0, 0.22f), ImageShape.Rounded);
         row.rectTransform.offsetMin = new Vector2(20, row.rectTransform.offsetMin.Y);
         row.rectTransform.offsetMax = new Vector2(-20, row.rectTransform.offsetMax.Y);
         row.cornerRadius = 12;
         row.raycastTarget = false;
-        var text = Ui.Label(row, name + "Label", label, 24, Anchor.Left, new Vector2(18, 0), new Vector2(170, 44), HousePalette.Text, TextAnchor.MiddleLeft, bold: true);
+        var text = Ui.Label(row, name + "Label", label, 24, Anchor.Left, new Vector2(18, 0), new Vector2(labelWidth, 44), HousePalette.Text, TextAnchor.MiddleLeft, bold: true);
         text.bestFit = true;
         text.wrap = false;
         return row;

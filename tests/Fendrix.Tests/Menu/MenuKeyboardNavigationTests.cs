@@ -154,7 +154,7 @@ public class MenuKeyboardNavigationTests
         run.Tap(KeyCode.Return);
         run.Frames(2);
         Assert.False(dd.isExpanded);
-        Assert.Equal(3, run.Prefs.GetInt(PrefKeys.DDValue, -1));
+        Assert.Equal(3, run.Prefs.GetInt(PrefKeys.LanguageIndex, -1));
         Assert.Equal("Russian", run.Prefs.GetString(PrefKeys.Language, ""));
         Assert.Same(dd, Focused(run));
 

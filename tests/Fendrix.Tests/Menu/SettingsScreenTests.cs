@@ -129,19 +129,19 @@ public class SettingsScreenTests
         using var run = OpenSettings();
         Assert.True(UiTester.SelectOption(run.engine, "SettingsLanguage", 3));
         run.Frames(2);
-        Assert.Equal(3, run.Prefs.GetInt(PrefKeys.DDValue, -1));
+        Assert.Equal(3, run.Prefs.GetInt(PrefKeys.LanguageIndex, -1));
         Assert.Equal("Russian", run.Prefs.GetString(PrefKeys.Language, ""));
-        Assert.Equal("Russian", Localization.Of(run.engine).Language);
+        Assert.Equal("Russian", Fendrix.Platform.UI.Localization.Of(run.engine).Language);
         Assert.Equal("Русский", run.TextOf("Caption"));
     }
 
     [Fact]
     public void The_language_list_shows_each_language_by_its_own_name_whatever_the_current_language()
     {
-        using var run = OpenSettings(new MenuRun.Setup { prefs = p => p.SetInt(PrefKeys.DDValue, 7) });
+        using var run = OpenSettings(new MenuRun.Setup { prefs = p => p.SetInt(PrefKeys.LanguageIndex, 7) });
         var dd = UiTester.Find<Dropdown>(run.engine, "SettingsLanguage")!;
         Assert.Equal(7, dd.value);
-        Localization.Of(run.engine).SetLanguage("German", new Dictionary<string, string> { ["English"] = "Englisch", ["MUSIC"] = "MUSIK" });
+        Fendrix.Platform.UI.Localization.Of(run.engine).SetLanguage("German", new Dictionary<string, string> { ["English"] = "Englisch", ["MUSIC"] = "MUSIK" });
         dd.Show();
         run.Frames(1);
         var list = run.engine.FindByName("SettingsLanguage List")!;
@@ -153,9 +153,21 @@ public class SettingsScreenTests
     }
 
     [Fact]
+    public void A_language_name_this_machine_has_no_letters_for_is_listed_in_English()
+    {
+        using var run = new MenuRun();
+        // A renderer whose fonts draw no Korean.
+        Fendrix.Platform.UI.Localization.Of(run.engine).canShow = (language, texts) => language != "Korean";
+        Assert.True(run.Press("Settings"));
+        var dd = UiTester.Find<Dropdown>(run.engine, "SettingsLanguage")!;
+        Assert.Equal("Korean", dd.options[5]);
+        Assert.Equal("日本語", dd.options[7]);
+    }
+
+    [Fact]
     public void An_out_of_range_stored_index_shows_the_current_language()
     {
-        using var run = OpenSettings(new MenuRun.Setup { prefs = p => p.SetInt(PrefKeys.DDValue, 40) });
+        using var run = OpenSettings(new MenuRun.Setup { prefs = p => p.SetInt(PrefKeys.LanguageIndex, 40) });
         Assert.Equal(0, UiTester.Find<Dropdown>(run.engine, "SettingsLanguage")!.value);
     }
 
