@@ -8,8 +8,6 @@ namespace Fendrix.Game.Ui;
 public static class MenuPopups
 {
     public const string CongratsWindow = "CongratsWindow";
-    /// <summary>The label of the congratulations window that shows the amount won.</summary>
-    public const string CongratsRewardLabel = "CongratsReward";
 
     /// <summary>
     /// A copy of a registered template under <paramref name="parent"/>, as its last child (drawn over the rest), filling it, at
@@ -29,23 +27,12 @@ public static class MenuPopups
         return go;
     }
 
-    /// <summary>The congratulations window with the amount won ("500").</summary>
+    /// <summary>The congratulations window with the amount won (its controller takes "SetReward").</summary>
     public static GameObject? OpenCongrats(Transform parent, int reward)
     {
         var go = Open(CongratsWindow, parent);
-        if (go == null) return null;
-        var label = FindText(go.transform, CongratsRewardLabel);
-        if (label != null) label.text = reward.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        else Debug.Log("RK :: the congratulations window has no \"" + CongratsRewardLabel + "\" label");
+        go?.SendMessage("SetReward", reward, SendMessageOptions.DontRequireReceiver);
         return go;
-    }
-
-    private static Text? FindText(Transform t, string name)
-    {
-        if (t.gameObject.name == name && t.gameObject.GetComponent<Text>() is { } own) return own;
-        foreach (var c in t.Children)
-            if (FindText(c, name) is { } found) return found;
-        return null;
     }
 
     /// <summary>

@@ -80,10 +80,16 @@ public class HomeScreenTests
         Assert.Equal(500, MenuRun.Gc.storeManager!.GetTotalCashCount());
         Assert.Equal("500", run.TextOf("TopCash"));
         Assert.False(run.Shown("FreeCashPanel"));
+        // The congratulations window says how much, and its OK closes it.
+        Assert.Equal("500", run.TextOf("Reward"));
+        Assert.True(run.Press("CongratsOk"));
+        run.Frames(1);
+        Assert.False(run.Shown("CongratsOk"));
 
         run.Handler!.topBar!.OnFinished();
         run.Frames(1);
         Assert.Equal("800", run.TextOf("TopCash"));
+        Assert.Equal("300", run.TextOf("Reward"));
     }
 
     [Fact]
