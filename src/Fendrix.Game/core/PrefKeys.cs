@@ -29,8 +29,8 @@ public static class PrefKeys
     public const string TutorialCompleted = "tutorialCompleted";
     public const string TutorialStep = "tutorialStep";
 
-    // Menu: the language drop-down's index and the chosen language's name.
-    public const string DDValue = "DDValue";
+    // Language: the drop-down's index and the chosen language's name.
+    public const string LanguageIndex = "DDValue";
     public const string Language = "Language";
 
     // Per-level counters.

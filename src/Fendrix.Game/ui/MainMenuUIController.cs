@@ -35,7 +35,7 @@ public class MainMenuUIController : Behaviour
     {
         var gc = GameController.Instance;
         gc.adsManager?.ShowBanner();
-        languageDropdown?.SetValueWithoutNotify(Prefs.GetInt(PrefKeys.DDValue, 0));
+        languageDropdown?.SetValueWithoutNotify(Languages.StoredIndex());
         languageDropdown?.RefreshShownValue();
         // The first showing comes while the menu is still being built: the prompt waits for Start, so it opens over the finished menu.
         if (started) gc.rateUsController?.showWindow(popUpParent ?? transform);
@@ -129,14 +129,7 @@ public class MainMenuUIController : Behaviour
     }
 
     /// <summary>The language drop-down: the index is kept; 0–11 also switch the language and keep its name.</summary>
-    public void FuctionDropdown(int index)
-    {
-        Prefs.SetInt(PrefKeys.DDValue, index);
-        if (index < 0 || index >= Languages.Names.Length) return;
-        var name = Languages.Names[index];
-        Prefs.SetString(PrefKeys.Language, name);
-        Languages.Apply(name);
-    }
+    public void FuctionDropdown(int index) => Languages.Choose(index);
 
     private void Go(int screen)
     {
