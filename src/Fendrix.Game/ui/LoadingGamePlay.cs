@@ -32,7 +32,7 @@ public class LoadingGamePlay : Behaviour
         {
             var gc = GameController.Instance;
             var loc = Localization.For(this);
-            levelLabel.text = loc.Tr("MISSION ") + gc.SelectedMission + "  -  " + loc.Tr("LEVEL ") + gc.SelectedLevel;
+            levelLabel.text = loc.Tr("MISSION") + " " + gc.SelectedMission + "  -  " + loc.Tr("LEVEL") + " " + gc.SelectedLevel;
         }
     }
 

@@ -134,7 +134,7 @@ public class HomeScreenTests
         run.Handler!.mainMenu!.FuctionDropdown(index);
         Assert.Equal(index, run.Prefs.GetInt("DDValue", -1));
         Assert.Equal(language, run.Prefs.GetString("Language", ""));
-        Assert.Equal(language, Localization.Of(run.engine).Language);
+        Assert.Equal(language, Fendrix.Platform.UI.Localization.Of(run.engine).Language);
     }
 
     [Fact]
@@ -147,7 +147,7 @@ public class HomeScreenTests
         Assert.Equal(12, run.Prefs.GetInt("DDValue", -1));
         Assert.Equal("French", run.Prefs.GetString("Language", ""));
         home.FuctionDropdown(-1);
-        Assert.Equal("French", Localization.Of(run.engine).Language);
+        Assert.Equal("French", Fendrix.Platform.UI.Localization.Of(run.engine).Language);
     }
 
     [Fact]
