@@ -28,6 +28,13 @@ public static class LoadingScreenBuilder
         bar.interactable = false;
         bar.navigable = false;
         if (bar.handleRect != null) bar.handleRect.gameObject.SetActive(false);
+        // A track that reads on the dark screen, outlined like the panels.
+        if (bar.transform.Find("Track")?.gameObject.GetComponent<Image>() is { } track)
+        {
+            track.color = new Color(1, 1, 1, 0.1f);
+            track.outlineWidth = 1.5f;
+            track.outlineColor = new Color(1, 1, 1, 0.18f);
+        }
 
         var loader = screen.gameObject.AddComponent<LoadingGamePlay>(l =>
         {

@@ -24,16 +24,16 @@ public static class MenuBackdrop
         lines.gameObject.AddComponent<ObjectTextureOffset>(o => { o.rend = lines; o.scrollSpeed = 0.03f; o.yOffset = 0f; });
 
         // A warm glow on the horizon, under the skyline.
-        var glow = Ui.Image(canvas, "HorizonGlow", Anchor.StretchBottom, new Vector2(0, -150), new Vector2(0, 220), new Color(0.95f, 0.45f, 0.25f, 0f));
+        var glow = Ui.Image(canvas, "HorizonGlow", Anchor.StretchBottom, new Vector2(0, -126), new Vector2(0, 220), new Color(0.95f, 0.45f, 0.25f, 0f));
         glow.gradientBottom = new Color(0.95f, 0.45f, 0.25f, 0.22f);
         glow.raycastTarget = false;
 
-        var far = Strip(canvas, "SkylineFar", Skyline, Anchor.StretchBottom, new Vector2(0, -118), new Vector2(0, 190), Color.Hex("#2A1E44"), new Rect(0.37f, 0, 2.2f, 1));
+        var far = Strip(canvas, "SkylineFar", Skyline, Anchor.StretchBottom, new Vector2(0, -94), new Vector2(0, 190), Color.Hex("#2A1E44"), new Rect(0.37f, 0, 2.2f, 1));
         far.gameObject.AddComponent<ObjectTextureOffset>(o => { o.rend = far; o.scrollSpeed = 0.012f; o.yOffset = 0f; });
-        var near = Strip(canvas, "SkylineNear", Skyline, Anchor.StretchBottom, new Vector2(0, -96), new Vector2(0, 150), Color.Hex("#171129"), new Rect(0, 0, 1.6f, 1));
+        var near = Strip(canvas, "SkylineNear", Skyline, Anchor.StretchBottom, new Vector2(0, -72), new Vector2(0, 150), Color.Hex("#171129"), new Rect(0, 0, 1.6f, 1));
         near.gameObject.AddComponent<ObjectTextureOffset>(o => { o.rend = near; o.scrollSpeed = 0.03f; o.yOffset = 0f; });
 
-        var road = Strip(canvas, "Road", Road, Anchor.StretchBottom, Vector2.Zero, new Vector2(0, 96), Color.white, new Rect(0, 0, 4, 1));
+        var road = Strip(canvas, "Road", Road, Anchor.StretchBottom, Vector2.Zero, new Vector2(0, 72), new Color(0.8f, 0.8f, 0.85f, 1f), new Rect(0, 0, 5.3f, 1));
         road.gameObject.AddComponent<ObjectTextureOffset>(o => { o.rend = road; o.scrollSpeed = 0.5f; o.yOffset = 0f; });
     }
 

@@ -16,7 +16,7 @@ public static class RateUsTemplate
         go.SetActive(false);
         var rt = go.AddComponent<RectTransform>();
         rt.SetAnchor(Anchor.Stretch);
-        var dim = go.AddComponent<Image>(i => i.color = new Color(0, 0, 0, 0.66f));
+        var dim = go.AddComponent<Image>(i => i.color = new Color(0.01f, 0.02f, 0.05f, 0.82f));
 
         // The three panels start off screen; the prompt's animation brings them in.
         var top = Ui.Panel(dim, "RateUsTop", Anchor.Top, new Vector2(0, -260), new Vector2(620, 200), HousePalette.Panel);
@@ -29,8 +29,8 @@ public static class RateUsTemplate
         var desc = Ui.Label(textDesc, "RateUsDesc", RateUsScreen.DefaultDesc, 24, HousePalette.Text, bold: true);
         desc.bestFit = true;
 
-        var hot = Ui.Rect(dim, "RateUsHotGames", Anchor.Top, new Vector2(0, 760), new Vector2(620, 70));
-        var bottom = Ui.Rect(dim, "RateUsButtons", Anchor.Bottom, new Vector2(0, 300), new Vector2(620, 80));
+        var hot = Ui.Rect(dim, "RateUsHotGames", Anchor.Top, new Vector2(0, 760), new Vector2(620, 60));
+        var bottom = Ui.Panel(dim, "RateUsButtons", Anchor.Bottom, new Vector2(0, 300), new Vector2(620, 104), HousePalette.PanelLight).rectTransform;
 
         var screen = go.AddComponent<RateUsScreen>(s =>
         {
@@ -40,13 +40,16 @@ public static class RateUsTemplate
             s.desc = desc;
             s.textDesc = textDesc.gameObject;
             s.topTo = new Vector2(0, 120);
-            s.hotGamesTo = new Vector2(0, 340);
-            s.bottomTo = new Vector2(0, -200);
+            s.hotGamesTo = new Vector2(0, 462);
+            s.bottomTo = new Vector2(0, -282);
         });
 
         Ui.Button(bottom, "RateUsYes", "RATE NOW", Anchor.Center, new Vector2(140, 0), new Vector2(260, 70), screen.YesPressed, HousePalette.Positive, 28);
-        Ui.Button(bottom, "RateUsNo", "LATER", Anchor.Center, new Vector2(-140, 0), new Vector2(260, 70), screen.NoPressed, HousePalette.PanelLight, 28);
-        Ui.Button(hot, "RateUsMoreGames", "MORE GAMES", Anchor.Center, Vector2.Zero, new Vector2(260, 56), screen.YesMoreGamesPressed, HousePalette.Accent, 22);
+        Ui.Button(bottom, "RateUsNo", "LATER", Anchor.Center, new Vector2(-140, 0), new Vector2(260, 70), screen.NoPressed, HousePalette.Panel, 28);
+        var more = Ui.Button(hot, "RateUsMoreGames", "MORE GAMES", Anchor.Center, Vector2.Zero, new Vector2(220, 48), screen.YesMoreGamesPressed, new Color(0, 0, 0, 0.35f), 20);
+        var moreImage = (Image)more.targetGraphic!;
+        moreImage.outlineWidth = 1.5f;
+        moreImage.outlineColor = HousePalette.Accent;
         return go;
     }
 }

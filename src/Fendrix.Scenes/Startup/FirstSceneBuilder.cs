@@ -120,10 +120,11 @@ public static class FirstSceneBuilder
     {
         var canvas = Ui.Canvas("FrameTimeCanvas", sortingOrder: 1000);
         canvas.keyboardNavigation = false;
-        var panel = Ui.Panel(canvas, "FrameTimePanel", Anchor.BottomLeft, new Vector2(10, -10), new Vector2(230, 36), new Color(0, 0, 0, 0.6f), 8);
+        // Top left under the menus' top bar: clear of the race's gauges at the bottom.
+        var panel = Ui.Panel(canvas, "FrameTimePanel", Anchor.TopLeft, new Vector2(10, 86), new Vector2(200, 30), new Color(0, 0, 0, 0.6f), 8);
         panel.raycastTarget = false;
         panel.shadowOffset = Vector2.Zero;
-        var label = Ui.Label(panel, "FrameTime", "", 20, HousePalette.Text, TextAnchor.MiddleCenter, bold: true);
+        var label = Ui.Label(panel, "FrameTime", "", 18, HousePalette.Text, TextAnchor.MiddleCenter, bold: true);
         canvas.gameObject.AddComponent<FPSShow>(f => { f.textLbl = label; f.panel = panel.gameObject; });
         panel.gameObject.SetActive(false);
         Component.DontDestroyOnLoad(canvas.gameObject);
