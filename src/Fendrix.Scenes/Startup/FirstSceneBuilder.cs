@@ -45,8 +45,8 @@ public static class FirstSceneBuilder
         });
         Manager<ScoreManager>("ScoreManager");
         Manager<UserLevelStatusManager>("UserLevelStatusManager");
-        Manager<RkGameDataLoaderInspector>("RkGameDataLoaderInspector", d => d.mission = DesignerLevelData.Load());
-        Manager<VehicleStoreManager>("VehicleStoreManager", v => v.vehicleModels = Race.GarageCatalog.Load());
+        Manager<RkGameDataLoaderInspector>("RkGameDataLoaderInspector", d => d.mission = launch.Prefetch?.TakeDesigner() ?? DesignerLevelData.Load());
+        Manager<VehicleStoreManager>("VehicleStoreManager", v => v.vehicleModels = launch.Prefetch?.TakeGarage() ?? Race.GarageCatalog.Load());
         Manager<RkAdsManager>("RkAdsManager");
         Manager<RateUsController>("RateUsController");
         BuildFrameTimeOverlay();
