@@ -43,7 +43,7 @@ public class SettingsUIController : Behaviour
         if (!TiltAvailable && mode == (int)DrivingControlMode.Tilt) mode = (int)DrivingControlMode.Buttons;
         ChangeController(mode);
         ShowControlScheme();
-        languageDropdown?.SetValueWithoutNotify(ShownLanguage());
+        languageDropdown?.SetValueWithoutNotify(Languages.StoredIndex());
         // Full screen can change behind this screen's back (F11), so the switches are read again each visit.
         GraphicsSettings.Current.fullscreenChanged += OnFullscreenChanged;
         ShowGraphics();
@@ -118,14 +118,11 @@ public class SettingsUIController : Behaviour
         ShowControlScheme();
     }
 
-    /// <summary>The language drop-down's choice: its index under "DDValue", the language switched and its name under "Language".</summary>
+    /// <summary>The language drop-down's choice: the home screen's drop-down handler stores and applies it.</summary>
     public void LanguageChosen(int index)
     {
-        Prefs.SetInt(PrefKeys.LanguageIndex, index);
-        if (index < 0 || index >= Languages.Names.Length) return;
-        var name = Languages.Names[index];
-        Languages.Apply(name);
-        Prefs.SetString(PrefKeys.Language, name);
+        if (screens?.mainMenu is { } home) home.FuctionDropdown(index);
+        else Languages.Choose(index);
     }
 
     public void FullscreenClicked()
@@ -166,14 +163,6 @@ public class SettingsUIController : Behaviour
         for (int i = 0; i < dd.options.Count && i < Languages.Names.Length; i++)
             if (!canShow(Languages.Names[i], [dd.options[i]])) dd.options[i] = Languages.Names[i];
         dd.RefreshShownValue();
-    }
-
-    /// <summary>The stored drop-down index; one out of the list's range shows the language in use instead.</summary>
-    private int ShownLanguage()
-    {
-        int index = Prefs.GetInt(PrefKeys.LanguageIndex, 0);
-        if (index >= 0 && index < Languages.Names.Length) return index;
-        return Math.Max(0, Languages.IndexOf(Localization.For(this).Language));
     }
 
     private void ShowAudio()

@@ -30,7 +30,8 @@ public class MenuKeyboardNavigationTests
     {
         var run = new MenuRun();
         foreach (var b in path) Assert.True(run.Press(b), "could not press " + b + " on the way; shown: " + string.Join(", ", UiTester.ListButtons(run.engine)));
-        run.Frames(30);
+        // Screens arrive with their animations (the exit dialog's buttons last): let them settle.
+        run.Seconds(2);
         Assert.Equal(screen, run.ScreenId);
         return run;
     }

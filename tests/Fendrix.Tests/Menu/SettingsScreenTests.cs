@@ -165,7 +165,7 @@ public class SettingsScreenTests
     }
 
     [Fact]
-    public void An_out_of_range_stored_index_shows_the_current_language()
+    public void An_out_of_range_stored_index_shows_English()
     {
         using var run = OpenSettings(new MenuRun.Setup { prefs = p => p.SetInt(PrefKeys.LanguageIndex, 40) });
         Assert.Equal(0, UiTester.Find<Dropdown>(run.engine, "SettingsLanguage")!.value);
