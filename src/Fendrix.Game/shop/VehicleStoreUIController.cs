@@ -44,7 +44,8 @@ public class VehicleStoreUIController : Behaviour
     public Image? healthBar;
     /// <summary>Shown on a car not owned yet (lock covers on the thumbnails, a badge over the car).</summary>
     public GameObject?[] lockMarks = [];
-    public GameObject? lockedBadge;
+    /// <summary>What says that the car on show is not owned yet (a badge by its name, a hint over the rows).</summary>
+    public GameObject?[] lockedNotes = [];
 
     private GameObject? openPopUp;
     private bool started;
@@ -108,7 +109,7 @@ public class VehicleStoreUIController : Behaviour
             else upgradeItemsArray[k].ShowLockedDetails(track);
         }
         if (GunName != null) GunName.text = model.name;
-        lockedBadge?.SetActive(!unlocked);
+        for (int i = 0; i < lockedNotes.Length; i++) lockedNotes[i]?.SetActive(!unlocked);
         ShowHealth(model);
         for (int i = 0; i < lockMarks.Length; i++) lockMarks[i]?.SetActive(!vehicleManager.GetIsVehicleUnlocked(i));
         setSelectedItem();

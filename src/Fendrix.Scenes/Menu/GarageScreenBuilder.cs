@@ -51,7 +51,7 @@ public static class GarageScreenBuilder
         Ui.Icon(badge, "LockIcon", UiIcons.Lock, Anchor.Left, new Vector2(14, 0), 24, HousePalette.Text);
         var locked = Ui.Label(badge, "LockedText", "LOCKED", 22, Anchor.Stretch, Vector2.Zero, Vector2.Zero, HousePalette.Text, TextAnchor.MiddleCenter, bold: true);
         locked.rectTransform.Stretch(40, 0, 10, 0);
-        garage.lockedBadge = badge.gameObject;
+        garage.lockedNotes = new[] { badge.gameObject, null };
     }
 
     private static void BuildArrows(Component screen, VehicleStoreUIController garage)
@@ -91,6 +91,8 @@ public static class GarageScreenBuilder
             stripe.cornerRadius = 6;
             stripe.rectTransform.Stretch(10, 10, 10, H - 22);
             stripe.raycastTarget = false;
+            stripe.outlineWidth = 1;
+            stripe.outlineColor = new Color(1, 1, 1, 0.3f);
             var label = card.GetComponentInChildren<Text>()!;
             // Car names are the catalog's, shown as they are.
             label.text = cars[i].name;
@@ -115,7 +117,10 @@ public static class GarageScreenBuilder
     private static void BuildStatsPanel(Component screen, VehicleStoreUIController garage)
     {
         var panel = Ui.Panel(screen, "GarageStats", Anchor.TopRight, new Vector2(-30, 92), new Vector2(460, 520));
-        Ui.Label(panel, "StatsTitle", "UPGRADES", 28, Anchor.TopLeft, new Vector2(24, 12), new Vector2(300, 44), HousePalette.Gold, TextAnchor.MiddleLeft, bold: true);
+        Ui.Label(panel, "StatsTitle", "UPGRADES", 28, Anchor.TopLeft, new Vector2(24, 12), new Vector2(200, 44), HousePalette.Gold, TextAnchor.MiddleLeft, bold: true);
+        var hint = Ui.Label(panel, "LockedHint", "Buy the car to upgrade it", 17, Anchor.TopRight, new Vector2(-24, 12), new Vector2(200, 44), HousePalette.MutedText, TextAnchor.MiddleRight);
+        hint.bestFit = true;
+        garage.lockedNotes[1] = hint.gameObject;
 
         // Health comes with the car; no track upgrades it.
         var health = Ui.Rect(panel, "HealthRow", Anchor.TopLeft, new Vector2(24, 62), new Vector2(412, 56));
