@@ -171,6 +171,7 @@ public class GarageTests
         Assert.False(g.Press("GarageBack"));
         g.run.Tap(KeyCode.Escape);
         Assert.False(g.PopUpShown);
+        g.AssertNoExceptions();
     }
 
     [Fact]
@@ -202,6 +203,7 @@ public class GarageTests
         Assert.True(g.Press("GarageContinue"));
         Assert.True(g.run.Until(() => Component.FindObjectOfType<UserWeaponHandler>() is { } w && w.damage == damage.values[top], 15),
             "the race's gun did not take the bought damage");
+        g.AssertNoExceptions();
     }
 
     [Theory]
