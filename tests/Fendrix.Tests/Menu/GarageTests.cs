@@ -244,5 +244,6 @@ public class GarageTests
         Assert.False(stage.activeInHierarchy);
         Assert.Null(Camera.MainOf(g.run.engine));
         Assert.True(garage.menuBackdrop!.activeSelf);
+        g.AssertNoExceptions();
     }
 }
