@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fendrix.Platform;
 using Fendrix.Platform.Rendering;
+using Fendrix.Platform.Tweens;
 using Fendrix.Platform.UI;
 
 using Fendrix.Game.Core;
@@ -148,6 +149,7 @@ public class VehicleStoreUIController : Behaviour
         {
             UpdateUIDetails();
             GameController.Instance.soundController?.PlayStoreProduct();
+            if (GunName != null) Tween.PunchScale(GunName, 0.15f, 0.5f, 6, 1f).SetUnscaled().SetLink(GunName.gameObject);
         }
         RefreshWallets();
     }
@@ -163,6 +165,7 @@ public class VehicleStoreUIController : Behaviour
         {
             UpdateUIDetails();
             GameController.Instance.soundController?.PlayStoreProduct();
+            if (item.id >= 0 && item.id < upgradeItemsArray.Length) upgradeItemsArray[item.id].PlayUpgraded();
         }
         RefreshWallets();
     }
