@@ -15,4 +15,6 @@ public sealed record LaunchOptions
     public bool Headless { get; init; }
     /// <summary>Leave out the splash animation (automation that goes straight to a scene).</summary>
     public bool SkipSplash { get; init; }
+    /// <summary>Start in this language (a name of the language list), as if the player had chosen it.</summary>
+    public string? Language { get; init; }
 }

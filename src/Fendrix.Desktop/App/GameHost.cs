@@ -62,6 +62,13 @@ public static class GameHost
         engine.Log.Info($"Fendrix starting; data folder {dataDir}");
         KillAfterCommits(engine);
 
+        if (!settings.Headless)
+        {
+            // A language's letters are made ready when it is chosen (a CJK font only then); without a font for them it shows English.
+            var fonts = Fendrix.Desktop.Ui.FontLibrary.Shared;
+            fonts.Log = message => engine.Log.Info(message);
+            Fendrix.Platform.UI.Localization.Of(engine).canShow = fonts.PrepareFor;
+        }
         var firstFrames = new FirstFrameReporter(engine);
         using var watch = settings.UntilScene != null ? new SceneWatch(engine, settings.UntilScene, settings.TimeoutSeconds) : null;
         AwaitLevelData();

@@ -15,6 +15,8 @@ public static class FirstSceneBuilder
 
     public static void Build(LaunchOptions launch)
     {
+        // Before any label: the loading screen already speaks the player's language.
+        Languages.ApplyAtStart(launch.Language);
         var gc = new GameObject("GameController");
         gc.AddComponent<GameController>(c =>
         {
