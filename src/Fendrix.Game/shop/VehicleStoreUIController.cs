@@ -37,8 +37,8 @@ public class VehicleStoreUIController : Behaviour
 
     /// <summary>The turntable, its lights and camera: on only while the garage is open.</summary>
     public GameObject? stage;
-    /// <summary>The menu's flat backdrop, hidden while the garage is open so the stage shows through.</summary>
-    public GameObject? menuBackdrop;
+    /// <summary>The menu's 2D backdrop layers, hidden while the garage is open so the stage shows through.</summary>
+    public GameObject?[] menuBackdrop = [];
     public UIScreensHandler? screens;
     /// <summary>The car's health as a number and as a bar against the sturdiest car of the garage.</summary>
     public Text? healthLbl;
@@ -65,7 +65,7 @@ public class VehicleStoreUIController : Behaviour
         GameController.Instance.adsManager?.LogScreen(ScreenLogName, "default", 1);
         if (environmentCam != null) environmentCam.enabled = false;
         stage?.SetActive(true);
-        menuBackdrop?.SetActive(false);
+        ShowBackdrop(false);
         // A purchase elsewhere (the store over this screen) or a new language changes what rows say.
         if (started) UpdateUIDetails();
     }
@@ -74,10 +74,15 @@ public class VehicleStoreUIController : Behaviour
     {
         if (environmentCam != null) environmentCam.enabled = true;
         stage?.SetActive(false);
-        menuBackdrop?.SetActive(true);
+        ShowBackdrop(true);
         // A pop-up belongs to the garage; it does not stay over the next screen.
         if (openPopUp != null && openPopUp.IsAlive) Destroy(openPopUp);
         openPopUp = null;
+    }
+
+    private void ShowBackdrop(bool on)
+    {
+        for (int i = 0; i < menuBackdrop.Length; i++) if (menuBackdrop[i] is { IsAlive: true } layer) layer.SetActive(on);
     }
 
     protected override void Update()

@@ -27,7 +27,7 @@ public static class GarageScreenBuilder
             g.screens = menu.screens;
             g.stage = stage.stage;
             g.vehicles = stage.vehicles;
-            g.menuBackdrop = menu.canvas.transform.Find("Background")?.gameObject;
+            g.menuBackdrop = BackdropLayers(menu.canvas, screen.gameObject);
         });
 
         BuildCarHeader(screen, garage);
@@ -36,6 +36,21 @@ public static class GarageScreenBuilder
         BuildStatsPanel(screen, garage);
         BuildActions(menu, screen, garage);
         return screen.gameObject;
+    }
+
+    /// <summary>
+    /// What the menu draws under its screens so far: the canvas's children that are not screens (a screen
+    /// has its own canvas group). The top bar and the dialogs come later and stay.
+    /// </summary>
+    private static GameObject?[] BackdropLayers(Canvas canvas, GameObject garage)
+    {
+        var layers = new List<GameObject?>();
+        foreach (var child in canvas.transform.Children)
+        {
+            var go = child.gameObject;
+            if (go != garage && go.GetComponent<CanvasGroup>() == null) layers.Add(go);
+        }
+        return layers.ToArray();
     }
 
     private static void BuildCarHeader(Component screen, VehicleStoreUIController garage)

@@ -234,7 +234,8 @@ public class GarageTests
         var stage = garage.stage!;
         Assert.True(stage.activeInHierarchy);
         Assert.NotNull(Camera.MainOf(g.run.engine));
-        Assert.False(garage.menuBackdrop!.activeSelf);
+        Assert.NotEmpty(garage.menuBackdrop);
+        Assert.All(garage.menuBackdrop, layer => Assert.False(layer!.activeSelf));
         float before = stage.GetComponentInChildren<GarageTurntable>()!.Angle;
         g.run.Seconds(1);
         Assert.NotEqual(before, stage.GetComponentInChildren<GarageTurntable>()!.Angle);
@@ -243,7 +244,7 @@ public class GarageTests
         g.run.Frames(1);
         Assert.False(stage.activeInHierarchy);
         Assert.Null(Camera.MainOf(g.run.engine));
-        Assert.True(garage.menuBackdrop!.activeSelf);
+        Assert.All(garage.menuBackdrop, layer => Assert.True(layer!.activeSelf));
         g.AssertNoExceptions();
     }
 }
