@@ -32,6 +32,8 @@ public class VehicleStoreUIController : Behaviour
     /// <summary>The thumbnail strip's highlights, one per car.</summary>
     public GameObject?[] selectedItem = [];
     public Template? notEnoughPanel;
+    /// <summary>The loading screen that starts the race; the screen handler's when left empty.</summary>
+    public LoadingGamePlay? loadingGamePlay;
     /// <summary>The menu's own 3D background camera, when it has one: off while the garage shows its stage.</summary>
     public Camera? environmentCam;
 
@@ -239,6 +241,9 @@ public class VehicleStoreUIController : Behaviour
         var gc = GameController.Instance;
         gc.soundController?.PlayButtonClick();
         gc.Selection = LevelSelection.Race(gc.SelectedMission, gc.SelectedLevel);
+        var loader = loadingGamePlay ?? screens?.loadingGamePlay;
+        if (loader != null) { loader.LoadScene(); return; }
+        Debug.LogWarning("RK :: the garage has no loading screen; loading the race without it");
         screens?.setScreen(UIScreensHandler.Loading);
         SceneManager.LoadScene(SceneNames.CarFendrixGameplay);
     }
