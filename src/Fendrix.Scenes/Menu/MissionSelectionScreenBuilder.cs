@@ -123,16 +123,25 @@ public static class MissionSelectionScreenBuilder
         highlight.outlineColor = HousePalette.Gold;
         highlight.raycastTarget = false;
 
-        var cover = Ui.Image(face, "Lock", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.03f, 0.04f, 0.07f, 0.88f), ImageShape.Rounded);
+        // The lock dims the card, darkens its picture under a padlock and puts the way to open it over the progress line;
+        // the number and the theme stay readable, so the player sees what is coming.
+        var cover = Ui.Image(face, "Lock", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.02f, 0.03f, 0.06f, 0.4f), ImageShape.Rounded);
         cover.cornerRadius = 22;
         cover.raycastTarget = false;
-        var ring = Ui.Image(cover, "LockRing", Anchor.Center, new Vector2(0, -34), new Vector2(110, 110), new Color(1, 1, 1, 0.08f), ImageShape.Circle);
+        var shade = Ui.Image(cover, "LockShade", Anchor.StretchTop, new Vector2(0, 12), new Vector2(-24, 176), new Color(0.02f, 0.03f, 0.06f, 0.72f), ImageShape.Rounded);
+        shade.cornerRadius = 14;
+        shade.raycastTarget = false;
+        var ring = Ui.Image(shade, "LockRing", Anchor.Center, new Vector2(0, -18), new Vector2(96, 96), new Color(1, 1, 1, 0.1f), ImageShape.Circle);
         ring.raycastTarget = false;
-        Ui.Icon(ring, "LockIcon", UiIcons.Lock, Anchor.Center, Vector2.Zero, 62, HousePalette.Text);
-        var locked = Ui.Label(cover, "LockedText", "LOCKED", 30, Anchor.Center, new Vector2(0, 50), new Vector2(300, 40), HousePalette.Text, TextAnchor.MiddleCenter, true);
+        Ui.Icon(ring, "LockIcon", UiIcons.Lock, Anchor.Center, Vector2.Zero, 54, HousePalette.Text);
+        var locked = Ui.Label(shade, "LockedText", "LOCKED", 28, Anchor.Bottom, new Vector2(0, -10), new Vector2(280, 38), HousePalette.Text, TextAnchor.MiddleCenter, true);
         locked.wrap = false;
         locked.bestFit = true;
-        var hint = Ui.Label(cover, "LockedHint", "Win the mission before it", 18, Anchor.Center, new Vector2(0, 88), new Vector2(300, 30), HousePalette.MutedText);
+        var strip = Ui.Image(cover, "LockStrip", Anchor.StretchBottom, new Vector2(0, -8), new Vector2(-24, 40), new Color(0.03f, 0.04f, 0.07f, 1f), ImageShape.Rounded);
+        strip.cornerRadius = 12;
+        strip.raycastTarget = false;
+        var hint = Ui.Label(strip, "LockedHint", "Win the mission before it", 18, HousePalette.MutedText);
+        hint.rectTransform.Stretch(10, 0, 10, 0);
         hint.bestFit = true;
         hint.wrap = false;
         return go;
