@@ -36,12 +36,12 @@ public class LevelFailedUI : BaseUI
     public void SetFailedString(string s)
     {
         Debug.Log("RK :: level failed: " + s);
-        if (failedString != null) failedString.text = s;
+        if (failedString != null) failedString.SetTranslatable(s);
     }
 
     public void SetFailedReason(string s)
     {
-        if (failedReason != null) failedReason.text = s;
+        if (failedReason != null) failedReason.SetTranslatable(s);
     }
 
     public void cancelContinue()
@@ -94,7 +94,7 @@ public class LevelFailedUI : BaseUI
         if (notEnoughTextTemplate == null) return;
         var go = Instantiate(notEnoughTextTemplate, transform);
         var label = go.GetComponentInChildren<Text>();
-        if (label != null) label.text = text;
+        if (label != null) label.key = text;
         Destroy(go, 2f);
     }
 }

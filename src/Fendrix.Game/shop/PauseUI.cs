@@ -43,7 +43,7 @@ public class PauseUI : BaseUI
     protected override void OnEnable()
     {
         if (!Prefs.HasKey(PrefKeys.Music)) Prefs.SetInt(PrefKeys.Music, 0);
-        if (musicLabel != null) musicLabel.text = Constants.isMusicOn() ? "Music: On" : "Music: Off";
+        if (musicLabel != null) musicLabel.key = Constants.isMusicOn() ? "Music: On" : "Music: Off";
     }
 
     private void DrawControls()
@@ -87,6 +87,6 @@ public class PauseUI : BaseUI
             Constants.setMusic(0);
             sound?.PlayInGameMusic();
         }
-        if (musicLabel != null) musicLabel.text = Constants.isMusicOn() ? "Music: On" : "Music: Off";
+        if (musicLabel != null) musicLabel.key = Constants.isMusicOn() ? "Music: On" : "Music: Off";
     }
 }

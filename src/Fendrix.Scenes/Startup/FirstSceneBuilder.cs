@@ -15,6 +15,8 @@ public static class FirstSceneBuilder
 
     public static void Build(LaunchOptions launch)
     {
+        // Before any label: the loading screen already speaks the player's language.
+        Languages.ApplyAtStart(launch.Language);
         var gc = new GameObject("GameController");
         gc.AddComponent<GameController>(c =>
         {
@@ -43,8 +45,8 @@ public static class FirstSceneBuilder
         });
         Manager<ScoreManager>("ScoreManager");
         Manager<UserLevelStatusManager>("UserLevelStatusManager");
-        Manager<RkGameDataLoaderInspector>("RkGameDataLoaderInspector", d => d.mission = DesignerLevelData.Load());
-        Manager<VehicleStoreManager>("VehicleStoreManager", v => v.vehicleModels = Race.GarageCatalog.Load());
+        Manager<RkGameDataLoaderInspector>("RkGameDataLoaderInspector", d => d.mission = launch.Prefetch?.TakeDesigner() ?? DesignerLevelData.Load());
+        Manager<VehicleStoreManager>("VehicleStoreManager", v => v.vehicleModels = launch.Prefetch?.TakeGarage() ?? Race.GarageCatalog.Load());
         Manager<RkAdsManager>("RkAdsManager");
         LaunchDirector.Create(launch);
 

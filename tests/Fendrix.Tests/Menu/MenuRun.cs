@@ -22,12 +22,14 @@ public sealed class MenuRun : IDisposable
         /// <summary>Runs before the game starts (stored progress, wallet, settings).</summary>
         public Action<IPrefsStore>? prefs { get; init; }
         public LaunchOptions launch { get; init; } = new() { SkipSplash = true };
+        /// <summary>The preference store to play on (an in-memory one when left out).</summary>
+        public IPrefsStore? store { get; init; }
     }
 
     public MenuRun(Setup? s = null)
     {
         s ??= new Setup();
-        var options = new EngineOptions { Seed = s.seed };
+        var options = new EngineOptions { Seed = s.seed, Prefs = s.store };
         options.LogSinks.Add(log);
         engine = new Engine(options);
         s.prefs?.Invoke(engine.Prefs);
