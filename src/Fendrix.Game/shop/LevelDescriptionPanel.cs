@@ -41,7 +41,6 @@ public class LevelDescriptionPanel : Behaviour
     public void setDescription(string text)
     {
         if (descriptionText != null) descriptionText.text = text;
-        if (levelHeading != null)
-            levelHeading.text = Localization.For(this).Tr("Level # ") + GameController.Instance.SelectedLevel.ToString(CultureInfo.InvariantCulture);
+        levelHeading?.SetFormat("Level # {0}", GameController.Instance.SelectedLevel);
     }
 }

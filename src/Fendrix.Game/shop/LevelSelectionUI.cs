@@ -30,8 +30,8 @@ public class LevelSelectionUI : Behaviour
     public Image?[] imageArray = [];
     private int currentLevelId = 1;
     public Text? objectives, cash, gold, xps, lvlNumb, lapsText;
-    /// <summary>The mission's name over the level row ("MISSION 2", its theme).</summary>
-    public Text? missionTitle;
+    /// <summary>The mission's name over the level row ("MISSION 2") and its theme under it.</summary>
+    public Text? missionTitle, missionTheme;
     /// <summary>The three button pictures: 0 unlocked, 1 locked, 2 selected.</summary>
     public Color[] selectedSprites = [HousePalette.Accent, HousePalette.PanelLight, HousePalette.Gold];
     /// <summary>The panel holding the level buttons.</summary>
@@ -66,7 +66,6 @@ public class LevelSelectionUI : Behaviour
         }
         SlideDetailsIn();
         Time.timeScale = 1f;
-        Localization.For(this).LanguageChanged += OnLanguageChanged;
         InitLevels();
     }
 
@@ -78,20 +77,12 @@ public class LevelSelectionUI : Behaviour
 
     protected override void OnDisable()
     {
-        Localization.For(this).LanguageChanged -= OnLanguageChanged;
         if (levlDescAnim != null && descHomeKnown)
         {
             Tween.Kill(levlDescAnim);
             levlDescAnim.anchoredPosition = descHome;
         }
         lastFocus = null;
-    }
-
-    private void OnLanguageChanged()
-    {
-        if (!isInitialised) return;
-        setDetails();
-        WriteTitle();
     }
 
     /// <summary>Levels of <paramref name="mission"/> in the level data, never more than the screen has buttons for.</summary>
@@ -164,7 +155,7 @@ public class LevelSelectionUI : Behaviour
     public void setDetails()
     {
         objectives?.gameObject.SetActive(false);
-        if (lvlNumb != null) lvlNumb.text = Localization.For(this).Tr("LEVEL # ") + currentLevelId.ToString(CultureInfo.InvariantCulture);
+        lvlNumb?.SetFormat("LEVEL # {0}", currentLevelId);
         var gc = GameController.Instance;
         var stage = MissionReader.Instance.getStageWithMissionandStageId(gc.SelectedMission, currentLevelId);
         showSelectedLevel();
@@ -285,12 +276,9 @@ public class LevelSelectionUI : Behaviour
 
     private void WriteTitle()
     {
-        if (missionTitle == null) return;
         int m = GameController.Instance.SelectedMission;
-        string title = Localization.For(this).Tr("MISSION") + " " + m.ToString(CultureInfo.InvariantCulture);
-        if (m >= 1 && m <= missionThemes.Length && !string.IsNullOrEmpty(missionThemes[m - 1]))
-            title += "  ·  " + Localization.For(this).Tr(missionThemes[m - 1]);
-        missionTitle.text = title;
+        missionTitle?.SetFormat("MISSION {0}", m);
+        if (missionTheme != null && m >= 1 && m <= missionThemes.Length && !string.IsNullOrEmpty(missionThemes[m - 1])) missionTheme.key = missionThemes[m - 1];
     }
 
     private void SlideDetailsIn()

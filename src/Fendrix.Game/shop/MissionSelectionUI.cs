@@ -33,8 +33,6 @@ public class MissionSelectionUI : Behaviour
     /// <summary>How many levels each mission has (mission m at m − 1), from the level data.</summary>
     public int[] levelsPerMission = [];
 
-    private string[] missionDetails = [];
-    private int detailsVersion = -1;
     private Vector2 startPos;
     private bool startKnown;
     private int currentMissionId = 1;
@@ -44,7 +42,6 @@ public class MissionSelectionUI : Behaviour
 
     protected override void OnEnable()
     {
-        Localization.For(this).LanguageChanged += OnLanguageChanged;
         SetMissions();
         setDetails();
         setSelectedImage();
@@ -57,16 +54,9 @@ public class MissionSelectionUI : Behaviour
 
     protected override void OnDisable()
     {
-        Localization.For(this).LanguageChanged -= OnLanguageChanged;
         if (MissionRoot != null && startKnown) MissionRoot.anchoredPosition = startPos;
         currentMissionId = 1;
         lastFocus = null;
-    }
-
-    private void OnLanguageChanged()
-    {
-        SetMissions();
-        setDetails();
     }
 
     /// <summary>Lock covers and progress lines from the stored progression.</summary>
@@ -75,13 +65,6 @@ public class MissionSelectionUI : Behaviour
         var gc = GameController.Instance;
         int unlocked = gc.getUnlockedMissions();
         int levels = gc.getUnlockedLevels();
-        var tr = Localization.For(this);
-        if (missionDetails.Length != missions.Length || detailsVersion != tr.Version)
-        {
-            missionDetails = new string[missions.Length];
-            for (int i = 0; i < missions.Length; i++) missionDetails[i] = tr.Tr("MISSION") + " " + (i + 1).ToString(CultureInfo.InvariantCulture);
-            detailsVersion = tr.Version;
-        }
         for (int i = 0; i < missions.Length; i++)
         {
             missions[i]?.SetActive(i >= unlocked);
@@ -127,8 +110,8 @@ public class MissionSelectionUI : Behaviour
 
     public void setDetails()
     {
-        int i = currentMissionId - 1;
-        if (missionsText != null && i >= 0 && i < missionDetails.Length) missionsText.text = missionDetails[i];
+        // The mission's name, "MISSION 1", in the player's language.
+        missionsText?.SetFormat("MISSION {0}", currentMissionId);
         if (missionBriefing != null) missionBriefing.text = MissionReader.Instance.getMissionWithIndex(currentMissionId)?.missionBriefings ?? "";
     }
 

@@ -214,8 +214,8 @@ public class CareerAutopilot : Behaviour
         return pressed;
     }
 
-    /// <summary>The car the garage has on show; −1 while the menu has no garage screen to shop in.</summary>
-    private int ShownCar() => -1;
+    /// <summary>The car the garage has on show; −1 when the menu has no garage screen to shop in.</summary>
+    private static int ShownCar() => FindObjectOfType<VehicleStoreUIController>() is { } garage ? garage.currentVehicleId : -1;
 
     /// <summary>
     /// What a sensible player does next with this much cash: drive the best car they own, buy a better

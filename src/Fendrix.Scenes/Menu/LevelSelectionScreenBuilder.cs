@@ -24,7 +24,8 @@ public static class LevelSelectionScreenBuilder
         title.shadowOffset = new Vector2(0, 4);
         title.wrap = false;
         title.bestFit = true;
-        Ui.Label(screen, "LevelScreenSubtitle", "CHOOSE A LEVEL", 22, Anchor.Top, new Vector2(0, 146), new Vector2(600, 30), HousePalette.MutedText, bold: true);
+        var theme = Ui.Label(screen, "LevelMissionTheme", "DESERT", 22, Anchor.Top, new Vector2(0, 146), new Vector2(600, 30), HousePalette.MutedText, bold: true);
+        theme.wrap = false;
 
         int missions = LevelLibrary.MissionCount;
         var perMission = new int[missions];
@@ -96,6 +97,7 @@ public static class LevelSelectionScreenBuilder
             u.gold = gold;
             u.xps = xp;
             u.missionTitle = title;
+            u.missionTheme = theme;
             u.missionThemes = themes;
             u.levelsPerMission = perMission;
             u.screens = menu.screens;

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Fendrix.Platform;
 using Fendrix.Scenes;
 using Xunit.Abstractions;
@@ -46,5 +47,22 @@ public class CareerTests
         int spent = 0;
         foreach (var t in car.upgradeItems) for (int k = 1; k <= t.purchasedIndex; k++) spent += t.cost[k];
         Assert.Equal(paid - spent, cash);
+        // The first prize bought the most useful upgrade, the gun's damage; handling does nothing in a race and waits.
+        Assert.True(levels[VehicleModel.DamageTrack] >= 1, "no damage upgrade bought: " + career.lines[3]);
+        Assert.True(levels[VehicleModel.SpeedTrack] >= 1, "no speed upgrade bought: " + career.lines[3]);
+        Assert.Equal(0, levels[VehicleModel.HandlingTrack]);
+    }
+
+    [Fact]
+    public void A_rich_player_buys_a_better_car_selects_it_and_races_it()
+    {
+        using var run = Career(1, p => p.SetInt("TotalCash", 3500));
+        var career = Component.FindObjectOfType<CareerAutopilot>()!;
+        career.report = static _ => { };
+        Assert.True(run.Until(() => run.engine.QuitRequested, 600), "the career never ended: " + string.Join(" | ", career.lines));
+        var cars = MenuRun.Gc.vehicleStoreManager!;
+        Assert.True(cars.GetIsVehicleUnlocked(1));
+        Assert.Equal(1, cars.GetSelectedVehicleIndex());
+        Assert.Matches(new Regex(@"^career races=1 won=[01] wallet .* car=1 upgrades=\d+,\d+,\d+,\d+$"), career.lines[^1]);
     }
 }
