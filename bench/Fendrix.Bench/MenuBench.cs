@@ -21,7 +21,7 @@ internal static class MenuBench
     [
         // Home is reached again from settings, so its frames too count from a settled screen, not from the start-up.
         ("home", ["Settings", "SettingsBack"]),
-        ("garage", ["Play", "Mission1", "Level1", "LevelStart"]),
+        ("garage", ["Play", "Mission1", "Level1"]),
         ("settings", ["Settings"]),
     ];
 

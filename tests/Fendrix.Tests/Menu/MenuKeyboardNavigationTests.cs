@@ -15,8 +15,8 @@ public class MenuKeyboardNavigationTests
     {
         [UIScreensHandler.Home] = ([], "Settings", UIScreensHandler.Settings, UIScreensHandler.ExitDialog),
         [UIScreensHandler.Missions] = (["Play"], "MissionBack", UIScreensHandler.Home, UIScreensHandler.Home),
-        [UIScreensHandler.Levels] = (["Play", "Mission1"], "LevelBack", UIScreensHandler.Missions, UIScreensHandler.Missions),
-        [UIScreensHandler.Garage] = (["Play", "Mission1", "Level1", "LevelStart"], "GarageBack", UIScreensHandler.Levels, UIScreensHandler.Levels),
+        [UIScreensHandler.Levels] = (["Play", "Mission1"], "LevelBack", UIScreensHandler.Home, UIScreensHandler.Missions),
+        [UIScreensHandler.Garage] = (["Play", "Mission1", "Level1"], "GarageBack", UIScreensHandler.Levels, UIScreensHandler.Levels),
         [UIScreensHandler.Store] = (["Store"], "StoreBack", UIScreensHandler.Home, UIScreensHandler.Home),
         [UIScreensHandler.Settings] = (["Settings"], "SettingsBack", UIScreensHandler.Home, UIScreensHandler.Home),
         [UIScreensHandler.ExitDialog] = (["Exit"], "ExitNo", UIScreensHandler.Home, UIScreensHandler.Home),

@@ -91,7 +91,6 @@ public class SettingsGraphicsTests
         Assert.True(run.Press("Play"));
         Assert.True(run.Press("Mission1"));
         Assert.True(run.Press("Level1"));
-        Assert.True(run.Press("LevelStart"));
         Assert.True(run.Press("GarageContinue"));
         Assert.True(run.Until(() => run.SceneName == SceneNames.CarFendrixGameplay, 10));
         Assert.True(run.Until(() => Component.FindObjectOfType<BlobShadow>() != null, 10));
