@@ -9,7 +9,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        GameHost.StartReadingLevelData();
+        var prefetch = GameHost.StartReadingLevelData();
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the player's progress and the log, one game at a time (default: $XDG_DATA_HOME/fendrix or ~/.local/share/fendrix)" };
         var contentUrl = new Option<string?>("--content-url") { Description = "Start up in the remote way: download the missions file from this address (falls back to the packaged file)" };
         var scene = new Option<string?>("--scene") { Description = "Jump to this scene after the start-up" };
@@ -56,6 +56,7 @@ public static class Program
                     Autopilot = pr.GetValue(autopilot),
                     Idle = pr.GetValue(idle),
                     Headless = pr.GetValue(headless),
+                    Prefetch = prefetch,
                     SkipSplash = pr.GetValue(noSplash) || raceArgs != null || pr.GetValue(scene) != null,
                     Language = Fendrix.Game.Core.Languages.Find(pr.GetValue(lang)),
                 },

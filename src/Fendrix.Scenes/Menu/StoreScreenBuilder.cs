@@ -77,6 +77,7 @@ public static class StoreScreenBuilder
         var back = Ui.Button(panel, "StoreBack", "BACK", Anchor.BottomLeft, new Vector2(20, -20), new Vector2(240, 64), c.BackClicked, HousePalette.PanelLight);
         c.backBtn = back.gameObject;
         var cont = Ui.Button(panel, "StoreContinue", "CONTINUE", Anchor.BottomRight, new Vector2(-20, -20), new Vector2(280, 64), c.ContinuePressed, HousePalette.Positive);
+        cont.gameObject.transform.Find("Label")?.gameObject.GetComponent<Text>()?.rectTransform.Stretch(12, 2, 50, 2);
         Ui.Icon(cont, "Arrow", UiIcons.ArrowRight, Anchor.Right, new Vector2(-16, 0), 26, HousePalette.Text);
         cont.gameObject.SetActive(false);
         c.continueBtn = cont.gameObject;

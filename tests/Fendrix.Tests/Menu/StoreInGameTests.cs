@@ -183,6 +183,43 @@ public class StoreInGameTests
         Assert.Equal(4910, g.prefs.GetInt(PrefKeys.TotalCoins));
     }
 
+    [Fact]
+    public void An_open_store_allocates_nothing_per_frame_while_the_pointer_moves_over_it()
+    {
+        using var g = new StoreInGame(p => p.SetInt(PrefKeys.TotalCoins, 50));
+        g.OpenFromMission();
+        Assert.True(g.Press("StoreNotEnoughOk"));
+        Assert.True(g.Press("StoreTab1"));
+        void Frame(int i)
+        {
+            g.engine.Input.mousePosition = new System.Numerics.Vector2(300 + (i * 37) % 900, 150 + (i * 53) % 500);
+            g.engine.Run(1, StoreInGame.Dt);
+        }
+        for (int i = 0; i < 120; i++) Frame(i);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 120; i < 320; i++) Frame(i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void The_tab_bar_slides_in_on_every_opening_whatever_the_time_scale()
+    {
+        using var g = new StoreInGame();
+        var anim = g.store.GetComponent<StoreAnimationController>()!;
+        var bar = anim.bar!;
+        Assert.Equal("StoreTabBar", bar.gameObject.name);
+        for (int opening = 0; opening < 2; opening++)
+        {
+            g.OpenFromMission();
+            Assert.True(bar.anchoredPosition.X < anim.shownPosition.X - 100);
+            g.engine.Run(40, StoreInGame.Dt);
+            Assert.Equal(anim.shownPosition, bar.anchoredPosition);
+            Assert.True(g.Press("StoreNotEnoughOk"));
+            Assert.True(g.Press("StoreBack"));
+            Assert.Equal(anim.hiddenPosition, bar.anchoredPosition);
+        }
+    }
+
     private static string? FindPrice(StoreInGame g, string card)
     {
         foreach (var t in g.engine.FindByName(card)!.GetComponentsInChildren<Text>(true))

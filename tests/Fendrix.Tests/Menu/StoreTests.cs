@@ -219,6 +219,47 @@ public class StoreTests
     }
 
     [Fact]
+    public void The_keyboard_reaches_every_tab_and_card_and_on_the_not_enough_panel_only_its_own_buttons()
+    {
+        using var run = Open(p => p.SetInt(PrefKeys.TotalCash, 100));
+        var ui = Fendrix.Platform.UI.UiSystem.Of(run.engine);
+        HashSet<string> Cycle()
+        {
+            var seen = new HashSet<string>();
+            for (int i = 0; i < 30; i++)
+            {
+                run.Tap(KeyCode.Tab);
+                if (ui.focused is { } f) seen.Add(f.gameObject.name);
+            }
+            return seen;
+        }
+
+        var all = Cycle();
+        foreach (var name in new[] { "StoreTab0", "StoreTab1", "StoreTab2", "StoreTab3", "StoreTab4", "StoreGoMediPacks", "StoreGoArmour", "StoreBack", "StoreContinue" })
+            Assert.Contains(name, all);
+
+        // Arrows and Enter shop as the mouse does: to the medi-packs tab, onto a pack, then buy.
+        Assert.True(run.Press("StoreTab0"));
+        void FocusOn(string name)
+        {
+            for (int i = 0; i < 40 && ui.focused?.gameObject.name != name; i++) run.Tap(KeyCode.Tab);
+            Assert.Equal(name, ui.focused?.gameObject.name);
+        }
+        FocusOn("MediPackBuy");
+        run.Tap(KeyCode.Return);
+        Assert.True(run.Shown("StoreNotEnough"));
+        var modal = Cycle();
+        Assert.Contains("StoreNotEnoughOk", modal);
+        Assert.Contains("StoreNotEnoughVideo", modal);
+        // What the panel covers is out of reach (the top bar over the store may still be).
+        Assert.DoesNotContain(modal, n => n.StartsWith("StoreTab") || n.StartsWith("MediPack") || n is "StoreBack" or "StoreContinue");
+        FocusOn("StoreNotEnoughOk");
+        run.Tap(KeyCode.Return);
+        Assert.Equal(StoreUIController.MediPacks, Store.storeScreenId);
+        Assert.Equal(100, run.Prefs.GetInt(PrefKeys.TotalCash));
+    }
+
+    [Fact]
     public void No_video_on_the_not_enough_panel_floats_a_notice_and_pays_nothing()
     {
         using var run = Open(p => p.SetInt(PrefKeys.TotalCoins, 10));
