@@ -36,7 +36,7 @@ public class StoreTests
         Assert.Equal(buys ? 3 : 0, run.Prefs.GetInt(PrefKeys.MedicPackCount));
         Assert.Equal(buys ? StoreUIController.MediPacks : StoreUIController.NotEnough, Store.storeScreenId);
         Assert.Equal(!buys, run.Shown("StoreNotEnough"));
-        Assert.Equal(buys ? "0" : cash.ToString(), run.TextOf("StoreCash"));
+        Assert.Equal(buys ? "0" : cash.ToString(), run.TextOf("TopCash"));
         if (buys)
         {
             Assert.Equal("3", run.TextOf("StoreMediPackCount"));
@@ -74,7 +74,7 @@ public class StoreTests
             Assert.Equal(5000, run.Prefs.GetInt(PrefKeys.TotalCash));
             Assert.Equal(!bought, run.Shown("StoreNotEnough"));
             if (!bought) Assert.Equal("NOT ENOUGH COINS", run.TextOf("StoreNotEnoughTitle"));
-            Assert.Equal(bought ? "0" : coins.ToString(), run.TextOf("StoreCoins"));
+            Assert.Equal(bought ? "0" : coins.ToString(), run.TextOf("TopCoins"));
         }
     }
 
