@@ -3,15 +3,17 @@ using System.Globalization;
 using Fendrix.Platform;
 using Fendrix.Platform.UI;
 using Fendrix.Scenes;
+using Fendrix.Game.Ui;
 
 namespace Fendrix.Bench;
 
 /// <summary>
-/// The main menu standing on a screen: home, the garage (its car turning) and settings. First in this
-/// process without a window (the engine's frame alone: time and managed bytes per frame once warm), then,
-/// with DISPLAY set (Xvfb), the Release game drawn at 1280 × 720 uncapped, walked to each screen by
-/// pressing its buttons: frame time (mean, p95, p99) and bytes allocated per whole frame, drawing included.
-/// Arguments: frames per screen (default 1800).
+/// The main menu. Headless: the game booted to its menu, then per screen at rest (home with its backdrop,
+/// glow, banner and top bar running; the garage with its car turning; settings) the engine frame's time and
+/// bytes allocated per frame once warm (goal 0), and the bytes while the player walks the screens. With a
+/// DISPLAY (Xvfb): the Release game drawn in a 1280 × 720 window, uncapped, walked to each screen by
+/// pressing its buttons: frame time (mean, p95, p99) and bytes per whole frame, drawing included, counted
+/// from the screen's settling on. `menu [frames]`.
 /// </summary>
 internal static class MenuBench
 {
@@ -19,7 +21,7 @@ internal static class MenuBench
 
     private static readonly (string name, string[] press)[] Screens =
     [
-        // Home is reached again from settings, so its frames too count from a settled screen, not from the start-up.
+        // Home is reached again from settings, so its drawn frames too count from a settled screen, not from the start-up.
         ("home", ["Settings", "SettingsBack"]),
         ("garage", ["Play", "Mission1", "Level1"]),
         ("settings", ["Settings"]),
@@ -28,37 +30,50 @@ internal static class MenuBench
     public static void Run(ReadOnlySpan<string> args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) && f > 0 ? f : 1800;
-        foreach (var (name, press) in Screens) Headless(name, press, frames);
+        foreach (var (name, press) in Screens) AtRest(name, press, frames);
+        Browsing(frames);
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            Console.WriteLine("menu: set DISPLAY (start Xvfb) to measure the drawn menu as well");
+            Console.WriteLine("menu: no DISPLAY, so no window measurement (start Xvfb)");
             return;
         }
         foreach (var (name, press) in Screens) Window(name, press, frames);
     }
 
-    private static void Headless(string screen, string[] press, int frames)
+    private static Engine? Boot()
     {
-        using var engine = new Engine(new EngineOptions { Seed = 1 });
+        var engine = new Engine(new EngineOptions { Seed = 5 });
         GameSetup.Configure(engine, new LaunchOptions { SkipSplash = true, Headless = true });
-        engine.RunUntil(() => engine.Scenes.ActiveScene.name == SceneNames.MenuFendrix, 1200, Dt);
-        engine.Run(30, Dt);
-        foreach (var b in press)
-        {
-            if (!UiTester.Press(engine, b)) { Console.WriteLine($"menu {screen}: could not press {b}"); return; }
-            engine.Run(30, Dt);
-        }
-        // Warm long enough in wall time for tiered compilation to settle, not just for the first frames.
+        if (engine.RunUntil(() => engine.Scenes.ActiveScene.name == SceneNames.MenuFendrix && Component.FindObjectOfType<UIScreensHandler>() != null, 2000, Dt))
+            return engine;
+        Console.Error.WriteLine("menu: the game never reached its menu");
+        engine.Dispose();
+        return null;
+    }
+
+    /// <summary>Past the arrival animations and the first passes of every loop, and long enough in wall time for the JIT to settle.</summary>
+    private static void Warm(Engine engine)
+    {
         var warm = Stopwatch.StartNew();
         for (int i = 0; i < 600 || warm.ElapsedMilliseconds < 1500; i++) engine.Tick(Dt);
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
+    }
 
+    private static void AtRest(string screen, string[] press, int frames)
+    {
+        using var engine = Boot();
+        if (engine == null) return;
+        foreach (var b in press)
+        {
+            engine.Run(60, Dt);
+            if (!UiTester.Press(engine, b)) { Console.WriteLine($"menu {screen}: could not press {b}"); return; }
+        }
+        Warm(engine);
         var times = new double[frames];
-        long bytes = 0;
-        int dirty = 0, worstFrame = -1;
-        long worst = 0;
+        long bytes = 0, worst = 0;
+        int dirty = 0;
         for (int i = 0; i < frames; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -68,15 +83,39 @@ internal static class MenuBench
             long b = GC.GetAllocatedBytesForCurrentThread() - before;
             if (b == 0) continue;
             bytes += b; dirty++;
-            if (b > worst) { worst = b; worstFrame = i; }
+            worst = Math.Max(worst, b);
         }
         Array.Sort(times);
         double mean = 0;
         foreach (var t in times) mean += t;
         mean /= frames;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"menu {screen} (engine frame, no window): mean {mean:F3} ms, p95 {times[(int)(frames * 0.95)]:F3} ms, p99 {times[(int)(frames * 0.99)]:F3} ms; "
-            + $"{(double)bytes / frames:F1} B/frame, {dirty} of {frames} frames allocating{(worstFrame >= 0 ? $" (worst {worst} B)" : "")}"));
+            $"menu {screen} at rest (engine frame, no window): mean {mean:F3} ms, p95 {times[(int)(frames * 0.95)]:F3} ms, p99 {times[(int)(frames * 0.99)]:F3} ms; "
+            + $"{(double)bytes / frames:F1} B/frame, {dirty} of {frames} frames allocating{(dirty > 0 ? $" (worst {worst} B)" : "")}"));
+    }
+
+    /// <summary>Walking the screens: a change every second, as a player browsing would.</summary>
+    private static void Browsing(int frames)
+    {
+        using var engine = Boot();
+        if (engine == null) return;
+        var screens = Component.FindObjectOfType<UIScreensHandler>()!;
+        Warm(engine);
+        int[] tour = [UIScreensHandler.Missions, UIScreensHandler.Home, UIScreensHandler.Settings, UIScreensHandler.Home, UIScreensHandler.Garage, UIScreensHandler.Home];
+        int step = 0, clean = 0;
+        long total = 0;
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+        {
+            if (i % 60 == 0) screens.setScreen(tour[step++ % tour.Length]);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            engine.Tick(Dt);
+            long used = GC.GetAllocatedBytesForCurrentThread() - before;
+            total += used;
+            if (used == 0) clean++;
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"menu browsing (a screen change a second, {frames} frames): {total / (double)frames:F1} B/frame, {clean} frames allocating nothing, {sw.Elapsed.TotalMilliseconds / frames:F3} ms per frame"));
     }
 
     private static void Window(string screen, string[] press, int frames)
@@ -84,14 +123,11 @@ internal static class MenuBench
         var exe = StartupBench.FindExecutable();
         var data = Path.Combine(Path.GetTempPath(), "fendrix-bench-" + Guid.NewGuid().ToString("N")[..8]);
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        // The walk to the screen is not measured: frames count from the last press's settling on.
+        // The walk to the screen is not measured: the frame times count from the last press's settling on.
         int total = frames + 60 + 40 * (press.Length + 2);
         foreach (var a in new[] { exe, "--no-splash", "--frames", total.ToString(CultureInfo.InvariantCulture), "--data-dir", data }) psi.ArgumentList.Add(a);
-        if (press.Length > 0)
-        {
-            psi.ArgumentList.Add("--press");
-            foreach (var b in press) psi.ArgumentList.Add(b);
-        }
+        psi.ArgumentList.Add("--press");
+        foreach (var b in press) psi.ArgumentList.Add(b);
         psi.Environment["FENDRIX_UNCAPPED"] = "1";
         using var p = Process.Start(psi)!;
         var err = p.StandardError.ReadToEnd();
@@ -103,7 +139,7 @@ internal static class MenuBench
             int at = line.IndexOf("Frame time", StringComparison.Ordinal);
             if (at < 0) continue;
             found = true;
-            Console.WriteLine($"menu {screen} (drawn at 1280x720, uncapped): {line[at..].Trim()}");
+            Console.WriteLine($"menu {screen} drawn at 1280x720, uncapped: {line[at..].Trim()}");
         }
         if (!found) Console.Error.WriteLine($"menu {screen}: the run wrote no frame-time line:\n" + err);
         try { Directory.Delete(data, true); } catch (IOException) { }

@@ -13,6 +13,9 @@ switch (mode)
     case "race-window":
         RaceWindowBench.Run(args.AsSpan(1));
         return 0;
+    case "menu":
+        MenuBench.Run(args.AsSpan(1));
+        return 0;
     case "alloc":
         AllocBench.Run(args.AsSpan(1));
         return 0;
@@ -22,13 +25,10 @@ switch (mode)
     case "startup":
         StartupBench.Run(args.AsSpan(1));
         return 0;
-    case "menu":
-        MenuBench.Run(args.AsSpan(1));
-        return 0;
     case "content":
         ContentBench.Run(args.AsSpan(1));
         return 0;
     default:
-        Console.Error.WriteLine($"unknown benchmark \"{mode}\"; modes: frame, startup, race, race-window, alloc, menu, content, physics");
+        Console.Error.WriteLine($"unknown benchmark \"{mode}\"; modes: frame, startup, race, race-window, menu, alloc, content, physics");
         return 2;
 }
