@@ -16,6 +16,7 @@ public static class GameSetup
         HousePalette.Apply(engine);
         PackagedResources.Register(engine);
         FloatingNoticeTemplate.Register(engine);
+        RewardPopupTemplate.Register(engine);
         engine.Scenes.Register(FirstScene, scene => FirstSceneBuilder.Build(launch));
         engine.Scenes.Register(SceneNames.MenuFendrix, scene => MenuSceneBuilder.Build(SceneNames.MenuFendrix));
         engine.Scenes.Register(SceneNames.MainMenu, scene => MenuSceneBuilder.Build(SceneNames.MainMenu));

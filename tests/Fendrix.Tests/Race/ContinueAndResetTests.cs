@@ -142,7 +142,7 @@ public class ContinueAndResetTests
 
         // No video ready: a floating notice, and the run stays over.
         Assert.True(run.Press("ContinueWithVideo"));
-        Assert.Equal("Video Not Available!!!", UiTester.GetText(run.engine, "FloatingText"));
+        Assert.Equal("Video Not Available!!!", UiTester.GetText(run.engine, "NoticeText"));
         run.Frames(10);
         Assert.True(race.isGameOver);
         Assert.True(run.FailedScreenOpen);
