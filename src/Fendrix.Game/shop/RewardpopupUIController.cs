@@ -79,6 +79,15 @@ public class RewardpopupUIController : Behaviour
         gameObject.SetActive(true);
     }
 
+    /// <summary>Where the card sits on the screen that shows it (the results dock it beside their box).</summary>
+    public void PlaceCard(Anchor anchor, Vector2 position, Vector2 size)
+    {
+        if (card == null) return;
+        card.SetAnchor(anchor);
+        card.anchoredPosition = position;
+        card.sizeDelta = size;
+    }
+
     public void enableWithDefault()
     {
         rewardCount = 10;

@@ -30,6 +30,8 @@ public class TrackCompleteUIController : BaseUI
     public RectTransform? walletCounter;
     /// <summary>What this race paid when the screen opened (the reward pop-up shows it).</summary>
     public int paidCash, paidCoins;
+    /// <summary>Where the reward pop-up's card sits: right-anchored, beside the results box.</summary>
+    public Vector2 rewardCardPosition = new(-10, 20), rewardCardSize = new(214, 260);
     /// <summary>The reward pop-up over this screen, once shown.</summary>
     public RewardpopupUIController? rewardPopUp;
     /// <summary>Rows shown so far (tests and automation read them).</summary>
@@ -90,6 +92,8 @@ public class TrackCompleteUIController : BaseUI
             go.transform.localScale = Vector3.One;
             rewardPopUp = go.GetComponent<RewardpopupUIController>();
             if (rewardPopUp == null) return;
+            // Beside the results box, so the wallet it flies to and the rows stay in view.
+            rewardPopUp.PlaceCard(Anchor.Right, rewardCardPosition, rewardCardSize);
         }
         rewardPopUp.endCB = 1;
         rewardPopUp.flyTargets[RewardpopupUIController.Cash] = walletCounter;

@@ -20,23 +20,29 @@ public static class RewardPopupTemplate
         var go = new GameObject(RewardpopupUIController.TemplateName);
         go.SetActive(false);
         var root = go.AddComponent<RectTransform>();
-        root.SetAnchor(Anchor.Stretch);
+        root.FillParent();
         var cg = go.AddComponent<CanvasGroup>();
 
-        var card = Ui.Panel(root, "RewardCard", Anchor.Center, new Vector2(0, -40), new Vector2(420, 260), HousePalette.Panel, 22);
+        // Opaque, so nothing of the screen under it shows through; children stretch across it, so a screen may narrow it.
+        var card = Ui.Panel(root, "RewardCard", Anchor.Center, new Vector2(0, -40), new Vector2(360, 260), Color.Hex("#223052"), 22);
         card.outlineWidth = 2.5f;
-        card.outlineColor = HousePalette.Gold.WithAlpha(0.8f);
-        card.gradientBottom = Color.Hex("#1B2438");
-        Ui.Label(card, "RewardTitle", "REWARD!", 30, Anchor.Top, new Vector2(0, 16), new Vector2(380, 36), HousePalette.Gold, bold: true);
+        card.outlineColor = HousePalette.Gold.WithAlpha(0.85f);
+        card.gradientBottom = Color.Hex("#151C2C");
+        var title = Ui.Label(card, "RewardTitle", "REWARD!", 30, Anchor.StretchTop, new Vector2(0, 16), new Vector2(-24, 36), HousePalette.Gold, bold: true);
+        title.bestFit = true;
+        title.wrap = false;
         var glow = Ui.Image(card, "RewardGlow", Anchor.Top, new Vector2(0, 52), new Vector2(98, 98), HousePalette.Gold.WithAlpha(0.16f), ImageShape.Circle);
         glow.raycastTarget = false;
         var picture = Ui.Icon(card, "RewardPicture", UiIcons.Star, Anchor.Top, new Vector2(0, 58), 86, HousePalette.Gold);
-        var count = Ui.Label(card, "RewardCount", "+0", 40, Anchor.Top, new Vector2(0, 146), new Vector2(380, 46), HousePalette.Text, bold: true);
+        var count = Ui.Label(card, "RewardCount", "+0", 40, Anchor.StretchTop, new Vector2(0, 146), new Vector2(-20, 46), HousePalette.Text, bold: true);
         count.shadowOffset = new Vector2(0, 3);
+        count.bestFit = true;
+        count.wrap = false;
 
+        // The flyers start on the gift (29 units above the card's centre) and ride with the card.
         var fx = new RectTransform?[2];
-        fx[RewardpopupUIController.Cash] = Flyers(root, "CashFly", UiIcons.Cash, HousePalette.Positive);
-        fx[RewardpopupUIController.Coins] = Flyers(root, "CoinsFly", UiIcons.Coin, HousePalette.Gold);
+        fx[RewardpopupUIController.Cash] = Flyers(card.rectTransform, "CashFly", UiIcons.Cash, HousePalette.Positive);
+        fx[RewardpopupUIController.Coins] = Flyers(card.rectTransform, "CoinsFly", UiIcons.Coin, HousePalette.Gold);
         var popup = go.AddComponent<RewardpopupUIController>(p =>
         {
             p.reward = picture;
@@ -45,14 +51,15 @@ public static class RewardPopupTemplate
             p.card = card.rectTransform;
             p.spritesToMove = fx;
         });
-        Ui.Button(card, "RewardOk", "COLLECT", Anchor.Bottom, new Vector2(0, -14), new Vector2(200, 46), popup.okPressed, HousePalette.Positive, 22);
+        var ok = Ui.Button(card, "RewardOk", "COLLECT", Anchor.StretchBottom, new Vector2(0, -14), new Vector2(-40, 46), popup.okPressed, HousePalette.Positive, 22);
+        _ = ok;
         return go;
     }
 
     /// <summary>Seven icons bunched on the gift, which fly one after another.</summary>
-    private static RectTransform Flyers(RectTransform root, string name, string icon, Color color)
+    private static RectTransform Flyers(RectTransform card, string name, string icon, Color color)
     {
-        var group = Ui.Rect(root, name, Anchor.Center, new Vector2(0, -69), new Vector2(40, 40));
+        var group = Ui.Rect(card, name, Anchor.Center, new Vector2(0, -29), new Vector2(40, 40));
         Vector2[] spread = { new(0, 0), new(-22, 10), new(20, -12), new(-10, -20), new(16, 18), new(-26, -6), new(8, 4) };
         for (int i = 0; i < spread.Length; i++)
         {
