@@ -17,6 +17,8 @@ public static class GameSetup
         PackagedResources.Register(engine);
         FloatingNoticeTemplate.Register(engine);
         RewardPopupTemplate.Register(engine);
+        RateUsTemplate.Register(engine);
+        ShopPopupTemplates.Register(engine);
         engine.Scenes.Register(FirstScene, scene => FirstSceneBuilder.Build(launch));
         engine.Scenes.Register(SceneNames.MenuFendrix, scene => MenuSceneBuilder.Build(SceneNames.MenuFendrix));
         engine.Scenes.Register(SceneNames.MainMenu, scene => MenuSceneBuilder.Build(SceneNames.MainMenu));

@@ -15,4 +15,8 @@ public sealed record LaunchOptions
     public bool Headless { get; init; }
     /// <summary>Leave out the splash animation (automation that goes straight to a scene).</summary>
     public bool SkipSplash { get; init; }
+    /// <summary>The packaged data, already being read since the process started (null: the first scene reads it).</summary>
+    public Startup.StartupPrefetch? Prefetch { get; init; }
+    /// <summary>Start in this language (a name of the language list), as if the player had chosen it.</summary>
+    public string? Language { get; init; }
 }

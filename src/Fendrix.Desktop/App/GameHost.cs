@@ -3,6 +3,7 @@ using Fendrix.Platform;
 using Fendrix.Platform.Logging;
 using Fendrix.Platform.Storage;
 using Fendrix.Scenes;
+using Fendrix.Scenes.Startup;
 
 namespace Fendrix.Desktop;
 
@@ -11,20 +12,12 @@ public static class GameHost
 {
     public const float HeadlessFrameTime = 1f / 60f;
 
-    private static System.Threading.Tasks.Task? levelData;
+    /// <summary>The packaged data's first reads run beside the command line and the store's opening (see <see cref="StartupPrefetch"/>).</summary>
+    public static StartupPrefetch StartReadingLevelData() => prefetch = StartupPrefetch.Begin();
 
-    /// <summary>
-    /// The race levels' first read (about 100 ms, most of it the JSON reader warming up) runs beside the
-    /// command line, the data folder and the store's opening instead of after them.
-    /// </summary>
-    public static void StartReadingLevelData() => levelData = System.Threading.Tasks.Task.Run(() => Fendrix.Scenes.Race.LevelLibrary.All);
+    private static StartupPrefetch? prefetch;
 
-    /// <summary>Waits for that read; a broken file is left for the first scene to report as it always has.</summary>
-    private static void AwaitLevelData()
-    {
-        try { levelData?.Wait(); }
-        catch (AggregateException) { }
-    }
+    private static void AwaitLevelData() => prefetch?.AwaitLevels();
     public const string LogFileName = "fendrix.log";
 
     public static int Run(RunSettings settings)
@@ -62,6 +55,13 @@ public static class GameHost
         engine.Log.Info($"Fendrix starting; data folder {dataDir}");
         KillAfterCommits(engine);
 
+        if (!settings.Headless)
+        {
+            // A language's letters are made ready when it is chosen (a CJK font only then); without a font for them it shows English.
+            var fonts = Fendrix.Desktop.Ui.FontLibrary.Shared;
+            fonts.Log = message => engine.Log.Info(message);
+            Fendrix.Platform.UI.Localization.Of(engine).canShow = fonts.PrepareFor;
+        }
         var firstFrames = new FirstFrameReporter(engine);
         using var watch = settings.UntilScene != null ? new SceneWatch(engine, settings.UntilScene, settings.TimeoutSeconds) : null;
         AwaitLevelData();

@@ -9,7 +9,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        GameHost.StartReadingLevelData();
+        var prefetch = GameHost.StartReadingLevelData();
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the player's progress and the log, one game at a time (default: $XDG_DATA_HOME/fendrix or ~/.local/share/fendrix)" };
         var contentUrl = new Option<string?>("--content-url") { Description = "Start up in the remote way: download the missions file from this address (falls back to the packaged file)" };
         var scene = new Option<string?>("--scene") { Description = "Jump to this scene after the start-up" };
@@ -23,9 +23,10 @@ public static class Program
         var sweep = new Option<bool>("--sweep") { Description = "With --headless and --autopilot (or --idle): race every level one after another in this process, each from a fresh game; exit 0 only if all are won (with --idle, all lost)" };
         var untilScene = new Option<string?>("--until-scene") { Description = "Run until this scene is first loaded, then exit 0; exit 1 naming the scene reached if --timeout runs out first" };
         var timeout = new Option<double?>("--timeout") { Description = "Seconds of real time that --until-scene waits (default 30)" };
+        var lang = new Option<string?>("--lang") { Description = "Start in this language (kept as the player's choice): " + string.Join(", ", Fendrix.Game.Core.Languages.Names) };
 
         var root = new RootCommand("Fendrix — an armed-car battle racer.");
-        foreach (var o in new Option[] { dataDir, contentUrl, scene, race, headless, autopilot, idle, frames, screenshot, noSplash, sweep, untilScene, timeout }) root.Options.Add(o);
+        foreach (var o in new Option[] { dataDir, contentUrl, scene, race, headless, autopilot, idle, frames, screenshot, noSplash, sweep, untilScene, timeout, lang }) root.Options.Add(o);
 
         var file = new Argument<string>("FILE") { Description = "A missions content file (JSON)" };
         var content = new Command("content", "Read a missions content file exactly as the game does and print what it holds as JSON");
@@ -55,7 +56,9 @@ public static class Program
                     Autopilot = pr.GetValue(autopilot),
                     Idle = pr.GetValue(idle),
                     Headless = pr.GetValue(headless),
+                    Prefetch = prefetch,
                     SkipSplash = pr.GetValue(noSplash) || raceArgs != null || pr.GetValue(scene) != null,
+                    Language = Fendrix.Game.Core.Languages.Find(pr.GetValue(lang)),
                 },
             };
             exit = GameHost.Run(settings);
@@ -97,6 +100,11 @@ public static class Program
         if (parsed.GetValue(sweep) && (!parsed.GetValue(headless) || !(parsed.GetValue(autopilot) || parsed.GetValue(idle)) || parsed.GetValue(race) is { Length: > 0 } || parsed.GetValue(scene) != null || parsed.GetValue(untilScene) != null))
         {
             Console.Error.WriteLine("--sweep races every level itself: give it --headless and --autopilot or --idle, and no --race, --scene or --until-scene.");
+            return 2;
+        }
+        if (parsed.GetValue(lang) is { } askedLanguage && Fendrix.Game.Core.Languages.Find(askedLanguage) == null)
+        {
+            Console.Error.WriteLine($"--lang takes one of: {string.Join(", ", Fendrix.Game.Core.Languages.Names)} (not \"{askedLanguage}\").");
             return 2;
         }
         if (parsed.GetValue(untilScene) is "")

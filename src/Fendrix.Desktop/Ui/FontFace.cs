@@ -21,20 +21,22 @@ public sealed unsafe class FontFace
     private readonly byte[]? fontData;
     private readonly UiAtlas? atlas;
     private readonly Font builtInFont;
+    private readonly FontLibrary? library;
     private int fallback;
 
     /// <summary>True for raylib's built-in bitmap font (no system TTF was usable).</summary>
     public bool isBuiltIn { get; }
     public int baseSize { get; }
 
-    internal FontFace(byte[] ttf, int size, UiAtlas atlas)
+    internal FontFace(byte[] ttf, int size, UiAtlas atlas, FontLibrary? library = null)
     {
         fontData = ttf;
         this.atlas = atlas;
+        this.library = library;
         baseSize = size;
         var ascii = new int[95];
         for (int i = 0; i < ascii.Length; i++) ascii[i] = 32 + i;
-        Rasterise(ascii);
+        Rasterise(ascii, ttf);
         fallback = index.TryGetValue('?', out var q) ? q : 0;
     }
 
@@ -61,9 +63,24 @@ public sealed unsafe class FontFace
         if (index.TryGetValue(codepoint, out var i)) return i;
         if (fontData == null) { index[codepoint] = fallback; return fallback; }
         Span<int> one = stackalloc int[1] { codepoint };
-        Rasterise(one);
+        Rasterise(one, fontData);
+        // A letter the font lacks: the library's fallback fonts (CJK), in turn.
+        if (!index.ContainsKey(codepoint) && library != null)
+        {
+            var more = library.Fallbacks;
+            for (int f = 0; f < more.Count && !index.ContainsKey(codepoint); f++) Rasterise(one, more[f]);
+        }
         if (!index.TryGetValue(codepoint, out i)) { i = fallback; index[codepoint] = i; }
         return i;
+    }
+
+    /// <summary>Drop the letters that showed as '?', so a fallback font added since is asked for them.</summary>
+    internal void ForgetMissing()
+    {
+        if (fontData == null) return;
+        var gone = new List<int>();
+        foreach (var (cp, g) in index) if (g == fallback && cp != '?') gone.Add(cp);
+        foreach (var cp in gone) index.Remove(cp);
     }
 
     internal Glyph this[int glyph] => glyphs[glyph];
@@ -76,12 +93,12 @@ public sealed unsafe class FontFace
     /// <summary>Letter spacing at a pixel size: the built-in font needs raylib's usual gap, a TTF none.</summary>
     public float Spacing(float pixelSize) => isBuiltIn ? pixelSize / 10f : 0f;
 
-    private void Rasterise(ReadOnlySpan<int> codepoints)
+    private void Rasterise(ReadOnlySpan<int> codepoints, byte[] source)
     {
         GlyphInfo* info;
-        fixed (byte* data = fontData)
+        fixed (byte* data = source)
         fixed (int* cps = codepoints)
-            info = Raylib.LoadFontData(data, fontData!.Length, baseSize, cps, codepoints.Length, FontType.Default);
+            info = Raylib.LoadFontData(data, source.Length, baseSize, cps, codepoints.Length, FontType.Default);
         if (info == null) return;
         try
         {

@@ -22,12 +22,21 @@ public sealed class FontLibrary
     private FontFace? builtIn;
     private byte[]? regularData, boldData;
     private bool searched;
+    // Fonts for the letters the UI font lacks (CJK), added as a language needs them; every face asks them in turn.
+    private readonly List<byte[]> fallbackData = new();
+    private readonly List<string> fallbackPaths = new();
+    private readonly List<FontFace> faces = new();
+    private readonly Dictionary<int, bool> primaryHas = new();
+    private readonly HashSet<string> cannotShow = new(StringComparer.Ordinal);
 
     internal UiAtlas Atlas { get; } = new();
     /// <summary>Bumped when the faces are dropped, so cached layouts know their glyphs are gone.</summary>
     internal int Generation { get; private set; }
 
     public string? RegularPath { get; private set; }
+    /// <summary>The fonts added for letters the UI font lacks, in the order faces try them.</summary>
+    public IReadOnlyList<string> FallbackPaths => fallbackPaths;
+    internal IReadOnlyList<byte[]> Fallbacks => fallbackData;
     public string? BoldPath { get; private set; }
     /// <summary>A TTF to use before searching the system (set before the first draw).</summary>
     public string? PreferredPath { get; set; }
@@ -71,15 +80,77 @@ public sealed class FontLibrary
     {
         Array.Clear(regular);
         Array.Clear(bold);
+        faces.Clear();
         Atlas.Unload();
         Generation++;
     }
 
     private FontFace BuiltIn() => builtIn ??= new FontFace(Raylib.GetFontDefault());
 
+    /// <summary>
+    /// Makes ready the letters of a language's texts: those the UI font lacks come from a system font that
+    /// has them all (found and added now, so a language that needs none costs nothing). False when no font
+    /// here has them: the caller then shows English rather than empty boxes. Needs no window.
+    /// </summary>
+    public bool PrepareFor(string language, IReadOnlyCollection<string> texts)
+    {
+        if (cannotShow.Contains(language)) return false;
+        Search();
+        var wanted = new HashSet<int>();
+        foreach (var t in texts)
+            for (int i = 0; i < t.Length; i++)
+            {
+                int cp = t[i];
+                if (char.IsHighSurrogate(t[i]) && i + 1 < t.Length && char.IsLowSurrogate(t[i + 1])) { cp = char.ConvertToUtf32(t[i], t[i + 1]); i++; }
+                if (cp >= 32) wanted.Add(cp);
+            }
+        var lacking = new List<int>();
+        var unknown = new List<int>();
+        foreach (var cp in wanted)
+        {
+            if (cp < 128) continue;
+            if (regularData == null) { if (cp > 255) lacking.Add(cp); continue; }
+            if (primaryHas.TryGetValue(cp, out var has)) { if (!has) lacking.Add(cp); }
+            else unknown.Add(cp);
+        }
+        if (unknown.Count > 0 && regularData != null)
+        {
+            var missing = new HashSet<int>(FontFallbacks.Missing(regularData, unknown));
+            foreach (var cp in unknown)
+            {
+                primaryHas[cp] = !missing.Contains(cp);
+                if (missing.Contains(cp)) lacking.Add(cp);
+            }
+        }
+        if (lacking.Count == 0) return true;
+        lacking.Sort();
+        // A font already added may have them.
+        foreach (var data in fallbackData)
+            if (FontFallbacks.Missing(data, lacking).Count == 0) return true;
+        foreach (var path in FontFallbacks.Candidates(language))
+        {
+            if (fallbackPaths.Contains(path)) continue;
+            byte[] data;
+            try { data = File.ReadAllBytes(path); }
+            catch (Exception) { continue; }
+            if (FontFallbacks.Missing(data, lacking).Count > 0) continue;
+            fallbackData.Add(data);
+            fallbackPaths.Add(path);
+            Log?.Invoke($"UI font for {language}: {path} ({lacking.Count} letters the main font lacks)");
+            // Letters shown as '?' so far are looked up again, and cached layouts rebuilt with them.
+            foreach (var f in faces) f.ForgetMissing();
+            Generation++;
+            return true;
+        }
+        cannotShow.Add(language);
+        Log?.Invoke($"UI font: no font on this system has the {lacking.Count} letters of {language} that the main font lacks");
+        return false;
+    }
+
     private FontFace Make(byte[] ttf, int size)
     {
-        var face = new FontFace(ttf, size, Atlas);
+        var face = new FontFace(ttf, size, Atlas, this);
+        faces.Add(face);
         if (face.glyphCount > 0) return face;
         Log?.Invoke($"UI font did not rasterise at {size}px; using the built-in font");
         return BuiltIn();

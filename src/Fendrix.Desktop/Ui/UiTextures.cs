@@ -15,6 +15,8 @@ public static class UiTextures
     public static bool TryGet(string name, out Texture2D texture, out bool flipY)
     {
         if (textures.TryGetValue(name, out var e)) { texture = e.texture; flipY = e.flipY; return true; }
+        // The menus' tiling patterns are made the first time one is drawn.
+        if (UiPatterns.TryBuild(name, out texture)) { textures[name] = (texture, false); flipY = false; return true; }
         texture = default;
         flipY = false;
         return false;

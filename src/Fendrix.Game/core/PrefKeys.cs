@@ -29,6 +29,10 @@ public static class PrefKeys
     public const string TutorialCompleted = "tutorialCompleted";
     public const string TutorialStep = "tutorialStep";
 
+    // Language: the drop-down's index and the chosen language's name.
+    public const string LanguageIndex = "DDValue";
+    public const string Language = "Language";
+
     // Per-level counters.
     public static string LevelPlayed(int mission, int level) => "LevelPlayedStatus_" + mission + "_" + level;
     public static string LevelWon(int mission, int level) => "LevelWinStatus_" + mission + "_" + level;

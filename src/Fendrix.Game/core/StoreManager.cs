@@ -70,4 +70,51 @@ public class StoreManager : Behaviour
     public bool isArmourPurchased(int id) => Prefs.GetInt(PrefKeys.PurchaseArmour(id), 0) != 0;
     public void setArmourPurchased(int id) => Prefs.SetInt(PrefKeys.PurchaseArmour(id), 1);
     public void consumeArmour(int id) => Prefs.SetInt(PrefKeys.PurchaseArmour(id), 0);
+
+    // Purchases of the consumables store. Each pays and grants in one step, so a kill between the two
+    // writes never leaves the money gone without the goods, or the goods given for nothing. Each returns
+    // false, with nothing changed, when the pack is unknown or the balance is below the price (an equal
+    // balance is enough).
+
+    /// <summary>Medi-pack pack <paramref name="pack"/>, paid in cash.</summary>
+    public bool BuyMediPacks(int pack) => BuyPack(PrefKeys.TotalCash, mediPackCoinPrice, mediPackItemCount, pack, PrefKeys.MedicPackCount, "medi-pack");
+
+    /// <summary>Missile pack <paramref name="pack"/>, paid in coins.</summary>
+    public bool BuyMissiles(int pack) => BuyPack(PrefKeys.TotalCoins, missilePackCoinPrice, missilePackItemCount, pack, PrefKeys.MissilesCount, "missile");
+
+    /// <summary>Air-strike pack <paramref name="pack"/>, paid in coins.</summary>
+    public bool BuyAirStrikes(int pack) => BuyPack(PrefKeys.TotalCoins, airStrikePackCoinPrice, airStrikePackItemCount, pack, PrefKeys.AirStrikeCount, "air-strike");
+
+    /// <summary>Armour <paramref name="id"/>, paid in cash: owned and worn from now on.</summary>
+    public bool BuyArmour(int id)
+    {
+        if (!InTable(armourPackCoinPrice, id, "armour")) return false;
+        int price = armourPackCoinPrice[id];
+        if (GetTotalCashCount() < price) return false;
+        using var purchase = Prefs.Batch();
+        consumeCash(price);
+        setArmourPurchased(id);
+        SetSelectedArmour(id);
+        purchase.Commit();
+        return true;
+    }
+
+    private static bool BuyPack(string walletKey, int[] prices, int[] counts, int pack, string itemKey, string goods)
+    {
+        if (!InTable(prices, pack, goods) || !InTable(counts, pack, goods)) return false;
+        int price = prices[pack];
+        if (Prefs.GetInt(walletKey, 0) < price) return false;
+        using var purchase = Prefs.Batch();
+        Spend(walletKey, price);
+        Add(itemKey, counts[pack]);
+        purchase.Commit();
+        return true;
+    }
+
+    private static bool InTable(int[] table, int index, string goods)
+    {
+        if (index >= 0 && index < table.Length) return true;
+        Debug.Log("RK :: no " + goods + " pack " + index + " in the store's tables");
+        return false;
+    }
 }

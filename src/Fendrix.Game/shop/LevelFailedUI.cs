@@ -141,12 +141,12 @@ public class LevelFailedUI : BaseUI
     public void SetFailedString(string s)
     {
         Debug.Log("RK :: level failed: " + s);
-        if (failedString != null) failedString.text = s;
+        if (failedString != null) failedString.SetTranslatable(s);
     }
 
     public void SetFailedReason(string s)
     {
-        if (failedReason != null) failedReason.text = s;
+        if (failedReason != null) failedReason.SetTranslatable(s);
     }
 
     public void cancelContinue()
@@ -228,7 +228,7 @@ public class LevelFailedUI : BaseUI
         if (rt != null && at is Vector2 p) rt.anchoredPosition = p;
         var animated = go.GetComponent<AnimatedText>();
         if (animated != null) animated.setText(text);
-        else if (go.GetComponentInChildren<Text>() is { } label) label.text = text;
+        else if (go.GetComponentInChildren<Text>() is { } label) label.key = text;
         go.SetActive(true);
     }
 

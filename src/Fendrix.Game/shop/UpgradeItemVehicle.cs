@@ -16,11 +16,19 @@ public class UpgradeItemVehicle
     private string Key(int vId) => PrefKeys.VehicleUpgrade(vId, name);
     private int LastIndex => Math.Max(0, values.Length - 1);
 
-    /// <summary>Loads the stored level; a level past a track that was later shortened is clamped to its top.</summary>
+    /// <summary>
+    /// Loads the stored level. A level outside the track (edited by hand, or past a track that a later
+    /// catalog shortened) is clamped into it and written back, so it is reported once.
+    /// </summary>
     public void initializeItem(int vId)
     {
-        if (!Prefs.HasKey(Key(vId))) Prefs.SetInt(Key(vId), 0);
-        purchasedIndex = Math.Clamp(Prefs.GetInt(Key(vId), 0), 0, LastIndex);
+        string key = Key(vId);
+        if (!Prefs.HasKey(key)) Prefs.SetInt(key, 0);
+        int stored = Prefs.GetInt(key, 0);
+        purchasedIndex = Math.Clamp(stored, 0, LastIndex);
+        if (purchasedIndex == stored) return;
+        Debug.LogWarning($"RK :: stored level {stored} of \"{key}\" is outside its track; level {purchasedIndex} is used");
+        Prefs.SetInt(key, purchasedIndex);
     }
 
     public void incrementPurchasedIndex(int vId)

@@ -23,6 +23,19 @@ public class VehicleStoreManager : Behaviour
         for (int n = 0; n < vehicleModels.Count; n++)
             if (!Prefs.HasKey(PrefKeys.VehicleUnlocked(n))) Prefs.SetInt(PrefKeys.VehicleUnlocked(n), n == 0 ? 1 : 0);
         foreach (var model in vehicleModels) model.initializeVehicle();
+        CheckSelectedVehicle();
+    }
+
+    /// <summary>
+    /// A stored selection that names no car of this garage, or a car not owned (edited by hand, or from an
+    /// older catalog), falls back to car 0 and is written back, so it is reported once.
+    /// </summary>
+    private void CheckSelectedVehicle()
+    {
+        int stored = GetSelectedVehicleIndex();
+        if (vehicleModels.Count == 0 || stored == 0 || (stored > 0 && stored < vehicleModels.Count && GetIsVehicleUnlocked(stored))) return;
+        Debug.LogWarning($"RK :: stored selected car {stored} is not a car of the garage that is owned; car 0 is selected");
+        SetSelectedVehicleIndex(0);
     }
 
     public bool GetIsVehicleUnlocked(int id) => Prefs.GetInt(PrefKeys.VehicleUnlocked(id), 0) != 0;

@@ -13,5 +13,12 @@ public static class GameControllerUiLinks
             get => gc.GetLink<UIPopUpManager>();
             set => gc.SetLink(value);
         }
+
+        /// <summary>The rate-us prompt's pacing (a created-once manager).</summary>
+        public RateUsController? rateUsController
+        {
+            get => gc.GetLink<RateUsController>();
+            set => gc.SetLink(value);
+        }
     }
 }

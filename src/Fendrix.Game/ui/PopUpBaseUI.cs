@@ -35,7 +35,8 @@ public class PopUpBaseUI : Behaviour
     {
         if (label == null) return;
         label.gameObject.SetActive(text.Length > 0);
-        label.text = text;
+        // The game's own lines are translated; a level's own words show as authored.
+        label.SetTranslatable(text);
     }
 
     private Action? entryDone;   // made once: a pop-up opens many times a race

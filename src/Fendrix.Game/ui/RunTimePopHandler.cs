@@ -123,9 +123,9 @@ public class RunTimePopHandler : Behaviour
     {
         if (text != null)
         {
-            // The game's own lines follow the language; designer messages are content.
+            // The game's own lines follow the language; designer messages are content, translated only where the tables know them.
             if (translated) text.key = message;
-            else text.text = message;
+            else text.SetTranslatable(message);
         }
         if (!gameObject.ActiveSelf) gameObject.SetActive(true);
         else SlideIn();

@@ -16,20 +16,27 @@ public class UIScreensHandler : Behaviour
     public GameObject?[] allScreens = [];
     public int screenId;
     public int previousScreenId;
+    /// <summary>The full-screen cover (<see cref="ScreenFader"/>) switched on at every change.</summary>
     public GameObject? screenFader;
-    /// <summary>Told the new screen id after every switch (the top bar shows back or exit by it).</summary>
+    /// <summary>Shows back or exit by the screen.</summary>
+    public TopBarUiController? topBar;
+    /// <summary>The home screen's controller: the language drop-down of the settings screen calls its <see cref="MainMenuUIController.FuctionDropdown"/>.</summary>
+    public MainMenuUIController? mainMenu;
+    /// <summary>The loading screen's loader: <see cref="LoadingGamePlay.LoadScene"/> starts the race.</summary>
+    public LoadingGamePlay? loadingGamePlay;
+    /// <summary>Told the new screen id after every switch.</summary>
     public event Action<int>? screenChanged;
 
     protected override void Start()
     {
         GameController.Instance.soundController?.PlayMainMenuMusic();
         for (int i = 0; i < allScreens.Length; i++) allScreens[i]?.SetActive(i == screenId);
-        screenChanged?.Invoke(screenId);
+        Announce();
     }
 
     public void setScreen(int id)
     {
-        screenFader?.SetActive(true);
+        StartFade();
         if (screenId == Store)
         {
             // Leaving the store overlay always returns to the screen under it.
@@ -45,7 +52,7 @@ public class UIScreensHandler : Behaviour
             screenId = id;
             Screen(id)?.SetActive(true);
         }
-        screenChanged?.Invoke(screenId);
+        Announce();
     }
 
     /// <summary>The top bar's back button (id 0) and the rate-us prompt's "no" (its return screen).</summary>
@@ -61,19 +68,40 @@ public class UIScreensHandler : Behaviour
         }
     }
 
+    /// <summary>Where the device back key leads from a screen, or -1 where it does nothing (loading, say).</summary>
+    public static int BackKeyTarget(int screen) => screen switch
+    {
+        Home => ExitDialog,
+        Levels => Missions,
+        7 or Garage => Levels,
+        Missions or Settings or ExitDialog or 6 or DailyLogin or DailyTasks or Store or 13 => Home,
+        _ => -1,
+    };
+
     protected override void Update()
     {
         if (!Input.BackKeyDown) return;
         GameController.Instance.soundController?.PlayButtonClick();
-        int target = screenId switch
-        {
-            0 => ExitDialog,
-            2 => Missions,
-            7 or 8 => Levels,
-            1 or 3 or 4 or 6 or 9 or 10 or 11 or 13 => Home,
-            _ => -1,
-        };
+        // An open rate-us prompt takes the key itself.
+        if (FindObjectOfType<RateUsScreen>() != null) return;
+        // So does home's free-cash offer while it is open: the key closes the offer, not the screen.
+        if (screenId == Home && mainMenu != null && mainMenu.CloseFreeCashPanel()) return;
+        int target = BackKeyTarget(screenId);
         if (target >= 0) setScreen(target);
+    }
+
+    private void StartFade()
+    {
+        if (screenFader == null) return;
+        // A change during a fade starts the cover again rather than letting the old one finish.
+        if (screenFader.ActiveSelf) screenFader.SetActive(false);
+        screenFader.SetActive(true);
+    }
+
+    private void Announce()
+    {
+        topBar?.showBtnAccordingToScreen(screenId);
+        screenChanged?.Invoke(screenId);
     }
 
     private GameObject? Screen(int id) => id >= 0 && id < allScreens.Length ? allScreens[id] : null;

@@ -23,6 +23,12 @@ public static class CarWreck
             body.velocity = Vector3.Zero;
             body.angularVelocity = Vector3.Zero;
         }
-        foreach (var source in root.GetComponentsInChildren<AudioSource>()) source.Stop();
+        var sources = scratch ??= new List<AudioSource>();
+        root.CollectInChildren(sources, false);
+        foreach (var source in sources) source.Stop();
+        sources.Clear();
     }
+
+    // A kill stops a car in the middle of play: reuse one list (per thread: tests run engines side by side).
+    [ThreadStatic] private static List<AudioSource>? scratch;
 }

@@ -173,6 +173,7 @@ public class GameSceneControllerForVehicle : Behaviour
         uiController?.ShowDescriptionPanel(currentLevelMeta?.levelDescription ?? "");
         yield return w1;
 
+        RaceCallWarmup.Prepare();
         Debug.Log("RK :: opponents in the race: " + opponentCars.Count);
         position = GetCarPosition();
         uiController?.showPosition(position);
@@ -377,7 +378,7 @@ public class GameSceneControllerForVehicle : Behaviour
     {
         if (isGameOver || isGameCompleted) return;
         killedCount++;
-        Debug.Log($"RK :: opponent destroyed at {elapsedTime:F1} s of racing, player health {PlayerHealth:F0}");
+        Debug.Log("RK :: opponent destroyed");   // a constant line: a kill in the middle of play builds no text
         GameController.Instance.uiPopUpManager?.ShowPopUp("CenterPopUp", targetDestroyedPopUp);
         Shake(2.4f, 0.6f);
         if (currentLevelMeta != null && killedCount >= currentLevelMeta.totalOpponent)

@@ -17,12 +17,15 @@ public class TrackCompleteDescItem : Behaviour
     }
 
     public void setUserData(UserCarHandler user, int posi) =>
-        Set(posi, "Player", TextFormat.Clock(user.finishTime));
+        Set(posi, PlayerName, TextFormat.Clock(user.finishTime));
+
+    /// <summary>The player's row: its name is the game's own word, translated; rivals' names are content.</summary>
+    public const string PlayerName = "Player";
 
     public void Set(int posi, string who, string when)
     {
         if (pos != null) pos.text = TextFormat.Number(posi);
-        if (name != null) name.text = who;
-        if (time != null) time.text = when;
+        if (name != null) { if (ReferenceEquals(who, PlayerName)) name.key = who; else name.text = who; }
+        if (time != null) time.SetTranslatable(when);
     }
 }

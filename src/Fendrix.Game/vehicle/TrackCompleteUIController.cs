@@ -106,12 +106,9 @@ public class TrackCompleteUIController : BaseUI
         summaryText.gameObject.SetActive(show);
         if (!show) return;
         int kills = gameSceneController?.killedCount ?? 0;
-        summaryText.text = kills switch
-        {
-            0 => "OBJECTIVE COMPLETE",
-            1 => "OBJECTIVE COMPLETE\n1 rival wrecked",
-            _ => $"OBJECTIVE COMPLETE\n{kills} rivals wrecked",
-        };
+        if (kills == 0) summaryText.key = "OBJECTIVE COMPLETE";
+        else if (kills == 1) summaryText.key = "OBJECTIVE COMPLETE\n1 rival wrecked";
+        else summaryText.SetFormat("OBJECTIVE COMPLETE\n{0} rivals wrecked", kills);
     }
 
     private static void SetText(Text? t, string s) { if (t != null) t.text = s; }

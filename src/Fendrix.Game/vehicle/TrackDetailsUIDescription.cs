@@ -25,7 +25,7 @@ public class TrackDetailsUIDescription : Behaviour
                 if (desc != null) { desc.text = record.lvlBriefings; desc.gameObject.SetActive(true); }
                 if (cashReward != null && record.bonusList.Count > 0) cashReward.text = TextFormat.Number(record.bonusList[0]);
             }
-            else if (desc != null) desc.text = " Drop gifts to children";
+            else if (desc != null) desc.key = "Drop gifts to children";
         }
         if (bestTime != null) bestTime.text = TextFormat.BestTime(Prefs.GetFloat(PrefKeys.BestTime(gc.SelectedLevel), 0f));
     }

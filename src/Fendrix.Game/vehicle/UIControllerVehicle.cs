@@ -159,7 +159,7 @@ public class UIControllerVehicle : Behaviour
         }
         if (weaponState != null)
         {
-            weaponState.text = state;
+            weaponState.key = state;
             weaponState.color = ReferenceEquals(state, WeaponReady) ? WeaponColor : ReferenceEquals(state, WeaponEmpty) ? FuelRed : MutedColor;
         }
         if (weaponAmmo != null)
@@ -212,7 +212,7 @@ public class UIControllerVehicle : Behaviour
         ShowLapComplete(lap);
     }
 
-    public void ShowLapComplete(int lapNo) { if (lapsCompleteText != null) lapsCompleteText.text = "LAP  " + lapNo; }
+    public void ShowLapComplete(int lapNo) { if (lapsCompleteText != null) lapsCompleteText.SetFormat("LAP {0}", lapNo); }
 
     /// <summary>The lap banner slides in when a race of several laps gets going.</summary>
     public void ShowLapBanner()

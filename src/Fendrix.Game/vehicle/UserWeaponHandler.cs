@@ -90,13 +90,13 @@ public class UserWeaponHandler : CarGunHandler
 
     public override void GameStarted()
     {
-        listOfOpponents = FindObjectsOfType<OpponentWeaponHandler>().ToArray();
+        FindOpponents();
         StartTargetChecks();
     }
 
     public override void GameRetried()
     {
-        listOfOpponents = FindObjectsOfType<OpponentWeaponHandler>().ToArray();
+        FindOpponents();
         base.GameRetried();
         destroyEffect?.SetActive(false);
         if (car != null)
@@ -110,14 +110,28 @@ public class UserWeaponHandler : CarGunHandler
     public void KilledTriggered()
     {
         Unlock();
-        listOfOpponents = Array.Empty<OpponentWeaponHandler>();
+        Array.Clear(listOfOpponents);
         Invoke(nameof(ResetAfterDelay), 0.6f);
     }
 
     private void ResetAfterDelay()
     {
-        listOfOpponents = FindObjectsOfType<OpponentWeaponHandler>().ToArray();
+        FindOpponents();
         Unlock();
+    }
+
+    private readonly List<OpponentWeaponHandler> found = new();
+
+    /// <summary>
+    /// The opponents still in the fight, in scene order. The list keeps its array once the race has one
+    /// (the field only shrinks as cars die): the search stops at the first empty slot, so a kill costs no garbage.
+    /// </summary>
+    private void FindOpponents()
+    {
+        found.Clear();
+        Engine.Current.FindObjectsOfType(found, false);
+        if (found.Count > listOfOpponents.Length) listOfOpponents = new OpponentWeaponHandler[found.Count];
+        for (int i = 0; i < listOfOpponents.Length; i++) listOfOpponents[i] = i < found.Count ? found[i] : null!;
     }
 
     public void DestroyCar()

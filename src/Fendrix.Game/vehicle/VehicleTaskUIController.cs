@@ -29,8 +29,8 @@ public class VehicleTaskUIController : Behaviour
             _ => null,
         };
         if (s == null) return;
-        if (TitleHeading != null) TitleHeading.text = s.Value.title;
-        if (heading != null) heading.text = s.Value.head;
+        if (TitleHeading != null) TitleHeading.key = s.Value.title;
+        if (heading != null) heading.key = s.Value.head;
         timeToSlide = s.Value.slide;
     }
 

@@ -274,13 +274,19 @@ public sealed partial class Engine
     public List<T> FindObjectsOfType<T>(bool includeInactive) where T : class
     {
         var result = new List<T>();
+        FindObjectsOfType(result, includeInactive);
+        return result;
+    }
+
+    /// <summary>Adds every component of type T to <paramref name="into"/> (a list kept by the caller, so a repeated search makes no garbage).</summary>
+    public void FindObjectsOfType<T>(List<T> into, bool includeInactive) where T : class
+    {
         foreach (var go in objects)
         {
             if (go.destroyed || (!includeInactive && !go.activeInHierarchy)) continue;
             foreach (var c in go.components)
-                if (c is T t && !c.destroyed && (includeInactive || c is not Behaviour bb || bb.enabled)) result.Add(t);
+                if (c is T t && !c.destroyed && (includeInactive || c is not Behaviour bb || bb.enabled)) into.Add(t);
         }
-        return result;
     }
 
     public GameObject? FindWithTag(string tag)

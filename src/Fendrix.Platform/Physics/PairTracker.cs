@@ -10,8 +10,10 @@ internal sealed class PairTracker
         public Rigidbody? ra, rb;
     }
 
-    public List<Pair> current = new(), previous = new();
-    public HashSet<long> currentKeys = new(), previousKeys = new();
+    // Room for a busy race from the start, so a crowd of new contacts mid-race grows nothing.
+    private const int Capacity = 256;
+    public List<Pair> current = new(Capacity), previous = new(Capacity);
+    public HashSet<long> currentKeys = new(Capacity), previousKeys = new(Capacity);
 
     public void BeginStep()
     {

@@ -12,8 +12,9 @@ namespace Fendrix.Platform;
 public sealed partial class PhysicsWorld
 {
     private readonly PairTracker triggerPairs = new(), collisionPairs = new();
-    private readonly List<PhysicsEvent> events = new();
-    private readonly List<PhysicsEvent> eventPool = new();
+    // Sized for a busy race from the start: growing them mid-race (a pile-up, an explosion) is garbage in play.
+    private readonly List<PhysicsEvent> events = new(EventCapacity);
+    private readonly List<PhysicsEvent> eventPool = NewEventPool();
     private readonly List<IDynamicTreeProxy> candidates = new();
     private readonly List<RigidBodyShape> movingShapes = new();
     private readonly List<Collider> movingOwners = new();
@@ -22,6 +23,15 @@ public sealed partial class PhysicsWorld
     private readonly int[] layerMasks = new int[32];
     private readonly HashSet<long> ignoredPairs = new();
     private bool dispatching;
+
+    private const int EventCapacity = 128;
+
+    private static List<PhysicsEvent> NewEventPool()
+    {
+        var pool = new List<PhysicsEvent>(EventCapacity);
+        for (int i = 0; i < 32; i++) pool.Add(new PhysicsEvent());
+        return pool;
+    }
 
     internal static Collider? ColliderOf(IDynamicTreeProxy? p) =>
         p is ColliderShape cs ? cs.collider : p is MeshTriangleShape mt ? mt.collider : null;
@@ -268,8 +278,8 @@ public sealed partial class PhysicsWorld
 
     // Contacts that begin and end inside one step (a fast bounce off a wall or an obstacle) are gone by
     // the time the step's contacts are read, so each arbiter's creation is noted as it happens.
-    private readonly List<(Collider a, Collider b)> begunContacts = new();
-    private readonly HashSet<long> begunKeys = new();
+    private readonly List<(Collider a, Collider b)> begunContacts = new(64);
+    private readonly HashSet<long> begunKeys = new(64);
     private Action<Arbiter>? beginCollideHandler;
     private Action<Arbiter> onBeginCollide => beginCollideHandler ??= NoteBegunContact;
 

@@ -54,6 +54,7 @@ public sealed partial class PhysicsWorld : IDisposable
             SubstepCount = 2,
             SolveMode = SolveMode.Deterministic,
         };
+        ContactRoom.Reserve(world, 512);
         world.BroadPhaseFilter = new PairFilter(this);
         world.DynamicTree.Filter = TreeFilter;   // set while the tree is empty: nothing to rebuild
         ShrinkPairSet(world.DynamicTree);
@@ -259,6 +260,7 @@ public sealed partial class PhysicsWorld : IDisposable
         var b = world.CreateRigidBody();
         b.Tag = rb;
         b.BeginCollide += onBeginCollide;
+        ContactRoom.Reserve(b, 32);
         b.Orientation = r.ToJ();
         b.Position = p.ToJ();
         rb.comFrame = Vector3.Zero;

@@ -14,11 +14,19 @@ public sealed class InvokeScheduler
     }
 
     private readonly Engine engine;
-    private readonly List<Entry> entries = new();
-    private readonly Stack<Entry> pool = new();
+    // Room for a scene's usual delayed calls, so scheduling them in play grows nothing.
+    private readonly List<Entry> entries = new(64);
+    private readonly Stack<Entry> pool = NewPool();
     private int deadCount;
 
     internal InvokeScheduler(Engine engine) => this.engine = engine;
+
+    private static Stack<Entry> NewPool()
+    {
+        var pool = new Stack<Entry>(64);
+        for (int i = 0; i < 16; i++) pool.Push(new Entry());
+        return pool;
+    }
 
     public int Count => entries.Count - deadCount;
 

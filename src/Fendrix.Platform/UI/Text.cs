@@ -14,6 +14,8 @@ public sealed class Text : Graphic
     private int lastInt = int.MinValue;
     private string? textKey;
     private int keyVersion = -1;
+    private bool formatted, optional;
+    private int formatArg;
 
     public Text() { raycastTarget = false; }
 
@@ -27,10 +29,14 @@ public sealed class Text : Graphic
         {
             if (textKey == null) return value;
             var loc = Localization.Of(gameObject.engine);
-            if (keyVersion != loc.Version) { value = loc.Tr(textKey); keyVersion = loc.Version; }
+            if (keyVersion != loc.Version)
+            {
+                value = formatted ? loc.Format(textKey, formatArg) : optional ? loc.TrOptional(textKey) : loc.Tr(textKey);
+                keyVersion = loc.Version;
+            }
             return value;
         }
-        set { this.value = value ?? ""; textKey = null; lastInt = int.MinValue; }
+        set { this.value = value ?? ""; textKey = null; formatted = false; optional = false; lastInt = int.MinValue; }
     }
 
     /// <summary>
@@ -40,8 +46,58 @@ public sealed class Text : Graphic
     public string? key
     {
         get => textKey;
-        set { textKey = string.IsNullOrEmpty(value) ? null : value; keyVersion = -1; this.value = textKey ?? ""; lastInt = int.MinValue; }
+        set
+        {
+            var k = string.IsNullOrEmpty(value) ? null : value;
+            // Set again each frame by a HUD, the same key changes nothing (and looks nothing up).
+            if (k != null && !formatted && !optional && string.Equals(k, textKey, StringComparison.Ordinal)) return;
+            textKey = k; formatted = false; optional = false; keyVersion = -1; this.value = textKey ?? ""; lastInt = int.MinValue;
+        }
     }
+
+    /// <summary>
+    /// Show a format key ("LAP {0}", English wording) filled with a number, in the current language. The
+    /// string is built again only when the number or the language changes.
+    /// </summary>
+    public void SetFormat(string formatKey, int number)
+    {
+        if (formatted && number == formatArg && string.Equals(formatKey, textKey, StringComparison.Ordinal)) return;
+        textKey = string.IsNullOrEmpty(formatKey) ? null : formatKey;
+        formatted = textKey != null;
+        optional = false;
+        formatArg = number;
+        keyVersion = -1;
+        value = "";
+        lastInt = int.MinValue;
+    }
+
+    /// <summary>
+    /// Show a text that may be content as well as one of the game's own (a pop-up's line, a failure
+    /// reason): translated when the tables know it, else exactly as given.
+    /// </summary>
+    public void SetTranslatable(string s)
+    {
+        if (optional && string.Equals(s, textKey, StringComparison.Ordinal)) return;
+        if (!HasLetter(s)) { text = s; return; }
+        textKey = s;
+        optional = true;
+        formatted = false;
+        keyVersion = -1;
+        value = s;
+        lastInt = int.MinValue;
+    }
+
+    private static bool HasLetter(string? s)
+    {
+        if (s == null) return false;
+        foreach (var ch in s) if (char.IsLetter(ch)) return true;
+        return false;
+    }
+
+    /// <summary>The number a <see cref="SetFormat"/> label shows.</summary>
+    public int formatNumber => formatArg;
+    /// <summary>Whether <see cref="key"/> is a format filled with <see cref="formatNumber"/>.</summary>
+    public bool isFormat => formatted;
 
     public float fontSize = 24f;
     public TextAnchor alignment = TextAnchor.MiddleCenter;
@@ -66,6 +122,8 @@ public sealed class Text : Graphic
         if (number == lastInt && value.Length > 0) return;
         value = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
         textKey = null;
+        formatted = false;
+        optional = false;
         lastInt = number;
     }
 }

@@ -15,6 +15,8 @@ internal sealed class TemplatePool
     public readonly Template template;
     public readonly bool isEffect;
     public int created { get; private set; }
+    /// <summary>Instances the users of this template asked to have ready, summed over the users.</summary>
+    public int reserved;
 
     public TemplatePool(Template template, bool isEffect)
     {

@@ -55,6 +55,22 @@ public sealed class WeaponPools
             if (pool.Create(engine!, true) == null) break;
     }
 
+    /// <summary>
+    /// Adds one user's share to what the projectile pool keeps ready: guns that share a template (a field of
+    /// rivals with the same gun) fire at the same time, so each adds its own shots rather than the largest one.
+    /// </summary>
+    public void Reserve(Template template, int count) => Fill(ProjectilePool(template), count);
+
+    /// <summary>The same for an effect (muzzle flashes).</summary>
+    public void ReserveEffect(Template template, int count) => Fill(EffectPool(template), count);
+
+    private void Fill(TemplatePool pool, int count)
+    {
+        pool.reserved += count;
+        for (int i = pool.parkedCount; i < pool.reserved; i++)
+            if (pool.Create(engine!, true) == null) break;
+    }
+
     /// <summary>Build parked effect instances of <paramref name="template"/> until <paramref name="count"/> are parked.</summary>
     public void PrewarmEffect(Template template, int count)
     {

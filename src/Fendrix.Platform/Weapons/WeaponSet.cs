@@ -45,8 +45,8 @@ public sealed class WeaponSet : Behaviour
             var l = launchers[i];
             if (l == null) continue;
             int shots = Math.Clamp((int)MathF.Ceiling(secondsInFlight / MathF.Max(0.01f, l.fireInterval)) + 1, 1, most);
-            if (l.projectileTemplate != null) pools.Prewarm(l.projectileTemplate, shots);
-            if (l.muzzleEffect != null) pools.PrewarmEffect(l.muzzleEffect, 8);
+            if (l.projectileTemplate != null) pools.Reserve(l.projectileTemplate, shots);
+            if (l.muzzleEffect != null) pools.ReserveEffect(l.muzzleEffect, 2);
         }
     }
 

@@ -16,5 +16,11 @@ public static class PackagedResources
         engine.Resources.RegisterText(MissionsPath, () => EmbeddedText.Read("MissionsMeta/Missions.json"));
         engine.Resources.RegisterText(MissionsDownloadedPath, () => EmbeddedText.Read("MissionsMeta/MissionsDownloaded.json"));
         engine.Resources.RegisterText(LegacyMissionsPath, () => EmbeddedText.Read("MissionsMeta/Missions.json"));
+        // One key → text table per language of the drop-down.
+        foreach (var name in Fendrix.Game.Core.Languages.Names)
+        {
+            var file = "Lang/" + name + ".json";
+            if (EmbeddedText.Exists(file)) engine.Resources.RegisterText(Fendrix.Game.Core.Languages.ResourcePrefix + name, () => EmbeddedText.Read(file));
+        }
     }
 }

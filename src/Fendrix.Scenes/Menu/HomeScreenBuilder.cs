@@ -5,21 +5,118 @@ using Fendrix.Game.Ui;
 
 namespace Fendrix.Scenes.Menu;
 
-/// <summary>Screen 0, home: play, garage, store, settings, exit.</summary>
+/// <summary>Screen 0, home: the title, play, garage, store, settings, exit, and the free-cash offer.</summary>
 public static class HomeScreenBuilder
 {
     public static GameObject Build(MenuContext menu)
     {
         var screen = Ui.Screen(menu.canvas, "HomeScreen");
+        var home = screen.gameObject.AddComponent<MainMenuUIController>(c =>
+        {
+            c.screens = menu.screens;
+            c.popUpParent = menu.canvas.transform;
+        });
+        menu.screens.mainMenu = home;
+
+        var titleBlock = Ui.Rect(screen, "TitleBlock", Anchor.Center, new Vector2(0, -178), new Vector2(1100, 210));
         string title = menu.sceneName == SceneNames.MainMenu ? "FENDRIX  MISSIONS" : "FENDRIX";
-        var titleText = Ui.Label(screen, "Title", title, 120, Anchor.Center, new Vector2(0, -170), new Vector2(1100, 150), HousePalette.Gold, bold: true);
-        titleText.shadowOffset = new Vector2(0, 6);
-        Ui.Label(screen, "Tagline", "Race. Aim. Survive.", 30, Anchor.Center, new Vector2(0, -80), new Vector2(900, 44), HousePalette.MutedText);
-        Ui.Button(screen, "Play", "PLAY", Anchor.Center, new Vector2(0, 40), new Vector2(320, 84), () => PlaceholderScreen.Go(menu, UIScreensHandler.Missions), HousePalette.Positive, 40);
-        Ui.Button(screen, "Weapon", "GARAGE", Anchor.Center, new Vector2(-170, 150), new Vector2(300, 64), () => PlaceholderScreen.Go(menu, UIScreensHandler.Garage), HousePalette.Accent);
-        Ui.Button(screen, "Store", "STORE", Anchor.Center, new Vector2(170, 150), new Vector2(300, 64), () => PlaceholderScreen.Go(menu, UIScreensHandler.Store), HousePalette.Accent);
-        Ui.Button(screen, "Settings", "SETTINGS", Anchor.Center, new Vector2(-170, 230), new Vector2(300, 64), () => PlaceholderScreen.Go(menu, UIScreensHandler.Settings), HousePalette.PanelLight);
-        Ui.Button(screen, "Exit", "EXIT", Anchor.Center, new Vector2(170, 230), new Vector2(300, 64), () => PlaceholderScreen.Go(menu, UIScreensHandler.ExitDialog), HousePalette.PanelLight);
+        var titleText = Ui.Label(titleBlock, "Title", title, 128, Anchor.Top, new Vector2(0, 0), new Vector2(1100, 150), HousePalette.Gold, bold: true);
+        titleText.shadowOffset = new Vector2(0, 7);
+        titleText.shadowColor = new Color(0.35f, 0.08f, 0.02f, 0.8f);
+        titleText.outlineWidth = 2;
+        titleText.outlineColor = new Color(0.3f, 0.1f, 0.0f, 0.9f);
+        var band = MenuBackdrop.Strip(titleBlock, "TitleBand", MenuBackdrop.Chevrons, Anchor.Top, new Vector2(0, 152), new Vector2(520, 26), new Color(1f, 0.6f, 0.2f, 0.85f), new Rect(0, 0, 6, 1));
+        band.gameObject.AddComponent<BannerScroller>(b => { b._mat = band; b.xVal = 0.5f; b.changeInterval = 2.5f; b.startDelay = 1f; b.offsetChangeSpeed = 1.5f; });
+        Ui.Label(titleBlock, "Tagline", "Race. Aim. Survive.", 28, Anchor.Top, new Vector2(0, 180), new Vector2(900, 40), HousePalette.MutedText);
+        var titleSlide = titleBlock.gameObject.AddComponent<UISlideAnimation>(s => { s.slideFrom = UISlideAnimation.Side.Top; s.playSound = false; });
+
+        var play = Ui.Button(screen, "Play", "PLAY", Anchor.Center, new Vector2(0, 40), new Vector2(380, 100), () => home.ButtonClick("Play"), HousePalette.Positive, 46);
+        WithIcon(play, UiIcons.Play, 44);
+        AddGlow(play, 380, 100);
+        var playSlide = play.gameObject.AddComponent<UISlideAnimation>(s => { s.slideFrom = UISlideAnimation.Side.Buttom; s.playSound = false; s.playWhenThisEnds = titleSlide; });
+
+        var row = Ui.Rect(screen, "HomeButtons", Anchor.Center, new Vector2(0, 160), new Vector2(1000, 70));
+        RowButton(row, "Weapon", "GARAGE", UiIcons.Gear, -375, HousePalette.Accent, () => home.ButtonClick("Weapon"));
+        RowButton(row, "Store", "STORE", UiIcons.Cash, -125, HousePalette.Accent, () => home.ButtonClick("Store"));
+        RowButton(row, "Settings", "SETTINGS", UiIcons.Gear, 125, HousePalette.PanelLight, () => home.ButtonClick("Settings"));
+        RowButton(row, "Exit", "EXIT", UiIcons.Close, 375, HousePalette.PanelLight, () => home.ButtonClick("Exit"));
+        var rowSlide = row.gameObject.AddComponent<UISlideAnimation>(s => { s.slideFrom = UISlideAnimation.Side.Buttom; s.playSound = false; s.playWhenThisEnds = playSlide; });
+
+        var offer = Ui.Button(screen, "WatchVideo", "FREE CASH", Anchor.Right, new Vector2(-36, -10), new Vector2(190, 150), () => home.ButtonClick("WatchVideo"), HousePalette.Gold.Shade(-0.15f), 24);
+        var offerLabel = offer.GetComponentInChildren<Text>()!;
+        offerLabel.rectTransform.Stretch(10, 92, 10, 10);
+        offerLabel.color = Color.Hex("#2B1B00");
+        offerLabel.shadowOffset = Vector2.Zero;
+        Ui.Icon(offer, "Icon", UiIcons.Cash, Anchor.Top, new Vector2(0, 14), 64, Color.Hex("#2B1B00"));
+        Ui.Label(offer, "Amount", "+" + MainMenuUIController.FreeCashReward, 22, Anchor.Top, new Vector2(0, 76), new Vector2(170, 26), Color.Hex("#5A3A00"), bold: true);
+        var offerSlide = offer.gameObject.AddComponent<UISlideAnimation>(s => { s.slideFrom = UISlideAnimation.Side.Right; s.playSound = false; s.playWhenThisEnds = titleSlide; });
+
+        home.menuBars = [titleSlide, playSlide, rowSlide, offerSlide];
+        BuildFreeCashPanel(screen, home);
         return screen.gameObject;
+    }
+
+    private static void RowButton(RectTransform row, string name, string label, string icon, float x, Color color, Action click)
+    {
+        var b = Ui.Button(row, name, label, Anchor.Center, new Vector2(x, 0), new Vector2(230, 66), click, color, 26);
+        WithIcon(b, icon, 30);
+    }
+
+    /// <summary>An icon at the button's left, the label moved over to make room.</summary>
+    private static void WithIcon(Button b, string icon, float size)
+    {
+        var label = b.GetComponentInChildren<Text>()!;
+        label.rectTransform.Stretch(size + 22, 2, 14, 2);
+        Ui.Icon(b, "Icon", icon, Anchor.Left, new Vector2(18, 0), size, HousePalette.Text);
+    }
+
+    /// <summary>A light band sweeping across the button every second or so, clipped to the button.</summary>
+    private static void AddGlow(Button b, float width, float height)
+    {
+        b.gameObject.AddComponent<RectMask>();
+        var glow = Ui.Image(b, "Glow", Anchor.Left, new Vector2(-80, 0), new Vector2(70, height * 1.6f), new Color(1, 1, 1, 0.28f));
+        glow.raycastTarget = false;
+        glow.rectTransform.rotation = 18f;
+        glow.gameObject.AddComponent<GlowMoveSelf>(g => { g.from = new Vector2(-90, 0); g.to = new Vector2(width + 20, 0); g.duration = 0.7f; g.delay = 1.6f; });
+        // The label and icon stay over the sweep: move them to the end of the drawing order.
+        var children = new List<Fendrix.Platform.Transform>(b.transform.Children);
+        foreach (var c in children)
+        {
+            if (c == glow.transform) continue;
+            c.SetParent(null, false);
+            c.SetParent(b.transform, false);
+        }
+    }
+
+    /// <summary>The offer: watch a video for free cash. Its box drops in; a click beside it closes it.</summary>
+    private static void BuildFreeCashPanel(CanvasGroup screen, MainMenuUIController home)
+    {
+        var panel = Ui.Backdrop(screen, "FreeCashPanel", new Color(0, 0, 0, 0.6f));
+        var closer = panel.gameObject.AddComponent<PanelClick>();
+        panel.gameObject.AddComponent<Button>(b => { b.targetGraphic = panel; b.animateScale = false; b.navigable = false; b.highlightedTint = Color.white; b.pressedTint = Color.white; })
+            .onClick.AddListener(closer.GetClick);
+
+        var box = Ui.Panel(panel, "FreeCashBox", Anchor.Center, Vector2.Zero, new Vector2(600, 330));
+        box.raycastTarget = true;
+        box.outlineWidth = 2;
+        box.outlineColor = new Color(1, 1, 1, 0.12f);
+        var header = Ui.Panel(box, "FreeCashHeader", Anchor.Top, new Vector2(0, -420), new Vector2(600, 76), HousePalette.Gold.Shade(-0.1f), 18);
+        Ui.Icon(header, "Icon", UiIcons.Cash, Anchor.Left, new Vector2(24, 0), 46, Color.Hex("#2B1B00"));
+        Ui.Label(header, "FreeCashTitle", "FREE CASH", 36, Anchor.Stretch, Vector2.Zero, Vector2.Zero, Color.Hex("#2B1B00"), bold: true);
+        Ui.Label(box, "FreeCashText", "Watch a short video and get 500 cash for your garage.", 26, Anchor.Center, new Vector2(0, -10), new Vector2(520, 90), HousePalette.Text);
+        var footer = Ui.Rect(box, "FreeCashButtons", Anchor.Bottom, new Vector2(0, 420), new Vector2(600, 90));
+        var watch = Ui.Button(footer, "FreeCashWatch", "WATCH VIDEO", Anchor.Center, new Vector2(70, 0), new Vector2(300, 68), home.WatchVideo, HousePalette.Positive, 28);
+        WithIcon(watch, UiIcons.Play, 30);
+        Ui.Button(footer, "FreeCashClose", "LATER", Anchor.Center, new Vector2(-170, 0), new Vector2(160, 68), closer.GetClick, HousePalette.PanelLight, 26);
+        panel.gameObject.AddComponent<CanvasUIAnimation>(a =>
+        {
+            a.top = header.rectTransform;
+            a.bottom = footer;
+            a.topTo = Vector2.Zero;
+            a.bottomTo = new Vector2(0, -12);
+        });
+        home.freeCashPanel = panel.gameObject;
+        home.freeCashWatch = watch;
+        panel.gameObject.SetActive(false);
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Fendrix.Platform;
 using Fendrix.Platform.UI;
 using Fendrix.Game.Ui;
@@ -15,8 +14,7 @@ public static class MenuSceneBuilder
     public static void Build(string sceneName)
     {
         var canvas = Ui.Canvas("MenuCanvas");
-        var bg = Ui.Image(canvas, "Background", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Color.Hex("#101828"));
-        bg.gradientBottom = Color.Hex("#3A2346");
+        MenuBackdrop.Build(canvas);
 
         var screens = canvas.gameObject.AddComponent<UIScreensHandler>();
         var menu = new MenuContext(canvas, screens, sceneName);

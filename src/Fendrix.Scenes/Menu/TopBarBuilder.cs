@@ -5,13 +5,56 @@ using Fendrix.Game.Ui;
 
 namespace Fendrix.Scenes.Menu;
 
-/// <summary>The top bar over every screen: the wallet, back or exit, and the store.</summary>
+/// <summary>The top bar over every screen: back or exit at the left; the wallet, free cash and the store at the right.</summary>
 public static class TopBarBuilder
 {
     public static GameObject Build(MenuContext menu)
     {
-        var top = Ui.Panel(menu.canvas, "TopBar", Anchor.StretchTop, new Vector2(0, 0), new Vector2(0, 76), new Color(0, 0, 0, 0.35f), 0);
+        var top = Ui.Panel(menu.canvas, "TopBar", Anchor.StretchTop, new Vector2(0, 0), new Vector2(0, 76), new Color(0.03f, 0.04f, 0.08f, 0.55f), 0);
         top.shadowOffset = Vector2.Zero;
+        top.gradientBottom = new Color(0.03f, 0.04f, 0.08f, 0.25f);
+        var bar = top.gameObject.AddComponent<TopBarUiController>(t =>
+        {
+            t.screens = menu.screens;
+            t.popUpParent = menu.canvas.transform;
+        });
+        menu.screens.topBar = bar;
+
+        var back = Ui.Button(top, "TopBack", "BACK", Anchor.Left, new Vector2(16, 0), new Vector2(150, 54), () => bar.ButtonClicks("Back"), HousePalette.PanelLight, 24);
+        WithIcon(back, UiIcons.ArrowLeft);
+        var exit = Ui.Button(top, "TopExit", "EXIT", Anchor.Left, new Vector2(16, 0), new Vector2(150, 54), () => bar.ButtonClicks("Back"), HousePalette.PanelLight, 24);
+        WithIcon(exit, UiIcons.Close);
+        bar.backBtn = back.gameObject;
+        bar.exitBtn = exit.gameObject;
+
+        var store = Ui.Button(top, "TopStore", "STORE", Anchor.Right, new Vector2(-16, 0), new Vector2(150, 54), () => bar.ButtonClicks("Inapp"), HousePalette.Accent, 24);
+        WithIcon(store, UiIcons.Plus);
+        bar.xpLabel = Chip(top, "TopXP", UiIcons.Star, HousePalette.MutedText, -186, 150);
+        bar.cashLabel = Chip(top, "TopCash", UiIcons.Cash, HousePalette.Positive, -400, 190);
+        var free = Ui.IconButton(top, "TopFreeCash", UiIcons.Plus, Anchor.Right, new Vector2(-350, 0), 40, bar.WatchVideo, HousePalette.Positive);
+        bar.freeCashBtn = free;
+        bar.coinsLabel = Chip(top, "TopCoins", UiIcons.Coin, HousePalette.Gold, -604, 180);
         return top.gameObject;
+    }
+
+    /// <summary>A rounded counter: icon at the left, the number (object <paramref name="name"/>) beside it.</summary>
+    private static Text Chip(Component parent, string name, string icon, Color iconColor, float right, float width)
+    {
+        var chip = Ui.Panel(parent, name + "Chip", Anchor.Right, new Vector2(right, 0), new Vector2(width, 46), new Color(0, 0, 0, 0.45f), 23);
+        chip.shadowOffset = Vector2.Zero;
+        chip.raycastTarget = false;
+        Ui.Icon(chip, name + "Icon", icon, Anchor.Left, new Vector2(8, 0), 32, iconColor);
+        var label = Ui.Label(chip, name, "0", 26, Anchor.Stretch, Vector2.Zero, Vector2.Zero, HousePalette.Text, TextAnchor.MiddleLeft, bold: true);
+        label.rectTransform.Stretch(48, 0, 12, 0);
+        label.bestFit = true;
+        label.wrap = false;
+        return label;
+    }
+
+    private static void WithIcon(Button b, string icon)
+    {
+        var label = b.GetComponentInChildren<Text>()!;
+        label.rectTransform.Stretch(46, 2, 12, 2);
+        Ui.Icon(b, "Icon", icon, Anchor.Left, new Vector2(14, 0), 26, HousePalette.Text);
     }
 }

@@ -15,6 +15,8 @@ public static class FirstSceneBuilder
 
     public static void Build(LaunchOptions launch)
     {
+        // Before any label: the loading screen already speaks the player's language.
+        Languages.ApplyAtStart(launch.Language);
         var gc = new GameObject("GameController");
         gc.AddComponent<GameController>(c =>
         {
@@ -43,9 +45,11 @@ public static class FirstSceneBuilder
         });
         Manager<ScoreManager>("ScoreManager");
         Manager<UserLevelStatusManager>("UserLevelStatusManager");
-        Manager<RkGameDataLoaderInspector>("RkGameDataLoaderInspector", d => d.mission = DesignerLevelData.Load());
-        Manager<VehicleStoreManager>("VehicleStoreManager", v => v.vehicleModels = Race.GarageCatalog.Load());
+        Manager<RkGameDataLoaderInspector>("RkGameDataLoaderInspector", d => d.mission = launch.Prefetch?.TakeDesigner() ?? DesignerLevelData.Load());
+        Manager<VehicleStoreManager>("VehicleStoreManager", v => v.vehicleModels = launch.Prefetch?.TakeGarage() ?? Race.GarageCatalog.Load());
         Manager<RkAdsManager>("RkAdsManager");
+        Manager<RateUsController>("RateUsController");
+        BuildFrameTimeOverlay();
         LaunchDirector.Create(launch);
 
         var canvas = Ui.Canvas("LoadingCanvas");
@@ -109,6 +113,21 @@ public static class FirstSceneBuilder
             v._CBReceiver = receiver;
             v.soundtrack = ProceduralSounds.Chime("splash", 330f, 2.4f);
         });
+    }
+
+    /// <summary>The frame-time display behind F3, kept across scene loads so it serves the menu and the race alike.</summary>
+    private static void BuildFrameTimeOverlay()
+    {
+        var canvas = Ui.Canvas("FrameTimeCanvas", sortingOrder: 1000);
+        canvas.keyboardNavigation = false;
+        // Top left under the menus' top bar: clear of the race's gauges at the bottom.
+        var panel = Ui.Panel(canvas, "FrameTimePanel", Anchor.TopLeft, new Vector2(10, 86), new Vector2(200, 30), new Color(0, 0, 0, 0.6f), 8);
+        panel.raycastTarget = false;
+        panel.shadowOffset = Vector2.Zero;
+        var label = Ui.Label(panel, "FrameTime", "", 18, HousePalette.Text, TextAnchor.MiddleCenter, bold: true);
+        canvas.gameObject.AddComponent<FPSShow>(f => { f.textLbl = label; f.panel = panel.gameObject; });
+        panel.gameObject.SetActive(false);
+        Component.DontDestroyOnLoad(canvas.gameObject);
     }
 
     private static T Manager<T>(string name, Action<T>? configure = null) where T : Behaviour, new()

@@ -22,14 +22,18 @@ public sealed class MenuRun : IDisposable
         /// <summary>Runs before the game starts (stored progress, wallet, settings).</summary>
         public Action<IPrefsStore>? prefs { get; init; }
         public LaunchOptions launch { get; init; } = new() { SkipSplash = true };
+        /// <summary>The preference store to play on (an in-memory one when left out).</summary>
+        public IPrefsStore? store { get; init; }
     }
 
     public MenuRun(Setup? s = null)
     {
         s ??= new Setup();
-        var options = new EngineOptions { Seed = s.seed };
+        var options = new EngineOptions { Seed = s.seed, Prefs = s.store };
         options.LogSinks.Add(log);
         engine = new Engine(options);
+        // Addresses the game opens are recorded, never handed to the desktop.
+        engine.UrlOpener = url => { opened.Add(url); return true; };
         s.prefs?.Invoke(engine.Prefs);
         GameSetup.Configure(engine, s.launch);
         Assert.True(engine.RunUntil(() => Handler is { IsAlive: true } && engine.Scenes.ActiveScene.name == SceneNames.MenuFendrix, 600, Dt),
@@ -65,6 +69,15 @@ public sealed class MenuRun : IDisposable
         engine.Input.SetKey(key, false);
         Frames(1);
     }
+
+    /// <summary>Addresses the game asked to open, in order.</summary>
+    public readonly List<string> opened = new();
+
+    /// <summary>How many button-click cues have played so far.</summary>
+    public int Clicks => engine.Audio is Fendrix.Platform.Audio.SilentAudioBackend silent ? silent.OneShots.Count(n => n == "click") : -1;
+
+    /// <summary>Press and release the back key (Escape).</summary>
+    public void Back() => Tap(KeyCode.Escape);
 
     public void Dispose() => engine.Dispose();
 }

@@ -63,7 +63,7 @@ public class CombatTests
     [Fact]
     public void BulletsCarryTheGarageCarsDamageAndOpponentsGetTheirRecordsHealthAndDamage()
     {
-        // The third car, its damage track bought to level 2 (12), speed to 1, acceleration to 3; mission 1, level 4 patched to an
+        // The third car, its damage track bought to level 2, speed to 1, acceleration to 3; mission 1, level 4 patched to an
         // opponent of health 50 and damage 0 before it spawns.
         using var run = RaceRun.Racing(new RaceRun.Setup
         {
@@ -77,13 +77,15 @@ public class CombatTests
             },
         });
         var race = run.Race;
-        Assert.Equal(150f, race.PlayerHealth);
+        var car = Fendrix.Scenes.Race.GarageCatalog.Load()[2];
+        Assert.Equal(car.health, race.PlayerHealth);
         // Speed and acceleration upgrades reach the car's physics as top speed and engine torque.
-        Assert.Equal(155f, run.Player.Car!.maxSpeed);
-        Assert.Equal(2150f, run.Player.Car.engineTorque);
+        Assert.Equal(car.upgradeItems[VehicleModel.SpeedTrack].values[1], run.Player.Car!.maxSpeed);
+        Assert.Equal(car.upgradeItems[VehicleModel.AccelerationTrack].values[3], run.Player.Car.engineTorque);
         var gun = run.Player._userWeaponHandler!;
-        Assert.Equal(12f, gun.damage);
-        Assert.All(gun.weaponController!.launchers, l => Assert.Equal(12f, l.damage));
+        float damage = car.upgradeItems[VehicleModel.DamageTrack].values[2];
+        Assert.Equal(damage, gun.damage);
+        Assert.All(gun.weaponController!.launchers, l => Assert.Equal(damage, l.damage));
 
         var opponent = run.Opponents.Single();
         var enemyGun = opponent._refWeaponHandler!;
@@ -101,9 +103,9 @@ public class CombatTests
 
         // One machine-gun round each way: exactly the stamped damage, no more.
         Shoot(run, gun.weaponController.launchers[1], run.Player.gameObject, opponent.gameObject);
-        Assert.Equal(58f, enemyGun.health);
+        Assert.Equal(70f - damage, enemyGun.health);
         Shoot(run, enemyGun.weaponController.launchers[1], opponent.gameObject, run.Player.gameObject);
-        Assert.Equal(148f, race.PlayerHealth);
+        Assert.Equal(car.health - 2f, race.PlayerHealth);
         run.AssertNoExceptions();
     }
 

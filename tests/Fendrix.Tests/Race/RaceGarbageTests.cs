@@ -43,4 +43,20 @@ public class RaceGarbageTests
         Assert.True(first.Count == 0 || second.Count == 0,
             $"frames that allocated: {string.Join(", ", first)} and later {string.Join(", ", second)}; kills {run.Race.killedCount}, health {run.Race.PlayerHealth}");
     }
+
+    [Fact]
+    public void TheFirstMessagesOfARaceAreReadyBeforeTheGreenLight()
+    {
+        // The way-check and damage messages are first sent mid-race; building their callers then is garbage in play.
+        using var run = RaceRun.Racing(new RaceRun.Setup { mission = 2, level = 3 });
+        var rival = run.Opponents[0];
+        // Boxed ahead, as the game's senders keep them: only the sends are measured.
+        object rivalCheck = rival.checPointNumb, playerCheck = run.Player.checkPointNumb, noDamage = 0f;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        rival.gameObject.SendMessage("setCheckPointNumb", rivalCheck, Fendrix.Platform.SendMessageOptions.DontRequireReceiver);
+        run.Player.gameObject.SendMessage("setCheckPointNumb", playerCheck, Fendrix.Platform.SendMessageOptions.DontRequireReceiver);
+        rival.gameObject.SendMessage("ApplyDamage", noDamage, Fendrix.Platform.SendMessageOptions.DontRequireReceiver);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, bytes);
+    }
 }

@@ -181,6 +181,34 @@ public class PoolingTests
     }
 
     [Fact]
+    public void GunsSharingATemplateEachGetTheirOwnShotsReady()
+    {
+        // A field of rivals with the same gun fires at once: the pool holds every gun's share, not the largest one.
+        using var engine = new Engine(new EngineOptions { Seed = 1 });
+        var template = StockProjectiles.Bullet<TestBullet>("Bullet");
+        var flash = StockProjectiles.MuzzleFlash();
+        var sets = new List<WeaponSet>();
+        for (int i = 0; i < 3; i++)
+        {
+            var (_, set) = WeaponRig.Car(template, 1, true, l => { l.fireInterval = 0.5f; l.muzzleEffect = flash; });
+            sets.Add(set);
+            set.Prewarm(secondsInFlight: 2f);
+        }
+        var pools = WeaponPools.Of(engine);
+        int each = (int)MathF.Ceiling(2f / 0.5f) + 1;
+        Assert.Equal(3 * each, pools.ParkedCount(template));
+
+        // All three empty their share together: nothing new is built.
+        engine.Tick(0.02f);
+        for (int shot = 0; shot < each; shot++)
+        {
+            foreach (var set in sets) Assert.True(set.Fire(0));
+            engine.Run(26, 0.02f);
+        }
+        Assert.Equal(3 * each, pools.CreatedCount(template));
+    }
+
+    [Fact]
     public void StockTemplatesCarryTheirVisualsAndStartCleanOnReuse()
     {
         using var engine = new Engine(new EngineOptions { Seed = 1 });

@@ -86,20 +86,21 @@ public static class RaceHudBuilder
         hud.topBar = bar.gameObject;
 
         var posBox = Ui.Panel(bar, "PositionBox", Anchor.Left, new Vector2(16, 0), new Vector2(170, 60), new Color(1, 1, 1, 0.08f), 14);
-        Ui.Label(posBox, "PositionCaption", "POS", 16, Anchor.TopLeft, new Vector2(14, 6), new Vector2(60, 20), HousePalette.MutedText, TextAnchor.UpperLeft, true);
+        Fit(Ui.Label(posBox, "PositionCaption", "POS", 16, Anchor.TopLeft, new Vector2(14, 6), new Vector2(60, 20), HousePalette.MutedText, TextAnchor.UpperLeft, true));
         hud.playerPos = Ui.Label(posBox, "PlayerPosition", "1/1", 40, Anchor.Right, new Vector2(-14, 2), new Vector2(120, 56), HousePalette.Gold, TextAnchor.MiddleRight, true);
 
         var lvlBox = Ui.Panel(bar, "LevelBox", Anchor.Left, new Vector2(200, 0), new Vector2(130, 60), new Color(1, 1, 1, 0.08f), 14);
-        Ui.Label(lvlBox, "LevelCaption", "LEVEL", 16, Anchor.TopLeft, new Vector2(14, 6), new Vector2(80, 20), HousePalette.MutedText, TextAnchor.UpperLeft, true);
+        Fit(Ui.Label(lvlBox, "LevelCaption", "LEVEL", 16, Anchor.TopLeft, new Vector2(14, 6), new Vector2(80, 20), HousePalette.MutedText, TextAnchor.UpperLeft, true));
         hud.lvlNumbText = Ui.Label(lvlBox, "LevelNumber", "1", 36, Anchor.Right, new Vector2(-14, 2), new Vector2(80, 56), HousePalette.Text, TextAnchor.MiddleRight, true);
 
         var timeBox = Ui.Panel(bar, "TimeBox", Anchor.Center, Vector2.Zero, new Vector2(220, 60), new Color(1, 1, 1, 0.08f), 14);
         hud.gameTime = Ui.Label(timeBox, "GameTime", TextFormat.Clock(0), 38, HousePalette.Text, TextAnchor.MiddleCenter, true);
 
         var lapBox = Ui.Panel(bar, "LapBox", Anchor.Right, new Vector2(-250, 0), new Vector2(140, 60), new Color(1, 1, 1, 0.08f), 14);
-        Ui.Label(lapBox, "LapCaption", "LAP", 16, Anchor.TopLeft, new Vector2(14, 6), new Vector2(60, 20), HousePalette.MutedText, TextAnchor.UpperLeft, true);
+        Fit(Ui.Label(lapBox, "LapCaption", "LAP", 16, Anchor.TopLeft, new Vector2(14, 6), new Vector2(60, 20), HousePalette.MutedText, TextAnchor.UpperLeft, true));
         hud.laps = Ui.Label(lapBox, "Laps", "1/1", 34, Anchor.Right, new Vector2(-14, 2), new Vector2(100, 56), HousePalette.Text, TextAnchor.MiddleRight, true);
-        hud.lapsCompleteText = Ui.Label(canvas, "LapBanner", "LAP  1", 40, Anchor.Top, new Vector2(0, -60), new Vector2(360, 56), HousePalette.Gold, bold: true);
+        hud.lapsCompleteText = Fit(Ui.Label(canvas, "LapBanner", "LAP  1", 40, Anchor.Top, new Vector2(0, -60), new Vector2(360, 56), HousePalette.Gold, bold: true));
+        hud.lapsCompleteText.SetFormat("LAP {0}", 1);
         hud.lapsCompleteText.shadowOffset = new Vector2(0, 4);
         hud.lapsCompleteText.gameObject.SetActive(false);
         hud.lapsCompleteText.gameObject.AddComponent<LapTextAnimation>(a => { a.shownPosition = new Vector2(0, 190); a.hiddenPosition = new Vector2(0, -60); });
@@ -113,18 +114,18 @@ public static class RaceHudBuilder
         Ui.Icon(fuel.transform.parent!.gameObject.GetComponent<Image>()!, "FuelIcon", UiIcons.Fuel, Anchor.Center, Vector2.Zero, 38, HousePalette.Text);
 
         Ui.Icon(panel, "HealthIcon", UiIcons.Heart, Anchor.TopLeft, new Vector2(128, 14), 22, HousePalette.Danger);
-        Ui.Label(panel, "HealthCaption", "ARMOUR", 16, Anchor.TopLeft, new Vector2(158, 14), new Vector2(160, 22), HousePalette.MutedText, TextAnchor.MiddleLeft, true);
+        Fit(Ui.Label(panel, "HealthCaption", "ARMOUR", 16, Anchor.TopLeft, new Vector2(158, 14), new Vector2(160, 22), HousePalette.MutedText, TextAnchor.MiddleLeft, true));
         hud.playerHealthSlider = Ui.ProgressBar(panel, "HealthBar", Anchor.TopLeft, new Vector2(130, 40), new Vector2(194, 18), HousePalette.Danger);
 
         // The heavy weapon: its bar refills through the cool-down (or the reload), its label says when it can fire.
         Ui.Icon(panel, "WeaponIcon", UiIcons.Missile, Anchor.TopLeft, new Vector2(128, 68), 22, HousePalette.Warning);
-        Ui.Label(panel, "WeaponCaption", "MISSILE", 16, Anchor.TopLeft, new Vector2(158, 68), new Vector2(100, 22), HousePalette.MutedText, TextAnchor.MiddleLeft, true);
-        hud.weaponState = Ui.Label(panel, "WeaponState", "READY", 16, Anchor.TopRight, new Vector2(-16, 68), new Vector2(110, 22), HousePalette.Warning, TextAnchor.MiddleRight, true);
+        Fit(Ui.Label(panel, "WeaponCaption", "MISSILE", 16, Anchor.TopLeft, new Vector2(158, 68), new Vector2(100, 22), HousePalette.MutedText, TextAnchor.MiddleLeft, true));
+        hud.weaponState = Fit(Ui.Label(panel, "WeaponState", "READY", 16, Anchor.TopRight, new Vector2(-16, 68), new Vector2(110, 22), HousePalette.Warning, TextAnchor.MiddleRight, true));
         hud.weaponAmmo = Ui.Label(panel, "WeaponAmmo", "", 16, Anchor.TopLeft, new Vector2(236, 68), new Vector2(40, 22), HousePalette.Text, TextAnchor.MiddleLeft, true);
         hud.weaponAmmo.gameObject.SetActive(false);
         hud.weaponFill = Ui.ProgressBar(panel, "WeaponBar", Anchor.TopLeft, new Vector2(130, 94), new Vector2(194, 14), HousePalette.Warning);
 
-        hud.hurryUpText = Ui.Label(canvas, "HurryUp", "LOW FUEL — HURRY UP!", 30, Anchor.Bottom, new Vector2(0, -140), new Vector2(460, 40), HousePalette.Warning, TextAnchor.MiddleCenter, true).gameObject;
+        hud.hurryUpText = Fit(Ui.Label(canvas, "HurryUp", "LOW FUEL — HURRY UP!", 30, Anchor.Bottom, new Vector2(0, -140), new Vector2(460, 40), HousePalette.Warning, TextAnchor.MiddleCenter, true)).gameObject;
         hud.hurryUpText.GetComponent<Text>()!.shadowOffset = new Vector2(0, 3);
         hud.hurryUpText.SetActive(false);
     }
@@ -134,7 +135,7 @@ public static class RaceHudBuilder
     {
         var panel = Ui.Panel(canvas, "Speedometer", Anchor.Bottom, new Vector2(0, -20), new Vector2(250, 112), Glass, 20);
         hud.speedText = Ui.Label(panel, "Speed", "0", 66, Anchor.TopLeft, new Vector2(14, 4), new Vector2(150, 80), HousePalette.Text, TextAnchor.MiddleRight, true);
-        Ui.Label(panel, "SpeedUnit", "KM/H", 18, Anchor.TopRight, new Vector2(-14, 50), new Vector2(66, 24), HousePalette.MutedText, TextAnchor.MiddleLeft, true);
+        Fit(Ui.Label(panel, "SpeedUnit", "KM/H", 18, Anchor.TopRight, new Vector2(-14, 50), new Vector2(66, 24), HousePalette.MutedText, TextAnchor.MiddleLeft, true));
         var gearBox = Ui.Panel(panel, "GearBox", Anchor.TopRight, new Vector2(-22, 14), new Vector2(46, 36), new Color(1, 1, 1, 0.1f), 10);
         gearBox.shadowOffset = Vector2.Zero;
         hud.gearText = Ui.Label(gearBox, "Gear", "N", 26, HousePalette.Gold, TextAnchor.MiddleCenter, true);
@@ -197,7 +198,7 @@ public static class RaceHudBuilder
         Color[] colors = { HousePalette.Danger, HousePalette.Warning, HousePalette.Gold, HousePalette.Positive };
         for (int i = 0; i < 4; i++)
         {
-            var t = Ui.Label(group, "CountDown" + i, labels[i], 180, Anchor.Center, new Vector2(0, -40), new Vector2(600, 220), colors[i], bold: true);
+            var t = Fit(Ui.Label(group, "CountDown" + i, labels[i], 180, Anchor.Center, new Vector2(0, -40), new Vector2(600, 220), colors[i], bold: true));
             t.shadowOffset = new Vector2(0, 8);
             t.gameObject.SetActive(false);
             hud.countDownText[i] = t.gameObject;
@@ -223,9 +224,9 @@ public static class RaceHudBuilder
         sign.raycastTarget = false;
         var turn = Ui.Icon(sign, "WrongWayIcon", UiIcons.Restart, Anchor.Left, new Vector2(22, 0), 58, HousePalette.Text);
         _ = turn;
-        var title = Ui.Label(sign, "WrongWayText", "WRONG WAY", 46, Anchor.TopLeft, new Vector2(96, 8), new Vector2(330, 58), HousePalette.Text, TextAnchor.MiddleCenter, true);
+        var title = Fit(Ui.Label(sign, "WrongWayText", "WRONG WAY", 46, Anchor.TopLeft, new Vector2(96, 8), new Vector2(330, 58), HousePalette.Text, TextAnchor.MiddleCenter, true));
         title.shadowOffset = new Vector2(0, 3);
-        Ui.Label(sign, "WrongWayHint", "turn round", 22, Anchor.TopLeft, new Vector2(96, 62), new Vector2(330, 30), new Color(1, 1, 1, 0.85f), TextAnchor.MiddleCenter);
+        Fit(Ui.Label(sign, "WrongWayHint", "turn round", 22, Anchor.TopLeft, new Vector2(96, 62), new Vector2(330, 30), new Color(1, 1, 1, 0.85f), TextAnchor.MiddleCenter));
         sign.gameObject.SetActive(false);
         hud.wrongDirectionLbl = sign.gameObject;
     }
@@ -312,6 +313,15 @@ public static class RaceHudBuilder
         return ctrl;
     }
 
+    /// <summary>A one-line label that shrinks to its box: HUD words whose length depends on the language.</summary>
+    internal static Text Fit(Text t)
+    {
+        t.wrap = false;
+        t.bestFit = true;
+        t.minFontSize = MathF.Min(t.fontSize, MathF.Max(10f, t.fontSize * 0.5f));
+        return t;
+    }
+
     /// <summary>A key cap on the corner of a button naming its shortcut: the key, or the pad's button while a pad is in use.</summary>
     internal static Button KeyCap(Button button, string key, string padButton)
     {
@@ -321,6 +331,7 @@ public static class RaceHudBuilder
         cap.outlineColor = new Color(1, 1, 1, 0.55f);
         cap.raycastTarget = false;
         var text = Ui.Label(cap, "KeyCapText", key, 15, HousePalette.Text, TextAnchor.MiddleCenter, true);
+        text.text = key;   // key names stay as printed on the keyboard
         cap.gameObject.AddComponent<KeyHint>(h => { h.label = text; h.keyboard = key; h.gamepad = padButton; });
         return button;
     }

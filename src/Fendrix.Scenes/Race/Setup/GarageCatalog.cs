@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Fendrix.Platform.Rendering;
 
 namespace Fendrix.Scenes.Race;
 
@@ -19,15 +20,36 @@ public static partial class GarageCatalog
 
     public static List<VehicleModel> Load() => Parse(EmbeddedText.Read(ResourcePath));
 
+    /// <summary>How one car of the garage looks: its body style and paint, for the garage's turntable.</summary>
+    public readonly record struct CarLook(string name, CarStyle style, Color32 paint);
+
+    private static readonly Lazy<IReadOnlyList<CarLook>> looks = new(() => LooksOf(EmbeddedText.Read(ResourcePath)));
+
+    /// <summary>The cars' looks, in the garage's order (the same file as <see cref="Load"/>).</summary>
+    public static IReadOnlyList<CarLook> Looks => looks.Value;
+
+    public static IReadOnlyList<CarLook> LooksOf(string json)
+    {
+        var list = new List<CarLook>();
+        foreach (var car in Read(json).cars) list.Add(new CarLook(car.name, StyleOf(car), CarTemplates.Hex(car.paint)));
+        return list;
+    }
+
+    private static FileData Read(string json) =>
+        JsonSerializer.Deserialize(json, GarageJson.Default.FileData) ?? throw new FormatException("garage file: empty");
+
+    private static CarStyle StyleOf(CarData car) =>
+        Enum.TryParse<CarStyle>(car.style, true, out var style) ? style
+            : throw new FormatException($"garage file: car \"{car.name}\" has an unknown style \"{car.style}\"");
+
     public static List<VehicleModel> Parse(string json)
     {
-        var file = JsonSerializer.Deserialize(json, GarageJson.Default.FileData)
-            ?? throw new FormatException("garage file: empty");
+        var file = Read(json);
         var models = new List<VehicleModel>();
         foreach (var car in file.cars)
         {
             if (car.tracks.Count < 4) throw new FormatException($"garage file: car \"{car.name}\" needs four upgrade tracks");
-            if (!Enum.TryParse<CarStyle>(car.style, true, out var style)) throw new FormatException($"garage file: car \"{car.name}\" has an unknown style \"{car.style}\"");
+            var style = StyleOf(car);
             var model = new VehicleModel
             {
                 name = car.name,

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Fendrix.Platform;
+using Fendrix.Platform.UI;
+
+namespace Fendrix.Game.Shop;
+
+/// <summary>
+/// Turns the garage's car on show; a drag with the mouse away from the buttons turns it by hand, and it
+/// goes on turning by itself a moment after the drag ends.
+/// </summary>
+public class GarageTurntable : Behaviour
+{
+    public float degreesPerSecond = 16f;
+    /// <summary>Degrees per pixel of a drag.</summary>
+    public float dragDegreesPerPixel = 0.35f;
+    public float resumeAfter = 1.5f;
+
+    private float angle = 200f;
+    private bool dragging;
+    private float lastX, idle = float.MaxValue;
+
+    public float Angle => angle;
+
+    protected override void Update()
+    {
+        float dt = Time.unscaledDeltaTime;
+        if (Input.GetMouseButtonDown(0) && !UiSystem.Current.isPointerOverUi)
+        {
+            dragging = true;
+            lastX = Input.mousePosition.X;
+        }
+        if (dragging && !Input.GetMouseButton(0)) dragging = false;
+        if (dragging)
+        {
+            float x = Input.mousePosition.X;
+            angle += (x - lastX) * dragDegreesPerPixel;
+            lastX = x;
+            idle = 0;
+        }
+        else if ((idle = MathF.Min(idle + dt, float.MaxValue)) >= resumeAfter) angle += degreesPerSecond * dt;
+        if (angle >= 360f) angle -= 360f; else if (angle < 0f) angle += 360f;
+        transform.localRotation = MathX.FromEuler(0, angle, 0);
+    }
+}

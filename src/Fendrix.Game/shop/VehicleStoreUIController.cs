@@ -1,0 +1,236 @@
+using System.Numerics;
+using Fendrix.Platform;
+using Fendrix.Platform.Rendering;
+using Fendrix.Platform.UI;
+
+using Fendrix.Game.Core;
+using Fendrix.Game.Services;
+using Fendrix.Game.Ui;
+namespace Fendrix.Game.Shop;
+
+/// <summary>
+/// The garage screen: browse the cars on the turntable, buy one or its upgrades with cash, pick the one
+/// to drive and go on into the race.
+/// </summary>
+public class VehicleStoreUIController : Behaviour
+{
+    public const string ScreenLogName = "Vehicle Selection Menu";
+
+    /// <summary>The car on show; the screen opens on it, not on the selected car.</summary>
+    public int currentVehicleId;
+    public VehicleStoreManager? vehicleManager;
+    public StoreManager? storeManager;
+    /// <summary>One display model per car, in list order; browsing wraps by its length.</summary>
+    public GameObject?[] vehicles = [];
+    public Button? purchaseBtn;
+    public Text? purchaseCost;
+    public Button? selectBtn;
+    public GameObject? SelectedBtn;
+    public Text? GunName;
+    public VehicleUpgradeItemUI[] upgradeItemsArray = [];
+    /// <summary>The thumbnail strip's highlights, one per car.</summary>
+    public GameObject?[] selectedItem = [];
+    public Template? notEnoughPanel;
+    /// <summary>The menu's own 3D background camera, when it has one: off while the garage shows its stage.</summary>
+    public Camera? environmentCam;
+
+    /// <summary>The turntable, its lights and camera: on only while the garage is open.</summary>
+    public GameObject? stage;
+    /// <summary>The menu's flat backdrop, hidden while the garage is open so the stage shows through.</summary>
+    public GameObject? menuBackdrop;
+    public UIScreensHandler? screens;
+    /// <summary>The car's health as a number and as a bar against the sturdiest car of the garage.</summary>
+    public Text? healthLbl;
+    public Image? healthBar;
+    /// <summary>Shown on a car not owned yet (lock covers on the thumbnails, a badge over the car).</summary>
+    public GameObject?[] lockMarks = [];
+    public GameObject? lockedBadge;
+
+    private GameObject? openPopUp;
+    private bool started;
+
+    protected override void Start()
+    {
+        started = true;
+        var gc = GameController.Instance;
+        vehicleManager ??= gc.vehicleStoreManager ?? FindObjectOfType<VehicleStoreManager>();
+        storeManager ??= gc.storeManager;
+        UpdateUIDetails();
+    }
+
+    protected override void OnEnable()
+    {
+        GameController.Instance.adsManager?.LogScreen(ScreenLogName, "default", 1);
+        if (environmentCam != null) environmentCam.enabled = false;
+        stage?.SetActive(true);
+        menuBackdrop?.SetActive(false);
+        // A purchase elsewhere (the store over this screen) or a new language changes what rows say.
+        if (started) UpdateUIDetails();
+    }
+
+    protected override void OnDisable()
+    {
+        if (environmentCam != null) environmentCam.enabled = true;
+        stage?.SetActive(false);
+        menuBackdrop?.SetActive(true);
+        // A pop-up belongs to the garage; it does not stay over the next screen.
+        if (openPopUp != null && openPopUp.IsAlive) Destroy(openPopUp);
+        openPopUp = null;
+    }
+
+    protected override void Update()
+    {
+        // Q/E and the pad's shoulders browse; the arrows and the D-pad move the focus between buttons.
+        if (openPopUp != null && openPopUp.IsAlive) return;
+        if (Input.GetKeyDown(KeyCode.Q) || Input.GetKeyDown(KeyCode.JoystickLB)) LeftClicked();
+        else if (Input.GetKeyDown(KeyCode.E) || Input.GetKeyDown(KeyCode.JoystickRB)) RightClicked();
+    }
+
+    private int Count => vehicles.Length > 0 ? vehicles.Length : vehicleManager?.vehicleModels.Count ?? 0;
+    private VehicleModel? Current =>
+        vehicleManager != null && currentVehicleId >= 0 && currentVehicleId < vehicleManager.vehicleModels.Count
+            ? vehicleManager.GetVehicleModelWithId(currentVehicleId) : null;
+
+    public void UpdateUIDetails()
+    {
+        for (int i = 0; i < vehicles.Length; i++) vehicles[i]?.SetActive(i == currentVehicleId);
+        var model = Current;
+        if (model == null || vehicleManager == null) return;
+        bool unlocked = vehicleManager.GetIsVehicleUnlocked(currentVehicleId);
+        purchaseBtn?.gameObject.SetActive(!unlocked);
+        if (!unlocked && purchaseCost != null) purchaseCost.text = TextFormat.Number(model.vehicleCost);
+        for (int k = 0; k < upgradeItemsArray.Length; k++)
+        {
+            var track = model.GetUpgradeItemById(k);
+            if (track == null || track.values.Length == 0) { upgradeItemsArray[k].gameObject.SetActive(false); continue; }
+            upgradeItemsArray[k].gameObject.SetActive(true);
+            if (unlocked) upgradeItemsArray[k].setDetails(track);
+            else upgradeItemsArray[k].ShowLockedDetails(track);
+        }
+        if (GunName != null) GunName.text = model.name;
+        lockedBadge?.SetActive(!unlocked);
+        ShowHealth(model);
+        for (int i = 0; i < lockMarks.Length; i++) lockMarks[i]?.SetActive(!vehicleManager.GetIsVehicleUnlocked(i));
+        setSelectedItem();
+        ShowOrHideSelectBtn();
+    }
+
+    private void ShowHealth(VehicleModel model)
+    {
+        if (healthLbl != null) healthLbl.text = TextFormat.Number((int)MathF.Round(model.health));
+        if (healthBar == null || vehicleManager == null) return;
+        float most = 0;
+        foreach (var m in vehicleManager.vehicleModels) most = MathF.Max(most, m.health);
+        healthBar.fillAmount = most > 0 ? model.health / most : 0f;
+    }
+
+    public void setSelectedItem()
+    {
+        for (int i = 0; i < selectedItem.Length; i++) selectedItem[i]?.SetActive(i == currentVehicleId);
+    }
+
+    public void ShowOrHideSelectBtn()
+    {
+        if (vehicleManager == null) return;
+        bool unlocked = vehicleManager.GetIsVehicleUnlocked(currentVehicleId);
+        bool selected = unlocked && vehicleManager.GetSelectedVehicleIndex() == currentVehicleId;
+        selectBtn?.gameObject.SetActive(unlocked && !selected);
+        SelectedBtn?.SetActive(selected);
+    }
+
+    public void VehicleBuyClicked()
+    {
+        var model = Current;
+        if (model == null || vehicleManager == null || storeManager == null) return;
+        if (storeManager.GetTotalCashCount() < model.vehicleCost) NotEnoughCoins();
+        else if (vehicleManager.BuyVehicle(currentVehicleId, storeManager))
+        {
+            UpdateUIDetails();
+            GameController.Instance.soundController?.PlayStoreProduct();
+        }
+        RefreshWallets();
+    }
+
+    public void UpgradePressed(UpgradeItemVehicle item)
+    {
+        var model = Current;
+        if (model == null || vehicleManager == null || storeManager == null) return;
+        if (!vehicleManager.GetIsVehicleUnlocked(currentVehicleId) || item.IsAtTop) return;
+        int price = item.GetItemCostById(item.purchasedIndex + 1);
+        if (storeManager.GetTotalCashCount() < price) NotEnoughCoins();
+        else if (vehicleManager.BuyUpgrade(currentVehicleId, item.id, storeManager))
+        {
+            UpdateUIDetails();
+            GameController.Instance.soundController?.PlayStoreProduct();
+        }
+        RefreshWallets();
+    }
+
+    /// <summary>The wallet's shown everywhere again: the top bar and the store follow the store-refresh event.</summary>
+    private static void RefreshWallets() => GameController.Instance.eventManager?.UpdateStoreUI();
+
+    /// <summary>The not-enough-credit pop-up over the garage; nothing is bought.</summary>
+    public void NotEnoughCoins()
+    {
+        if (openPopUp != null && openPopUp.IsAlive) return;
+        notEnoughPanel ??= Resources.Load<Template>(NotEnoughCreditUI.TemplateName);
+        if (notEnoughPanel == null) { Debug.Log("RK :: no not-enough-credit pop-up in this game"); return; }
+        var go = Instantiate(notEnoughPanel, transform.parent ?? transform);
+        if (go.GetComponent<RectTransform>() is { } rt)
+        {
+            rt.FillParent();
+            rt.anchoredPosition = Vector2.Zero;
+        }
+        go.transform.localScale = Vector3.One;
+        go.SetActive(true);
+        openPopUp = go;
+    }
+
+    /// <summary>Whether the not-enough-credit pop-up this screen opened is still up.</summary>
+    public bool PopUpOpen => openPopUp != null && openPopUp.IsAlive;
+
+    public void RightClicked()
+    {
+        int n = Count;
+        if (n == 0) return;
+        currentVehicleId = (currentVehicleId + 1) % n;
+        UpdateUIDetails();
+        GameController.Instance.soundController?.PlayButtonClick();
+    }
+
+    public void LeftClicked()
+    {
+        int n = Count;
+        if (n == 0) return;
+        currentVehicleId = (currentVehicleId - 1 + n) % n;
+        UpdateUIDetails();
+        GameController.Instance.soundController?.PlayButtonClick();
+    }
+
+    /// <summary>A thumbnail: show that car (nothing when it is already on show).</summary>
+    public void GunClicked(int id)
+    {
+        if (id == currentVehicleId || id < 0 || id >= Count) return;
+        currentVehicleId = id;
+        UpdateUIDetails();
+        GameController.Instance.soundController?.PlayButtonClick();
+    }
+
+    public void SelectCarPressed()
+    {
+        if (vehicleManager == null || !vehicleManager.GetIsVehicleUnlocked(currentVehicleId)) return;
+        vehicleManager.SetSelectedVehicleIndex(currentVehicleId);
+        GameController.Instance.soundController?.PlayButtonClick();
+        ShowOrHideSelectBtn();
+    }
+
+    /// <summary>Into the race with the selected car, through the loading screen.</summary>
+    public void ContinuePressed()
+    {
+        var gc = GameController.Instance;
+        gc.soundController?.PlayButtonClick();
+        gc.Selection = LevelSelection.Race(gc.SelectedMission, gc.SelectedLevel);
+        screens?.setScreen(UIScreensHandler.Loading);
+        SceneManager.LoadScene(SceneNames.CarFendrixGameplay);
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Fendrix.Platform;
+using Fendrix.Platform.UI;
+
+namespace Fendrix.Game.Ui;
+
+/// <summary>Opening the shared pop-up templates over a screen, and where a notice goes.</summary>
+public static class MenuPopups
+{
+    public const string CongratsWindow = "CongratsWindow";
+
+    /// <summary>
+    /// A copy of a registered template under <paramref name="parent"/>, as its last child (drawn over the rest), filling it, at
+    /// scale 1; null (logged) when the game has no such template.
+    /// </summary>
+    public static GameObject? Open(string template, Transform parent)
+    {
+        if (Resources.Load<Template>(template) is not { } t)
+        {
+            Debug.Log("RK :: no \"" + template + "\" template registered; nothing opened");
+            return null;
+        }
+        var go = t.Instantiate(parent: parent);
+        go.transform.localScale = Vector3.One;
+        go.GetComponent<RectTransform>()?.FillParent();
+        if (!go.ActiveSelf) go.SetActive(true);
+        return go;
+    }
+
+    /// <summary>The congratulations window with the amount won (its controller takes "SetReward").</summary>
+    public static GameObject? OpenCongrats(Transform parent, int reward)
+    {
+        var go = Open(CongratsWindow, parent);
+        go?.SendMessage("SetReward", reward, SendMessageOptions.DontRequireReceiver);
+        return go;
+    }
+
+    /// <summary>
+    /// Where a notice should float, as an anchored position under a canvas-filling parent: at the pointer
+    /// while the player uses the mouse, else over the widget that was activated (keyboard, pad, tests).
+    /// </summary>
+    public static Vector2 NoticePosition(Component parent, Component? activated)
+    {
+        var canvas = parent.GetComponentInParent<Canvas>();
+        if (canvas == null) return Vector2.Zero;
+        var half = canvas.size * 0.5f;
+        if (Input.lastDevice == InputDevice.Pointer)
+        {
+            var p = canvas.ScreenToCanvas(Input.mousePosition);
+            if (canvas.rect.Contains(p)) return p - half;
+        }
+        if (activated?.GetComponent<RectTransform>() is { } rt) return rt.GetCanvasRect().center - half;
+        return Vector2.Zero;
+    }
+}

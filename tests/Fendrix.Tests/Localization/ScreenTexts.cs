@@ -1,0 +1,50 @@
+using Fendrix.Platform;
+using Fendrix.Platform.UI;
+using Fendrix.Tests.Menu;
+using Fendrix.Tests.Race;
+using Loc = Fendrix.Platform.UI.Localization;
+
+namespace Fendrix.Tests.Localization;
+
+/// <summary>
+/// The translated texts the game's screens show: every keyed label of the menu scene (all its screens,
+/// shown or not, and the pop-up templates), of the race HUD (results, failed and pause screens), and every
+/// key the code asked the table for while they ran.
+/// </summary>
+public static class ScreenTexts
+{
+    /// <summary>Pop-up templates the screens open from the resources.</summary>
+    public static readonly string[] Templates = { "FloatingNotice", "NotEnoughCreditPopup", "CongratsWindow", "RewardPopup", "RateUsScreen" };
+
+    /// <summary>Where each key was seen ("MenuFendrix/Home/Play/Label"), by key.</summary>
+    public static SortedDictionary<string, string> Collect()
+    {
+        var found = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        using (var menu = new MenuRun())
+        {
+            var canvas = menu.engine.FindByName("MenuCanvas")!.transform;
+            foreach (var name in Templates)
+                if (menu.engine.Resources.Contains(name) && Resources.Load<Template>(name) is { } t)
+                    Component.Instantiate(t, canvas).SetActive(false);
+            Walk(menu.engine, "menu", found);
+        }
+        using (var race = RaceRun.ToBriefing())
+            Walk(race.engine, "race", found);
+        return found;
+    }
+
+    private static void Walk(Engine engine, string where, SortedDictionary<string, string> found)
+    {
+        foreach (var t in engine.FindObjectsOfType<Text>(true))
+            if (t.key != null) found.TryAdd(t.key, where + ":" + PathOf(t.transform));
+        foreach (var k in Loc.Of(engine).MissingFromEnglish) found.TryAdd(k, where + ": asked in code");
+    }
+
+    private static string PathOf(Transform t)
+    {
+        var parts = new List<string>();
+        for (var x = t; x != null; x = x.parent) parts.Add(x.gameObject.name);
+        parts.Reverse();
+        return string.Join("/", parts);
+    }
+}
