@@ -16,9 +16,9 @@ namespace Fendrix.Game.Shop;
 public class LevelFailedUI : BaseUI
 {
     /// <summary>The shared not-enough-credit pop-up, opened when the cash does not cover the continue.</summary>
-    public const string NotEnoughPopUpName = "NotEnoughCreditPopup";
+    public const string NotEnoughPopUpName = NotEnoughCreditUI.TemplateName;
     public const string NoVideoText = "Video Not Available!!!";
-    public const string NotEnoughCashText = "Not enough cash";
+    public const string NotEnoughCashText = "NOT ENOUGH CASH";
 
     public Text? failedString, retryCostText, totalCashLbl;
     /// <summary>The line under the title that says what happened.</summary>

@@ -23,7 +23,7 @@ public class PauseUI : BaseUI
     public GameObject?[] controlSelectedMarks = new GameObject?[3];
     /// <summary>The music switch's picture and its word: on (0) or off (1).</summary>
     public Image? Music;
-    public Text? musicState;
+    public Text? musicLabel;
     /// <summary>The driving input whose steering the sensitivity sets.</summary>
     public DrivingControls? driving;
     private int type;
@@ -88,7 +88,7 @@ public class PauseUI : BaseUI
     {
         if (Music != null) Music.color = on ? HousePalette.Positive : HousePalette.PanelLight.Shade(0.3f);
         // Keys, not texts: the word follows a language switch.
-        if (musicState != null) musicState.key = on ? "ON" : "OFF";
+        if (musicLabel != null) musicLabel.key = on ? "Music: On" : "Music: Off";
     }
 
     public void changeController(int index)

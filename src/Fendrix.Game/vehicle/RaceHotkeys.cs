@@ -91,7 +91,8 @@ public class RaceHotkeys : Behaviour
         // A pop-up over the screen (not enough cash, its congratulations) takes the keys while it is open.
         if (screen == hud.levelFailedUI && PopUpOver(screen))
         {
-            if (back) PressFirst(screen, PopUpBackButtons);
+            // The shared pop-ups answer the back key (Esc) themselves; the pad's B is left to us.
+            if (back && !(Input.BackKeyDown && OwnsBackKey(screen))) PressFirst(screen, PopUpBackButtons);
             else if (enter) PressFirst(screen, PopUpMainButtons);
             return true;
         }
@@ -122,7 +123,7 @@ public class RaceHotkeys : Behaviour
     }
 
     /// <summary>The shared pop-ups that open on the failed screen, by their templates' names.</summary>
-    public static readonly string[] PopUpNames = { LevelFailedUI.NotEnoughPopUpName, "CongratsWindow" };
+    public static readonly string[] PopUpNames = { NotEnoughCreditUI.TemplateName, CongratsUIController.TemplateName };
 
     /// <summary>A pop-up over the failed screen: the one it opened, or the congratulations that one leaves beside itself.</summary>
     private static bool PopUpOver(GameObject screen)
@@ -141,6 +142,12 @@ public class RaceHotkeys : Behaviour
             foreach (var name in PopUpNames) if (c.name == name) return c;
         }
         return null;
+    }
+
+    private static bool OwnsBackKey(GameObject screen)
+    {
+        var popUp = screen.GetComponent<LevelFailedUI>()?.OpenPopUp ?? PopUpChild(screen);
+        return popUp != null && (popUp.GetComponent<NotEnoughCreditUI>() != null || popUp.GetComponent<CongratsUIController>() != null);
     }
 
     /// <summary>Presses the first shown button of those names inside the pop-up over the failed screen.</summary>

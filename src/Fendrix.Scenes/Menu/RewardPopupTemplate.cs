@@ -28,7 +28,7 @@ public static class RewardPopupTemplate
         card.outlineWidth = 2.5f;
         card.outlineColor = HousePalette.Gold.WithAlpha(0.85f);
         card.gradientBottom = Color.Hex("#151C2C");
-        var title = Ui.Label(card, "RewardTitle", "REWARD!", 30, Anchor.StretchTop, new Vector2(0, 16), new Vector2(-24, 36), HousePalette.Gold, bold: true);
+        var title = Ui.Label(card, "RewardTitle", "REWARD", 30, Anchor.StretchTop, new Vector2(0, 16), new Vector2(-24, 36), HousePalette.Gold, bold: true);
         title.bestFit = true;
         title.wrap = false;
         var glow = Ui.Image(card, "RewardGlow", Anchor.Top, new Vector2(0, 52), new Vector2(98, 98), HousePalette.Gold.WithAlpha(0.16f), ImageShape.Circle);

@@ -52,18 +52,18 @@ public class PauseScreenTests
         var pause = Pause(run);
         // No stored choice: written as on.
         Assert.Equal(0, run.Prefs.GetInt("music", -1));
-        Assert.Equal("ON", UiTester.GetText(run.engine, "MusicStateText"));
+        Assert.Equal("Music: On", pause.musicLabel!.text);
         var onColor = pause.Music!.color;
 
         Assert.True(run.Press("MusicToggle"));
         Assert.Equal(1, run.Prefs.GetInt("music", -1));
-        Assert.Equal("OFF", UiTester.GetText(run.engine, "MusicStateText"));
+        Assert.Equal("Music: Off", pause.musicLabel!.text);
         Assert.NotEqual(onColor, pause.Music.color);
 
         // Off stays off on the next pause.
         Assert.True(run.Press("Resume"));
         Assert.True(run.Press("PauseButton"));
-        Assert.Equal("OFF", UiTester.GetText(run.engine, "MusicStateText"));
+        Assert.Equal("Music: Off", pause.musicLabel!.text);
         Assert.True(run.Press("MusicToggle"));
         Assert.Equal(0, run.Prefs.GetInt("music", -1));
         Assert.Equal(onColor, pause.Music.color);

@@ -18,22 +18,6 @@ public class ResultsFailedOfferTests
 
     private static LevelFailedUI Screen(RaceRun run) => run.Hud.levelFailedUI!.GetComponent<LevelFailedUI>()!;
 
-    /// <summary>Stands in for the garage's pop-up where the game has none registered: a backdrop with its two buttons.</summary>
-    private static void EnsureNotEnoughPopUp(RaceRun run)
-    {
-        if (run.engine.Resources.Contains(LevelFailedUI.NotEnoughPopUpName)) return;
-        run.engine.Resources.RegisterTemplate(LevelFailedUI.NotEnoughPopUpName, () =>
-        {
-            var go = new GameObject(LevelFailedUI.NotEnoughPopUpName);
-            go.SetActive(false);
-            go.AddComponent<RectTransform>(r => r.SetAnchor(Anchor.Stretch));
-            var back = go.AddComponent<Image>(i => i.color = new Color(0, 0, 0, 0.6f));
-            Ui.Button(back, "NotEnoughVideo", "WATCH VIDEO", Anchor.Center, new Vector2(0, 0), new Vector2(240, 70));
-            Ui.Button(back, "NotEnoughCancel", "CANCEL", Anchor.Center, new Vector2(0, 100), new Vector2(240, 70), () => Component.Destroy(go));
-            return go;
-        });
-    }
-
     [Theory]
     // 1000 + 500 × level the first time, 500 × level more every further time in the same race.
     [InlineData(1, "1,500", "2,000")]
@@ -80,11 +64,12 @@ public class ResultsFailedOfferTests
         run.AssertNoExceptions();
     }
 
-    [Fact]
-    public void TooLittleCashOpensTheNotEnoughPopUpWhichTakesTheKeysAndChangesNothing()
+    [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.JoystickB)]
+    public void TooLittleCashOpensTheNotEnoughPopUpWhichTakesTheKeysAndChangesNothing(KeyCode key)
     {
         using var run = Failed(3, cash: 2_499);
-        EnsureNotEnoughPopUp(run);
         var race = run.Race;
         float health = race.PlayerHealth, fuel = race.remainingFuel;
         run.Seconds(0.7f);
@@ -107,8 +92,8 @@ public class ResultsFailedOfferTests
         Assert.Equal(health, race.PlayerHealth);
         Assert.Equal(fuel, race.remainingFuel);
 
-        // Esc belongs to the pop-up: it closes, and the next Esc is the screen's again (decline).
-        run.Tap(KeyCode.Escape);
+        // Back belongs to the pop-up (Esc its own, the pad's B through the race keys): it closes, and the next Esc is the screen's again (decline).
+        run.Tap(key);
         run.Frames(2);
         Assert.Null(Screen(run).OpenPopUp);
         Assert.True(UiTester.IsShown(run.engine, "ContinueForCash"));

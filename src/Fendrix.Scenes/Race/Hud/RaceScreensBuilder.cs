@@ -36,7 +36,7 @@ public static class RaceScreensBuilder
         var cont = Ui.Fill(root, "ContinuePanel");
         var offer = Ui.Panel(cont, "OfferBar", Anchor.Center, new Vector2(0, 30), new Vector2(620, 150));
         Ui.Icon(offer, "OfferIcon", UiIcons.Restart, Anchor.Left, new Vector2(28, 0), 64, HousePalette.Gold);
-        Ui.Label(offer, "ContinueQuestion", "KEEP RACING?", 36, Anchor.TopLeft, new Vector2(120, 26), new Vector2(470, 46), HousePalette.Gold, TextAnchor.MiddleLeft, true);
+        Ui.Label(offer, "ContinueQuestion", "Keep racing?", 36, Anchor.TopLeft, new Vector2(120, 26), new Vector2(470, 46), HousePalette.Gold, TextAnchor.MiddleLeft, true);
         Ui.Label(offer, "ContinueHint", "Back on the track where you stopped, armour at 60%", 20, Anchor.TopLeft, new Vector2(120, 78), new Vector2(470, 48), HousePalette.MutedText, TextAnchor.MiddleLeft);
 
         var buttons = Ui.Rect(cont, "OfferButtons", Anchor.Bottom, new Vector2(0, -120), new Vector2(680, 80));
@@ -149,21 +149,19 @@ public static class RaceScreensBuilder
         RaceHudBuilder.KeyCap(Ui.Button(box, "Resume", "RESUME", Anchor.TopLeft, new Vector2(50, 120), new Vector2(340, 80), pause.Resume, HousePalette.Positive, 32), "Esc", "Start");
         Ui.Button(box, "PauseReplay", "RESTART", Anchor.TopLeft, new Vector2(50, 226), new Vector2(340, 66), () => pause.UIClicks("Replay"), HousePalette.Accent, 26);
         Ui.Button(box, "PauseMenu", "MENU", Anchor.TopLeft, new Vector2(50, 316), new Vector2(340, 66), () => pause.UIClicks("Menu"), HousePalette.PanelLight, 26);
-        var hint = Ui.Label(box, "PauseKeysHint", "Arrows or D-pad to move, Enter or A to choose", 16, Anchor.TopLeft, new Vector2(50, 404), new Vector2(340, 44), HousePalette.MutedText);
-        _ = hint;
 
         // Right: the settings that apply at once.
         const float x = 480;
-        var music = Ui.Button(box, "MusicToggle", "MUSIC", Anchor.TopLeft, new Vector2(x, 120), new Vector2(380, 62), pause.MusicClicked, HousePalette.PanelLight, 24);
+        var music = Ui.Button(box, "MusicToggle", "Music: On", Anchor.TopLeft, new Vector2(x, 120), new Vector2(380, 62), pause.MusicClicked, HousePalette.PanelLight, 24);
         var musicText = music.GetComponentInChildren<Text>(true)!;
         musicText.alignment = TextAnchor.MiddleLeft;
-        musicText.rectTransform.Stretch(66, 2, 120, 2);
-        Ui.Icon(music, "MusicIcon", UiIcons.Sound, Anchor.Left, new Vector2(18, 0), 34, HousePalette.Text);
-        var pill = Ui.Image(music, "MusicState", Anchor.Right, new Vector2(-14, 0), new Vector2(92, 38), HousePalette.Positive, ImageShape.Rounded);
-        pill.cornerRadius = 19;
-        pill.raycastTarget = false;
-        pause.Music = pill;
-        pause.musicState = Ui.Label(pill, "MusicStateText", "ON", 20, HousePalette.Text, TextAnchor.MiddleCenter, true);
+        musicText.rectTransform.Stretch(76, 2, 14, 2);
+        // The picture: a lit speaker while the music plays, a dim one when it is off.
+        var disc = Ui.Image(music, "MusicState", Anchor.Left, new Vector2(12, 0), new Vector2(48, 48), HousePalette.Positive, ImageShape.Circle);
+        disc.raycastTarget = false;
+        Ui.Icon(disc, "MusicIcon", UiIcons.Sound, Anchor.Center, Vector2.Zero, 28, HousePalette.Text);
+        pause.Music = disc;
+        pause.musicLabel = musicText;
 
         Ui.Label(box, "SensitivityCaption", "SENSITIVITY", 16, Anchor.TopLeft, new Vector2(x, 204), new Vector2(380, 22), HousePalette.MutedText, TextAnchor.MiddleLeft, true);
         Ui.Icon(box, "SensitivityLow", UiIcons.ArrowLeft, Anchor.TopLeft, new Vector2(x, 234), 22, HousePalette.MutedText);
