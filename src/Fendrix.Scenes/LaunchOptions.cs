@@ -10,6 +10,8 @@ public sealed record LaunchOptions
     public int? RaceMission { get; init; }
     public int? RaceLevel { get; init; }
     public bool Autopilot { get; init; }
+    /// <summary>With <see cref="Autopilot"/> and no race given: the career stops after this many races (null: when its last level is won).</summary>
+    public int? Races { get; init; }
     /// <summary>Press the briefing's start, then touch nothing (a level must be lost this way).</summary>
     public bool Idle { get; init; }
     public bool Headless { get; init; }

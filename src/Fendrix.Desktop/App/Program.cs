@@ -16,6 +16,7 @@ public static class Program
         var race = new Option<int[]?>("--race") { Description = "Start a race directly: MISSION LEVEL", Arity = new ArgumentArity(2, 2), AllowMultipleArgumentsPerToken = true };
         var headless = new Option<bool>("--headless") { Description = "Run without a window, as fast as the machine allows" };
         var autopilot = new Option<bool>("--autopilot") { Description = "An AI plays for you" };
+        var races = new Option<int?>("--races") { Description = "With --autopilot and no --race: play the career for this many races, then stop" };
         var idle = new Option<bool>("--idle") { Description = "Press the briefing's start, then touch nothing" };
         var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the window to this PNG after the last frame" };
@@ -26,7 +27,7 @@ public static class Program
         var lang = new Option<string?>("--lang") { Description = "Start in this language (kept as the player's choice): " + string.Join(", ", Fendrix.Game.Core.Languages.Names) };
 
         var root = new RootCommand("Fendrix — an armed-car battle racer.");
-        foreach (var o in new Option[] { dataDir, contentUrl, scene, race, headless, autopilot, idle, frames, screenshot, noSplash, sweep, untilScene, timeout, lang }) root.Options.Add(o);
+        foreach (var o in new Option[] { dataDir, contentUrl, scene, race, headless, autopilot, races, idle, frames, screenshot, noSplash, sweep, untilScene, timeout, lang }) root.Options.Add(o);
 
         var file = new Argument<string>("FILE") { Description = "A missions content file (JSON)" };
         var content = new Command("content", "Read a missions content file exactly as the game does and print what it holds as JSON");
@@ -54,6 +55,7 @@ public static class Program
                     RaceMission = raceArgs?[0],
                     RaceLevel = raceArgs?[1],
                     Autopilot = pr.GetValue(autopilot),
+                    Races = pr.GetValue(races),
                     Idle = pr.GetValue(idle),
                     Headless = pr.GetValue(headless),
                     Prefetch = prefetch,
@@ -84,6 +86,11 @@ public static class Program
         if (parsed.GetValue(autopilot) && parsed.GetValue(idle))
         {
             Console.Error.WriteLine("--autopilot drives and --idle touches nothing: choose one.");
+            return 2;
+        }
+        if (parsed.GetValue(races) is int k && (k < 1 || !parsed.GetValue(autopilot) || parsed.GetValue(race) is { Length: > 0 } || parsed.GetValue(scene) != null || parsed.GetValue(sweep)))
+        {
+            Console.Error.WriteLine("--races counts the races of the autopilot's career: 1 or more, with --autopilot and no --race, --scene or --sweep.");
             return 2;
         }
         if (frames is not null && parsed.GetValue(frames) is < 0)

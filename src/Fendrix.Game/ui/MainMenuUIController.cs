@@ -75,9 +75,21 @@ public class MainMenuUIController : Behaviour
                 Go(UIScreensHandler.Store);
                 break;
             case "WatchVideo":
-                freeCashPanel?.SetActive(true);
+                OpenFreeCashPanel();
                 break;
         }
+    }
+
+    /// <summary>The offer over everything else of the menu, the top bar included (it was built under it).</summary>
+    private void OpenFreeCashPanel()
+    {
+        if (freeCashPanel == null) return;
+        if (popUpParent != null)
+        {
+            freeCashPanel.transform.SetParent(null, false);
+            freeCashPanel.transform.SetParent(popUpParent, false);
+        }
+        freeCashPanel.SetActive(true);
     }
 
     /// <summary>Closes the free-cash offer if it is open; false when it was not.</summary>

@@ -16,6 +16,8 @@ public class typewriter : Behaviour
     public string story = "";
     private int shown;
     private float wait;
+    /// <summary>A translated label's wording, so each showing types the current language's text.</summary>
+    private string? storyKey;
 
     public bool finished => shown >= story.Length;
 
@@ -24,6 +26,13 @@ public class typewriter : Behaviour
     protected override void OnEnable()
     {
         if (label == null) { story = ""; shown = 0; return; }
+        if (label.key != null) storyKey = label.key;
+        // Still the text typed last time: show it in today's language. Text set since in code is content: kept as is.
+        else if (storyKey != null)
+        {
+            if (label.text == story) label.key = storyKey;
+            else storyKey = null;
+        }
         story = label.text;
         label.text = "";
         shown = 0;
@@ -48,6 +57,7 @@ public class typewriter : Behaviour
     public void Play(string text)
     {
         if (label == null) return;
+        storyKey = null;
         label.text = text;
         OnEnable();
     }

@@ -29,6 +29,7 @@ public class RaceAutopilot : Behaviour
     private float briefingSeenAt = -1f, noRaceSince = -1f;
     private bool failedToStart;
     private AiDriver? pilot;
+    private GameSceneControllerForVehicle? raceSeen;
 
     protected override void Update()
     {
@@ -54,6 +55,14 @@ public class RaceAutopilot : Behaviour
             return;
         }
         noRaceSince = -1f;
+        // "Next" and "Replay" bring a new race in the frame the old one goes: that is a fresh start too.
+        if (race != raceSeen)
+        {
+            raceSeen = race;
+            startPressed = driving = reported = false;
+            briefingSeenAt = -1f;
+            pilot = null;
+        }
         if (race.SetupError != null && !reported) { Report(race, "lost", "setup"); return; }
 
         // Like a player: read the briefing for a moment, then press its start button.

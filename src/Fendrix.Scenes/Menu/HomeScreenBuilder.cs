@@ -36,11 +36,11 @@ public static class HomeScreenBuilder
         var playSlide = play.gameObject.AddComponent<UISlideAnimation>(s => { s.slideFrom = UISlideAnimation.Side.Buttom; s.playSound = false; s.playWhenThisEnds = titleSlide; });
 
         var row = Ui.Rect(screen, "HomeButtons", Anchor.Center, new Vector2(0, 160), new Vector2(1000, 70));
-        RowButton(row, "Weapon", "GARAGE", UiIcons.Gear, -375, HousePalette.Accent, () => home.ButtonClick("Weapon"));
+        RowButton(row, "Weapon", "GARAGE", UiIcons.Missile, -375, HousePalette.Accent, () => home.ButtonClick("Weapon"));
         RowButton(row, "Store", "STORE", UiIcons.Cash, -125, HousePalette.Accent, () => home.ButtonClick("Store"));
         RowButton(row, "Settings", "SETTINGS", UiIcons.Gear, 125, HousePalette.PanelLight, () => home.ButtonClick("Settings"));
         RowButton(row, "Exit", "EXIT", UiIcons.Close, 375, HousePalette.PanelLight, () => home.ButtonClick("Exit"));
-        var rowSlide = row.gameObject.AddComponent<UISlideAnimation>(s => { s.slideFrom = UISlideAnimation.Side.Buttom; s.playSound = false; s.playWhenThisEnds = playSlide; });
+        var rowSlide = row.gameObject.AddComponent<UISlideAnimation>(s => { s.slideFrom = UISlideAnimation.Side.Buttom; s.playSound = false; s.playWhenThisEnds = titleSlide; });
 
         var offer = Ui.Button(screen, "WatchVideo", "FREE CASH", Anchor.Right, new Vector2(-36, -10), new Vector2(190, 150), () => home.ButtonClick("WatchVideo"), HousePalette.Gold.Shade(-0.15f), 24);
         var offerLabel = offer.GetComponentInChildren<Text>()!;

@@ -22,7 +22,8 @@ public static class LoadingScreenBuilder
 
         var tipBox = Ui.Panel(screen, "LoadingTipBox", Anchor.Center, new Vector2(0, 40), new Vector2(760, 110), HousePalette.Panel);
         Ui.Label(tipBox, "LoadingTipTitle", "TIP", 20, Anchor.Top, new Vector2(0, 10), new Vector2(700, 26), HousePalette.Accent, bold: true);
-        Ui.Label(tipBox, "LoadingTip", "Pick up fuel cans on the track: an empty tank ends the race.", 24, Anchor.Top, new Vector2(0, 40), new Vector2(700, 60), HousePalette.MutedText);
+        var tip = Ui.Label(tipBox, "LoadingTip", "Pick up fuel cans on the track: an empty tank ends the race.", 24, Anchor.Top, new Vector2(0, 40), new Vector2(700, 60), HousePalette.MutedText);
+        tip.gameObject.AddComponent<typewriter>(t => t.speedDelay = 0.015f);
 
         var bar = Ui.Slider(screen, "LoadingBar", Anchor.Center, new Vector2(0, 170), new Vector2(760, 28), 0, 1, 0, fill: HousePalette.Accent);
         bar.interactable = false;

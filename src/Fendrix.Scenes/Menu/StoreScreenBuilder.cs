@@ -9,8 +9,9 @@ namespace Fendrix.Scenes.Menu;
 /// <summary>
 /// Screen 11, the consumables store: a modal panel over a dimmer, so the screen it was opened from stays
 /// in view. Tabs on the left (all goods, medi-packs, missiles, air strikes, armour), the goods on the
-/// right, the wallet in the header, back and continue at the foot, and the not-enough panel over it all.
-/// The same panel serves the gameplay store (<see cref="BuildInGame"/>).
+/// right, back and continue at the foot, and the not-enough panel over it all. The wallet is the top
+/// bar's in the menu; the same panel serves the gameplay store (<see cref="BuildInGame"/>), which shows
+/// the wallet in its own header.
 /// </summary>
 public static class StoreScreenBuilder
 {
@@ -55,7 +56,7 @@ public static class StoreScreenBuilder
             s.cg = dimGroup;
             s.panelGroup = panelGroup;
         });
-        BuildHeader(panel, c);
+        BuildHeader(panel, c, withWallet: isGamePlay);
         var tabBar = BuildTabs(panel, c);
         root.gameObject.AddComponent<StoreAnimationController>(a =>
         {
@@ -91,12 +92,16 @@ public static class StoreScreenBuilder
 
     // ---- header and tabs ----
 
-    private static void BuildHeader(Image panel, StoreUIController c)
+    /// <summary>The title, and the wallet where nothing else shows it (the menu's top bar does, right above the store).</summary>
+    private static void BuildHeader(Image panel, StoreUIController c, bool withWallet)
     {
         var title = Ui.Label(panel, "StoreTitle", "STORE", 44, Anchor.TopLeft, new Vector2(30, 16), new Vector2(360, 60), HousePalette.Gold, TextAnchor.MiddleLeft, true);
         title.shadowOffset = new Vector2(0, 3);
-        c.totalCash = WalletChip(panel, "StoreCash", UiIcons.Cash, HousePalette.Positive, new Vector2(-24, 20));
-        c.totalCoins = WalletChip(panel, "StoreCoins", UiIcons.Coin, HousePalette.Gold, new Vector2(-230, 20));
+        if (withWallet)
+        {
+            c.totalCash = WalletChip(panel, "StoreCash", UiIcons.Cash, HousePalette.Positive, new Vector2(-24, 20));
+            c.totalCoins = WalletChip(panel, "StoreCoins", UiIcons.Coin, HousePalette.Gold, new Vector2(-230, 20));
+        }
         var rule = Ui.Image(panel, "StoreRule", Anchor.StretchTop, new Vector2(0, 84), new Vector2(0, 2), new Color(1, 1, 1, 0.07f));
         rule.rectTransform.offsetMin = new Vector2(24, rule.rectTransform.offsetMin.Y);
         rule.rectTransform.offsetMax = new Vector2(-24, rule.rectTransform.offsetMax.Y);

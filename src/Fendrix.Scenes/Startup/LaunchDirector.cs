@@ -4,7 +4,8 @@ namespace Fendrix.Scenes.Startup;
 
 /// <summary>
 /// Carries out what the command line asked for once the start-up has read the content: jump to a
-/// scene or straight into a race instead of staying on the menu.
+/// scene or straight into a race instead of staying on the menu. The autopilot with no race given
+/// plays the career from the menu.
 /// </summary>
 public sealed class LaunchDirector : Behaviour
 {
@@ -15,8 +16,17 @@ public sealed class LaunchDirector : Behaviour
     {
         if (launch.Autopilot || launch.Idle)
         {
+            bool career = IsCareer(launch);
             var pilot = new GameObject("RaceAutopilot");
-            pilot.AddComponent<RaceAutopilot>(a => { a.quitWhenDone = launch.Headless; a.idle = launch.Idle; });
+            // In a career the race pilot drives and the career decides when it is over.
+            var race = pilot.AddComponent<RaceAutopilot>(a => { a.quitWhenDone = launch.Headless && !career; a.idle = launch.Idle; });
+            if (career)
+                pilot.AddComponent<CareerAutopilot>(c =>
+                {
+                    c.racePilot = race;
+                    c.races = launch.Races ?? 0;
+                    c.quitWhenDone = launch.Headless;
+                });
             DontDestroyOnLoad(pilot);
         }
         if (launch.StartScene == null && launch.RaceMission == null) return;
@@ -24,6 +34,9 @@ public sealed class LaunchDirector : Behaviour
         go.AddComponent<LaunchDirector>(d => d.launch = launch);
         DontDestroyOnLoad(go);
     }
+
+    /// <summary>The autopilot given no race and no scene plays the career from the home screen.</summary>
+    public static bool IsCareer(LaunchOptions launch) => launch.Autopilot && launch.RaceMission == null && launch.StartScene == null;
 
     protected override void OnEnable() => Engine.Current.Scenes.sceneLoaded += OnSceneLoaded;
     protected override void OnDisable() => Engine.Current.Scenes.sceneLoaded -= OnSceneLoaded;

@@ -71,6 +71,43 @@ public class HomeScreenTests
     }
 
     [Fact]
+    public void Free_cash_offer_covers_the_whole_menu_and_keys_reach_only_it()
+    {
+        using var run = new MenuRun();
+        Assert.True(run.Press("WatchVideo"));
+        run.Seconds(2.2f);
+        Assert.False(run.Press("TopStore"));
+        Assert.False(run.Press("Play"));
+        // The first key press focuses the offer's first button; Tab walks its two, Enter presses.
+        run.Tap(KeyCode.Tab);
+        var ui = UiSystem.Of(run.engine);
+        Assert.Contains(ui.focused!.name, new[] { "FreeCashWatch", "FreeCashClose" });
+        while (ui.focused!.name != "FreeCashClose") run.Tap(KeyCode.Tab);
+        run.Tap(KeyCode.Return);
+        Assert.False(run.Shown("FreeCashPanel"));
+        // Closed, it leaves home as it was; opening home again still finds it under the home screen's controller.
+        Assert.True(run.Press("Settings"));
+        Assert.True(run.Press("TopBack"));
+        Assert.True(run.Press("WatchVideo"));
+        Assert.True(run.Shown("FreeCashPanel"));
+    }
+
+    [Fact]
+    public void Home_works_from_the_keyboard()
+    {
+        using var run = new MenuRun();
+        run.Seconds(2);
+        var ui = UiSystem.Of(run.engine);
+        run.Tap(KeyCode.Tab);
+        Assert.NotNull(ui.focused);
+        while (ui.focused!.name != "Play") run.Tap(KeyCode.Tab);
+        run.Tap(KeyCode.Return);
+        Assert.Equal(UIScreensHandler.Missions, run.ScreenId);
+        run.Tap(KeyCode.JoystickBack);
+        Assert.Equal(UIScreensHandler.Home, run.ScreenId);
+    }
+
+    [Fact]
     public void A_watched_video_pays_the_home_and_top_bar_rewards_and_the_bar_shows_them()
     {
         using var run = new MenuRun();

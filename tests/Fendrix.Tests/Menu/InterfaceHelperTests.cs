@@ -76,6 +76,19 @@ public class InterfaceHelperTests
         Assert.Equal("Reach the gate", label.text);
         Assert.True(tw.finished);
 
+        // A translated label types the language shown at each showing.
+        var keyed = Ui.Label(f.canvas, "Keyed", "BACK", 20);
+        keyed.gameObject.SetActive(false);
+        keyed.gameObject.AddComponent<typewriter>();
+        keyed.gameObject.SetActive(true);
+        Run(f, 0.5f);
+        Assert.Equal("BACK", keyed.text);
+        keyed.gameObject.SetActive(false);
+        Fendrix.Platform.UI.Localization.Of(f.engine).SetLanguage("French", new Dictionary<string, string> { ["BACK"] = "RETOUR" });
+        keyed.gameObject.SetActive(true);
+        Run(f, 0.5f);
+        Assert.Equal("RETOUR", keyed.text);
+
         var empty = Ui.Label(f.canvas, "Empty", "", 20);
         empty.gameObject.SetActive(false);
         var none = empty.gameObject.AddComponent<typewriter>();

@@ -144,6 +144,7 @@ public class StoreInGameTests
 
         Assert.True(g.prefs.GetInt(goods) > 0);
         Assert.True(g.prefs.GetInt(wallet) < 1000);
+        Assert.Equal(g.prefs.GetInt(wallet).ToString(), UiTester.GetText(g.engine, wallet == PrefKeys.TotalCash ? "StoreCash" : "StoreCoins"));
         var step = Assert.Single(g.prefs.StepsWith(goods));
         Assert.Contains(wallet, step);
         Assert.Single(g.prefs.StepsWith(wallet));

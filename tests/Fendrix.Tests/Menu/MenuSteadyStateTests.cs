@@ -1,0 +1,16 @@
+namespace Fendrix.Tests.Menu;
+
+/// <summary>The home screen at rest: its moving backdrop, glow, banner and top bar allocate nothing per frame.</summary>
+public class MenuSteadyStateTests
+{
+    [Fact]
+    public void Home_at_rest_allocates_nothing_per_frame()
+    {
+        using var run = new MenuRun();
+        run.Seconds(8);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        run.Seconds(6);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+    }
+}
