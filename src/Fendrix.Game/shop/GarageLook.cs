@@ -10,8 +10,8 @@ namespace Fendrix.Game.Shop;
 /// </summary>
 public class GarageLook : Behaviour
 {
-    public Color32 skyTop = new(14, 18, 32);
-    public Color32 horizon = new(44, 30, 58);
+    public Color32 skyTop = new(22, 20, 38);
+    public Color32 horizon = new(40, 28, 54);
     public Color32 ground = new(20, 20, 28);
     public Color32 ambient = new(86, 92, 118);
     public Color32 ambientGround = new(40, 36, 44);

@@ -33,7 +33,8 @@ public class GarageTurntable : Behaviour
         if (dragging)
         {
             float x = Input.mousePosition.X;
-            angle += (x - lastX) * dragDegreesPerPixel;
+            // The near side follows the pointer.
+            angle -= (x - lastX) * dragDegreesPerPixel;
             lastX = x;
             idle = 0;
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fendrix.Platform;
 using Fendrix.Platform.Rendering;
+using Fendrix.Platform.Tweens;
 using Fendrix.Platform.UI;
 
 using Fendrix.Game.Core;
@@ -31,20 +32,23 @@ public class VehicleStoreUIController : Behaviour
     /// <summary>The thumbnail strip's highlights, one per car.</summary>
     public GameObject?[] selectedItem = [];
     public Template? notEnoughPanel;
+    /// <summary>The loading screen that starts the race; the screen handler's when left empty.</summary>
+    public LoadingGamePlay? loadingGamePlay;
     /// <summary>The menu's own 3D background camera, when it has one: off while the garage shows its stage.</summary>
     public Camera? environmentCam;
 
     /// <summary>The turntable, its lights and camera: on only while the garage is open.</summary>
     public GameObject? stage;
-    /// <summary>The menu's flat backdrop, hidden while the garage is open so the stage shows through.</summary>
-    public GameObject? menuBackdrop;
+    /// <summary>The menu's 2D backdrop layers, hidden while the garage is open so the stage shows through.</summary>
+    public GameObject?[] menuBackdrop = [];
     public UIScreensHandler? screens;
     /// <summary>The car's health as a number and as a bar against the sturdiest car of the garage.</summary>
     public Text? healthLbl;
     public Image? healthBar;
     /// <summary>Shown on a car not owned yet (lock covers on the thumbnails, a badge over the car).</summary>
     public GameObject?[] lockMarks = [];
-    public GameObject? lockedBadge;
+    /// <summary>What says that the car on show is not owned yet (a badge by its name, a hint over the rows).</summary>
+    public GameObject?[] lockedNotes = [];
 
     private GameObject? openPopUp;
     private bool started;
@@ -63,7 +67,7 @@ public class VehicleStoreUIController : Behaviour
         GameController.Instance.adsManager?.LogScreen(ScreenLogName, "default", 1);
         if (environmentCam != null) environmentCam.enabled = false;
         stage?.SetActive(true);
-        menuBackdrop?.SetActive(false);
+        ShowBackdrop(false);
         // A purchase elsewhere (the store over this screen) or a new language changes what rows say.
         if (started) UpdateUIDetails();
     }
@@ -72,10 +76,15 @@ public class VehicleStoreUIController : Behaviour
     {
         if (environmentCam != null) environmentCam.enabled = true;
         stage?.SetActive(false);
-        menuBackdrop?.SetActive(true);
+        ShowBackdrop(true);
         // A pop-up belongs to the garage; it does not stay over the next screen.
         if (openPopUp != null && openPopUp.IsAlive) Destroy(openPopUp);
         openPopUp = null;
+    }
+
+    private void ShowBackdrop(bool on)
+    {
+        for (int i = 0; i < menuBackdrop.Length; i++) if (menuBackdrop[i] is { IsAlive: true } layer) layer.SetActive(on);
     }
 
     protected override void Update()
@@ -108,7 +117,7 @@ public class VehicleStoreUIController : Behaviour
             else upgradeItemsArray[k].ShowLockedDetails(track);
         }
         if (GunName != null) GunName.text = model.name;
-        lockedBadge?.SetActive(!unlocked);
+        for (int i = 0; i < lockedNotes.Length; i++) lockedNotes[i]?.SetActive(!unlocked);
         ShowHealth(model);
         for (int i = 0; i < lockMarks.Length; i++) lockMarks[i]?.SetActive(!vehicleManager.GetIsVehicleUnlocked(i));
         setSelectedItem();
@@ -147,6 +156,7 @@ public class VehicleStoreUIController : Behaviour
         {
             UpdateUIDetails();
             GameController.Instance.soundController?.PlayStoreProduct();
+            if (GunName != null) Tween.PunchScale(GunName, 0.15f, 0.5f, 6, 1f).SetUnscaled().SetLink(GunName.gameObject);
         }
         RefreshWallets();
     }
@@ -162,6 +172,7 @@ public class VehicleStoreUIController : Behaviour
         {
             UpdateUIDetails();
             GameController.Instance.soundController?.PlayStoreProduct();
+            if (item.id >= 0 && item.id < upgradeItemsArray.Length) upgradeItemsArray[item.id].PlayUpgraded();
         }
         RefreshWallets();
     }
@@ -230,6 +241,9 @@ public class VehicleStoreUIController : Behaviour
         var gc = GameController.Instance;
         gc.soundController?.PlayButtonClick();
         gc.Selection = LevelSelection.Race(gc.SelectedMission, gc.SelectedLevel);
+        var loader = loadingGamePlay ?? screens?.loadingGamePlay;
+        if (loader != null) { loader.LoadScene(); return; }
+        Debug.LogWarning("RK :: the garage has no loading screen; loading the race without it");
         screens?.setScreen(UIScreensHandler.Loading);
         SceneManager.LoadScene(SceneNames.CarFendrixGameplay);
     }

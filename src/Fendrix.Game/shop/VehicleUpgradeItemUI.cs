@@ -1,4 +1,5 @@
 using Fendrix.Platform;
+using Fendrix.Platform.Tweens;
 using Fendrix.Platform.UI;
 
 using Fendrix.Game.Core;
@@ -61,6 +62,12 @@ public class VehicleUpgradeItemUI : Behaviour
         SetFill(currentSlider, track.GetItemValuesById(track.purchasedIndex), track.MaxValue);
         ShowValues(track);
         if (nextLbl != null) nextLbl.text = "";
+    }
+
+    /// <summary>A level just bought: the value jumps a little.</summary>
+    public void PlayUpgraded()
+    {
+        if (valueLbl != null) Tween.PunchScale(valueLbl, 0.35f, 0.4f, 6, 1f).SetUnscaled().SetLink(valueLbl.gameObject);
     }
 
     public void upgradeBtnPressed()

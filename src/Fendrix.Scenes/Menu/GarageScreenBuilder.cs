@@ -27,7 +27,7 @@ public static class GarageScreenBuilder
             g.screens = menu.screens;
             g.stage = stage.stage;
             g.vehicles = stage.vehicles;
-            g.menuBackdrop = menu.canvas.transform.Find("Background")?.gameObject;
+            g.menuBackdrop = BackdropLayers(menu.canvas, screen.gameObject);
         });
 
         BuildCarHeader(screen, garage);
@@ -36,6 +36,21 @@ public static class GarageScreenBuilder
         BuildStatsPanel(screen, garage);
         BuildActions(menu, screen, garage);
         return screen.gameObject;
+    }
+
+    /// <summary>
+    /// What the menu draws under its screens so far: the canvas's children that are not screens (a screen
+    /// has its own canvas group). The top bar and the dialogs come later and stay.
+    /// </summary>
+    private static GameObject?[] BackdropLayers(Canvas canvas, GameObject garage)
+    {
+        var layers = new List<GameObject?>();
+        foreach (var child in canvas.transform.Children)
+        {
+            var go = child.gameObject;
+            if (go != garage && go.GetComponent<CanvasGroup>() == null) layers.Add(go);
+        }
+        return layers.ToArray();
     }
 
     private static void BuildCarHeader(Component screen, VehicleStoreUIController garage)
@@ -51,7 +66,7 @@ public static class GarageScreenBuilder
         Ui.Icon(badge, "LockIcon", UiIcons.Lock, Anchor.Left, new Vector2(14, 0), 24, HousePalette.Text);
         var locked = Ui.Label(badge, "LockedText", "LOCKED", 22, Anchor.Stretch, Vector2.Zero, Vector2.Zero, HousePalette.Text, TextAnchor.MiddleCenter, bold: true);
         locked.rectTransform.Stretch(40, 0, 10, 0);
-        garage.lockedBadge = badge.gameObject;
+        garage.lockedNotes = new[] { badge.gameObject, null };
     }
 
     private static void BuildArrows(Component screen, VehicleStoreUIController garage)
@@ -91,6 +106,8 @@ public static class GarageScreenBuilder
             stripe.cornerRadius = 6;
             stripe.rectTransform.Stretch(10, 10, 10, H - 22);
             stripe.raycastTarget = false;
+            stripe.outlineWidth = 1;
+            stripe.outlineColor = new Color(1, 1, 1, 0.3f);
             var label = card.GetComponentInChildren<Text>()!;
             // Car names are the catalog's, shown as they are.
             label.text = cars[i].name;
@@ -115,7 +132,10 @@ public static class GarageScreenBuilder
     private static void BuildStatsPanel(Component screen, VehicleStoreUIController garage)
     {
         var panel = Ui.Panel(screen, "GarageStats", Anchor.TopRight, new Vector2(-30, 92), new Vector2(460, 520));
-        Ui.Label(panel, "StatsTitle", "UPGRADES", 28, Anchor.TopLeft, new Vector2(24, 12), new Vector2(300, 44), HousePalette.Gold, TextAnchor.MiddleLeft, bold: true);
+        Ui.Label(panel, "StatsTitle", "UPGRADES", 28, Anchor.TopLeft, new Vector2(24, 12), new Vector2(200, 44), HousePalette.Gold, TextAnchor.MiddleLeft, bold: true);
+        var hint = Ui.Label(panel, "LockedHint", "Buy the car to upgrade it", 17, Anchor.TopRight, new Vector2(-24, 12), new Vector2(200, 44), HousePalette.MutedText, TextAnchor.MiddleRight);
+        hint.bestFit = true;
+        garage.lockedNotes[1] = hint.gameObject;
 
         // Health comes with the car; no track upgrades it.
         var health = Ui.Rect(panel, "HealthRow", Anchor.TopLeft, new Vector2(24, 62), new Vector2(412, 56));

@@ -40,6 +40,10 @@ public static class GarageStageBuilder
 
         var floor = Child(stage, "ShowroomFloor", Vector3.Zero);
         floor.AddComponent<MeshRenderer>(r => r.mesh = FloorMesh());
+        var wall = Child(stage, "ShowroomWall", Vector3.Zero);
+        wall.AddComponent<MeshRenderer>(r => r.mesh = WallMesh());
+        var strips = Child(stage, "ShowroomLightStrips", Vector3.Zero);
+        strips.AddComponent<MeshRenderer>(r => { r.mesh = StripMesh(); r.emission = 1f; });
         var table = Child(stage, "TurntableBase", Vector3.Zero);
         table.AddComponent<MeshRenderer>(r => r.mesh = TableMesh());
         var ring = Child(stage, "TurntableGlow", Vector3.Zero);
@@ -86,11 +90,50 @@ public static class GarageStageBuilder
         .Cylinder(new Vector3(0, 0.05f, 0), TableRadius + 0.3f, 0.05f, 64, new Color32(47, 128, 237), new Color32(47, 128, 237))
         .ToMesh("TurntableGlow"));
     private static readonly Lazy<Mesh> discMesh = new(BuildDisc);
+    private static readonly Lazy<Mesh> wallMesh = new(() => new MeshBuilder()
+        .Wall(WallArc(), false, 0f, 9f, 0.6f, new Color32(38, 36, 52))
+        .ToMesh("ShowroomWall"));
+    private static readonly Lazy<Mesh> stripMesh = new(BuildStrips);
+
+    private const float WallRadius = 17f;
+
+    /// <summary>The showroom's back wall: an arc behind the table, left to right as the camera sees it.</summary>
+    private static List<Vector3> WallArc()
+    {
+        var path = new List<Vector3>();
+        for (int i = 0; i <= 24; i++)
+        {
+            float a = (-80f + i * (160f / 24)) * MathX.Deg2Rad;
+            path.Add(new Vector3(MathF.Sin(a) * WallRadius, 0, MathF.Cos(a) * WallRadius));
+        }
+        return path;
+    }
+
+    /// <summary>Glowing bands along the wall's inner face and upright strips between them.</summary>
+    private static Mesh BuildStrips()
+    {
+        var b = new MeshBuilder();
+        var arc = WallArc();
+        Span<Vector2> high = stackalloc Vector2[] { new(0.3f, 4.4f), new(0.3f, 4.62f), new(0.42f, 4.62f), new(0.42f, 4.4f) };
+        b.Extrude(arc, false, high, new Color32(70, 140, 255));
+        Span<Vector2> low = stackalloc Vector2[] { new(0.3f, 0.5f), new(0.3f, 0.6f), new(0.42f, 0.6f), new(0.42f, 0.5f) };
+        b.Extrude(arc, false, low, new Color32(120, 90, 200));
+        for (int i = 2; i < arc.Count - 1; i += 3)
+        {
+            var p = arc[i] * ((WallRadius - 0.4f) / WallRadius);
+            b.transform = Matrix4x4.CreateRotationY(MathF.Atan2(p.X, p.Z)) * Matrix4x4.CreateTranslation(p.X, 0, p.Z);
+            b.Box(new Vector3(0, 2.5f, 0), new Vector3(0.22f, 3.4f, 0.1f), new Color32(236, 232, 255));
+        }
+        b.transform = Matrix4x4.Identity;
+        return b.ToMesh("ShowroomLightStrips");
+    }
 
     private static Mesh FloorMesh() => floorMesh.Value;
     private static Mesh TableMesh() => tableMesh.Value;
     private static Mesh RingMesh() => ringMesh.Value;
     private static Mesh DiscMesh() => discMesh.Value;
+    private static Mesh WallMesh() => wallMesh.Value;
+    private static Mesh StripMesh() => stripMesh.Value;
 
     private static Mesh BuildDisc()
     {

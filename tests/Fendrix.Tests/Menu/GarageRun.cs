@@ -33,6 +33,12 @@ public sealed class GarageRun : IDisposable
         Assert.Equal(id, Garage.currentVehicleId);
     }
 
+    /// <summary>Every "Exception in ..." the engine caught and logged.</summary>
+    public void AssertNoExceptions()
+    {
+        foreach (var (_, line) in run.log.Lines) Assert.False(line.StartsWith("Exception in", StringComparison.Ordinal), line);
+    }
+
     public void Dispose() => run.Dispose();
 }
 

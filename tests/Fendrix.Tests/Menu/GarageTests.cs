@@ -171,6 +171,7 @@ public class GarageTests
         Assert.False(g.Press("GarageBack"));
         g.run.Tap(KeyCode.Escape);
         Assert.False(g.PopUpShown);
+        g.AssertNoExceptions();
     }
 
     [Fact]
@@ -202,6 +203,7 @@ public class GarageTests
         Assert.True(g.Press("GarageContinue"));
         Assert.True(g.run.Until(() => Component.FindObjectOfType<UserWeaponHandler>() is { } w && w.damage == damage.values[top], 15),
             "the race's gun did not take the bought damage");
+        g.AssertNoExceptions();
     }
 
     [Theory]
@@ -232,7 +234,8 @@ public class GarageTests
         var stage = garage.stage!;
         Assert.True(stage.activeInHierarchy);
         Assert.NotNull(Camera.MainOf(g.run.engine));
-        Assert.False(garage.menuBackdrop!.activeSelf);
+        Assert.NotEmpty(garage.menuBackdrop);
+        Assert.All(garage.menuBackdrop, layer => Assert.False(layer!.activeSelf));
         float before = stage.GetComponentInChildren<GarageTurntable>()!.Angle;
         g.run.Seconds(1);
         Assert.NotEqual(before, stage.GetComponentInChildren<GarageTurntable>()!.Angle);
@@ -241,6 +244,7 @@ public class GarageTests
         g.run.Frames(1);
         Assert.False(stage.activeInHierarchy);
         Assert.Null(Camera.MainOf(g.run.engine));
-        Assert.True(garage.menuBackdrop!.activeSelf);
+        Assert.All(garage.menuBackdrop, layer => Assert.True(layer!.activeSelf));
+        g.AssertNoExceptions();
     }
 }

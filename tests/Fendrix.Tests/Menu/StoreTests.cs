@@ -20,6 +20,10 @@ public class StoreTests
 
     private static StoreUIController Store => Component.FindObjectOfType<StoreUIController>(true)!;
 
+    /// <summary>The cues played so far (the silent backend keeps their names).</summary>
+    private static List<string> Cues(MenuRun run) => ((Fendrix.Platform.Audio.SilentAudioBackend)run.engine.Audio).OneShots;
+    private const string PurchaseCue = "purchase";
+
     [Theory]
     [InlineData(500, true)]
     [InlineData(499, false)]
@@ -30,8 +34,10 @@ public class StoreTests
         Assert.True(run.Press("MediPack1"));
         Assert.Equal("500", run.TextOf("MediPackCost"));
         Assert.Equal("3", run.TextOf("MediPackValue"));
+        Cues(run).Clear();
         Assert.True(run.Press("MediPackBuy"));
 
+        Assert.Equal(buys, Cues(run).Contains(PurchaseCue));
         Assert.Equal(buys ? 0 : cash, run.Prefs.GetInt(PrefKeys.TotalCash));
         Assert.Equal(buys ? 3 : 0, run.Prefs.GetInt(PrefKeys.MedicPackCount));
         Assert.Equal(buys ? StoreUIController.MediPacks : StoreUIController.NotEnough, Store.storeScreenId);
@@ -95,7 +101,9 @@ public class StoreTests
         Assert.Equal("600", run.TextOf("ArmourCost"));
         Assert.Equal("160", run.TextOf("ArmourValue"));
         Assert.Equal("BUY", run.TextOf("Label", under: "ArmourBuy"));
+        Cues(run).Clear();
         Assert.True(run.Press("ArmourBuy"));
+        Assert.Contains(PurchaseCue, Cues(run));
 
         Assert.Equal(400, run.Prefs.GetInt(PrefKeys.TotalCash));
         Assert.Equal(1, run.Prefs.GetInt(PrefKeys.PurchaseArmour(2)));
@@ -114,7 +122,9 @@ public class StoreTests
         Assert.True(run.Press("Armour0"));
         Assert.Equal(StoreUIController.PictureOwned, Store.ArmourButtonPicture);
         Assert.Equal("WEAR", run.TextOf("Label", under: "ArmourBuy"));
+        Cues(run).Clear();
         Assert.True(run.Press("ArmourBuy"));
+        Assert.Empty(Cues(run));
         Assert.Equal(400, run.Prefs.GetInt(PrefKeys.TotalCash));
         Assert.Equal(0, run.Prefs.GetInt(PrefKeys.SelectedArmour));
         Assert.Equal(StoreUIController.PictureWorn, Store.ArmourBadgePicture(0));
