@@ -17,6 +17,7 @@ public static class GameSetup
         Fendrix.Game.Core.GraphicsQuality.Load(engine);
         PackagedResources.Register(engine);
         FloatingNoticeTemplate.Register(engine);
+        RewardPopupTemplate.Register(engine);
         RateUsTemplate.Register(engine);
         ShopPopupTemplates.Register(engine);
         engine.Scenes.Register(FirstScene, scene => FirstSceneBuilder.Build(launch));
