@@ -171,6 +171,29 @@ public class MenuKeyboardNavigationTests
     }
 
     [Fact]
+    public void Keys_reach_the_languages_scrolled_out_of_the_list_and_bring_them_into_view()
+    {
+        using var run = Reach(UIScreensHandler.Settings);
+        Assert.True(TabTo(run, "SettingsLanguage"));
+        run.Tap(KeyCode.Return);
+        for (int i = 0; i < 11; i++) run.Tap(KeyCode.DownArrow);
+        var item = Focused(run);
+        Assert.Equal("Item 11", item?.name);
+        // Scrolled into view: a click there would now land on it too.
+        Assert.Same(item, UiSystem.Of(run.engine).Raycast(UiTester.ScreenCenter(item!)) is { } hit ? SelectableAt(hit) : null);
+        run.Tap(KeyCode.Return);
+        run.Frames(2);
+        Assert.Equal("Spanish", run.Prefs.GetString(PrefKeys.Language, ""));
+    }
+
+    private static Selectable? SelectableAt(Graphic hit)
+    {
+        for (var t = hit.transform; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<Selectable>() is { } s) return s;
+        return null;
+    }
+
+    [Fact]
     public void Left_and_right_step_the_sensitivity_slider_and_store_it()
     {
         using var run = Reach(UIScreensHandler.Settings);
