@@ -23,6 +23,7 @@ public static class MenuPopups
         var go = t.Instantiate(parent: parent);
         go.transform.localScale = Vector3.One;
         go.GetComponent<RectTransform>()?.FillParent();
+        if (go.GetComponent<BackKeyOwner>() == null) go.AddComponent<BackKeyOwner>();
         if (!go.ActiveSelf) go.SetActive(true);
         return go;
     }

@@ -73,7 +73,7 @@ public class RateUsScreen : Behaviour
 
     protected override void Update()
     {
-        if (Input.BackKeyDown) NoPressed();
+        if (BackKeyOwner.BackDown) NoPressed();
     }
 
     public void YesPressed() => Application.OpenURL(Constants.RATE_US_LINK);
