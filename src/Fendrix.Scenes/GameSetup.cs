@@ -16,6 +16,7 @@ public static class GameSetup
         HousePalette.Apply(engine);
         PackagedResources.Register(engine);
         FloatingNoticeTemplate.Register(engine);
+        RewardPopupTemplate.Register(engine);
         RateUsTemplate.Register(engine);
         ShopPopupTemplates.Register(engine);
         engine.Scenes.Register(FirstScene, scene => FirstSceneBuilder.Build(launch));
