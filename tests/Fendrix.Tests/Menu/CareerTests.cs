@@ -67,19 +67,20 @@ public class CareerTests
     }
 
     [Fact]
-    public void Without_a_race_count_the_career_goes_through_every_mission_once_and_stops()
+    public void Without_a_race_count_the_career_wins_every_level_of_every_mission_once_and_stops()
     {
         using var run = Career(0);
         var career = Component.FindObjectOfType<CareerAutopilot>()!;
         career.report = static _ => { };
         Assert.True(run.Until(() => run.engine.QuitRequested, 3600), "the career never ended: " + string.Join(" | ", career.lines));
         int levels = Fendrix.Scenes.Race.LevelLibrary.All.Count;
-        // Every level once, in order, each mission reached through its own card: nothing replayed, nothing lost.
-        Assert.Equal(levels, career.Races);
+        // Every level won once, in order, each mission reached through its own card; a lost race is raced again.
+        var raced = string.Join("\n", career.lines.Zip(career.played, (l, p) => p + " " + l));
+        var wins = career.played.Where((p, i) => career.lines[i].StartsWith("result=won ", StringComparison.Ordinal)).ToList();
+        var order = Fendrix.Scenes.Race.LevelLibrary.All.Select(d => (d.mission, d.level)).Order().ToList();
+        Assert.True(order.SequenceEqual(wins), raced);
         Assert.Equal(levels, career.Won);
         Assert.Equal("3_6", run.Prefs.GetString("unlockedMissions", ""));
-        var order = Fendrix.Scenes.Race.LevelLibrary.All.Select(d => (d.mission, d.level)).Order().ToList();
-        Assert.Equal(order, career.played);
-        Assert.Matches(new Regex($@"^career races={levels} won={levels} wallet .* unlocked=3_6 car=\d+ upgrades="), career.lines[^1]);
+        Assert.Matches(new Regex($@"^career races={career.Races} won={levels} wallet .* unlocked=3_6 car=\d+ upgrades="), career.lines[^1]);
     }
 }
