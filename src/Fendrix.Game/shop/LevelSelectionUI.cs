@@ -268,8 +268,9 @@ public class LevelSelectionUI : Behaviour
         {
             if (_levelItemArray[i].gameObject != f.gameObject || currentLevelId == i + 1) continue;
             currentLevelId = i + 1;
-            setTextures();
+            LevelButtons(LevelCount(GameController.Instance.SelectedMission));
             setDetails();
+            setTextures();
             return;
         }
     }

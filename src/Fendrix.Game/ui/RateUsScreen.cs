@@ -92,8 +92,10 @@ public class RateUsScreen : Behaviour
         (screens ?? FindObjectOfType<UIScreensHandler>())?.BackPressed(afterDisableScreen);
     }
 
+    /// <summary>The exit dialog's actions: the links, and "Cancel" closing the prompt.</summary>
     public void ExitClicked(string action)
     {
+        if (action == "Cancel") { NoPressed(); return; }
         GameController.Instance.soundController?.PlayButtonClick();
         ExitUIController.OpenLink(action);
     }

@@ -23,6 +23,8 @@ public sealed class UiSystem
     private bool dragging, pressCancelled;
     private Vector2 lastMouse, pressScreen;
     private Selectable? focus;
+    /// <summary>The drop-down whose list is open, if any: the back key closes it first.</summary>
+    internal Dropdown? openList;
 
     /// <summary>Raised for every click of a button, toggle or drop-down (before its own listeners): the click sound.</summary>
     public event Action<Selectable>? Clicked;
@@ -299,8 +301,28 @@ public sealed class UiSystem
     private void Navigate(InputState input)
     {
         if (!navigationEnabled) return;
+        if (openList != null && input.BackPressed)
+        {
+            // Back closes an open list, and only that: the screen under it stays.
+            var list = openList;
+            openList = null;
+            if (list.IsAlive && list.isExpanded) { list.Hide(); input.TakeBackKey(); return; }
+        }
+        // A screen change hid the focused widget: a player on keys or pad gets the new screen's first one at
+        // once, so the focus is never invisible.
+        if (focus != null && !focus.isActiveAndEnabled)
+        {
+            focus = null;
+            if (input.lastDevice != InputDevice.Pointer)
+            {
+                CollectNavigable();
+                if (navList.Count > 0) focus = navList[0];
+            }
+        }
         bool tab = input.GetKeyDown(KeyCode.Tab);
-        bool submit = input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.Space) || input.GetKeyDown(KeyCode.JoystickA);
+        bool alt = input.GetKey(KeyCode.LeftAlt) || input.GetKey(KeyCode.RightAlt);
+        // Alt+Enter is the window's full-screen key, not a press of the focused widget.
+        bool submit = (!alt && input.GetKeyDown(KeyCode.Return)) || input.GetKeyDown(KeyCode.Space) || input.GetKeyDown(KeyCode.JoystickA);
         int dx = 0, dy = 0;
         if (input.GetKeyDown(KeyCode.LeftArrow) || input.GetKeyDown(KeyCode.JoystickLeft)) dx = -1;
         else if (input.GetKeyDown(KeyCode.RightArrow) || input.GetKeyDown(KeyCode.JoystickRight)) dx = 1;
