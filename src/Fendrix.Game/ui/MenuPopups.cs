@@ -23,6 +23,7 @@ public static class MenuPopups
         var go = t.Instantiate(parent: parent);
         go.transform.localScale = Vector3.One;
         go.GetComponent<RectTransform>()?.FillParent();
+        if (go.GetComponent<BackKeyOwner>() == null) go.AddComponent<BackKeyOwner>();
         if (!go.ActiveSelf) go.SetActive(true);
         return go;
     }
@@ -51,5 +52,15 @@ public static class MenuPopups
         }
         if (activated?.GetComponent<RectTransform>() is { } rt) return rt.GetCanvasRect().center - half;
         return Vector2.Zero;
+    }
+
+    /// <summary>
+    /// Puts the keyboard and pad focus on a panel's safe answer when it opens, for a player on keys or a pad
+    /// (the first Tab would otherwise land on whatever comes first). The mouse player gets no ring.
+    /// </summary>
+    public static void FocusForKeys(Selectable? button)
+    {
+        if (button == null || !button.isActiveAndEnabled || Input.lastDevice == InputDevice.Pointer) return;
+        UiSystem.Current.SetFocus(button);
     }
 }

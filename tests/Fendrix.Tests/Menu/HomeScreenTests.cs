@@ -105,6 +105,9 @@ public class HomeScreenTests
         Assert.Equal(UIScreensHandler.Missions, run.ScreenId);
         run.Tap(KeyCode.JoystickBack);
         Assert.Equal(UIScreensHandler.Home, run.ScreenId);
+        // The pad's B goes back too.
+        run.Tap(KeyCode.JoystickB);
+        Assert.Equal(UIScreensHandler.ExitDialog, run.ScreenId);
     }
 
     [Fact]
@@ -122,10 +125,18 @@ public class HomeScreenTests
         Assert.True(run.Press("CongratsOk"));
         run.Frames(1);
         Assert.False(run.Shown("CongratsOk"));
+        // The back key closes the window only: home stays.
+        run.Handler!.mainMenu!.OnFinished();
+        run.Frames(1);
+        Assert.True(run.Shown("CongratsOk"));
+        run.Back();
+        Assert.False(run.Shown("CongratsOk"));
+        Assert.Equal(UIScreensHandler.Home, run.ScreenId);
+        Assert.Equal(1000, MenuRun.Gc.storeManager!.GetTotalCashCount());
 
         run.Handler!.topBar!.OnFinished();
         run.Frames(1);
-        Assert.Equal("800", run.TextOf("TopCash"));
+        Assert.Equal("1300", run.TextOf("TopCash"));
         Assert.Equal("300", run.TextOf("Reward"));
     }
 

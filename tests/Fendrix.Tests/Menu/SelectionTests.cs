@@ -151,6 +151,23 @@ public class SelectionTests
     }
 
     [Fact]
+    public void The_mission_and_level_screens_at_rest_allocate_nothing_per_frame()
+    {
+        using var run = Stored("2_4");
+        foreach (var screen in new[] { UIScreensHandler.Missions, UIScreensHandler.Levels })
+        {
+            if (screen == UIScreensHandler.Missions) Assert.True(run.Press("Play"));
+            else Assert.True(run.Press("Mission2"));
+            Assert.Equal(screen, run.ScreenId);
+            // Settled as the home screen's test lets it settle: what happens once after opening is not a frame's cost.
+            run.Seconds(8);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            run.Seconds(6);
+            Assert.True(GC.GetAllocatedBytesForCurrentThread() - before == 0, "screen " + screen + ": " + (GC.GetAllocatedBytesForCurrentThread() - before) + " bytes");
+        }
+    }
+
+    [Fact]
     public void The_video_unlock_says_why_nothing_plays_and_a_watched_video_opens_the_level()
     {
         using var run = Stored("1_4");
