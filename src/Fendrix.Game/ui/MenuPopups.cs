@@ -45,14 +45,18 @@ public static class MenuPopups
         var canvas = parent.GetComponentInParent<Canvas>();
         if (canvas == null) return Vector2.Zero;
         var half = canvas.size * 0.5f;
-        if (Input.lastDevice == InputDevice.Pointer)
-        {
-            var p = canvas.ScreenToCanvas(Input.mousePosition);
-            if (canvas.rect.Contains(p)) return p - half;
-        }
-        if (activated?.GetComponent<RectTransform>() is { } rt) return rt.GetCanvasRect().center - half;
-        return Vector2.Zero;
+        var at = Vector2.Zero;
+        if (Input.lastDevice == InputDevice.Pointer && canvas.rect.Contains(canvas.ScreenToCanvas(Input.mousePosition)))
+            at = canvas.ScreenToCanvas(Input.mousePosition) - half;
+        else if (activated?.GetComponent<RectTransform>() is { } rt) at = rt.GetCanvasRect().center - half;
+        // Kept whole on screen, with room above for its rise (a tap on the top bar would send it off the top).
+        float x = NoticeSize.X * 0.5f, y = NoticeSize.Y * 0.5f;
+        return new Vector2(Math.Clamp(at.X, -half.X + x, half.X - x), Math.Clamp(at.Y, -half.Y + y + NoticeRise, half.Y - y));
     }
+
+    /// <summary>The floating notice's size and rise (its template's).</summary>
+    public static readonly Vector2 NoticeSize = new(520, 64);
+    public const float NoticeRise = 80f;
 
     /// <summary>
     /// Puts the keyboard and pad focus on a panel's safe answer when it opens, for a player on keys or a pad

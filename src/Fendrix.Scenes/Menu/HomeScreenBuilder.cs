@@ -26,7 +26,7 @@ public static class HomeScreenBuilder
         titleText.outlineWidth = 2;
         titleText.outlineColor = new Color(0.3f, 0.1f, 0.0f, 0.9f);
         var band = MenuBackdrop.Strip(titleBlock, "TitleBand", MenuBackdrop.Chevrons, Anchor.Top, new Vector2(0, 152), new Vector2(520, 26), new Color(1f, 0.6f, 0.2f, 0.85f), new Rect(0, 0, 6, 1));
-        band.gameObject.AddComponent<BannerScroller>(b => { b._mat = band; b.xVal = 0.5f; b.changeInterval = 2.5f; b.startDelay = 1f; b.offsetChangeSpeed = 1.5f; });
+        band.gameObject.AddComponent<BannerScroller>(b => { b._mat = band; b.xVal = 1f; b.changeInterval = 2.5f; b.startDelay = 1f; b.offsetChangeSpeed = 2f; });
         Ui.Label(titleBlock, "Tagline", "Race. Aim. Survive.", 28, Anchor.Top, new Vector2(0, 180), new Vector2(900, 40), HousePalette.MutedText);
         var titleSlide = titleBlock.gameObject.AddComponent<UISlideAnimation>(s => { s.slideFrom = UISlideAnimation.Side.Top; s.playSound = false; });
 

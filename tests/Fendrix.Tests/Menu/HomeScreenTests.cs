@@ -147,6 +147,11 @@ public class HomeScreenTests
         Assert.True(run.Press("TopFreeCash"));
         Assert.Equal("Free Cash Not available!!!", run.TextOf("NoticeText"));
         Assert.Equal("0", run.TextOf("TopCash"));
+        // Floated from the top bar, it still rises within the screen.
+        var notice = run.engine.FindByName("NoticeText")!.transform.parent!.gameObject.GetComponent<RectTransform>()!;
+        run.Seconds(0.75f);
+        var r = notice.GetCanvasRect();
+        Assert.True(r.y >= 0 && r.x >= 0 && r.xMax <= 1280, $"notice at {r.x},{r.y}");
     }
 
     [Fact]
