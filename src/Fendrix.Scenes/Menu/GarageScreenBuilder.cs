@@ -210,10 +210,10 @@ public static class GarageScreenBuilder
 
         var buy = Ui.Button(screen, "GarageBuy", "BUY", Anchor.BottomRight, new Vector2(-310, -24), new Vector2(260, 72), garage.VehicleBuyClicked, HousePalette.Warning);
         var buyLabel = buy.GetComponentInChildren<Text>()!;
-        buyLabel.rectTransform.Stretch(14, 4, 150, 4);
-        Ui.Icon(buy, "CashIcon", UiIcons.Cash, Anchor.Left, new Vector2(112, 0), 28, HousePalette.Gold);
+        buyLabel.rectTransform.Stretch(12, 4, 140, 4);
+        Ui.Icon(buy, "CashIcon", UiIcons.Cash, Anchor.Left, new Vector2(122, 0), 28, HousePalette.Gold);
         var price = Ui.Label(buy, "Price", "0", 28, Anchor.Stretch, Vector2.Zero, Vector2.Zero, HousePalette.Text, TextAnchor.MiddleLeft, bold: true);
-        price.rectTransform.Stretch(146, 4, 12, 4);
+        price.rectTransform.Stretch(156, 4, 10, 4);
         price.bestFit = true;
         price.wrap = false;
         garage.purchaseBtn = buy;

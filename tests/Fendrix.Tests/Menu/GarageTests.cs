@@ -247,4 +247,15 @@ public class GarageTests
         Assert.All(garage.menuBackdrop, layer => Assert.True(layer!.activeSelf));
         g.AssertNoExceptions();
     }
+
+    [Fact]
+    public void The_open_garage_with_its_turning_car_allocates_nothing_per_frame()
+    {
+        using var g = new GarageRun();
+        Assert.True(g.Press("GarageRight"));
+        g.run.Seconds(3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        g.run.Seconds(4);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
