@@ -14,8 +14,10 @@ public static class GameSetup
     {
         engine.MakeCurrent();
         HousePalette.Apply(engine);
+        Fendrix.Game.Core.GraphicsQuality.Load(engine);
         PackagedResources.Register(engine);
         FloatingNoticeTemplate.Register(engine);
+        RewardPopupTemplate.Register(engine);
         RateUsTemplate.Register(engine);
         ShopPopupTemplates.Register(engine);
         engine.Scenes.Register(FirstScene, scene => FirstSceneBuilder.Build(launch));

@@ -8,17 +8,31 @@ using UIKit = Fendrix.Platform.UI.Ui;
 
 namespace Fendrix.Game.Shop;
 
-/// <summary>The pause screen: control scheme, music, resume, replay and menu.</summary>
+/// <summary>
+/// The pause screen: control scheme, sensitivity, music, resume, replay and menu. In a race the
+/// sensitivity is the steering's: how fast keys and buttons turn the wheels, and the tilt gain.
+/// </summary>
 public class PauseUI : BaseUI
 {
     public Slider? sensitivity;
     public Text? levelLblTemp;
-    public Button?[] controlButtons = new Button?[3];
-    public Text? musicLabel;
     private int lvl = 1;
+    /// <summary>The three control-scheme buttons: 0 buttons, 1 tilt, 2 steering wheel.</summary>
+    public Button?[] controlButtons = new Button?[3];
+    /// <summary>Each scheme button's mark of being the chosen one (its selected picture).</summary>
+    public GameObject?[] controlSelectedMarks = new GameObject?[3];
+    /// <summary>The music switch's picture and its word: on (0) or off (1).</summary>
+    public Image? Music;
+    public Text? musicLabel;
+    /// <summary>The driving input whose steering the sensitivity sets.</summary>
+    public DrivingControls? driving;
     private int type;
 
     public int ControlType => type;
+    public int Level => lvl;
+
+    /// <summary>Keys and buttons turn the wheels this fast at sensitivity 1 (full lock per second).</summary>
+    public const float BaseSteerRate = 4f;
 
     /// <summary>Tilt steering needs a tilt sensor, which a desktop lacks: there the scheme is not offered.</summary>
     public static bool TiltAvailable => Input.hasTiltSensor;
@@ -34,44 +48,88 @@ public class PauseUI : BaseUI
 
     protected override void Start()
     {
-        if (sensitivity != null) sensitivity.value = Constants.getSensitivity() - 0.5f;
+        if (sensitivity != null)
+        {
+            sensitivity.SetValueWithoutNotify(Constants.getSensitivity() - 0.5f);
+            sensitivity.onValueChanged.AddListener(_ => sensitivityChanged());
+        }
         lvl = GameController.Instance.SelectedLevel;
-        if (levelLblTemp != null) levelLblTemp.text = TextFormat.Number(lvl);
+        ShowLevel();
         DrawControls();
     }
 
     protected override void OnEnable()
     {
         if (!Prefs.HasKey(PrefKeys.Music)) Prefs.SetInt(PrefKeys.Music, 0);
-        if (musicLabel != null) musicLabel.key = Constants.isMusicOn() ? "Music: On" : "Music: Off";
+        DrawMusic(Constants.isMusicOn());
+    }
+
+    private void ShowLevel()
+    {
+        if (levelLblTemp != null) levelLblTemp.text = TextFormat.Number(lvl);
     }
 
     private void DrawControls()
     {
         for (int i = 0; i < controlButtons.Length; i++)
-            if (controlButtons[i]?.targetGraphic is Graphic g) g.color = i == type ? HousePalette.Accent : HousePalette.PanelLight;
+        {
+            bool chosen = i == type;
+            if (controlButtons[i]?.targetGraphic is Image g)
+            {
+                g.color = chosen ? HousePalette.Accent : HousePalette.PanelLight;
+                g.outlineWidth = chosen ? 2.5f : 0f;
+                g.outlineColor = HousePalette.Gold;
+            }
+            if (i < controlSelectedMarks.Length) controlSelectedMarks[i]?.SetActive(chosen);
+        }
+    }
+
+    private void DrawMusic(bool on)
+    {
+        if (Music != null) Music.color = on ? HousePalette.Positive : HousePalette.PanelLight.Shade(0.3f);
+        // Keys, not texts: the word follows a language switch.
+        if (musicLabel != null) musicLabel.key = on ? "Music: On" : "Music: Off";
     }
 
     public void changeController(int index)
     {
         if (index == (int)DrivingControlMode.Tilt && !TiltAvailable) return;
+        if (index is < 0 or > 3) return;
         type = index;
         DrawControls();
-        if (index is >= 0 and <= 3) VehicleSettings.controlMode = (DrivingControlMode)index;
+        VehicleSettings.controlMode = (DrivingControlMode)index;
+        // The settings screen shows the same choice.
+        if (index <= 2) Constants.SetControllerType(index);
     }
 
     public void sensitivityChanged()
     {
-        if (sensitivity != null) Constants.setSensitivity(sensitivity.value + 0.5f);
+        if (sensitivity == null) return;
+        Constants.setSensitivity(sensitivity.value + 0.5f);
+        ApplySensitivity();
     }
 
-    public void Resume() => UIClicks("Resume");
+    /// <summary>The stored sensitivity, limited as the look's is, on the race's steering.</summary>
+    public void ApplySensitivity()
+    {
+        if (driving == null) return;
+        float s = Math.Clamp(Constants.getSensitivity(), 0.7f, 1.2f);
+        driving.tiltSensitivity = s;
+        driving.steerRiseRate = BaseSteerRate * s;
+    }
 
+    public void Resume()
+    {
+        ApplySensitivity();
+        UIClicks("Resume");
+    }
+
+    /// <summary>The level switch of the design's pause screen; not offered to players (it would skip levels), kept for tools.</summary>
     public void onLevelUp()
     {
         lvl = lvl >= 5 ? 1 : lvl + 1;
         GameController.Instance.SelectedLevel = lvl;
-        if (levelLblTemp != null) levelLblTemp.text = TextFormat.Number(lvl);
+        ShowLevel();
     }
 
     public void MusicClicked()
@@ -87,6 +145,6 @@ public class PauseUI : BaseUI
             Constants.setMusic(0);
             sound?.PlayInGameMusic();
         }
-        if (musicLabel != null) musicLabel.key = Constants.isMusicOn() ? "Music: On" : "Music: Off";
+        DrawMusic(Constants.isMusicOn());
     }
 }

@@ -26,8 +26,20 @@ public class RaceHotkeys : Behaviour
     /// </summary>
     public float screenKeyDelay = 0.6f;
 
+    /// <summary>The buttons of the shared pop-ups that can open over the failed screen: back first, then the main answer.</summary>
+    public static readonly string[] PopUpBackButtons = { "NotEnoughCancel", "CongratsOk" };
+    public static readonly string[] PopUpMainButtons = { "CongratsOk", "NotEnoughVideo" };
+
     private GameObject? openScreen;
     private float openedAt;
+    private Canvas? canvas;
+
+    protected override void Start()
+    {
+        canvas = GetComponent<Canvas>();
+        // The stored steering sensitivity holds from the first metre, not only after a pause.
+        pause?.ApplySensitivity();
+    }
 
     protected override void Update()
     {
@@ -36,10 +48,15 @@ public class RaceHotkeys : Behaviour
         var race = gc.gameSceneControllerVehicle;
         if (hud == null || race == null) return;
 
+        bool pauseOpen = pause != null && pause.gameObject.activeInHierarchy;
+        // Arrows steer during the race; on a screen that covers it they move the focus between its buttons.
+        bool screenOpen = pauseOpen || Open(hud.levelCompleteUI) != null || Open(hud.levelFailedUI) != null;
+        if (canvas != null && canvas.keyboardNavigation != screenOpen) canvas.keyboardNavigation = screenOpen;
+
         if (ClosingScreenKeys(hud)) return;
-        if (pause != null && pause.gameObject.activeInHierarchy)
+        if (pauseOpen)
         {
-            if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P) || Input.GetKeyDown(KeyCode.JoystickStart)) pause.Resume();
+            if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.P) || Input.GetKeyDown(KeyCode.JoystickStart)) pause!.Resume();
             return;
         }
         if (briefing != null && briefing.activeInHierarchy)
@@ -68,8 +85,17 @@ public class RaceHotkeys : Behaviour
         if (screen == null) return false;
         if (Time.unscaledTime - openedAt < screenKeyDelay) return true;
 
-        bool enter = Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.JoystickA);
+        // Enter on a widget the player moved the focus to is that widget's (the UI pressed it already).
+        bool enter = (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.JoystickA)) && !FocusOnScreen();
         bool back = Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.JoystickB);
+        // A pop-up over the screen (not enough cash, its congratulations) takes the keys while it is open.
+        if (screen == hud.levelFailedUI && PopUpOver(screen))
+        {
+            // The shared pop-ups answer the back key (Esc) themselves; the pad's B is left to us.
+            if (back && !(Input.BackKeyDown && OwnsBackKey(screen))) PressFirst(screen, PopUpBackButtons);
+            else if (enter) PressFirst(screen, PopUpMainButtons);
+            return true;
+        }
         if (screen == hud.levelCompleteUI)
         {
             if (enter || Input.GetKeyDown(KeyCode.JoystickStart)) Press(resultsNext);
@@ -87,6 +113,51 @@ public class RaceHotkeys : Behaviour
         else if (enter || Input.GetKeyDown(KeyCode.R) || Input.GetKeyDown(KeyCode.JoystickX)) Press(failedRetry);
         else if (back) Press(failedMenu);
         return true;
+    }
+
+    /// <summary>Whether the UI's keyboard focus rests on a shown widget (Enter then belongs to it).</summary>
+    private bool FocusOnScreen()
+    {
+        var f = UiSystem.Current.focused;
+        return f != null && f.gameObject.activeInHierarchy && f.IsInteractable();
+    }
+
+    /// <summary>The shared pop-ups that open on the failed screen, by their templates' names.</summary>
+    public static readonly string[] PopUpNames = { NotEnoughCreditUI.TemplateName, CongratsUIController.TemplateName };
+
+    /// <summary>A pop-up over the failed screen: the one it opened, or the congratulations that one leaves beside itself.</summary>
+    private static bool PopUpOver(GameObject screen)
+    {
+        if (screen.GetComponent<LevelFailedUI>()?.OpenPopUp != null) return true;
+        return PopUpChild(screen) != null;
+    }
+
+    private static GameObject? PopUpChild(GameObject screen)
+    {
+        var t = screen.transform;
+        for (int i = t.childCount - 1; i >= 0; i--)
+        {
+            var c = t.GetChild(i).gameObject;
+            if (!c.activeInHierarchy) continue;
+            foreach (var name in PopUpNames) if (c.name == name) return c;
+        }
+        return null;
+    }
+
+    private static bool OwnsBackKey(GameObject screen)
+    {
+        var popUp = screen.GetComponent<LevelFailedUI>()?.OpenPopUp ?? PopUpChild(screen);
+        return popUp != null && (popUp.GetComponent<NotEnoughCreditUI>() != null || popUp.GetComponent<CongratsUIController>() != null);
+    }
+
+    /// <summary>Presses the first shown button of those names inside the pop-up over the failed screen.</summary>
+    private static void PressFirst(GameObject screen, string[] names)
+    {
+        var popUp = screen.GetComponent<LevelFailedUI>()?.OpenPopUp ?? PopUpChild(screen);
+        if (popUp == null) return;
+        foreach (var name in names)
+            foreach (var b in popUp.GetComponentsInChildren<Button>())
+                if (b.name == name && Shown(b) && b.IsInteractable()) { b.Click(); return; }
     }
 
     private static GameObject? Open(GameObject? screen) => screen != null && screen.activeInHierarchy ? screen : null;

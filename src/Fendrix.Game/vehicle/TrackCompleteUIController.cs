@@ -8,6 +8,7 @@ using Fendrix.Game.Ui;
 using Fendrix.Game.Core;
 using Fendrix.Game.Content;
 using Fendrix.Game.Services;
+using Fendrix.Game.Shop;
 namespace Fendrix.Game.Vehicle;
 
 /// <summary>
@@ -25,6 +26,14 @@ public class TrackCompleteUIController : BaseUI
     public Template? detailsTemplate;
     public Transform? title;
     public GameSceneControllerForVehicle? gameSceneController;
+    /// <summary>The wallet's box, where the reward pop-up's cash flies.</summary>
+    public RectTransform? walletCounter;
+    /// <summary>What this race paid when the screen opened (the reward pop-up shows it).</summary>
+    public int paidCash, paidCoins;
+    /// <summary>Where the reward pop-up's card sits: right-anchored, beside the results box.</summary>
+    public Vector2 rewardCardPosition = new(-10, 20), rewardCardSize = new(214, 260);
+    /// <summary>The reward pop-up over this screen, once shown.</summary>
+    public RewardpopupUIController? rewardPopUp;
     /// <summary>Rows shown so far (tests and automation read them).</summary>
     public readonly List<TrackCompleteDescItem> rows = new();
 
@@ -42,6 +51,7 @@ public class TrackCompleteUIController : BaseUI
         ShowSummary(!ranked);
         float elapsed = gameSceneController?.elapsedTime ?? 0f;
         Pay(gc, elapsed);
+        ShowRewardPopUp();
         StartCoroutine(AdvertLater());
         SetText(totalTime, TextFormat.Clock(elapsed));
     }
@@ -60,6 +70,34 @@ public class TrackCompleteUIController : BaseUI
             if (best == 0f || best > elapsed) Prefs.SetFloat(key, elapsed);
         }
         batch.Commit();
+    }
+
+    /// <summary>
+    /// The cash (and coins) just paid, presented by the shared reward pop-up, which flies them into the wallet and
+    /// closes itself. It covers only its card: the screen's buttons and keys stay the screen's throughout.
+    /// </summary>
+    private void ShowRewardPopUp()
+    {
+        if (rewardPopUp != null && rewardPopUp.IsAlive) rewardPopUp.gameObject.SetActive(false);
+        int type = paidCash > 0 ? RewardpopupUIController.Cash : paidCoins > 0 ? RewardpopupUIController.Coins : -1;
+        if (type < 0) return;
+        if (rewardPopUp == null || !rewardPopUp.IsAlive)
+        {
+            if (Resources.Load<Template>(RewardpopupUIController.TemplateName) is not { } template)
+            {
+                Debug.Log("RK :: no reward pop-up template; the reward shows on the screen only");
+                return;
+            }
+            var go = Instantiate(template, transform);
+            go.transform.localScale = Vector3.One;
+            rewardPopUp = go.GetComponent<RewardpopupUIController>();
+            if (rewardPopUp == null) return;
+            // Beside the results box, so the wallet it flies to and the rows stay in view.
+            rewardPopUp.PlaceCard(Anchor.Right, rewardCardPosition, rewardCardSize);
+        }
+        rewardPopUp.endCB = 1;
+        rewardPopUp.flyTargets[RewardpopupUIController.Cash] = walletCounter;
+        rewardPopUp.enableAndSet(type == RewardpopupUIController.Cash ? UiIcons.Cash : UiIcons.Coin, type, type == RewardpopupUIController.Cash ? paidCash : paidCoins);
     }
 
     private void ShowSummary(bool show)
@@ -87,12 +125,14 @@ public class TrackCompleteUIController : BaseUI
         var gc = GameController.Instance;
         var record = gc.rkGameDataLoader?.GetSelectedLevel();
         float f = gameSceneController?.userCarHandler?.finishTime ?? 0f;
+        paidCash = 0;
         if (record != null && gc.selectedGameMode == 1)
         {
             if (record.bonusList.Count > 0)
             {
                 SetText(rewardCash, TextFormat.Number(record.bonusList[0]));
                 gc.storeManager?.addCash(record.bonusList[0]);
+                paidCash = record.bonusList[0];
             }
             string key = PrefKeys.BestTime(gc.SelectedLevel);
             float best = Prefs.GetFloat(key, 0f);
@@ -102,6 +142,7 @@ public class TrackCompleteUIController : BaseUI
         {
             SetText(rewardCash, TextFormat.Number(RandomModeReward));
             gc.storeManager?.addCash(RandomModeReward);
+            paidCash = RandomModeReward;
             float best = Prefs.GetFloat(PrefKeys.RandomModeBestTime, 0f);
             if (best == 0f || best > f) Prefs.SetFloat(PrefKeys.RandomModeBestTime, f);
         }

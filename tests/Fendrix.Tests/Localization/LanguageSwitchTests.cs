@@ -30,7 +30,7 @@ public class LanguageSwitchTests
             Assert.Equal("Russian", run.Prefs.GetString("Language"));
             // The same label, not rebuilt: its next read is Russian.
             Assert.Equal("ИГРАТЬ", ButtonText(run.engine, "Play"));
-            Assert.Equal("НАСТРОЙКИ", ButtonText(run.engine, "Settings"));
+            Assert.Equal("ОПЦИИ", ButtonText(run.engine, "Settings"));
             stored["DDValue"] = run.Prefs.GetInt("DDValue");
             stored["Language"] = run.Prefs.GetString("Language");
         }

@@ -22,6 +22,13 @@ public static class ScreenTexts
         var found = new SortedDictionary<string, string>(StringComparer.Ordinal);
         using (var menu = new MenuRun())
         {
+            // Each screen once, so texts its controller writes when it opens are asked for too.
+            foreach (var id in new[] { UIScreensHandler.Missions, UIScreensHandler.Levels, UIScreensHandler.Garage, UIScreensHandler.Store,
+                         UIScreensHandler.Settings, UIScreensHandler.ExitDialog, UIScreensHandler.Home })
+            {
+                menu.Handler!.setScreen(id);
+                menu.Frames(3);
+            }
             var canvas = menu.engine.FindByName("MenuCanvas")!.transform;
             foreach (var name in Templates)
                 if (menu.engine.Resources.Contains(name) && Resources.Load<Template>(name) is { } t)

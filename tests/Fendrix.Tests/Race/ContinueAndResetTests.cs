@@ -125,7 +125,9 @@ public class ContinueAndResetTests
         Assert.Equal(resets, race.totalRefreshCount);
         Assert.True(run.log.Contains("Not enough cash"));
 
-        // Declining shows the way out instead.
+        // The not-enough pop-up over the offer closes; declining then shows the way out instead.
+        Assert.True(run.Press("NotEnoughCancel"));
+        run.Frames(1);
         Assert.True(run.Press("NoThanks"));
         Assert.True(UiTester.IsShown(run.engine, "FailedReplay"));
         Assert.True(UiTester.IsShown(run.engine, "FailedMenu"));
@@ -142,7 +144,7 @@ public class ContinueAndResetTests
 
         // No video ready: a floating notice, and the run stays over.
         Assert.True(run.Press("ContinueWithVideo"));
-        Assert.Equal("Video Not Available!!!", UiTester.GetText(run.engine, "FloatingText"));
+        Assert.Equal("Video Not Available!!!", UiTester.GetText(run.engine, "NoticeText"));
         run.Frames(10);
         Assert.True(race.isGameOver);
         Assert.True(run.FailedScreenOpen);

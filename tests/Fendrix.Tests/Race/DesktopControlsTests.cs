@@ -121,7 +121,7 @@ public class DesktopControlsTests
         Assert.True(run.Until(() => run.FailedScreenOpen, 7f));
         WaitOutTheKeyDelay(run);
         run.Tap(KeyCode.V);
-        Assert.True(UiTester.IsShown(run.engine, "FloatingText"));
+        Assert.True(UiTester.IsShown(run.engine, "NoticeText"));
         Assert.True(run.FailedScreenOpen);
     }
 

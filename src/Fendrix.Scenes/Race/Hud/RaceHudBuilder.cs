@@ -67,16 +67,15 @@ public static class RaceHudBuilder
         hud.vehicleTaskUi = BuildTaskScreen(canvas);
         hud.fader = Ui.Backdrop(canvas, "Fader", new Color(0, 0, 0, 0.55f)).gameObject;
         hud.fader.SetActive(false);
-        hud.levelFailedUI = BuildFailedScreen(canvas, keys);
-        hud.levelCompleteUI = BuildResultsScreen(canvas, keys);
-        var pause = BuildPauseScreen(canvas);
+        hud.levelFailedUI = RaceScreensBuilder.BuildFailedScreen(canvas, keys);
+        hud.levelCompleteUI = RaceScreensBuilder.BuildResultsScreen(canvas, keys);
+        var pause = RaceScreensBuilder.BuildPauseScreen(canvas, keys, parts.controls);
         hud.pauseUI = pause.gameObject;
         BuildSetupError(canvas, hud);
         hud.loading = BuildLoading(canvas);
 
         keys.briefing = briefing.gameObject;
         keys.briefingDetails = briefing;
-        keys.pause = pause;
         return parts;
     }
 
@@ -314,77 +313,8 @@ public static class RaceHudBuilder
         return ctrl;
     }
 
-    private static GameObject BuildFailedScreen(Canvas canvas, RaceHotkeys keys)
-    {
-        var root = Ui.Backdrop(canvas, "LevelFailed", new Color(0.15f, 0, 0, 0.55f));
-        root.gameObject.SetActive(false);
-        var box = Ui.Panel(root, "FailedBox", Anchor.Center, Vector2.Zero, new Vector2(680, 440));
-        Ui.Label(box, "FailedTitle", "RACE OVER", 26, Anchor.Top, new Vector2(0, 24), new Vector2(600, 30), HousePalette.Danger, bold: true);
-        var message = Ui.Label(box, "FailedMessage", "", 40, Anchor.Top, new Vector2(0, 60), new Vector2(620, 56), HousePalette.Text, bold: true);
-        var reason = Ui.Label(box, "FailedReason", "", 24, Anchor.Top, new Vector2(0, 116), new Vector2(620, 32), HousePalette.Warning);
-        var cashRow = Ui.Panel(box, "WalletRow", Anchor.Top, new Vector2(0, 156), new Vector2(300, 44), new Color(1, 1, 1, 0.07f), 14);
-        Ui.Icon(cashRow, "WalletIcon", UiIcons.Cash, Anchor.Left, new Vector2(12, 0), 28, HousePalette.Positive);
-        var total = Ui.Label(cashRow, "TotalCash", "0", 26, Anchor.Right, new Vector2(-16, 0), new Vector2(220, 44), HousePalette.Text, TextAnchor.MiddleRight, true);
-
-        var cont = Ui.Fill(box, "ContinuePanel");
-        Ui.Label(cont, "ContinueQuestion", "Keep racing?", 28, Anchor.Top, new Vector2(0, 210), new Vector2(600, 36), HousePalette.MutedText);
-        var failed = Ui.Fill(box, "FailedPanel");
-        var screen = root.gameObject.AddComponent<LevelFailedUI>(f => { f.failedString = message; f.failedReason = reason; f.totalCashLbl = total; f.failedPanel = failed.gameObject; f.continuePanel = cont.gameObject; });
-        var pay = Ui.Button(cont, "ContinueForCash", "CONTINUE", Anchor.Bottom, new Vector2(-170, -100), new Vector2(300, 74), screen.ContinueWithCashOrGold, HousePalette.Positive, 30);
-        keys.failedContinue = KeyCap(pay, "Enter", "A");
-        var cost = Ui.Label(pay, "RetryCost", "0", 18, Anchor.Bottom, new Vector2(0, 4), new Vector2(200, 22), HousePalette.Text);
-        screen.retryCostText = cost;
-        pay.GetComponentInChildren<Text>(true)!.rectTransform.Stretch(10, 0, 10, 18);
-        var video = Ui.Button(cont, "ContinueWithVideo", "WATCH VIDEO", Anchor.Bottom, new Vector2(170, -100), new Vector2(300, 74), screen.ContinueWithVideo, HousePalette.Accent, 26);
-        screen.videoBtn = video.gameObject;
-        keys.failedVideo = KeyCap(video, "V", "Y");
-        keys.failedDecline = KeyCap(Ui.Button(cont, "NoThanks", "NO THANKS", Anchor.Bottom, new Vector2(0, -24), new Vector2(240, 54), screen.cancelContinue, HousePalette.PanelLight, 22), "Esc", "B");
-        keys.failedRetry = KeyCap(Ui.Button(failed, "FailedReplay", "RETRY", Anchor.Bottom, new Vector2(-130, -40), new Vector2(220, 74), () => screen.UIClicks("Replay"), HousePalette.Accent), "Enter", "A");
-        keys.failedMenu = KeyCap(Ui.Button(failed, "FailedMenu", "MENU", Anchor.Bottom, new Vector2(130, -40), new Vector2(220, 74), () => screen.UIClicks("Menu"), HousePalette.PanelLight), "Esc", "B");
-        failed.gameObject.SetActive(false);
-        screen.notEnoughTextTemplate = new Template("NotEnoughText", () =>
-        {
-            var go = new GameObject("FloatingText");
-            go.AddComponent<RectTransform>(r => { r.SetAnchor(Anchor.Top); r.anchoredPosition = new Vector2(0, 250); r.sizeDelta = new Vector2(600, 40); });
-            go.AddComponent<Text>(t => { t.text = ""; t.fontSize = 28; t.color = HousePalette.Warning; t.bold = true; });
-            return go;
-        });
-        screen.notEnoughPanel = screen.notEnoughTextTemplate;
-        root.gameObject.SetActive(false);
-        return root.gameObject;
-    }
-
-    private static GameObject BuildResultsScreen(Canvas canvas, RaceHotkeys keys)
-    {
-        var root = Ui.Backdrop(canvas, "TrackComplete", new Color(0, 0.05f, 0.1f, 0.6f));
-        root.gameObject.SetActive(false);
-        var box = Ui.Panel(root, "ResultsBox", Anchor.Center, Vector2.Zero, new Vector2(820, 560));
-        var title = Ui.Label(box, "ResultsTitle", "TRACK COMPLETE!", 52, Anchor.Top, new Vector2(0, 20), new Vector2(760, 70), HousePalette.Gold, bold: true);
-        var stats = Ui.Rect(box, "Stats", Anchor.Top, new Vector2(0, 122), new Vector2(760, 64));
-        var reward = Stat(stats, "Reward", "REWARD", UiIcons.Cash, HousePalette.Positive, -255);
-        var totalCash = Stat(stats, "TotalCash", "WALLET", UiIcons.Cash, HousePalette.Gold, 0);
-        var time = Stat(stats, "TotalTime", "TIME", UiIcons.Trophy, HousePalette.Accent, 255);
-        var position = Ui.Label(box, "PlayerFinishPosition", "", 44, Anchor.Top, new Vector2(-300, 236), new Vector2(140, 56), HousePalette.Gold, bold: true);
-        // The caption goes with the place, which a level without a positions list never shows.
-        Ui.Label(position, "PlayerPositionCaption", "PLACE", 16, Anchor.Top, new Vector2(0, -26), new Vector2(140, 24), HousePalette.MutedText, bold: true);
-        var rows = Ui.Rect(box, "Positions", Anchor.Top, new Vector2(70, 210), new Vector2(520, 230));
-        var summary = Ui.Label(box, "ResultSummary", "", 30, Anchor.Top, new Vector2(0, 270), new Vector2(760, 110), HousePalette.Text, bold: true);
-        var screen = root.gameObject.AddComponent<TrackCompleteUIController>(c =>
-        {
-            c.rewardCash = reward; c.totalCash = totalCash; c.totalTime = time; c.playerPosition = position;
-            c.summaryText = summary;
-            c.detailsRoot = rows; c.title = title.transform;
-            c.detailsTemplate = new Template("ResultRow", BuildRow);
-        });
-        keys.resultsReplay = KeyCap(Ui.Button(box, "Replay", "REPLAY", Anchor.Bottom, new Vector2(-250, -30), new Vector2(220, 72), () => screen.UIClicks("Replay"), HousePalette.PanelLight), "R", "X");
-        keys.resultsNext = KeyCap(Ui.Button(box, "Next", "NEXT", Anchor.Bottom, new Vector2(0, -30), new Vector2(240, 72), () => screen.UIClicks("Next"), HousePalette.Positive, 32), "Enter", "A");
-        keys.resultsMenu = KeyCap(Ui.Button(box, "Menu", "MENU", Anchor.Bottom, new Vector2(250, -30), new Vector2(220, 72), () => screen.UIClicks("Menu"), HousePalette.PanelLight), "Esc", "B");
-        root.gameObject.SetActive(false);
-        return root.gameObject;
-    }
-
     /// <summary>A one-line label that shrinks to its box: HUD words whose length depends on the language.</summary>
-    private static Text Fit(Text t)
+    internal static Text Fit(Text t)
     {
         t.wrap = false;
         t.bestFit = true;
@@ -393,7 +323,7 @@ public static class RaceHudBuilder
     }
 
     /// <summary>A key cap on the corner of a button naming its shortcut: the key, or the pad's button while a pad is in use.</summary>
-    private static Button KeyCap(Button button, string key, string padButton)
+    internal static Button KeyCap(Button button, string key, string padButton)
     {
         var cap = Ui.Panel(button, "KeyCap", Anchor.TopRight, new Vector2(-8, -12), new Vector2(58, 24), new Color(0.04f, 0.05f, 0.08f, 0.92f), 7);
         cap.shadowOffset = new Vector2(0, 2);
@@ -404,53 +334,6 @@ public static class RaceHudBuilder
         text.text = key;   // key names stay as printed on the keyboard
         cap.gameObject.AddComponent<KeyHint>(h => { h.label = text; h.keyboard = key; h.gamepad = padButton; });
         return button;
-    }
-
-    private static Text Stat(Component parent, string name, string caption, string icon, Color color, float x)
-    {
-        var p = Ui.Panel(parent, name + "Box", Anchor.Center, new Vector2(x, 0), new Vector2(240, 60), new Color(1, 1, 1, 0.07f), 14);
-        Ui.Label(parent, name + "Caption", caption, 15, Anchor.Center, new Vector2(x, -42), new Vector2(240, 20), HousePalette.MutedText, bold: true);
-        Ui.Icon(p, name + "Icon", icon, Anchor.Left, new Vector2(12, 0), 32, color);
-        return Ui.Label(p, name, "", 28, Anchor.Right, new Vector2(-14, 0), new Vector2(180, 56), HousePalette.Text, TextAnchor.MiddleRight, true);
-    }
-
-    private static GameObject BuildRow()
-    {
-        var go = new GameObject("ResultRow");
-        var rt = go.AddComponent<RectTransform>(r => { r.SetAnchor(Anchor.StretchTop); r.sizeDelta = new Vector2(0, 28); });
-        var bg = go.AddComponent<Image>(i => { i.color = new Color(1, 1, 1, 0.06f); i.shape = ImageShape.Rounded; i.cornerRadius = 8; i.raycastTarget = false; });
-        _ = rt; _ = bg;
-        var pos = Ui.Label(bg, "Pos", "", 22, Anchor.Left, new Vector2(10, 0), new Vector2(50, 28), HousePalette.Gold, TextAnchor.MiddleLeft, true);
-        var name = Ui.Label(bg, "Name", "", 22, Anchor.Left, new Vector2(70, 0), new Vector2(280, 28), HousePalette.Text, TextAnchor.MiddleLeft);
-        var time = Ui.Label(bg, "Time", "", 22, Anchor.Right, new Vector2(-12, 0), new Vector2(150, 28), HousePalette.MutedText, TextAnchor.MiddleRight);
-        go.AddComponent<TrackCompleteDescItem>(d => { d.pos = pos; d.name = name; d.time = time; });
-        return go;
-    }
-
-    private static PauseUI BuildPauseScreen(Canvas canvas)
-    {
-        var root = Ui.Backdrop(canvas, "Pause", new Color(0, 0, 0, 0.6f));
-        root.gameObject.SetActive(false);
-        var box = Ui.Panel(root, "PauseBox", Anchor.Center, Vector2.Zero, new Vector2(560, 520));
-        Ui.Label(box, "PauseTitle", "PAUSED", 48, Anchor.Top, new Vector2(0, 22), new Vector2(500, 60), HousePalette.Gold, bold: true);
-        var pause = root.gameObject.AddComponent<PauseUI>();
-        KeyCap(Ui.Button(box, "Resume", "RESUME", Anchor.Top, new Vector2(0, 100), new Vector2(320, 70), pause.Resume, HousePalette.Positive, 30), "Esc", "Start");
-        Ui.Button(box, "PauseReplay", "RESTART", Anchor.Top, new Vector2(0, 185), new Vector2(320, 62), () => pause.UIClicks("Replay"), HousePalette.Accent);
-        Ui.Button(box, "PauseMenu", "MENU", Anchor.Top, new Vector2(0, 262), new Vector2(320, 62), () => pause.UIClicks("Menu"), HousePalette.PanelLight);
-        var music = Ui.Button(box, "MusicToggle", "Music: On", Anchor.Top, new Vector2(0, 339), new Vector2(320, 54), pause.MusicClicked, HousePalette.PanelLight, 22);
-        pause.musicLabel = music.GetComponentInChildren<Text>(true);
-        // The touch schemes in a centred row: one not offered on this machine (tilt, without a sensor) leaves no gap.
-        Ui.Label(box, "ControlsCaption", "ON-SCREEN CONTROLS", 15, Anchor.Bottom, new Vector2(0, -84), new Vector2(400, 20), HousePalette.MutedText, bold: true);
-        var row = Ui.Rect(box, "ControlSchemes", Anchor.Bottom, new Vector2(0, -28), new Vector2(520, 50));
-        row.gameObject.AddComponent<LinearLayout>(l => { l.vertical = false; l.spacing = 20; l.stretchCross = false; l.childAlignment = TextAnchor.MiddleCenter; });
-        string[] schemes = { "Buttons", "Tilt", "Wheel" };
-        for (int i = 0; i < 3; i++)
-        {
-            int index = i;
-            pause.controlButtons[i] = Ui.Button(row, "Control" + schemes[i], schemes[i], Anchor.Left, Vector2.Zero, new Vector2(150, 50), () => pause.changeController(index), HousePalette.PanelLight, 20);
-        }
-        root.gameObject.SetActive(false);
-        return pause;
     }
 
     private static void BuildSetupError(Canvas canvas, UIControllerVehicle hud)
