@@ -138,7 +138,7 @@ public class InterfaceHelperTests
     }
 
     [Fact]
-    public void Frame_time_shows_behind_F3_in_the_designed_format()
+    public void Frame_time_shows_behind_F3_as_milliseconds_and_frames_per_second()
     {
         Assert.Equal("16.7 ms (60 fps)", FPSShow.Format(1f / 60f));
         using var f = new UiFixture();
