@@ -340,12 +340,13 @@ public sealed class UiSystem
             if (f != null) f.Submit();
             return;
         }
-        if (f == null) { focus = navList[0]; return; }
+        if (f == null) { focus = navList[0]; Reveal(focus); return; }
         if (tab)
         {
             int i = navList.IndexOf(f);
             bool back = input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift);
             focus = navList[(i + (back ? navList.Count - 1 : 1)) % navList.Count];
+            Reveal(focus);
             return;
         }
         if (dx != 0 && f.Move(dx)) return;
@@ -364,7 +365,7 @@ public sealed class UiSystem
             float score = along + 2f * across;
             if (score < bestScore) { bestScore = score; best = s; }
         }
-        if (best != null) focus = best;
+        if (best != null) { focus = best; Reveal(best); }
     }
 
     /// <summary>The reachable, navigable widgets of the top-most canvas that has any, in hierarchy order.</summary>
@@ -380,14 +381,44 @@ public sealed class UiSystem
         }
     }
 
-    private void CollectNode(Transform t, bool isRoot)
+    private void CollectNode(Transform t, bool isRoot, ScrollRect? scroll = null)
     {
         var go = t.gameObject;
         if (!go.ActiveSelf) return;
         if (!isRoot && go.GetComponent<Canvas>() != null) return;
+        var sr = go.GetComponent<ScrollRect>();
+        if (sr != null && sr.enabled) scroll = sr;
         var s = go.GetComponent<Selectable>();
-        if (s != null && s.navigable && s.IsInteractable() && IsReachable(s, false)) navList.Add(s);
+        if (s != null && s.navigable && s.IsInteractable() && (IsReachable(s, false) || (scroll != null && IsScrolledAway(s, scroll)))) navList.Add(s);
         var children = t.children;
-        for (int i = 0; i < children.Count; i++) CollectNode(children[i], false);
+        for (int i = 0; i < children.Count; i++) CollectNode(children[i], false, scroll);
+    }
+
+    /// <summary>
+    /// A widget of a scroll view's content that is out of its view (clipped, so no pointer reaches it) while the
+    /// view itself can be reached: keys and pad may go there, and the view scrolls to show it.
+    /// </summary>
+    private bool IsScrolledAway(Selectable s, ScrollRect scroll)
+    {
+        var viewRt = scroll.GetComponent<RectTransform>();
+        var canvas = viewRt?.canvas;
+        if (viewRt == null || canvas == null) return false;
+        var view = viewRt.GetCanvasRect();
+        if (view.Contains(s.rectTransform.GetCanvasRect().center)) return false;
+        var hit = Raycast(view.center * canvas.scaleFactor);
+        for (var t = hit?.transform; t != null; t = t.parent)
+            if (t == scroll.transform) return true;
+        return false;
+    }
+
+    /// <summary>Scroll the focused widget into view when it sits in a scroll view.</summary>
+    private void Reveal(Selectable? s)
+    {
+        if (s == null) return;
+        for (var t = s.transform.parent; t != null; t = t.parent)
+        {
+            if (t.gameObject.GetComponent<ScrollRect>() is { enabled: true } sr) { sr.ScrollIntoView(s.rectTransform); return; }
+            if (t.gameObject.GetComponent<Canvas>() != null) return;
+        }
     }
 }

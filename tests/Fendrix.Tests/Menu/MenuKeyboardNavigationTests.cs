@@ -129,6 +129,54 @@ public class MenuKeyboardNavigationTests
     }
 
     [Fact]
+    public void The_store_opened_over_another_screen_takes_the_keys_and_Escape_returns_under_it()
+    {
+        using var run = Reach(UIScreensHandler.Missions);
+        Assert.True(run.Press("TopStore"));
+        run.Seconds(1);
+        Assert.Equal(UIScreensHandler.Store, run.ScreenId);
+        run.Tap(KeyCode.Tab);
+        Assert.True(OnShownScreen(run, Focused(run)!), Focused(run)?.name + " is not in the store");
+        run.Tap(KeyCode.Escape);
+        run.Seconds(1);
+        Assert.Equal(UIScreensHandler.Missions, run.ScreenId);
+    }
+
+    [Fact]
+    public void The_rate_us_prompt_keeps_the_keys_to_itself_and_Escape_closes_only_it()
+    {
+        using var run = new MenuRun();
+        for (int i = 0; i < 3 && !run.Shown("RateUsNo"); i++)
+        {
+            Assert.True(run.Press("Settings"));
+            run.Seconds(0.5f);
+            Assert.True(run.Press("SettingsBack"));
+            run.Seconds(2);
+        }
+        Assert.True(run.Shown("RateUsNo"), "the prompt never opened");
+        var prompt = run.engine.FindByName("RateUsNo")!.transform;
+        while (prompt.parent != null && prompt.parent.gameObject.GetComponent<Canvas>() == null && prompt.parent.name != "MenuCanvas") prompt = prompt.parent;
+        run.Tap(KeyCode.Tab);
+        for (int i = 0; i < 8; i++)
+        {
+            var f = Focused(run);
+            Assert.NotNull(f);
+            Assert.True(IsUnder(f!.transform, prompt), f.name + " takes the focus from under the prompt");
+            run.Tap(KeyCode.Tab);
+        }
+        run.Tap(KeyCode.Escape);
+        run.Seconds(1);
+        Assert.False(run.Shown("RateUsNo"));
+        Assert.Equal(UIScreensHandler.Home, run.ScreenId);
+    }
+
+    private static bool IsUnder(Transform t, Transform root)
+    {
+        for (var p = t; p != null; p = p.parent) if (p == root) return true;
+        return false;
+    }
+
+    [Fact]
     public void After_a_screen_change_by_keys_the_new_screen_has_a_visible_focus()
     {
         using var run = new MenuRun();
@@ -168,6 +216,29 @@ public class MenuKeyboardNavigationTests
         run.Tap(KeyCode.Escape);
         run.Frames(5);
         Assert.Equal(UIScreensHandler.Home, run.ScreenId);
+    }
+
+    [Fact]
+    public void Keys_reach_the_languages_scrolled_out_of_the_list_and_bring_them_into_view()
+    {
+        using var run = Reach(UIScreensHandler.Settings);
+        Assert.True(TabTo(run, "SettingsLanguage"));
+        run.Tap(KeyCode.Return);
+        for (int i = 0; i < 11; i++) run.Tap(KeyCode.DownArrow);
+        var item = Focused(run);
+        Assert.Equal("Item 11", item?.name);
+        // Scrolled into view: a click there would now land on it too.
+        Assert.Same(item, UiSystem.Of(run.engine).Raycast(UiTester.ScreenCenter(item!)) is { } hit ? SelectableAt(hit) : null);
+        run.Tap(KeyCode.Return);
+        run.Frames(2);
+        Assert.Equal("Spanish", run.Prefs.GetString(PrefKeys.Language, ""));
+    }
+
+    private static Selectable? SelectableAt(Graphic hit)
+    {
+        for (var t = hit.transform; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<Selectable>() is { } s) return s;
+        return null;
     }
 
     [Fact]
