@@ -64,6 +64,18 @@ public class SelectionTests
     }
 
     [Fact]
+    public void A_mission_with_fewer_levels_shows_only_its_own_and_makes_its_last_current_when_finished()
+    {
+        using var run = Stored("2_1");
+        Component.FindObjectOfType<LevelSelectionUI>(true)!.levelsPerMission[0] = 4;
+        OpenLevels(run, 1);
+        Assert.Equal("CCC*---", Row(run));
+        Assert.Equal("LEVEL # 4", run.TextOf("LevelHeading"));
+        Assert.True(run.Press("LevelStart"));
+        Assert.Equal(4, MenuRun.Gc.SelectedLevel);
+    }
+
+    [Fact]
     public void A_locked_level_press_changes_nothing_and_an_open_one_goes_to_the_garage()
     {
         using var run = Stored("1_3");
