@@ -14,7 +14,7 @@ public static class RaceScreensBuilder
 
     public static GameObject BuildFailedScreen(Canvas canvas, RaceHotkeys keys)
     {
-        var root = Ui.Backdrop(canvas, "LevelFailed", new Color(0.15f, 0, 0, 0.6f));
+        var root = Ui.Backdrop(canvas, "LevelFailed", new Color(0.1f, 0.01f, 0.02f, 0.78f));
         root.gameObject.SetActive(false);
 
         // What happened, shared by both halves.
@@ -28,9 +28,9 @@ public static class RaceScreensBuilder
         var reason = Ui.Label(header, "FailedReason", "", 24, Anchor.Top, new Vector2(0, 116), new Vector2(700, 32), HousePalette.Warning);
 
         // The wallet, as a counter in the corner.
-        var wallet = Ui.Panel(root, "WalletRow", Anchor.TopRight, new Vector2(-24, 20), new Vector2(230, 50), HousePalette.Panel, 16);
+        var wallet = Ui.Panel(root, "WalletRow", Anchor.TopRight, new Vector2(-24, 20), new Vector2(200, 50), HousePalette.Panel, 16);
         Ui.Icon(wallet, "WalletIcon", UiIcons.Cash, Anchor.Left, new Vector2(12, 0), 30, HousePalette.Positive);
-        var total = Ui.Label(wallet, "TotalCash", "0", 26, Anchor.Right, new Vector2(-16, 0), new Vector2(160, 46), HousePalette.Text, TextAnchor.MiddleRight, true);
+        var total = Ui.Label(wallet, "TotalCash", "0", 26, Anchor.Right, new Vector2(-16, 0), new Vector2(134, 46), HousePalette.Text, TextAnchor.MiddleRight, true);
 
         // The offer: a bar from the left, the buttons from below, "no thanks" popping in last.
         var cont = Ui.Fill(root, "ContinuePanel");
