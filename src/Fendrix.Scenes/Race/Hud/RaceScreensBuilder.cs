@@ -133,13 +133,13 @@ public static class RaceScreensBuilder
     {
         var root = Ui.Backdrop(canvas, "Pause", new Color(0, 0, 0, 0.6f));
         root.gameObject.SetActive(false);
-        var box = Ui.Panel(root, "PauseBox", Anchor.Center, Vector2.Zero, new Vector2(900, 500));
+        var box = Ui.Panel(root, "PauseBox", Anchor.Center, Vector2.Zero, new Vector2(900, 450));
         Ui.Icon(box, "PauseIcon", UiIcons.Pause, Anchor.TopLeft, new Vector2(40, 30), 44, HousePalette.Gold);
         Ui.Label(box, "PauseTitle", "PAUSED", 48, Anchor.TopLeft, new Vector2(96, 22), new Vector2(400, 60), HousePalette.Gold, TextAnchor.MiddleLeft, true);
         var lvlChip = Ui.Panel(box, "LevelChip", Anchor.TopRight, new Vector2(-36, 30), new Vector2(170, 48), Chip, 14);
         Ui.Label(lvlChip, "PauseLevelCaption", "LEVEL", 18, Anchor.Left, new Vector2(16, 0), new Vector2(90, 40), HousePalette.MutedText, TextAnchor.MiddleLeft, true);
         var lvl = Ui.Label(lvlChip, "PauseLevel", "1", 28, Anchor.Right, new Vector2(-16, 0), new Vector2(60, 44), HousePalette.Text, TextAnchor.MiddleRight, true);
-        var divider = Ui.Image(box, "PauseDivider", Anchor.Top, new Vector2(20, 108), new Vector2(2, 350), new Color(1, 1, 1, 0.1f));
+        var divider = Ui.Image(box, "PauseDivider", Anchor.Top, new Vector2(20, 112), new Vector2(2, 300), new Color(1, 1, 1, 0.1f));
         divider.raycastTarget = false;
 
         var pause = root.gameObject.AddComponent<PauseUI>(p => { p.levelLblTemp = lvl; p.driving = driving; });
