@@ -14,6 +14,7 @@ public static class GameSetup
     {
         engine.MakeCurrent();
         HousePalette.Apply(engine);
+        Fendrix.Game.Core.GraphicsQuality.Load(engine);
         PackagedResources.Register(engine);
         FloatingNoticeTemplate.Register(engine);
         RewardPopupTemplate.Register(engine);

@@ -8,18 +8,27 @@ internal sealed class FrameTimes
 {
     private const int WarmUpFrames = 60;
     private readonly List<double> samples = new(4096);
-    private long start;
-    private int seen;
+    private long start, allocStart, allocated;
+    private int seen, allocating;
     private long drawSum, vertexSum, particleSum;
     private int drawMax, vertexMax, particleMax;
     private float coverMax;
 
-    public void Begin() => start = Stopwatch.GetTimestamp();
-
-    public void End(in RenderStats stats)
+    public void Begin()
     {
-        if (++seen <= WarmUpFrames) return;
+        start = Stopwatch.GetTimestamp();
+        allocStart = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    /// <param name="counting">False while the run is not yet where it measures (frames before it are no warm-up).</param>
+    public void End(in RenderStats stats, bool counting = true)
+    {
+        if (!counting || ++seen <= WarmUpFrames) return;
         samples.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        // Managed bytes of the game thread for the whole frame: engine, UI and drawing.
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+        allocated += bytes;
+        if (bytes > 0) allocating++;
         drawSum += stats.drawCalls; vertexSum += stats.vertices; particleSum += stats.particles;
         drawMax = Math.Max(drawMax, stats.drawCalls); vertexMax = Math.Max(vertexMax, stats.vertices); particleMax = Math.Max(particleMax, stats.particles);
         coverMax = MathF.Max(coverMax, stats.particleCover);
@@ -36,6 +45,7 @@ internal sealed class FrameTimes
         int n = sorted.Length;
         return $"Frame time: mean {mean:F2} ms, median {sorted[n / 2]:F2} ms, p95 {sorted[(int)(n * 0.95)]:F2} ms, "
             + $"p99 {sorted[(int)(n * 0.99)]:F2} ms, max {sorted[^1]:F2} ms over {n} frames; "
+            + $"allocated {(double)allocated / n:F1} B/frame ({allocating} frames allocating); "
             + $"3D per frame: draws {drawSum / n} (max {drawMax}), vertices {vertexSum / n} (max {vertexMax}), particles {particleSum / n} (max {particleMax}, covering up to {coverMax:F1} screens)";
     }
 }

@@ -73,9 +73,17 @@ public static class GameHost
         }
 
         Func<bool>? stop = watch != null ? watch.ShouldStop : null;
+        ButtonPresses? presses = null;
+        if (settings.Press is { Count: > 0 } names)
+        {
+            // Called once a frame by either runner, before it decides whether to go on.
+            presses = new ButtonPresses(engine, names);
+            var until = stop;
+            stop = () => { presses.Step(); return until != null && until(); };
+        }
         int code = settings.Headless
             ? HeadlessRunner.Run(engine, settings.Frames, stop)
-            : WindowRunner.Run(engine, settings.Frames, settings.ScreenshotPath, stop);
+            : WindowRunner.Run(engine, settings.Frames, settings.ScreenshotPath, stop, presses != null ? () => presses.Done : null);
         if (watch != null && code == 0) code = watch.Verdict();
         firstFrames.Dispose();
         if (engine.Prefs is SqlitePrefsStore store) engine.Log.Info($"Preferences: {store.Commits} changes committed this session");

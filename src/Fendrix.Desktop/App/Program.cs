@@ -23,11 +23,12 @@ public static class Program
         var noSplash = new Option<bool>("--no-splash") { Description = "Skip the splash animation" };
         var sweep = new Option<bool>("--sweep") { Description = "With --headless and --autopilot (or --idle): race every level one after another in this process, each from a fresh game; exit 0 only if all are won (with --idle, all lost)" };
         var untilScene = new Option<string?>("--until-scene") { Description = "Run until this scene is first loaded, then exit 0; exit 1 naming the scene reached if --timeout runs out first" };
+        var press = new Option<string[]?>("--press") { Description = "Press these buttons by name, one after another, each once it is shown (demos, screenshots, benchmarks)", AllowMultipleArgumentsPerToken = true };
         var timeout = new Option<double?>("--timeout") { Description = "Seconds of real time that --until-scene waits (default 30)" };
         var lang = new Option<string?>("--lang") { Description = "Start in this language (kept as the player's choice): " + string.Join(", ", Fendrix.Game.Core.Languages.Names) };
 
         var root = new RootCommand("Fendrix — an armed-car battle racer.");
-        foreach (var o in new Option[] { dataDir, contentUrl, scene, race, headless, autopilot, races, idle, frames, screenshot, noSplash, sweep, untilScene, timeout, lang }) root.Options.Add(o);
+        foreach (var o in new Option[] { dataDir, contentUrl, scene, race, headless, autopilot, races, idle, frames, screenshot, noSplash, sweep, untilScene, timeout, lang, press }) root.Options.Add(o);
 
         var file = new Argument<string>("FILE") { Description = "A missions content file (JSON)" };
         var content = new Command("content", "Read a missions content file exactly as the game does and print what it holds as JSON");
@@ -48,6 +49,7 @@ public static class Program
                 Sweep = pr.GetValue(sweep),
                 UntilScene = pr.GetValue(untilScene),
                 TimeoutSeconds = pr.GetValue(timeout) ?? RunSettings.DefaultTimeoutSeconds,
+                Press = pr.GetValue(press),
                 Launch = new LaunchOptions
                 {
                     ContentUrl = pr.GetValue(contentUrl),
@@ -141,4 +143,6 @@ public sealed record RunSettings
     public string? UntilScene { get; init; }
     public double TimeoutSeconds { get; init; } = DefaultTimeoutSeconds;
     public LaunchOptions Launch { get; init; } = new();
+    /// <summary>Buttons to press by name, in order (see <see cref="ButtonPresses"/>).</summary>
+    public IReadOnlyList<string>? Press { get; init; }
 }

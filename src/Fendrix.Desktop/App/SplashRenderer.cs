@@ -14,11 +14,12 @@ internal sealed class SplashRenderer : IDisposable
 
     public void Draw(Engine engine, int w, int h)
     {
-        foreach (var go in engine.AllObjects)
+        // Indexed, not foreach: the list's enumerator would be garbage every frame.
+        var players = VideoPlayer.Enabled(engine);
+        for (int i = 0; i < players.Count; i++)
         {
-            if (!go.activeInHierarchy) continue;
-            var player = go.GetComponent<VideoPlayer>();
-            if (player?.clip == null || !player.isPrepared) continue;
+            var player = players[i];
+            if (player.clip == null || !player.isPrepared) continue;
             EnsureFonts();
             DrawFrame((float)player.time, player.clip.length, player.alpha, w, h, title!.Value, small!.Value);
         }

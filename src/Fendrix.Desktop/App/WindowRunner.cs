@@ -1,4 +1,5 @@
 using Fendrix.Platform;
+using Fendrix.Platform.Rendering;
 using Raylib_cs;
 
 namespace Fendrix.Desktop;
@@ -9,7 +10,8 @@ internal static class WindowRunner
     public const int DefaultWidth = 1280, DefaultHeight = 720;
     public const int MinWidth = 960, MinHeight = 540;
 
-    public static int Run(Engine engine, int? frames, string? screenshotPath, Func<bool>? stop = null)
+    /// <param name="measureFrom">Frame times count only once this holds (automation that first walks to a screen).</param>
+    public static int Run(Engine engine, int? frames, string? screenshotPath, Func<bool>? stop = null, Func<bool>? measureFrom = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -23,6 +25,9 @@ internal static class WindowRunner
         var audio = RaylibAudioBackend.Create(engine.Log);
         engine.Audio = audio;
         var renderer = new FrameRenderer(engine);
+        var graphics = GraphicsSettings.Of(engine);
+        // The stored choice: a player who left in full screen comes back to it.
+        ApplyFullscreen(graphics.fullscreen);
         // A picture that was asked for and not saved fails the run, so automation does not take it as done.
         bool screenshotSaved = true;
         try
@@ -32,7 +37,7 @@ internal static class WindowRunner
             while (!Raylib.WindowShouldClose() && !engine.QuitRequested && (frames == null || frame < frames) && (stop == null || !stop()))
             {
                 frameTimes.Begin();
-                HandleWindowKeys();
+                HandleWindowKeys(graphics);
                 RaylibInput.Feed(engine.Input);
                 engine.Tick(frames != null ? GameHost.HeadlessFrameTime : Math.Min(Raylib.GetFrameTime(), 0.25f));
                 engine.Audio.Update();
@@ -42,7 +47,7 @@ internal static class WindowRunner
                 frame++;
                 if (screenshotPath != null && frames != null && frame == frames) screenshotSaved = SaveScreenshot(screenshotPath, engine);
                 Raylib.EndDrawing();
-                frameTimes.End(renderer.SceneStats);
+                frameTimes.End(renderer.SceneStats, measureFrom == null || measureFrom());
             }
             engine.Log.Info(frameTimes.Summary());
             if (screenshotPath != null && (frames == null || frame < frames))
@@ -64,11 +69,22 @@ internal static class WindowRunner
         return screenshotSaved ? 0 : 1;
     }
 
-    private static void HandleWindowKeys()
+    /// <summary>
+    /// F11 and Alt+Enter flip the setting (so the game stores it); the window follows the setting, whoever
+    /// changed it (the keys or the settings screen).
+    /// </summary>
+    private static void HandleWindowKeys(GraphicsSettings graphics)
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-            Raylib.ToggleBorderlessWindowed();
+            graphics.fullscreen = !graphics.fullscreen;
+        ApplyFullscreen(graphics.fullscreen);
+    }
+
+    private static void ApplyFullscreen(bool on)
+    {
+        // Borderless at the monitor's size keeps the screen and render sizes equal, so the UI lays out right.
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) != on) Raylib.ToggleBorderlessWindowed();
     }
 
     private static bool SaveScreenshot(string path, Engine engine)

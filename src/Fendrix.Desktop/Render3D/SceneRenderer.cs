@@ -63,6 +63,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly float[] pointScore = new float[Shaders.MaxPointLights];
 
     public RenderStats stats;
+    private bool drawShadows = true, drawParticles = true;
 
     private struct LitLocs
     {
@@ -82,6 +83,10 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         var settings = RenderSettings.Of(engine);
         var world = RenderWorld.Of(engine);
+        // The player's quality choices, read every frame so a change in the settings shows at once.
+        var quality = GraphicsSettings.Of(engine);
+        drawShadows = quality.shadows;
+        drawParticles = quality.particles;
         float aspect = width / (float)height;
         settings.aspect = aspect;
         settings.rendered = true;
@@ -302,7 +307,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             var r = list[i];
             var mesh = r.mesh;
-            if (mesh == null || !r.visible || r.color.a == 0) continue;
+            if (mesh == null || !r.visible || r.color.a == 0 || (r.isShadow && !drawShadows)) continue;
             stats.renderers++;
             var w = r.transform.localToWorldMatrix;
             var worldBounds = mesh.bounds.Transformed(w);
@@ -439,7 +444,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         int na = 0;
         float alphaCover = 0, addCover = 0;
         var emitters = world.emitters;
-        for (int i = 0; i < emitters.Count; i++)
+        // Particles switched off: the emitters still run (their timing is the game's), nothing of them is drawn.
+        int emitterCount = drawParticles ? emitters.Count : 0;
+        for (int i = 0; i < emitterCount; i++)
         {
             var e = emitters[i];
             if (e.particleCount == 0) continue;
@@ -453,7 +460,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         stats.particleCover = alphaCover + addCover;
         float addKeep = addCover > particleFillBudget ? particleFillBudget / addCover : 1f;
         float alphaKeep = alphaCover > particleFillBudget ? particleFillBudget / alphaCover : 1f;
-        for (int i = 0; i < emitters.Count; i++)
+        for (int i = 0; i < emitterCount; i++)
         {
             var e = emitters[i];
             if (e.particleCount > 0 && e.blend == ParticleBlend.Additive) Write(e, add, eye, right, up, fill, addKeep);

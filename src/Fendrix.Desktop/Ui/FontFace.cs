@@ -14,6 +14,8 @@ public sealed unsafe class FontFace
         public Rectangle src;
         public float offsetX, offsetY, advance;
         public int page;
+        /// <summary>From a fallback font in a bold face: the painter thickens it, as the fallback has no bold.</summary>
+        public bool embolden;
     }
 
     private readonly Dictionary<int, int> index = new();
@@ -22,17 +24,19 @@ public sealed unsafe class FontFace
     private readonly UiAtlas? atlas;
     private readonly Font builtInFont;
     private readonly FontLibrary? library;
+    private readonly bool bold;
     private int fallback;
 
     /// <summary>True for raylib's built-in bitmap font (no system TTF was usable).</summary>
     public bool isBuiltIn { get; }
     public int baseSize { get; }
 
-    internal FontFace(byte[] ttf, int size, UiAtlas atlas, FontLibrary? library = null)
+    internal FontFace(byte[] ttf, int size, UiAtlas atlas, FontLibrary? library = null, bool bold = false)
     {
         fontData = ttf;
         this.atlas = atlas;
         this.library = library;
+        this.bold = bold;
         baseSize = size;
         var ascii = new int[95];
         for (int i = 0; i < ascii.Length; i++) ascii[i] = 32 + i;
@@ -68,7 +72,7 @@ public sealed unsafe class FontFace
         if (!index.ContainsKey(codepoint) && library != null)
         {
             var more = library.Fallbacks;
-            for (int f = 0; f < more.Count && !index.ContainsKey(codepoint); f++) Rasterise(one, more[f]);
+            for (int f = 0; f < more.Count && !index.ContainsKey(codepoint); f++) Rasterise(one, more[f], bold);
         }
         if (!index.TryGetValue(codepoint, out i)) { i = fallback; index[codepoint] = i; }
         return i;
@@ -93,7 +97,7 @@ public sealed unsafe class FontFace
     /// <summary>Letter spacing at a pixel size: the built-in font needs raylib's usual gap, a TTF none.</summary>
     public float Spacing(float pixelSize) => isBuiltIn ? pixelSize / 10f : 0f;
 
-    private void Rasterise(ReadOnlySpan<int> codepoints, byte[] source)
+    private void Rasterise(ReadOnlySpan<int> codepoints, byte[] source, bool embolden = false)
     {
         GlyphInfo* info;
         fixed (byte* data = source)
@@ -108,7 +112,7 @@ public sealed unsafe class FontFace
                 int w = g.Image.Width, h = g.Image.Height;
                 bool missing = g.AdvanceX == 0 && (w == 0 || g.Image.Data == null);
                 if (missing) continue;
-                var slot = new Glyph { offsetX = g.OffsetX, offsetY = g.OffsetY, advance = g.AdvanceX != 0 ? g.AdvanceX : w };
+                var slot = new Glyph { offsetX = g.OffsetX, offsetY = g.OffsetY, advance = g.AdvanceX != 0 ? g.AdvanceX : w, embolden = embolden };
                 if (w > 0 && h > 0 && g.Image.Data != null && atlas!.TryAlloc(w, h, out int page, out int x, out int y))
                 {
                     var ga = new byte[w * h * 2];

@@ -51,7 +51,7 @@ public sealed class FontLibrary
         Search();
         int b = Bucket(pixelSize);
         if (wantBold && boldData != null)
-            return bold[b] ??= Make(boldData, SizeBuckets[b]);
+            return bold[b] ??= Make(boldData, SizeBuckets[b], true);
         return regular[b] ??= regularData != null ? Make(regularData, SizeBuckets[b]) : BuiltIn();
     }
 
@@ -147,9 +147,9 @@ public sealed class FontLibrary
         return false;
     }
 
-    private FontFace Make(byte[] ttf, int size)
+    private FontFace Make(byte[] ttf, int size, bool isBold = false)
     {
-        var face = new FontFace(ttf, size, Atlas, this);
+        var face = new FontFace(ttf, size, Atlas, this, isBold);
         faces.Add(face);
         if (face.glyphCount > 0) return face;
         Log?.Invoke($"UI font did not rasterise at {size}px; using the built-in font");

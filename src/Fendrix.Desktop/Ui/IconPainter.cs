@@ -66,6 +66,7 @@ internal static class IconPainter
             case UiIcons.Trophy: Trophy(c); return true;
             case UiIcons.Horn: Horn(c); return true;
             case UiIcons.Missile: Missile(c); return true;
+            case UiIcons.Music: Music(c); return true;
             default: return false;
         }
     }
@@ -225,6 +226,17 @@ internal static class IconPainter
         ShapePainter.Tri(P(0.24f, 0.36f), P(0.24f, 0.64f), P(0.5f, 0.86f), c);
         Raylib.DrawRing(P(0.5f, 0.5f), L(0.14f), L(0.2f), -50, 50, 12, c);
         Raylib.DrawRing(P(0.5f, 0.5f), L(0.28f), L(0.34f), -50, 50, 16, c);
+    }
+
+    /// <summary>Two quavers joined by a beam.</summary>
+    private static void Music(RColor c)
+    {
+        ShapePainter.Disc(P(0.3f, 0.74f), L(0.13f), c);
+        ShapePainter.Disc(P(0.74f, 0.66f), L(0.13f), c);
+        Box(new Rectangle(X0 + L(0.36f), Y0 + L(0.2f), L(0.07f), L(0.54f)), c);
+        Box(new Rectangle(X0 + L(0.8f), Y0 + L(0.12f), L(0.07f), L(0.54f)), c);
+        ShapePainter.Tri(P(0.36f, 0.2f), P(0.87f, 0.08f), P(0.87f, 0.22f), c);
+        ShapePainter.Tri(P(0.36f, 0.2f), P(0.87f, 0.22f), P(0.36f, 0.34f), c);
     }
 
     /// <summary>A bugle-shaped horn: mouthpiece, tube with a loop beneath, and a flared bell to the right.</summary>

@@ -81,6 +81,12 @@ internal static class TextPainter
                 if (k == 1f) { dst.X = MathF.Round(dst.X); dst.Y = MathF.Round(dst.Y); }
                 Raylib.DrawTexturePro(face.TextureOf(g), g.src, dst, Vector2.Zero, 0f, color);
                 GlyphsDrawn++;
+                if (g.embolden)
+                {
+                    dst.X += MathF.Max(1f, layout.pixelSize / 28f);
+                    Raylib.DrawTexturePro(face.TextureOf(g), g.src, dst, Vector2.Zero, 0f, color);
+                    GlyphsDrawn++;
+                }
             }
         }
     }

@@ -28,6 +28,10 @@ public static class PrefKeys
     public const string ControllerType = "controllerType";
     public const string TutorialCompleted = "tutorialCompleted";
     public const string TutorialStep = "tutorialStep";
+    // Desktop picture settings: 1 on, 0 off.
+    public const string Fullscreen = "fullscreen";
+    public const string Shadows = "shadows";
+    public const string Particles = "particles";
 
     // Language: the drop-down's index and the chosen language's name.
     public const string LanguageIndex = "DDValue";

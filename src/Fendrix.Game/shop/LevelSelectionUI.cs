@@ -44,7 +44,6 @@ public class LevelSelectionUI : Behaviour
     /// <summary>Each mission's theme word ("DESERT", "CITY"), shown in the title.</summary>
     public string[] missionThemes = [];
 
-    private bool isInitialised;
     private LevelSelectionItem[] _levelItemArray = [];
     private Vector2 descHome;
     private bool descHomeKnown;
@@ -71,7 +70,6 @@ public class LevelSelectionUI : Behaviour
 
     protected override void Start()
     {
-        isInitialised = true;
         GameController.Instance.adsManager?.LogScreen("LevelSelection", "default", 1);
     }
 
@@ -268,8 +266,9 @@ public class LevelSelectionUI : Behaviour
         {
             if (_levelItemArray[i].gameObject != f.gameObject || currentLevelId == i + 1) continue;
             currentLevelId = i + 1;
-            setTextures();
+            LevelButtons(LevelCount(GameController.Instance.SelectedMission));
             setDetails();
+            setTextures();
             return;
         }
     }

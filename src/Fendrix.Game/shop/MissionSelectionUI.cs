@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Fendrix.Platform;
+using Fendrix.Platform.Tweens;
 using Fendrix.Platform.UI;
 
 using Fendrix.Game.Content;
@@ -81,6 +82,8 @@ public class MissionSelectionUI : Behaviour
         if (id > gc.getUnlockedMissions() || id < 1)
         {
             Debug.Log("Sorry Misssion Closed");
+            // Nothing opens; the padlock gives a shake so the press is not lost on the player.
+            if (id >= 1 && id <= missions.Length && missions[id - 1] is { } cover) Tween.PunchScale(cover.transform, 0.06f, 0.3f).SetUnscaled();
             return;
         }
         currentMissionId = id;

@@ -11,7 +11,8 @@ namespace Fendrix.Game.Ui;
 /// </summary>
 public class CanvasUIAnimation : Behaviour
 {
-    public const float MoveSeconds = 1f;
+    /// <summary>Seconds each bar takes to drop.</summary>
+    public float moveSeconds = 1f;
 
     public RectTransform? top, bottom;
     /// <summary>Where the bars come to rest (canvas units from their anchors, y down).</summary>
@@ -26,13 +27,13 @@ public class CanvasUIAnimation : Behaviour
     {
         if (top != null) topFrom = top.anchoredPosition;
         if (bottom != null) bottomFrom = bottom.anchoredPosition;
-        if (top != null) Tween.Move(top, topTo, MoveSeconds).SetEase(Ease.InOutBounce).SetUnscaled().OnComplete(topDone!);
+        if (top != null) Tween.Move(top, topTo, moveSeconds).SetEase(Ease.InOutBounce).SetUnscaled().OnComplete(topDone!);
         else DropBottom();
     }
 
     private void DropBottom()
     {
-        if (bottom != null) Tween.Move(bottom, bottomTo, MoveSeconds).SetEase(Ease.InOutBounce).SetUnscaled();
+        if (bottom != null) Tween.Move(bottom, bottomTo, moveSeconds).SetEase(Ease.InOutBounce).SetUnscaled();
     }
 
     protected override void OnDisable()

@@ -36,6 +36,8 @@ public class CareerAutopilot : Behaviour
     public string? Summary { get; private set; }
     /// <summary>Every line reported, in order.</summary>
     public readonly List<string> lines = new();
+    /// <summary>The mission and level of every race, in order.</summary>
+    public readonly List<(int mission, int level)> played = new();
 
     /// <summary>The upgrade tracks in the order they help a race: damage, speed, acceleration. Handling changes nothing in a race.</summary>
     private static readonly int[] UsefulTracks = { VehicleModel.DamageTrack, VehicleModel.SpeedTrack, VehicleModel.AccelerationTrack };
@@ -44,7 +46,7 @@ public class CareerAutopilot : Behaviour
     private static readonly string[] levelButtons = Names("Level");
     private static readonly string[] upgradeButtons = Names("Upgrade");
     /// <summary>Pop-ups that can stand in the way, with the button that closes each.</summary>
-    private static readonly string[] dismissButtons = { "CongratsOk", "NotEnoughCancel", "RewardOk", "ExitNo" };
+    private static readonly string[] dismissButtons = { "CongratsOk", "NotEnoughCancel", "RewardOk", "RateUsNo", "FreeCashClose" };
 
     private float nextAt;
     private bool finished, careerComplete;
@@ -77,6 +79,7 @@ public class CareerAutopilot : Behaviour
     {
         var gc = GameController.Instance;
         Races++;
+        played.Add((gc.SelectedMission, gc.SelectedLevel));
         bool won = line.StartsWith("result=won", StringComparison.Ordinal);
         if (won) Won++;
         if (won && gc.SelectedMission >= gc.totalMissions && gc.SelectedLevel >= gc.totalLevels) careerComplete = true;
@@ -130,6 +133,8 @@ public class CareerAutopilot : Behaviour
             Wait(now);
             return;
         }
+        // A pop-up over the screen is closed first, as a player would.
+        if (Dismiss()) { Acted(true, now); return; }
         bool acted = screens.screenId switch
         {
             UIScreensHandler.Home => Home(),
@@ -180,7 +185,6 @@ public class CareerAutopilot : Behaviour
     {
         if (!shoppingDone)
         {
-            if (Dismiss()) return true;
             if (Shop()) return true;
             shoppingDone = true;
         }

@@ -20,6 +20,10 @@ public class ExitUIController : Behaviour
     /// <summary>What shakes while the dialog arrives.</summary>
     public Transform? shakeTarget;
     public UIScreensHandler? screens;
+    /// <summary>Focused for keys and pads once the buttons have arrived ("stay").</summary>
+    public Selectable? defaultButton;
+    /// <summary>When the entry animation has brought the buttons in.</summary>
+    public float focusAfter = 1f;
     public bool shaking { get; private set; }
 
     protected override void OnEnable()
@@ -31,7 +35,11 @@ public class ExitUIController : Behaviour
         if (shakeTarget != null) Tween.PunchScale(shakeTarget, 0.06f, ShakeSeconds, 8).SetUnscaled();
         CancelInvoke(nameof(StopShake));
         Invoke(nameof(StopShake), ShakeSeconds);
+        CancelInvoke(nameof(FocusDefault));
+        Invoke(nameof(FocusDefault), focusAfter);
     }
+
+    private void FocusDefault() => MenuPopups.FocusForKeys(defaultButton);
 
     protected override void OnDisable()
     {
@@ -41,6 +49,7 @@ public class ExitUIController : Behaviour
             desc.key = Question;
         }
         animation?.Reset();
+        CancelInvoke(nameof(FocusDefault));
         CancelInvoke(nameof(StopShake));
         StopShake();
     }

@@ -90,6 +90,14 @@ public class MainMenuUIController : Behaviour
             freeCashPanel.transform.SetParent(popUpParent, false);
         }
         freeCashPanel.SetActive(true);
+        // Once its buttons have dropped in.
+        CancelInvoke(nameof(FocusWatch));
+        Invoke(nameof(FocusWatch), 1f);
+    }
+
+    private void FocusWatch()
+    {
+        if (freeCashPanel != null && freeCashPanel.activeInHierarchy) MenuPopups.FocusForKeys(freeCashWatch as Selectable);
     }
 
     /// <summary>Closes the free-cash offer if it is open; false when it was not.</summary>

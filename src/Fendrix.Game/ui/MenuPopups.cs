@@ -23,6 +23,7 @@ public static class MenuPopups
         var go = t.Instantiate(parent: parent);
         go.transform.localScale = Vector3.One;
         go.GetComponent<RectTransform>()?.FillParent();
+        if (go.GetComponent<BackKeyOwner>() == null) go.AddComponent<BackKeyOwner>();
         if (!go.ActiveSelf) go.SetActive(true);
         return go;
     }
@@ -44,12 +45,26 @@ public static class MenuPopups
         var canvas = parent.GetComponentInParent<Canvas>();
         if (canvas == null) return Vector2.Zero;
         var half = canvas.size * 0.5f;
-        if (Input.lastDevice == InputDevice.Pointer)
-        {
-            var p = canvas.ScreenToCanvas(Input.mousePosition);
-            if (canvas.rect.Contains(p)) return p - half;
-        }
-        if (activated?.GetComponent<RectTransform>() is { } rt) return rt.GetCanvasRect().center - half;
-        return Vector2.Zero;
+        var at = Vector2.Zero;
+        if (Input.lastDevice == InputDevice.Pointer && canvas.rect.Contains(canvas.ScreenToCanvas(Input.mousePosition)))
+            at = canvas.ScreenToCanvas(Input.mousePosition) - half;
+        else if (activated?.GetComponent<RectTransform>() is { } rt) at = rt.GetCanvasRect().center - half;
+        // Kept whole on screen, with room above for its rise (a tap on the top bar would send it off the top).
+        float x = NoticeSize.X * 0.5f, y = NoticeSize.Y * 0.5f;
+        return new Vector2(Math.Clamp(at.X, -half.X + x, half.X - x), Math.Clamp(at.Y, -half.Y + y + NoticeRise, half.Y - y));
+    }
+
+    /// <summary>The floating notice's size and rise (its template's).</summary>
+    public static readonly Vector2 NoticeSize = new(520, 64);
+    public const float NoticeRise = 80f;
+
+    /// <summary>
+    /// Puts the keyboard and pad focus on a panel's safe answer when it opens, for a player on keys or a pad
+    /// (the first Tab would otherwise land on whatever comes first). The mouse player gets no ring.
+    /// </summary>
+    public static void FocusForKeys(Selectable? button)
+    {
+        if (button == null || !button.isActiveAndEnabled || Input.lastDevice == InputDevice.Pointer) return;
+        UiSystem.Current.SetFocus(button);
     }
 }

@@ -24,14 +24,17 @@ public class RateUsScreen : Behaviour
     public Text? desc;
     public GameObject? textDesc;
     public UIScreensHandler? screens;
+    /// <summary>Focused for keys and pads when the buttons have arrived.</summary>
+    public Selectable? defaultButton;
 
     private Vector2 topStart, bottomStart, hotGamesStart;
     private bool closing;
-    private Action? topArrived;
+    private Action? topArrived, focusDefault;
 
     protected override void Awake()
     {
         topArrived = TopArrived;
+        focusDefault = FocusDefault;
         if (top != null) topStart = top.anchoredPosition;
         if (bottom != null) bottomStart = bottom.anchoredPosition;
         if (hotGames != null) hotGamesStart = hotGames.anchoredPosition;
@@ -44,8 +47,11 @@ public class RateUsScreen : Behaviour
         if (desc != null) desc.key = descString;
         if (top != null) Tween.Move(top, topTo, 0.3f).SetEase(Ease.Linear).SetUnscaled().OnComplete(topArrived!);
         else TopArrived();
-        if (bottom != null) Tween.Move(bottom, bottomTo, 1.1f).SetEase(Ease.InOutBounce).SetDelay(0.3f).SetUnscaled();
+        if (bottom != null) Tween.Move(bottom, bottomTo, 1.1f).SetEase(Ease.InOutBounce).SetDelay(0.3f).SetUnscaled().OnComplete(focusDefault!);
+        else FocusDefault();
     }
+
+    private void FocusDefault() => MenuPopups.FocusForKeys(defaultButton);
 
     private void TopArrived()
     {
@@ -73,7 +79,7 @@ public class RateUsScreen : Behaviour
 
     protected override void Update()
     {
-        if (Input.BackKeyDown) NoPressed();
+        if (BackKeyOwner.BackDown) NoPressed();
     }
 
     public void YesPressed() => Application.OpenURL(Constants.RATE_US_LINK);

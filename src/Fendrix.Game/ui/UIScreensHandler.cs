@@ -80,10 +80,10 @@ public class UIScreensHandler : Behaviour
 
     protected override void Update()
     {
-        if (!Input.BackKeyDown) return;
+        if (!BackKeyOwner.BackDown) return;
         GameController.Instance.soundController?.PlayButtonClick();
-        // An open rate-us prompt takes the key itself.
-        if (FindObjectOfType<RateUsScreen>() != null) return;
+        // An open rate-us prompt, or any pop-up that answers the key, takes it itself.
+        if (FindObjectOfType<RateUsScreen>() != null || FindObjectOfType<BackKeyOwner>() != null) return;
         // So does home's free-cash offer while it is open: the key closes the offer, not the screen.
         if (screenId == Home && mainMenu != null && mainMenu.CloseFreeCashPanel()) return;
         int target = BackKeyTarget(screenId);

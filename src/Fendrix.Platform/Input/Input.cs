@@ -18,6 +18,9 @@ public static class Input
     /// <summary>What the player last acted with (see <see cref="InputState.lastDevice"/>).</summary>
     public static InputDevice lastDevice => S.lastDevice;
     public static bool hasTiltSensor => S.HasTiltSensor;
-    /// <summary>The device back key: Escape on the keyboard, Back on a pad.</summary>
-    public static bool BackKeyDown => S.GetKeyDown(KeyCode.Escape) || S.GetKeyDown(KeyCode.JoystickBack);
+    /// <summary>
+    /// The device back key: Escape on the keyboard, B or Back on a pad; not when the UI used the press up
+    /// (see <see cref="InputState.backKeyTaken"/>).
+    /// </summary>
+    public static bool BackKeyDown => !S.backKeyTaken && S.BackPressed;
 }

@@ -42,9 +42,19 @@ public sealed class InputState
     public void SetAxis(GamepadAxis axis, float value) => pendingAxes[(int)axis] = Math.Clamp(value, -1f, 1f);
     public void AddWheel(float delta) => pendingWheel += delta;
 
+    /// <summary>
+    /// The back key's press of this frame was used up (an open drop-down list closed on it), so the screen
+    /// behind does not go back as well. Cleared at the start of every frame.
+    /// </summary>
+    public bool backKeyTaken { get; private set; }
+    public void TakeBackKey() => backKeyTaken = true;
+    /// <summary>A back key went down this frame: Escape, or the pad's B or Back.</summary>
+    public bool BackPressed => GetKeyDown(KeyCode.Escape) || GetKeyDown(KeyCode.JoystickB) || GetKeyDown(KeyCode.JoystickBack);
+
     /// <summary>Called by the engine at the start of a frame.</summary>
     internal void Latch()
     {
+        backKeyTaken = false;
         for (int i = 0; i < N; i++)
         {
             previous[i] = current[i];

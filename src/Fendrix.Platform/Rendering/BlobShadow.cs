@@ -38,6 +38,7 @@ public sealed class BlobShadow : Behaviour
             r.color = new Color32(0, 0, 0, Math.Min(opacity, (byte)254));
             r.emission = 1f;   // black whatever the light: no sun highlight on a shadow
             r.visible = false;
+            r.isShadow = true;
         });
     }
 
@@ -47,6 +48,8 @@ public sealed class BlobShadow : Behaviour
     protected override void LateUpdate()
     {
         if (!RenderSettings.Of(gameObject.engine).rendered) return;
+        // Shadows switched off in the settings: the renderer skips the patch, so spare the ray as well.
+        if (!GraphicsSettings.Of(gameObject.engine).shadows) return;
         var origin = host.position + new Vector3(0, RayLift, 0);
         if (!Physics.Raycast(origin, -Vector3.UnitY, out var hit, RayLift + fadeHeight, groundLayers, false, ignore))
         {

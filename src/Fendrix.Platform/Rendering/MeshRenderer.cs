@@ -12,6 +12,8 @@ public sealed class MeshRenderer : Behaviour, IRegistered
     public bool visible = true;
     /// <summary>0 = lit normally, 1 = full bright (lamps, glowing parts). Fog still applies.</summary>
     public float emission;
+    /// <summary>A ground shadow: left out while <see cref="GraphicsSettings.shadows"/> is off.</summary>
+    public bool isShadow;
 
     int IRegistered.Slot { get; set; } = -1;
 

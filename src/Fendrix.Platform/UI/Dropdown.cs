@@ -24,6 +24,9 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     public Color itemColor = Color.Hex("#1E2634");
     public Color selectedItemColor = Color.Hex("#2F80ED");
     public Color itemTextColor = Color.white;
+    /// <summary>Off: the options are shown exactly as given (names that are the same in every language, such as
+    /// each language's own name), not looked up in the current language's table.</summary>
+    public bool translateOptions = true;
 
     public bool isExpanded => list != null && list.IsAlive;
 
@@ -126,6 +129,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             label.color = itemTextColor;
             label.alignment = TextAnchor.MiddleLeft;
             label.rectTransform.Stretch(14, 0, 10, 0);
+            if (!translateOptions) label.text = options[i];
         }
         // Keep the chosen item in view.
         if (count > visible)
@@ -133,6 +137,17 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             float maxScroll = (count - visible) * itemHeight;
             content.anchoredPosition = new Vector2(0, -Math.Clamp((selected - visible / 2) * itemHeight, 0, maxScroll));
         }
+        var ui = UiSystem.Of(gameObject.engine);
+        ui.openList = this;
+        // Opened from the keys or pad: the focus moves onto the chosen item, so arrows walk the list from there.
+        if (ui.focused == this && selected < content.transform.children.Count)
+            ui.SetFocus(content.transform.children[selected].gameObject.GetComponent<Button>());
+    }
+
+    private static bool IsUnder(Transform t, Transform root)
+    {
+        for (var p = t; p != null; p = p.parent) if (p == root) return true;
+        return false;
     }
 
     public void Hide()
@@ -140,6 +155,10 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         if (list == null) return;
         var l = list;
         list = null;
+        var ui = UiSystem.Of(gameObject.engine);
+        if (ui.openList == this) ui.openList = null;
+        // Focus that was in the list comes back to the drop-down.
+        if (ui.focused is { } f && IsUnder(f.transform, l.transform)) ui.SetFocus(isActiveAndEnabled ? this : null);
         // Deferred: Hide often runs inside the click that the list's own button is dispatching.
         if (l.IsAlive) { l.SetActive(false); Component.Destroy(l); }
     }

@@ -36,6 +36,18 @@ public sealed class ScrollRect : Behaviour, IDragHandler, IPointerDownHandler, I
         Clamp();
     }
 
+    /// <summary>Scroll just enough that <paramref name="item"/> (a widget inside the content) is wholly in view: keys and pad reach every item.</summary>
+    public void ScrollIntoView(RectTransform item)
+    {
+        if (content == null) return;
+        var (view, _) = Rects();
+        var r = item.GetCanvasRect();
+        var d = Vector2.Zero;
+        if (r.y < view.y) d.Y = view.y - r.y; else if (r.yMax > view.yMax) d.Y = view.yMax - r.yMax;
+        if (r.x < view.x) d.X = view.x - r.x; else if (r.xMax > view.xMax) d.X = view.xMax - r.xMax;
+        if (d != Vector2.Zero) ScrollBy(d);
+    }
+
     /// <summary>0 at the top (or left), 1 at the bottom (or right).</summary>
     public float verticalNormalizedPosition
     {

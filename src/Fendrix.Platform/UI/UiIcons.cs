@@ -25,10 +25,11 @@ public static class UiIcons
     public const string Trophy = "trophy";
     public const string Horn = "horn";
     public const string Missile = "missile";
+    public const string Music = "music";
 
     public static readonly string[] All =
     {
         ArrowLeft, ArrowRight, ArrowUp, ArrowDown, Pause, Play, Coin, Cash, Fuel, Heart,
-        Star, Lock, Gear, Check, Close, Plus, Home, Restart, Sound, Trophy, Horn, Missile,
+        Star, Lock, Gear, Check, Close, Plus, Home, Restart, Sound, Trophy, Horn, Missile, Music,
     };
 }

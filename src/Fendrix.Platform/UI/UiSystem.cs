@@ -23,6 +23,8 @@ public sealed class UiSystem
     private bool dragging, pressCancelled;
     private Vector2 lastMouse, pressScreen;
     private Selectable? focus;
+    /// <summary>The drop-down whose list is open, if any: the back key closes it first.</summary>
+    internal Dropdown? openList;
 
     /// <summary>Raised for every click of a button, toggle or drop-down (before its own listeners): the click sound.</summary>
     public event Action<Selectable>? Clicked;
@@ -299,8 +301,28 @@ public sealed class UiSystem
     private void Navigate(InputState input)
     {
         if (!navigationEnabled) return;
+        if (openList != null && input.BackPressed)
+        {
+            // Back closes an open list, and only that: the screen under it stays.
+            var list = openList;
+            openList = null;
+            if (list.IsAlive && list.isExpanded) { list.Hide(); input.TakeBackKey(); return; }
+        }
+        // A screen change hid the focused widget: a player on keys or pad gets the new screen's first one at
+        // once, so the focus is never invisible.
+        if (focus != null && !focus.isActiveAndEnabled)
+        {
+            focus = null;
+            if (input.lastDevice != InputDevice.Pointer)
+            {
+                CollectNavigable();
+                if (navList.Count > 0) focus = navList[0];
+            }
+        }
         bool tab = input.GetKeyDown(KeyCode.Tab);
-        bool submit = input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.Space) || input.GetKeyDown(KeyCode.JoystickA);
+        bool alt = input.GetKey(KeyCode.LeftAlt) || input.GetKey(KeyCode.RightAlt);
+        // Alt+Enter is the window's full-screen key, not a press of the focused widget.
+        bool submit = (!alt && input.GetKeyDown(KeyCode.Return)) || input.GetKeyDown(KeyCode.Space) || input.GetKeyDown(KeyCode.JoystickA);
         int dx = 0, dy = 0;
         if (input.GetKeyDown(KeyCode.LeftArrow) || input.GetKeyDown(KeyCode.JoystickLeft)) dx = -1;
         else if (input.GetKeyDown(KeyCode.RightArrow) || input.GetKeyDown(KeyCode.JoystickRight)) dx = 1;
@@ -318,12 +340,13 @@ public sealed class UiSystem
             if (f != null) f.Submit();
             return;
         }
-        if (f == null) { focus = navList[0]; return; }
+        if (f == null) { focus = navList[0]; Reveal(focus); return; }
         if (tab)
         {
             int i = navList.IndexOf(f);
             bool back = input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift);
             focus = navList[(i + (back ? navList.Count - 1 : 1)) % navList.Count];
+            Reveal(focus);
             return;
         }
         if (dx != 0 && f.Move(dx)) return;
@@ -342,7 +365,7 @@ public sealed class UiSystem
             float score = along + 2f * across;
             if (score < bestScore) { bestScore = score; best = s; }
         }
-        if (best != null) focus = best;
+        if (best != null) { focus = best; Reveal(best); }
     }
 
     /// <summary>The reachable, navigable widgets of the top-most canvas that has any, in hierarchy order.</summary>
@@ -358,14 +381,44 @@ public sealed class UiSystem
         }
     }
 
-    private void CollectNode(Transform t, bool isRoot)
+    private void CollectNode(Transform t, bool isRoot, ScrollRect? scroll = null)
     {
         var go = t.gameObject;
         if (!go.ActiveSelf) return;
         if (!isRoot && go.GetComponent<Canvas>() != null) return;
+        var sr = go.GetComponent<ScrollRect>();
+        if (sr != null && sr.enabled) scroll = sr;
         var s = go.GetComponent<Selectable>();
-        if (s != null && s.navigable && s.IsInteractable() && IsReachable(s, false)) navList.Add(s);
+        if (s != null && s.navigable && s.IsInteractable() && (IsReachable(s, false) || (scroll != null && IsScrolledAway(s, scroll)))) navList.Add(s);
         var children = t.children;
-        for (int i = 0; i < children.Count; i++) CollectNode(children[i], false);
+        for (int i = 0; i < children.Count; i++) CollectNode(children[i], false, scroll);
+    }
+
+    /// <summary>
+    /// A widget of a scroll view's content that is out of its view (clipped, so no pointer reaches it) while the
+    /// view itself can be reached: keys and pad may go there, and the view scrolls to show it.
+    /// </summary>
+    private bool IsScrolledAway(Selectable s, ScrollRect scroll)
+    {
+        var viewRt = scroll.GetComponent<RectTransform>();
+        var canvas = viewRt?.canvas;
+        if (viewRt == null || canvas == null) return false;
+        var view = viewRt.GetCanvasRect();
+        if (view.Contains(s.rectTransform.GetCanvasRect().center)) return false;
+        var hit = Raycast(view.center * canvas.scaleFactor);
+        for (var t = hit?.transform; t != null; t = t.parent)
+            if (t == scroll.transform) return true;
+        return false;
+    }
+
+    /// <summary>Scroll the focused widget into view when it sits in a scroll view.</summary>
+    private void Reveal(Selectable? s)
+    {
+        if (s == null) return;
+        for (var t = s.transform.parent; t != null; t = t.parent)
+        {
+            if (t.gameObject.GetComponent<ScrollRect>() is { enabled: true } sr) { sr.ScrollIntoView(s.rectTransform); return; }
+            if (t.gameObject.GetComponent<Canvas>() != null) return;
+        }
     }
 }

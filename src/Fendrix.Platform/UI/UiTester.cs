@@ -13,9 +13,25 @@ public static class UiTester
     /// is none, or it is not interactable, or something covers it.</summary>
     public static bool Press(Engine engine, string buttonName)
     {
+        var found = FindPressable(engine, buttonName, out bool anyNamed);
+        if (found == null)
+        {
+            engine.Log.Warning(anyNamed
+                ? $"UiTester: button '{buttonName}' is not interactable or is covered"
+                : $"UiTester: no active button named '{buttonName}'");
+            return false;
+        }
+        return found.Click();
+    }
+
+    /// <summary>Whether <see cref="Press"/> would press a button of that name now (automation that waits for one).</summary>
+    public static bool CanPress(Engine engine, string buttonName) => FindPressable(engine, buttonName, out _) != null;
+
+    private static Button? FindPressable(Engine engine, string buttonName, out bool anyNamed)
+    {
         var ui = UiSystem.Of(engine);
         Button? found = null;
-        bool anyNamed = false;
+        anyNamed = false;
         foreach (var go in engine.AllObjects)
         {
             if (go.name != buttonName || !go.activeInHierarchy) continue;
@@ -25,14 +41,7 @@ public static class UiTester
             if (!b.IsInteractable() || !ui.IsReachable(b, true)) continue;
             if (found == null || CanvasOrder(b) > CanvasOrder(found)) found = b;
         }
-        if (found == null)
-        {
-            engine.Log.Warning(anyNamed
-                ? $"UiTester: button '{buttonName}' is not interactable or is covered"
-                : $"UiTester: no active button named '{buttonName}'");
-            return false;
-        }
-        return found.Click();
+        return found;
     }
 
     /// <summary>The first active button named <paramref name="name"/>, interactable or not.</summary>

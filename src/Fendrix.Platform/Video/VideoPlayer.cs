@@ -15,6 +15,14 @@ public sealed class VideoPlayer : Behaviour
     private bool preparing;
     private int prepareFrame;
 
+    private sealed class Registry { public readonly List<VideoPlayer> players = new(); }
+
+    /// <summary>The engine's enabled players, so the desktop finds a picture to draw without searching the scene every frame.</summary>
+    public static IReadOnlyList<VideoPlayer> Enabled(Engine engine) => engine.State<Registry>().players;
+
+    protected override void OnEnable() => gameObject.engine.State<Registry>().players.Add(this);
+    protected override void OnDisable() => gameObject.engine.State<Registry>().players.Remove(this);
+
     public void Prepare()
     {
         if (clip == null || isPrepared) return;

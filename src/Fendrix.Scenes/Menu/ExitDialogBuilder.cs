@@ -50,7 +50,7 @@ public static class ExitDialogBuilder
 
         var buttons = Ui.Rect(box, "ExitButtons", Anchor.Bottom, new Vector2(0, -28), new Vector2(620, 72));
         Ui.Button(buttons, "ExitYes", "QUIT", Anchor.Center, new Vector2(-160, 0), new Vector2(260, 68), controller.YesPressed, HousePalette.Danger, 30);
-        Ui.Button(buttons, "ExitNo", "STAY", Anchor.Center, new Vector2(160, 0), new Vector2(260, 68), () => controller.ExitClicked("Cancel"), HousePalette.Positive, 30);
+        controller.defaultButton = Ui.Button(buttons, "ExitNo", "STAY", Anchor.Center, new Vector2(160, 0), new Vector2(260, 68), () => controller.ExitClicked("Cancel"), HousePalette.Positive, 30);
 
         controller.animation = dialog.gameObject.AddComponent<ExitUIAnimation>(a =>
         {

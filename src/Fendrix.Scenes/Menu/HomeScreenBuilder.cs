@@ -26,7 +26,7 @@ public static class HomeScreenBuilder
         titleText.outlineWidth = 2;
         titleText.outlineColor = new Color(0.3f, 0.1f, 0.0f, 0.9f);
         var band = MenuBackdrop.Strip(titleBlock, "TitleBand", MenuBackdrop.Chevrons, Anchor.Top, new Vector2(0, 152), new Vector2(520, 26), new Color(1f, 0.6f, 0.2f, 0.85f), new Rect(0, 0, 6, 1));
-        band.gameObject.AddComponent<BannerScroller>(b => { b._mat = band; b.xVal = 0.5f; b.changeInterval = 2.5f; b.startDelay = 1f; b.offsetChangeSpeed = 1.5f; });
+        band.gameObject.AddComponent<BannerScroller>(b => { b._mat = band; b.xVal = 1f; b.changeInterval = 2.5f; b.startDelay = 1f; b.offsetChangeSpeed = 2f; });
         Ui.Label(titleBlock, "Tagline", "Race. Aim. Survive.", 28, Anchor.Top, new Vector2(0, 180), new Vector2(900, 40), HousePalette.MutedText);
         var titleSlide = titleBlock.gameObject.AddComponent<UISlideAnimation>(s => { s.slideFrom = UISlideAnimation.Side.Top; s.playSound = false; });
 
@@ -100,11 +100,11 @@ public static class HomeScreenBuilder
         box.raycastTarget = true;
         box.outlineWidth = 2;
         box.outlineColor = new Color(1, 1, 1, 0.12f);
-        var header = Ui.Panel(box, "FreeCashHeader", Anchor.Top, new Vector2(0, -420), new Vector2(600, 76), HousePalette.Gold.Shade(-0.1f), 18);
+        var header = Ui.Panel(box, "FreeCashHeader", Anchor.Top, new Vector2(0, -160), new Vector2(600, 76), HousePalette.Gold.Shade(-0.1f), 18);
         Ui.Icon(header, "Icon", UiIcons.Cash, Anchor.Left, new Vector2(24, 0), 46, Color.Hex("#2B1B00"));
         Ui.Label(header, "FreeCashTitle", "FREE CASH", 36, Anchor.Stretch, Vector2.Zero, Vector2.Zero, Color.Hex("#2B1B00"), bold: true);
         Ui.Label(box, "FreeCashText", "Watch a short video and get 500 cash for your garage.", 26, Anchor.Center, new Vector2(0, -10), new Vector2(520, 90), HousePalette.Text);
-        var footer = Ui.Rect(box, "FreeCashButtons", Anchor.Bottom, new Vector2(0, 420), new Vector2(600, 90));
+        var footer = Ui.Rect(box, "FreeCashButtons", Anchor.Bottom, new Vector2(0, 160), new Vector2(600, 90));
         var watch = Ui.Button(footer, "FreeCashWatch", "WATCH VIDEO", Anchor.Center, new Vector2(70, 0), new Vector2(300, 68), home.WatchVideo, HousePalette.Positive, 28);
         WithIcon(watch, UiIcons.Play, 30);
         Ui.Button(footer, "FreeCashClose", "LATER", Anchor.Center, new Vector2(-170, 0), new Vector2(160, 68), closer.GetClick, HousePalette.PanelLight, 26);
@@ -114,6 +114,7 @@ public static class HomeScreenBuilder
             a.bottom = footer;
             a.topTo = Vector2.Zero;
             a.bottomTo = new Vector2(0, -12);
+            a.moveSeconds = 0.45f;
         });
         home.freeCashPanel = panel.gameObject;
         home.freeCashWatch = watch;

@@ -45,7 +45,7 @@ public static class RateUsTemplate
         });
 
         Ui.Button(bottom, "RateUsYes", "RATE NOW", Anchor.Center, new Vector2(140, 0), new Vector2(260, 70), screen.YesPressed, HousePalette.Positive, 28);
-        Ui.Button(bottom, "RateUsNo", "LATER", Anchor.Center, new Vector2(-140, 0), new Vector2(260, 70), screen.NoPressed, HousePalette.Panel, 28);
+        screen.defaultButton = Ui.Button(bottom, "RateUsNo", "LATER", Anchor.Center, new Vector2(-140, 0), new Vector2(260, 70), screen.NoPressed, HousePalette.Panel, 28);
         var more = Ui.Button(hot, "RateUsMoreGames", "MORE GAMES", Anchor.Center, Vector2.Zero, new Vector2(220, 48), screen.YesMoreGamesPressed, new Color(0, 0, 0, 0.35f), 20);
         var moreImage = (Image)more.targetGraphic!;
         moreImage.outlineWidth = 1.5f;

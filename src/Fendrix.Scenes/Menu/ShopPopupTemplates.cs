@@ -87,6 +87,8 @@ public static class ShopPopupTemplates
         rt.SetAnchor(Anchor.Stretch);
         rt.FillParent();
         root.AddComponent<Image>(i => { i.color = new Color(0, 0, 0, 0.62f); });
+        // The pop-up answers the back key itself; the menu's screen handler leaves it alone meanwhile.
+        root.AddComponent<BackKeyOwner>();
         var box = Ui.Panel(rt, "Box", Anchor.Center, Vector2.Zero, size, HousePalette.Panel.WithAlpha(0.98f), 18);
         box.outlineWidth = 1.5f;
         box.outlineColor = new Color(1, 1, 1, 0.12f);

@@ -65,4 +65,22 @@ public class CareerTests
         Assert.Equal(1, cars.GetSelectedVehicleIndex());
         Assert.Matches(new Regex(@"^career races=1 won=[01] wallet .* car=1 upgrades=\d+,\d+,\d+,\d+$"), career.lines[^1]);
     }
+
+    [Fact]
+    public void Without_a_race_count_the_career_wins_every_level_of_every_mission_once_and_stops()
+    {
+        using var run = Career(0);
+        var career = Component.FindObjectOfType<CareerAutopilot>()!;
+        career.report = static _ => { };
+        Assert.True(run.Until(() => run.engine.QuitRequested, 3600), "the career never ended: " + string.Join(" | ", career.lines));
+        int levels = Fendrix.Scenes.Race.LevelLibrary.All.Count;
+        // Every level won once, in order, each mission reached through its own card; a lost race is raced again.
+        var raced = string.Join("\n", career.lines.Zip(career.played, (l, p) => p + " " + l));
+        var wins = career.played.Where((p, i) => career.lines[i].StartsWith("result=won ", StringComparison.Ordinal)).ToList();
+        var order = Fendrix.Scenes.Race.LevelLibrary.All.Select(d => (d.mission, d.level)).Order().ToList();
+        Assert.True(order.SequenceEqual(wins), raced);
+        Assert.Equal(levels, career.Won);
+        Assert.Equal("3_6", run.Prefs.GetString("unlockedMissions", ""));
+        Assert.Matches(new Regex($@"^career races={career.Races} won={levels} wallet .* unlocked=3_6 car=\d+ upgrades="), career.lines[^1]);
+    }
 }

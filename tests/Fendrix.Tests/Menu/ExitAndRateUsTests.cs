@@ -33,6 +33,19 @@ public class ExitAndRateUsTests
     }
 
     [Fact]
+    public void Keys_find_the_safe_answer_focused_on_the_exit_dialog()
+    {
+        using var run = new MenuRun();
+        run.Tap(KeyCode.Escape);
+        Assert.Equal(UIScreensHandler.ExitDialog, run.ScreenId);
+        run.Seconds(1.2f);
+        Assert.Equal("ExitNo", Fendrix.Platform.UI.UiSystem.Of(run.engine).focused?.name);
+        run.Tap(KeyCode.Return);
+        Assert.Equal(UIScreensHandler.Home, run.ScreenId);
+        Assert.False(run.engine.QuitRequested);
+    }
+
+    [Fact]
     public void Rate_us_comes_on_the_4th_9th_and_15th_call()
     {
         using var run = new MenuRun();

@@ -105,6 +105,9 @@ public class HomeScreenTests
         Assert.Equal(UIScreensHandler.Missions, run.ScreenId);
         run.Tap(KeyCode.JoystickBack);
         Assert.Equal(UIScreensHandler.Home, run.ScreenId);
+        // The pad's B goes back too.
+        run.Tap(KeyCode.JoystickB);
+        Assert.Equal(UIScreensHandler.ExitDialog, run.ScreenId);
     }
 
     [Fact]
@@ -122,10 +125,18 @@ public class HomeScreenTests
         Assert.True(run.Press("CongratsOk"));
         run.Frames(1);
         Assert.False(run.Shown("CongratsOk"));
+        // The back key closes the window only: home stays.
+        run.Handler!.mainMenu!.OnFinished();
+        run.Frames(1);
+        Assert.True(run.Shown("CongratsOk"));
+        run.Back();
+        Assert.False(run.Shown("CongratsOk"));
+        Assert.Equal(UIScreensHandler.Home, run.ScreenId);
+        Assert.Equal(1000, MenuRun.Gc.storeManager!.GetTotalCashCount());
 
         run.Handler!.topBar!.OnFinished();
         run.Frames(1);
-        Assert.Equal("800", run.TextOf("TopCash"));
+        Assert.Equal("1300", run.TextOf("TopCash"));
         Assert.Equal("300", run.TextOf("Reward"));
     }
 
@@ -136,6 +147,11 @@ public class HomeScreenTests
         Assert.True(run.Press("TopFreeCash"));
         Assert.Equal("Free Cash Not available!!!", run.TextOf("NoticeText"));
         Assert.Equal("0", run.TextOf("TopCash"));
+        // Floated from the top bar, it still rises within the screen.
+        var notice = run.engine.FindByName("NoticeText")!.transform.parent!.gameObject.GetComponent<RectTransform>()!;
+        run.Seconds(0.75f);
+        var r = notice.GetCanvasRect();
+        Assert.True(r.y >= 0 && r.x >= 0 && r.xMax <= 1280, $"notice at {r.x},{r.y}");
     }
 
     [Fact]

@@ -64,6 +64,18 @@ public class SelectionTests
     }
 
     [Fact]
+    public void A_mission_with_fewer_levels_shows_only_its_own_and_makes_its_last_current_when_finished()
+    {
+        using var run = Stored("2_1");
+        Component.FindObjectOfType<LevelSelectionUI>(true)!.levelsPerMission[0] = 4;
+        OpenLevels(run, 1);
+        Assert.Equal("CCC*---", Row(run));
+        Assert.Equal("LEVEL # 4", run.TextOf("LevelHeading"));
+        Assert.True(run.Press("LevelStart"));
+        Assert.Equal(4, MenuRun.Gc.SelectedLevel);
+    }
+
+    [Fact]
     public void A_locked_level_press_changes_nothing_and_an_open_one_goes_to_the_garage()
     {
         using var run = Stored("1_3");
@@ -72,6 +84,25 @@ public class SelectionTests
         Assert.Equal(UIScreensHandler.Levels, run.ScreenId);
         Assert.Equal("LEVEL # 3", run.TextOf("LevelHeading"));
         Assert.True(run.Press("Level2"));
+        Assert.Equal(UIScreensHandler.Garage, run.ScreenId);
+        Assert.Equal(2, MenuRun.Gc.SelectedLevel);
+    }
+
+    [Fact]
+    public void Keys_move_the_current_level_with_the_focus_and_enter_takes_it_to_the_garage()
+    {
+        using var run = Stored("1_4");
+        OpenLevels(run, 1);
+        var ui = UiSystem.Of(run.engine);
+        // A locked level takes the focus but not the briefing.
+        ui.SetFocus(run.engine.FindByName("Level6")!.GetComponent<Button>());
+        run.Frames(1);
+        Assert.Equal("LEVEL # 4", run.TextOf("LevelHeading"));
+        ui.SetFocus(run.engine.FindByName("Level2")!.GetComponent<Button>());
+        run.Frames(1);
+        Assert.Equal("LEVEL # 2", run.TextOf("LevelHeading"));
+        Assert.Equal("C*CCVL-", Row(run));
+        run.Tap(KeyCode.Return);
         Assert.Equal(UIScreensHandler.Garage, run.ScreenId);
         Assert.Equal(2, MenuRun.Gc.SelectedLevel);
     }
@@ -101,7 +132,7 @@ public class SelectionTests
     }
 
     [Fact]
-    public void Mission_cards_show_their_locks_and_progress_and_next_opens_the_highlighted_one()
+    public void Mission_cards_show_their_locks_and_progress_and_next_opens_the_focused_one()
     {
         using var run = Stored("2_4");
         Assert.True(run.Press("Play"));
@@ -111,9 +142,41 @@ public class SelectionTests
         Assert.Equal("6 / 6", run.engine.FindByName("Mission1")!.transform.Find("Progress")!.gameObject.GetComponent<Text>()!.text);
         Assert.Equal("3 / 6", run.engine.FindByName("Mission2")!.transform.Find("Progress")!.gameObject.GetComponent<Text>()!.text);
         Assert.Equal("MISSION 1", run.TextOf("MissionName"));
+        // The keys' focus on an open card makes it the one "next" opens; a locked card is passed over.
+        var ui = UiSystem.Of(run.engine);
+        ui.SetFocus(run.engine.FindByName("Mission3")!.GetComponent<Button>());
+        run.Frames(1);
+        Assert.Equal("MISSION 1", run.TextOf("MissionName"));
+        ui.SetFocus(run.engine.FindByName("Mission2")!.GetComponent<Button>());
+        run.Frames(1);
+        Assert.Equal("MISSION 2", run.TextOf("MissionName"));
+        Assert.True(ChildShown(run, "Mission2", "Highlight"));
+        Assert.False(ChildShown(run, "Mission1", "Highlight"));
         Assert.True(run.Press("MissionNext"));
         Assert.Equal(UIScreensHandler.Levels, run.ScreenId);
-        Assert.Equal(1, MenuRun.Gc.SelectedMission);
+        Assert.Equal(2, MenuRun.Gc.SelectedMission);
+        // Reopened with the mouse (no key focus), the screen starts on mission 1 again.
+        ui.SetFocus(null);
+        Assert.True(run.Press("LevelBack"));
+        Assert.True(run.Press("Play"));
+        Assert.Equal("MISSION 1", run.TextOf("MissionName"));
+    }
+
+    [Fact]
+    public void The_mission_and_level_screens_at_rest_allocate_nothing_per_frame()
+    {
+        using var run = Stored("2_4");
+        foreach (var screen in new[] { UIScreensHandler.Missions, UIScreensHandler.Levels })
+        {
+            if (screen == UIScreensHandler.Missions) Assert.True(run.Press("Play"));
+            else Assert.True(run.Press("Mission2"));
+            Assert.Equal(screen, run.ScreenId);
+            // Settled as the home screen's test lets it settle: what happens once after opening is not a frame's cost.
+            run.Seconds(8);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            run.Seconds(6);
+            Assert.True(GC.GetAllocatedBytesForCurrentThread() - before == 0, "screen " + screen + ": " + (GC.GetAllocatedBytesForCurrentThread() - before) + " bytes");
+        }
     }
 
     [Fact]
