@@ -3,7 +3,7 @@ using Fendrix.Platform.UI;
 
 namespace Fendrix.Game.Ui;
 
-#pragma warning disable CS8981 // the component keeps its designer name
+#pragma warning disable CS8981 // the component keeps the name the scenes know it by
 /// <summary>
 /// Reveals a label's text one character at a time when the label is shown (briefings). Attach it to the
 /// label's object; set the label's text before showing it, or call <see cref="Play"/>.

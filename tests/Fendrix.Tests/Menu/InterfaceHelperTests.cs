@@ -138,7 +138,7 @@ public class InterfaceHelperTests
     }
 
     [Fact]
-    public void Frame_time_shows_behind_F3_in_the_designed_format()
+    public void Frame_time_shows_behind_F3_as_milliseconds_and_frames_per_second()
     {
         Assert.Equal("16.7 ms (60 fps)", FPSShow.Format(1f / 60f));
         using var f = new UiFixture();
@@ -186,5 +186,36 @@ public class InterfaceHelperTests
         slider.value = 2.5f;
         Assert.Equal(45f, wheel.transform.localEulerAngles.X, 1);
         Assert.Equal(30f, wheel.transform.localEulerAngles.Y, 1);
+    }
+}
+
+/// <summary>The plain first-scene loader: half a bar, then after 2 s a full bar and the menu, once.</summary>
+public class SplashSceneLoaderTests
+{
+    [Fact]
+    public void Loads_the_menu_after_two_seconds_unless_it_is_there()
+    {
+        using var f = new UiFixture();
+        int built = 0;
+        f.engine.Scenes.Register("First", _ =>
+        {
+            var bar = Ui.Slider(Ui.Canvas("C"), "Bar", Anchor.Center, Vector2.Zero, new Vector2(300, 20));
+            new GameObject("Loader").AddComponent<SplashSceneLoader>(l => l.loadingBar = bar);
+        });
+        f.engine.Scenes.Register(SceneNames.MenuFendrix, _ => built++);
+        f.engine.Scenes.LoadScene("First");
+        f.engine.Run(3, UiFixture.Dt);
+        Assert.Equal(0.5f, UiTester.Find<Slider>(f.engine, "Bar")!.value);
+        f.engine.Run(100, UiFixture.Dt);
+        Assert.Equal(0, built);
+        f.engine.Run(30, UiFixture.Dt);
+        Assert.Equal(1, built);
+        Assert.Equal(SceneNames.MenuFendrix, f.engine.Scenes.ActiveScene.name);
+
+        // Already in the menu: the loader's call changes nothing.
+        var loader = new GameObject("Again").AddComponent<SplashSceneLoader>();
+        loader.LoadMenu();
+        f.engine.Run(2, UiFixture.Dt);
+        Assert.Equal(1, built);
     }
 }

@@ -38,7 +38,7 @@ public class ScreenFlowTests
     }
 
     [Fact]
-    public void Back_key_table_covers_the_designer_panels()
+    public void Back_key_table_covers_the_unnumbered_panels()
     {
         Assert.Equal(UIScreensHandler.Levels, UIScreensHandler.BackKeyTarget(7));
         Assert.Equal(-1, UIScreensHandler.BackKeyTarget(12));
