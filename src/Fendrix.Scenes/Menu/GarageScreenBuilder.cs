@@ -21,6 +21,8 @@ public static class GarageScreenBuilder
     public static GameObject Build(MenuContext menu, IReadOnlyList<Race.GarageCatalog.CarLook> cars)
     {
         var screen = Ui.Screen(menu.canvas, "GarageScreen");
+        // Off until the screen handler shows it, so opening is what logs the screen and lights the stage.
+        screen.gameObject.SetActive(false);
         var stage = GarageStageBuilder.Build(cars);
         var garage = screen.gameObject.AddComponent<VehicleStoreUIController>(g =>
         {
@@ -108,7 +110,7 @@ public static class GarageScreenBuilder
             stripe.raycastTarget = false;
             stripe.outlineWidth = 1;
             stripe.outlineColor = new Color(1, 1, 1, 0.3f);
-            var label = card.GetComponentInChildren<Text>()!;
+            var label = card.GetComponentInChildren<Text>(true)!;
             // Car names are the catalog's, shown as they are.
             label.text = cars[i].name;
             label.fontSize = 20;
@@ -168,7 +170,7 @@ public static class GarageScreenBuilder
         var now = Fill(track, "Current", BarNow);
 
         var button = Ui.Button(row, "Upgrade" + k, "", Anchor.TopRight, new Vector2(0, 8), new Vector2(124, 64), null, HousePalette.Positive);
-        var caption = button.GetComponentInChildren<Text>()!;
+        var caption = button.GetComponentInChildren<Text>(true)!;
         caption.key = "UPGRADE";
         caption.fontSize = 16;
         caption.rectTransform.Stretch(6, 4, 6, 34);
@@ -209,11 +211,11 @@ public static class GarageScreenBuilder
         }, HousePalette.PanelLight);
 
         var buy = Ui.Button(screen, "GarageBuy", "BUY", Anchor.BottomRight, new Vector2(-310, -24), new Vector2(260, 72), garage.VehicleBuyClicked, HousePalette.Warning);
-        var buyLabel = buy.GetComponentInChildren<Text>()!;
-        buyLabel.rectTransform.Stretch(14, 4, 150, 4);
-        Ui.Icon(buy, "CashIcon", UiIcons.Cash, Anchor.Left, new Vector2(112, 0), 28, HousePalette.Gold);
+        var buyLabel = buy.GetComponentInChildren<Text>(true)!;
+        buyLabel.rectTransform.Stretch(12, 4, 140, 4);
+        Ui.Icon(buy, "CashIcon", UiIcons.Cash, Anchor.Left, new Vector2(122, 0), 28, HousePalette.Gold);
         var price = Ui.Label(buy, "Price", "0", 28, Anchor.Stretch, Vector2.Zero, Vector2.Zero, HousePalette.Text, TextAnchor.MiddleLeft, bold: true);
-        price.rectTransform.Stretch(146, 4, 12, 4);
+        price.rectTransform.Stretch(156, 4, 10, 4);
         price.bestFit = true;
         price.wrap = false;
         garage.purchaseBtn = buy;

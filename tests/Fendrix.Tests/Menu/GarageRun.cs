@@ -13,6 +13,7 @@ public sealed class GarageRun : IDisposable
     public GarageRun(Action<IPrefsStore>? prefs = null)
     {
         run = new MenuRun(new MenuRun.Setup { prefs = prefs, store = store });
+        AssertNoExceptions();   // the menu's scene, garage included, built whole
         Assert.True(run.Press("Weapon"));
         Assert.Equal(UIScreensHandler.Garage, run.ScreenId);
         run.Frames(2);

@@ -35,6 +35,7 @@ public class GarageTests
             Assert.Equal(t.values[1] / (float)t.values[^1], g.Row(k).sliderAfterUpgrade!.fillAmount, 4);
         }
         Assert.Equal(car.name, g.Garage.GunName!.text);
+        Assert.Equal(1, g.run.log.Count("screen \"Vehicle Selection Menu\" default=1"));
     }
 
     [Fact]
@@ -246,5 +247,17 @@ public class GarageTests
         Assert.Null(Camera.MainOf(g.run.engine));
         Assert.All(garage.menuBackdrop, layer => Assert.True(layer!.activeSelf));
         g.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void The_open_garage_with_its_turning_car_allocates_nothing_per_frame()
+    {
+        using var g = new GarageRun();
+        Assert.True(g.Press("GarageRight"));
+        // Past the menu's own start-up timers.
+        g.run.Seconds(8);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        g.run.Seconds(4);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
