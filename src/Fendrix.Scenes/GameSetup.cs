@@ -15,6 +15,7 @@ public static class GameSetup
         engine.MakeCurrent();
         HousePalette.Apply(engine);
         Fendrix.Game.Core.GraphicsQuality.Load(engine);
+        Fendrix.Game.Core.Constants.RestoreControllerType();
         PackagedResources.Register(engine);
         FloatingNoticeTemplate.Register(engine);
         RewardPopupTemplate.Register(engine);

@@ -10,7 +10,9 @@ namespace Fendrix.Desktop;
 internal sealed class ButtonPresses(Engine engine, IReadOnlyList<string> names)
 {
     private const int SettleFrames = 30;
-    private int next, wait = SettleFrames;
+    /// <summary>A button counts as shown once it has been pressable this many frames in a row (past its arrival, as a player would see it).</summary>
+    private const int ShownFrames = 15;
+    private int next, wait = SettleFrames, shown;
 
     /// <summary>Every button pressed and the last press settled.</summary>
     public bool Done => next >= names.Count && wait <= 0;
@@ -18,8 +20,11 @@ internal sealed class ButtonPresses(Engine engine, IReadOnlyList<string> names)
     /// <summary>Once a frame: press the next button when it can be.</summary>
     public void Step()
     {
-        if (--wait > 0 || next >= names.Count) return;
-        if (!UiTester.CanPress(engine, names[next])) return;
+        if (wait > 0) wait--;
+        if (wait > 0 || next >= names.Count) return;
+        if (!UiTester.CanPress(engine, names[next])) { shown = 0; return; }
+        if (++shown < ShownFrames) return;
+        shown = 0;
         if (UiTester.Press(engine, names[next])) engine.Log.Info($"--press: pressed \"{names[next]}\"");
         next++;
         wait = SettleFrames;

@@ -32,6 +32,13 @@ public static class Constants
     public static void setSensitivity(float value) => Prefs.SetFloat(PrefKeys.Sensitivity, value);
     public static int GetControllerType() => Prefs.GetInt(PrefKeys.ControllerType, 0);
     public static void SetControllerType(int value) => Prefs.SetInt(PrefKeys.ControllerType, value);
+
+    /// <summary>At start-up: the scheme chosen in the settings holds from the next launch on too, not only until the game closes.</summary>
+    public static void RestoreControllerType()
+    {
+        int scheme = GetControllerType();
+        if (scheme is >= 0 and <= 2) Fendrix.Platform.Vehicles.VehicleSettings.controlMode = (Fendrix.Platform.Vehicles.DrivingControlMode)scheme;
+    }
     public static bool isTutorialCompleted() => Prefs.GetInt(PrefKeys.TutorialCompleted, 0) != 0;
     public static void setTutorialComplete() => Prefs.SetInt(PrefKeys.TutorialCompleted, 1);
     public static int GetCurrentTutorialStep() => Prefs.GetInt(PrefKeys.TutorialStep, 1);

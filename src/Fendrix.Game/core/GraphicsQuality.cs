@@ -1,6 +1,5 @@
 using Fendrix.Platform;
 using Fendrix.Platform.Rendering;
-using Fendrix.Platform.Vehicles;
 
 namespace Fendrix.Game.Core;
 
@@ -18,10 +17,7 @@ public static class GraphicsQuality
     public static bool areShadowsOn() => Prefs.GetInt(PrefKeys.Shadows, 1) != 0;
     public static bool areParticlesOn() => Prefs.GetInt(PrefKeys.Particles, 1) != 0;
 
-    /// <summary>
-    /// At start-up: hand the stored choices (and the stored control scheme) to the engine, and store the
-    /// full-screen state whenever the window's own keys flip it.
-    /// </summary>
+    /// <summary>At start-up: hand the stored choices to the engine, and store the full-screen state whenever the window's own keys flip it.</summary>
     public static void Load(Engine engine)
     {
         var g = GraphicsSettings.Of(engine);
@@ -34,9 +30,6 @@ public static class GraphicsQuality
             int v = on ? 1 : 0;
             if (engine.Prefs.GetInt(PrefKeys.Fullscreen, 0) != v) engine.Prefs.SetInt(PrefKeys.Fullscreen, v);
         };
-        // The scheme chosen in the settings holds from the next launch on too, not only until the game closes.
-        int scheme = prefs.GetInt(PrefKeys.ControllerType, 0);
-        if (scheme is >= 0 and <= 2) VehicleSettings.controlMode = (DrivingControlMode)scheme;
     }
 
     public static void SetFullscreen(bool on)

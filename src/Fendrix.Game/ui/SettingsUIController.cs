@@ -37,17 +37,10 @@ public class SettingsUIController : Behaviour
 
     protected override void OnEnable()
     {
-        // Here, not in Awake: the builder hands the widgets over after the component is added.
-        if (!TiltAvailable) controlButtons[(int)DrivingControlMode.Tilt]?.gameObject.SetActive(false);
-        int mode = (int)VehicleSettings.controlMode;
-        if (!TiltAvailable && mode == (int)DrivingControlMode.Tilt) mode = (int)DrivingControlMode.Buttons;
-        ChangeController(mode);
-        ShowControlScheme();
-        languageDropdown?.SetValueWithoutNotify(Languages.StoredIndex());
         // Full screen can change behind this screen's back (F11), so the switches are read again each visit.
         GraphicsSettings.Current.fullscreenChanged += OnFullscreenChanged;
-        ShowGraphics();
-        if (started) ShowAudio();
+        // The first enable comes while the builder is still handing the widgets over: Start shows them.
+        if (started) Refresh();
     }
 
     protected override void OnDisable()
@@ -62,6 +55,20 @@ public class SettingsUIController : Behaviour
         setBtns();
         sensitivity?.SetValueWithoutNotify(Constants.getSensitivity() - 0.5f);
         ShowSensitivity();
+        Refresh();
+    }
+
+    /// <summary>Every visit: the scheme from the driving controls' current mode (applied with <see cref="ChangeController"/>), the language, the switches.</summary>
+    private void Refresh()
+    {
+        if (!TiltAvailable) controlButtons[(int)DrivingControlMode.Tilt]?.gameObject.SetActive(false);
+        int mode = (int)VehicleSettings.controlMode;
+        if (!TiltAvailable && mode == (int)DrivingControlMode.Tilt) mode = (int)DrivingControlMode.Buttons;
+        ChangeController(mode);
+        ShowControlScheme();
+        languageDropdown?.SetValueWithoutNotify(Languages.StoredIndex());
+        ShowGraphics();
+        ShowAudio();
     }
 
     /// <summary>A fresh install has no "music" or "sound" key yet: both are stored as on.</summary>

@@ -107,7 +107,7 @@ public static class SettingsScreenBuilder
         pic.cornerRadius = 11;
         pic.raycastTarget = false;
         var ic = Ui.Icon(pic, "Icon", icon, Anchor.Left, new Vector2(12, 0), 26, ink);
-        if (struck) Ui.Icon(ic, "Struck", UiIcons.Close, Anchor.Center, Vector2.Zero, 30, HousePalette.Danger);
+        if (struck) Ui.Icon(ic, "Struck", UiIcons.Close, Anchor.BottomRight, new Vector2(6, 6), 16, HousePalette.Danger);
         var label = Ui.Label(pic, "State", state, 22, Anchor.Stretch, Vector2.Zero, Vector2.Zero, ink, TextAnchor.MiddleCenter, bold: true);
         label.rectTransform.Stretch(44, 0, 8, 0);
         label.bestFit = true;

@@ -172,6 +172,27 @@ public class SettingsScreenTests
     }
 
     [Fact]
+    public void Opened_in_the_menus_very_first_frame_the_screen_still_shows_the_stored_settings()
+    {
+        var engine = new Engine(new EngineOptions { Seed = 1 });
+        try
+        {
+            engine.Prefs.SetInt(PrefKeys.Music, 1);
+            engine.Prefs.SetInt(PrefKeys.LanguageIndex, 2);
+            Fendrix.Scenes.GameSetup.Configure(engine, new Fendrix.Scenes.LaunchOptions { SkipSplash = true });
+            // Pressed as soon as the button exists, before the screen handler's first frame has hidden the other screens.
+            Assert.True(engine.RunUntil(() => UiTester.CanPress(engine, "Settings"), 600, MenuRun.Dt));
+            Assert.True(UiTester.Press(engine, "Settings"));
+            engine.Run(3, MenuRun.Dt);
+            var c = Component.FindObjectOfType<SettingsUIController>()!;
+            Assert.True(c.musicOff!.activeInHierarchy);
+            Assert.Equal(2, UiTester.Find<Dropdown>(engine, "SettingsLanguage")!.value);
+            Assert.False(engine.FindByName("SettingsControl1") is { activeInHierarchy: true }, "tilt is offered without a tilt sensor");
+        }
+        finally { engine.Dispose(); }
+    }
+
+    [Fact]
     public void Back_returns_home()
     {
         using var run = OpenSettings();
