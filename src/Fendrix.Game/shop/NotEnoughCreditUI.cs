@@ -45,7 +45,7 @@ public class NotEnoughCreditUI : Behaviour
     protected override void Update()
     {
         // The back key closes the pop-up before anything under it.
-        if (Input.BackKeyDown) Cancel();
+        if (BackKeyOwner.BackDown) Cancel();
     }
 
     public void WatchVideo()

@@ -172,6 +172,9 @@ public class GarageTests
         Assert.False(g.Press("GarageBack"));
         g.run.Tap(KeyCode.Escape);
         Assert.False(g.PopUpShown);
+        Assert.Equal(UIScreensHandler.Garage, g.run.ScreenId);   // the key closed the pop-up only
+        g.run.Tap(KeyCode.Escape);
+        Assert.Equal(UIScreensHandler.Levels, g.run.ScreenId);
         g.AssertNoExceptions();
     }
 

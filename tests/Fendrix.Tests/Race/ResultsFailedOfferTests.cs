@@ -104,6 +104,35 @@ public class ResultsFailedOfferTests
     }
 
     [Fact]
+    public void TheNotEnoughPopUpsVideoCashPaysForTheContinueAfterItsCongratulations()
+    {
+        using var run = Failed(3, cash: 2_000);
+        run.Seconds(0.7f);
+        Assert.True(run.Press("ContinueForCash"));
+        var popUp = Screen(run).OpenPopUp!;
+        // The network reports the pop-up's video as watched.
+        popUp.GetComponent<NotEnoughCreditUI>()!.RewardedVideoCB(1);
+        run.Frames(2);
+        Assert.Equal(2_500, run.Cash);
+        Assert.Equal("2,500", UiTester.GetText(run.engine, "TotalCash"));
+        var congrats = run.engine.FindByName(CongratsUIController.TemplateName);
+        Assert.NotNull(congrats);
+        Assert.Same(run.Hud.levelFailedUI!.transform, congrats!.transform.parent);
+        Assert.Equal("500", UiTester.GetText(run.engine, "Reward"));
+
+        // Enter answers the congratulations first, then it is the offer's: the race goes on, paid.
+        run.Tap(KeyCode.Return);
+        run.Frames(2);
+        Assert.Null(run.engine.FindByName(CongratsUIController.TemplateName));
+        Assert.True(run.Race.isGameOver);
+        run.Tap(KeyCode.Return);
+        Assert.False(run.Race.isGameOver);
+        Assert.False(run.FailedScreenOpen);
+        Assert.Equal(0, run.Cash);
+        run.AssertNoExceptions();
+    }
+
+    [Fact]
     public void CashPaidWhileTheScreenIsOpenShowsInItsWallet()
     {
         using var run = Failed(2, cash: 1_000);

@@ -183,3 +183,53 @@ public class RunTimePopUpTests
         Assert.False(s.Shown);
     }
 }
+
+/// <summary>The race's message bars by name: what freezes, what is refused, what replaces.</summary>
+public class ShowPopUpCasesTests
+{
+    private static (UiFixture ui, UIPopUpManager manager, PopUpBaseUI bar) Bars()
+    {
+        var ui = new UiFixture();
+        var manager = ui.canvas.gameObject.AddComponent<UIPopUpManager>();
+        var panel = Ui.Panel(ui.canvas, "MediumPopUp", Anchor.Top, new Vector2(0, -100), new Vector2(600, 80));
+        panel.gameObject.SetActive(false);
+        var title = Ui.Label(panel, "Title", "", 20, Anchor.StretchTop, Vector2.Zero, new Vector2(0, 24));
+        var desc = Ui.Label(panel, "Description", "", 26);
+        manager.mediumPopUpBar = panel.gameObject.AddComponent<PopUpBaseUI>(p => { p.title = title; p.description = desc; p.destinationPos = new Vector2(0, 170); p.finalPos = new Vector2(0, -100); });
+        return (ui, manager, manager.mediumPopUpBar);
+    }
+
+    [Theory]
+    [InlineData("Pause")]
+    [InlineData("LevelComplete")]
+    public void PauseAndLevelCompleteFreezeTimeAndShowNoBar(string name)
+    {
+        var (ui, manager, bar) = Bars();
+        using var _ = ui;
+        var record = new PopUpBase { description = "x" };
+        manager.ShowPopUp(name, record);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.NotNull(record.callback);
+        Assert.False(bar.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void WithoutARecordABarStaysShutAndItsButtonsReportThroughTheManager()
+    {
+        var (ui, manager, bar) = Bars();
+        using var _ = ui;
+        manager.ShowPopUp("MediumPopUp", null);
+        Assert.False(bar.gameObject.activeSelf);
+
+        manager.ShowPopUp("MediumPopUp", new PopUpBase { title = "", description = "" });
+        Assert.True(bar.gameObject.activeSelf);
+        // Empty texts hide their labels.
+        Assert.False(bar.title!.gameObject.activeSelf);
+        Assert.False(bar.description!.gameObject.activeSelf);
+        bar.ButtonAction("Cancel");
+        Assert.True(ui.log.Contains("ActionCancel"));
+        ui.engine.Run(40, UiFixture.Dt);
+        Assert.False(bar.gameObject.activeSelf);
+        Assert.Equal(1f, Time.timeScale);
+    }
+}

@@ -14,7 +14,7 @@ public static class RaceScreensBuilder
 
     public static GameObject BuildFailedScreen(Canvas canvas, RaceHotkeys keys)
     {
-        var root = Ui.Backdrop(canvas, "LevelFailed", new Color(0.15f, 0, 0, 0.6f));
+        var root = Ui.Backdrop(canvas, "LevelFailed", new Color(0.1f, 0.01f, 0.02f, 0.78f));
         root.gameObject.SetActive(false);
 
         // What happened, shared by both halves.
@@ -23,21 +23,21 @@ public static class RaceScreensBuilder
         header.outlineColor = HousePalette.Danger.WithAlpha(0.7f);
         var skull = Ui.Image(header, "FailedStripe", Anchor.StretchTop, Vector2.Zero, new Vector2(0, 8), HousePalette.Danger, ImageShape.Rounded);
         skull.cornerRadius = 4;
-        Ui.Label(header, "FailedTitle", "RACE OVER", 26, Anchor.Top, new Vector2(0, 22), new Vector2(700, 30), HousePalette.Danger, bold: true);
-        var message = Ui.Label(header, "FailedMessage", "", 40, Anchor.Top, new Vector2(0, 58), new Vector2(700, 56), HousePalette.Text, bold: true);
+        RaceHudBuilder.Fit(Ui.Label(header, "FailedTitle", "RACE OVER", 26, Anchor.Top, new Vector2(0, 22), new Vector2(700, 30), HousePalette.Danger, bold: true));
+        var message = RaceHudBuilder.Fit(Ui.Label(header, "FailedMessage", "", 40, Anchor.Top, new Vector2(0, 58), new Vector2(700, 56), HousePalette.Text, bold: true));
         var reason = Ui.Label(header, "FailedReason", "", 24, Anchor.Top, new Vector2(0, 116), new Vector2(700, 32), HousePalette.Warning);
 
         // The wallet, as a counter in the corner.
-        var wallet = Ui.Panel(root, "WalletRow", Anchor.TopRight, new Vector2(-24, 20), new Vector2(230, 50), HousePalette.Panel, 16);
+        var wallet = Ui.Panel(root, "WalletRow", Anchor.TopRight, new Vector2(-24, 20), new Vector2(200, 50), HousePalette.Panel, 16);
         Ui.Icon(wallet, "WalletIcon", UiIcons.Cash, Anchor.Left, new Vector2(12, 0), 30, HousePalette.Positive);
-        var total = Ui.Label(wallet, "TotalCash", "0", 26, Anchor.Right, new Vector2(-16, 0), new Vector2(160, 46), HousePalette.Text, TextAnchor.MiddleRight, true);
+        var total = Ui.Label(wallet, "TotalCash", "0", 26, Anchor.Right, new Vector2(-16, 0), new Vector2(134, 46), HousePalette.Text, TextAnchor.MiddleRight, true);
 
         // The offer: a bar from the left, the buttons from below, "no thanks" popping in last.
         var cont = Ui.Fill(root, "ContinuePanel");
         var offer = Ui.Panel(cont, "OfferBar", Anchor.Center, new Vector2(0, 30), new Vector2(620, 150));
         Ui.Icon(offer, "OfferIcon", UiIcons.Restart, Anchor.Left, new Vector2(28, 0), 64, HousePalette.Gold);
-        Ui.Label(offer, "ContinueQuestion", "Keep racing?", 36, Anchor.TopLeft, new Vector2(120, 26), new Vector2(470, 46), HousePalette.Gold, TextAnchor.MiddleLeft, true);
-        Ui.Label(offer, "ContinueHint", "Back on the track where you stopped, armour at 60%", 20, Anchor.TopLeft, new Vector2(120, 78), new Vector2(470, 48), HousePalette.MutedText, TextAnchor.MiddleLeft);
+        RaceHudBuilder.Fit(Ui.Label(offer, "ContinueQuestion", "Keep racing?", 36, Anchor.TopLeft, new Vector2(120, 26), new Vector2(470, 46), HousePalette.Gold, TextAnchor.MiddleLeft, true));
+        Ui.Label(offer, "ContinueHint", "Back on the track where you stopped, armour at 60%", 20, Anchor.TopLeft, new Vector2(120, 78), new Vector2(470, 48), HousePalette.MutedText, TextAnchor.MiddleLeft).bestFit = true;
 
         var buttons = Ui.Rect(cont, "OfferButtons", Anchor.Bottom, new Vector2(0, -120), new Vector2(680, 80));
         var screen = root.gameObject.AddComponent<LevelFailedUI>(f =>
@@ -65,8 +65,8 @@ public static class RaceScreensBuilder
         var failed = Ui.Fill(root, "FailedPanel");
         var comfort = Ui.Panel(failed, "FailedBar", Anchor.Center, new Vector2(0, 30), new Vector2(620, 150));
         Ui.Icon(comfort, "FailedIcon", UiIcons.Gear, Anchor.Left, new Vector2(28, 0), 64, HousePalette.Accent);
-        Ui.Label(comfort, "FailedTip", "BETTER LUCK NEXT TIME", 30, Anchor.TopLeft, new Vector2(120, 26), new Vector2(470, 46), HousePalette.Text, TextAnchor.MiddleLeft, true);
-        Ui.Label(comfort, "FailedHint", "Upgrades in the garage make your car faster and tougher", 20, Anchor.TopLeft, new Vector2(120, 78), new Vector2(470, 48), HousePalette.MutedText, TextAnchor.MiddleLeft);
+        RaceHudBuilder.Fit(Ui.Label(comfort, "FailedTip", "BETTER LUCK NEXT TIME", 30, Anchor.TopLeft, new Vector2(120, 26), new Vector2(470, 46), HousePalette.Text, TextAnchor.MiddleLeft, true));
+        Ui.Label(comfort, "FailedHint", "Upgrades in the garage make your car faster and tougher", 20, Anchor.TopLeft, new Vector2(120, 78), new Vector2(470, 48), HousePalette.MutedText, TextAnchor.MiddleLeft).bestFit = true;
         var way = Ui.Rect(failed, "FailedButtons", Anchor.Bottom, new Vector2(0, -80), new Vector2(520, 80));
         keys.failedRetry = RaceHudBuilder.KeyCap(Ui.Button(way, "FailedReplay", "RETRY", Anchor.Center, new Vector2(-130, 0), new Vector2(230, 76), () => screen.UIClicks("Replay"), HousePalette.Accent), "Enter", "A");
         keys.failedMenu = RaceHudBuilder.KeyCap(Ui.Button(way, "FailedMenu", "MENU", Anchor.Center, new Vector2(130, 0), new Vector2(230, 76), () => screen.UIClicks("Menu"), HousePalette.PanelLight), "Esc", "B");
@@ -133,13 +133,13 @@ public static class RaceScreensBuilder
     {
         var root = Ui.Backdrop(canvas, "Pause", new Color(0, 0, 0, 0.6f));
         root.gameObject.SetActive(false);
-        var box = Ui.Panel(root, "PauseBox", Anchor.Center, Vector2.Zero, new Vector2(900, 500));
+        var box = Ui.Panel(root, "PauseBox", Anchor.Center, Vector2.Zero, new Vector2(900, 450));
         Ui.Icon(box, "PauseIcon", UiIcons.Pause, Anchor.TopLeft, new Vector2(40, 30), 44, HousePalette.Gold);
-        Ui.Label(box, "PauseTitle", "PAUSED", 48, Anchor.TopLeft, new Vector2(96, 22), new Vector2(400, 60), HousePalette.Gold, TextAnchor.MiddleLeft, true);
+        RaceHudBuilder.Fit(Ui.Label(box, "PauseTitle", "PAUSED", 48, Anchor.TopLeft, new Vector2(96, 22), new Vector2(400, 60), HousePalette.Gold, TextAnchor.MiddleLeft, true));
         var lvlChip = Ui.Panel(box, "LevelChip", Anchor.TopRight, new Vector2(-36, 30), new Vector2(170, 48), Chip, 14);
-        Ui.Label(lvlChip, "PauseLevelCaption", "LEVEL", 18, Anchor.Left, new Vector2(16, 0), new Vector2(90, 40), HousePalette.MutedText, TextAnchor.MiddleLeft, true);
+        RaceHudBuilder.Fit(Ui.Label(lvlChip, "PauseLevelCaption", "LEVEL", 18, Anchor.Left, new Vector2(16, 0), new Vector2(90, 40), HousePalette.MutedText, TextAnchor.MiddleLeft, true));
         var lvl = Ui.Label(lvlChip, "PauseLevel", "1", 28, Anchor.Right, new Vector2(-16, 0), new Vector2(60, 44), HousePalette.Text, TextAnchor.MiddleRight, true);
-        var divider = Ui.Image(box, "PauseDivider", Anchor.Top, new Vector2(20, 108), new Vector2(2, 350), new Color(1, 1, 1, 0.1f));
+        var divider = Ui.Image(box, "PauseDivider", Anchor.Top, new Vector2(20, 112), new Vector2(2, 300), new Color(1, 1, 1, 0.1f));
         divider.raycastTarget = false;
 
         var pause = root.gameObject.AddComponent<PauseUI>(p => { p.levelLblTemp = lvl; p.driving = driving; });
@@ -163,13 +163,13 @@ public static class RaceScreensBuilder
         pause.Music = disc;
         pause.musicLabel = musicText;
 
-        Ui.Label(box, "SensitivityCaption", "SENSITIVITY", 16, Anchor.TopLeft, new Vector2(x, 204), new Vector2(380, 22), HousePalette.MutedText, TextAnchor.MiddleLeft, true);
+        RaceHudBuilder.Fit(Ui.Label(box, "SensitivityCaption", "SENSITIVITY", 16, Anchor.TopLeft, new Vector2(x, 204), new Vector2(380, 22), HousePalette.MutedText, TextAnchor.MiddleLeft, true));
         Ui.Icon(box, "SensitivityLow", UiIcons.ArrowLeft, Anchor.TopLeft, new Vector2(x, 234), 22, HousePalette.MutedText);
         pause.sensitivity = Ui.Slider(box, "Sensitivity", Anchor.TopLeft, new Vector2(x + 34, 228), new Vector2(312, 34), 0f, 1f, 0.5f, fill: HousePalette.Accent);
         Ui.Icon(box, "SensitivityHigh", UiIcons.ArrowRight, Anchor.TopLeft, new Vector2(x + 358, 234), 22, HousePalette.MutedText);
 
         // The touch schemes in a centred row: one not offered on this machine (tilt, without a sensor) leaves no gap.
-        Ui.Label(box, "ControlsCaption", "ON-SCREEN CONTROLS", 16, Anchor.TopLeft, new Vector2(x, 290), new Vector2(380, 22), HousePalette.MutedText, TextAnchor.MiddleLeft, true);
+        RaceHudBuilder.Fit(Ui.Label(box, "ControlsCaption", "ON-SCREEN CONTROLS", 16, Anchor.TopLeft, new Vector2(x, 290), new Vector2(380, 22), HousePalette.MutedText, TextAnchor.MiddleLeft, true));
         var row = Ui.Rect(box, "ControlSchemes", Anchor.TopLeft, new Vector2(x, 318), new Vector2(380, 96));
         row.gameObject.AddComponent<LinearLayout>(l => { l.vertical = false; l.spacing = 16; l.stretchCross = false; l.childAlignment = TextAnchor.MiddleCenter; });
         string[] schemes = { "Buttons", "Tilt", "Wheel" };
