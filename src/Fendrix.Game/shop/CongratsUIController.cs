@@ -27,6 +27,10 @@ public class CongratsUIController : Behaviour
         if (bottomBar != null) bottomBarDefault = bottomBar.anchoredPosition;
     }
 
+    public Button? okBtn;
+
+    protected override void Start() => MenuPopups.FocusForKeys(okBtn);
+
     protected override void Update()
     {
         if (BackKeyOwner.BackDown) OK();

@@ -123,8 +123,11 @@ public class GarageTests
         g.Show(1);
         int before = g.store.Changes;
 
+        g.run.Tap(KeyCode.Tab);   // a player on the keys
         Assert.True(g.Press("GarageBuy"));
         Assert.True(g.PopUpShown);
+        g.run.Frames(1);
+        Assert.Equal("NotEnoughVideo", UiSystem.Of(g.run.engine).focused?.gameObject.name);
         Assert.Equal((price - 1, 0), (g.Cash, g.run.Prefs.GetInt("VehicleUnlocked1", 0)));
         Assert.Equal(0, g.store.Changes - before);
 
@@ -161,6 +164,8 @@ public class GarageTests
         Assert.Equal(NotEnoughCreditUI.VideoReward, g.Cash);
         Assert.False(g.PopUpShown);
         Assert.True(g.Shown(CongratsUIController.TemplateName));
+        g.run.Tap(KeyCode.E);   // no browsing under the window
+        Assert.Equal(1, g.Garage.currentVehicleId);
         Assert.Equal("500", g.run.TextOf("Reward"));
         Assert.True(g.Press("CongratsOk"));
         g.run.Frames(1);
