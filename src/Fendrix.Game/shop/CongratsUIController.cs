@@ -4,6 +4,7 @@ using Fendrix.Platform.Tweens;
 using Fendrix.Platform.UI;
 
 using Fendrix.Game.Core;
+using Fendrix.Game.Ui;
 namespace Fendrix.Game.Shop;
 
 /// <summary>The congratulations window after a reward (free cash for a video): title, words, the amount, OK.</summary>
@@ -26,9 +27,13 @@ public class CongratsUIController : Behaviour
         if (bottomBar != null) bottomBarDefault = bottomBar.anchoredPosition;
     }
 
+    public Button? okBtn;
+
+    protected override void Start() => MenuPopups.FocusForKeys(okBtn);
+
     protected override void Update()
     {
-        if (Input.BackKeyDown) OK();
+        if (BackKeyOwner.BackDown) OK();
     }
 
     /// <summary>Title and words, given in English and shown in the current language.</summary>

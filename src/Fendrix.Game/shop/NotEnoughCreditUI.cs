@@ -42,10 +42,13 @@ public class NotEnoughCreditUI : Behaviour
         }
     }
 
+    // The keys' and pad's focus moves into the pop-up once every button in it is live.
+    protected override void Start() => MenuPopups.FocusForKeys(videoBtn?.GetComponent<Button>());
+
     protected override void Update()
     {
         // The back key closes the pop-up before anything under it.
-        if (Input.BackKeyDown) Cancel();
+        if (BackKeyOwner.BackDown) Cancel();
     }
 
     public void WatchVideo()

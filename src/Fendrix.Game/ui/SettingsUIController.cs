@@ -82,9 +82,12 @@ public class SettingsUIController : Behaviour
     public void SettingBtnsClicked(string action)
     {
         if (action != "Back") return;
-        GameController.Instance.soundController?.PlayButtonClick();
+        Click();
         screens?.setScreen(UIScreensHandler.Home);
     }
+
+    /// <summary>The click cue of this screen's buttons; after a sound switch it already follows the new setting.</summary>
+    public void Click() => GameController.Instance.soundController?.PlayButtonClick();
 
     public void MusicClicked()
     {

@@ -92,7 +92,7 @@ public static class SettingsScreenBuilder
     /// </summary>
     private static (GameObject on, GameObject off) Switch(Component row, string name, string? icon, Action onClick)
     {
-        var b = Ui.Button(row, name, "", Anchor.Right, new Vector2(-12, 0), new Vector2(150, 46), onClick, new Color(0, 0, 0, 0.35f));
+        var b = Ui.Button(row, name, "", Anchor.Right, new Vector2(-12, 0), new Vector2(150, 46), WithClick(row, onClick), new Color(0, 0, 0, 0.35f));
         b.GetComponentInChildren<Text>(true)!.gameObject.SetActive(false);
         var on = Picture(b, "On", icon ?? UiIcons.Check, "ON", HousePalette.Positive, HousePalette.Text, false);
         var off = Picture(b, "Off", icon ?? UiIcons.Close, "OFF", HousePalette.PanelLight, HousePalette.MutedText, icon != null);
@@ -124,5 +124,12 @@ public static class SettingsScreenBuilder
     }
 
     private static Button Choice(Component strip, string name, string label, Action onClick)
-        => Ui.Button(strip, name, label, Anchor.Left, Vector2.Zero, new Vector2(104, 46), onClick, HousePalette.PanelLight, 18);
+        => Ui.Button(strip, name, label, Anchor.Left, Vector2.Zero, new Vector2(104, 46), WithClick(strip, onClick), HousePalette.PanelLight, 18);
+
+    /// <summary>The action, then the screen's click cue (so a sound switch turned on is heard at once).</summary>
+    private static Action WithClick(Component near, Action onClick) => () =>
+    {
+        onClick();
+        near.GetComponentInParent<SettingsUIController>()?.Click();
+    };
 }

@@ -76,6 +76,7 @@ public static class ShopPopupTemplates
 
         var ok = Ui.Button(box, "CongratsOk", "OK", Anchor.Bottom, new Vector2(0, -30), new Vector2(240, 68), ui.OK, HousePalette.Positive);
         ui.bottomBar = ok.rectTransform;
+        ui.okBtn = ok;
         return root;
     }
 

@@ -123,8 +123,11 @@ public class GarageTests
         g.Show(1);
         int before = g.store.Changes;
 
+        g.run.Tap(KeyCode.Tab);   // a player on the keys
         Assert.True(g.Press("GarageBuy"));
         Assert.True(g.PopUpShown);
+        g.run.Frames(1);
+        Assert.Equal("NotEnoughVideo", UiSystem.Of(g.run.engine).focused?.gameObject.name);
         Assert.Equal((price - 1, 0), (g.Cash, g.run.Prefs.GetInt("VehicleUnlocked1", 0)));
         Assert.Equal(0, g.store.Changes - before);
 
@@ -172,6 +175,9 @@ public class GarageTests
         Assert.False(g.Press("GarageBack"));
         g.run.Tap(KeyCode.Escape);
         Assert.False(g.PopUpShown);
+        Assert.Equal(UIScreensHandler.Garage, g.run.ScreenId);   // the key closed the pop-up only
+        g.run.Tap(KeyCode.Escape);
+        Assert.Equal(UIScreensHandler.Levels, g.run.ScreenId);
         g.AssertNoExceptions();
     }
 

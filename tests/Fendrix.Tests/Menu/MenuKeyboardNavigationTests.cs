@@ -4,9 +4,9 @@ using Fendrix.Platform.UI;
 namespace Fendrix.Tests.Menu;
 
 /// <summary>
-/// Every menu screen works without a mouse: Tab and the arrows (or the pad's D-pad) reach its widgets and
+/// Every menu screen works with each device: Tab and the arrows (or the pad's D-pad) reach its widgets and
 /// only those of the screen shown, Enter (or A) presses the focused one, Esc (or B) goes back the way the
-/// back navigation says.
+/// back navigation says, and the mouse lights and clicks its buttons through the real pointer path.
 /// </summary>
 public class MenuKeyboardNavigationTests
 {
@@ -115,6 +115,21 @@ public class MenuKeyboardNavigationTests
             run.Frames(30);
             Assert.Equal(back, run.ScreenId);
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void The_mouse_hovers_and_clicks_through_the_real_pointer_path(int screen)
+    {
+        var (_, leave, leadsTo, _) = Cases[screen];
+        using var run = Reach(screen);
+        var button = UiTester.FindButton(run.engine, leave)!;
+        run.engine.Input.mousePosition = UiTester.ScreenCenter(button);
+        run.Frames(2);
+        Assert.True(button.isHovered, leave + " does not light under the pointer: something covers it");
+        UiTester.Tap(run.engine, UiTester.ScreenCenter(button));
+        run.Frames(30);
+        Assert.Equal(leadsTo, run.ScreenId);
     }
 
     [Theory]

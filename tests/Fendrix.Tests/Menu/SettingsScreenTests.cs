@@ -53,6 +53,22 @@ public class SettingsScreenTests
     }
 
     [Fact]
+    public void The_sound_switch_clicks_only_while_sound_is_on()
+    {
+        using var run = OpenSettings();
+        var audio = (Fendrix.Platform.Audio.SilentAudioBackend)run.engine.Audio;
+        var click = MenuRun.Gc.soundController!.buttonClickClip!.name;
+        audio.OneShots.Clear();
+        Assert.True(run.Press("SettingsSound"));
+        Assert.DoesNotContain(click, audio.OneShots);
+        Assert.True(run.Press("SettingsSound"));
+        Assert.Contains(click, audio.OneShots);
+        audio.OneShots.Clear();
+        Assert.True(run.Press("SettingsQuality1"));
+        Assert.Single(audio.OneShots, click);
+    }
+
+    [Fact]
     public void Music_off_stops_the_music_and_leaves_the_sound_setting_alone()
     {
         using var run = OpenSettings();
