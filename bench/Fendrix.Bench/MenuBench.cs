@@ -55,7 +55,8 @@ internal static class MenuBench
     private static void Warm(Engine engine)
     {
         var warm = Stopwatch.StartNew();
-        for (int i = 0; i < 600 || warm.ElapsedMilliseconds < 1500; i++) engine.Tick(Dt);
+        // A menu frame takes microseconds without a window, so the wall-time part is capped in frames too.
+        for (int i = 0; i < 600 || (warm.ElapsedMilliseconds < 1500 && i < 60_000); i++) engine.Tick(Dt);
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
