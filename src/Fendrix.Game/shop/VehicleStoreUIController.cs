@@ -90,9 +90,12 @@ public class VehicleStoreUIController : Behaviour
     protected override void Update()
     {
         // Q/E and the pad's shoulders browse; the arrows and the D-pad move the focus between buttons.
-        if (openPopUp != null && openPopUp.IsAlive) return;
-        if (Input.GetKeyDown(KeyCode.Q) || Input.GetKeyDown(KeyCode.JoystickLB)) LeftClicked();
-        else if (Input.GetKeyDown(KeyCode.E) || Input.GetKeyDown(KeyCode.JoystickRB)) RightClicked();
+        bool left = Input.GetKeyDown(KeyCode.Q) || Input.GetKeyDown(KeyCode.JoystickLB);
+        bool right = !left && (Input.GetKeyDown(KeyCode.E) || Input.GetKeyDown(KeyCode.JoystickRB));
+        if (!left && !right) return;
+        // Not under a pop-up (this screen's, or one over the whole menu).
+        if (PopUpOpen || FindObjectOfType<BackKeyOwner>() != null) return;
+        if (left) LeftClicked(); else RightClicked();
     }
 
     private int Count => vehicles.Length > 0 ? vehicles.Length : vehicleManager?.vehicleModels.Count ?? 0;

@@ -164,6 +164,8 @@ public class GarageTests
         Assert.Equal(NotEnoughCreditUI.VideoReward, g.Cash);
         Assert.False(g.PopUpShown);
         Assert.True(g.Shown(CongratsUIController.TemplateName));
+        g.run.Tap(KeyCode.E);   // no browsing under the window
+        Assert.Equal(1, g.Garage.currentVehicleId);
         Assert.Equal("500", g.run.TextOf("Reward"));
         Assert.True(g.Press("CongratsOk"));
         g.run.Frames(1);
