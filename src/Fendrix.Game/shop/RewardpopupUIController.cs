@@ -34,6 +34,8 @@ public class RewardpopupUIController : Behaviour
     public RectTransform?[] flyTargets = new RectTransform?[2];
     public static readonly string[] TopCounterNames = { "TopCash", "TopCoins" };
     public CanvasGroup? cg;
+    /// <summary>Where the keyboard focus goes if it was on the pop-up when it closes (the screen's main button).</summary>
+    public Selectable? focusAfter;
     /// <summary>The card that pops in (scaled by the entry).</summary>
     public RectTransform? card;
 
@@ -174,6 +176,23 @@ public class RewardpopupUIController : Behaviour
         return found != null ? found.GetComponent<RectTransform>() : null;
     }
 
+    /// <summary>
+    /// A focus left on the closed pop-up would otherwise jump to the screen's first widget, and Enter would
+    /// press that instead of the screen's main button.
+    /// </summary>
+    private void HandOverFocus()
+    {
+        var ui = UiSystem.Current;
+        var f = ui.focused;
+        if (f == null) return;
+        for (var t = f.transform; t != null; t = t.parent)
+        {
+            if (t != transform) continue;
+            ui.SetFocus(focusAfter != null && focusAfter.IsAlive ? focusAfter : null);
+            return;
+        }
+    }
+
     public void okPressed()
     {
         Debug.Log("called");
@@ -190,6 +209,7 @@ public class RewardpopupUIController : Behaviour
     protected override void OnDisable()
     {
         StopAllCoroutines();
+        HandOverFocus();
         if (card != null) { Tween.Kill(card.transform); card.transform.localScale = Vector3.One; }
         if (reward != null)
         {

@@ -30,6 +30,8 @@ public class TrackCompleteUIController : BaseUI
     public RectTransform? walletCounter;
     /// <summary>What this race paid when the screen opened (the reward pop-up shows it).</summary>
     public int paidCash, paidCoins;
+    /// <summary>The screen's main button ("Next"), which gets the keyboard focus back from the reward pop-up.</summary>
+    public Button? nextButton;
     /// <summary>Where the reward pop-up's card sits: right-anchored, beside the results box.</summary>
     public Vector2 rewardCardPosition = new(-10, 20), rewardCardSize = new(214, 260);
     /// <summary>The reward pop-up over this screen, once shown.</summary>
@@ -96,6 +98,7 @@ public class TrackCompleteUIController : BaseUI
             rewardPopUp.PlaceCard(Anchor.Right, rewardCardPosition, rewardCardSize);
         }
         rewardPopUp.endCB = 1;
+        rewardPopUp.focusAfter = nextButton;
         rewardPopUp.flyTargets[RewardpopupUIController.Cash] = walletCounter;
         rewardPopUp.enableAndSet(type == RewardpopupUIController.Cash ? UiIcons.Cash : UiIcons.Coin, type, type == RewardpopupUIController.Cash ? paidCash : paidCoins);
     }

@@ -351,20 +351,29 @@ public sealed class UiSystem
         }
         if (dx != 0 && f.Move(dx)) return;
 
-        var from = f.rectTransform.GetCanvasRect().center;
+        var fromRect = f.rectTransform.GetCanvasRect();
+        var from = fromRect.center;
         var dir = new Vector2(dx, dy);
-        Selectable? best = null;
-        float bestScore = float.MaxValue;
+        // In order of preference: the nearest widget in the same row (or column) band, so Right goes to the
+        // next control of the row rather than to a closer one a row lower; else the nearest within 45° of the
+        // key's direction; else the nearest anywhere on that side, so no key leads nowhere needlessly.
+        Selectable? inBand = null, inCone = null, onSide = null;
+        float bandScore = float.MaxValue, coneScore = float.MaxValue, sideScore = float.MaxValue;
         foreach (var s in navList)
         {
             if (s == f) continue;
-            var v = s.rectTransform.GetCanvasRect().center - from;
+            var r = s.rectTransform.GetCanvasRect();
+            var v = r.center - from;
             float along = Vector2.Dot(v, dir);
             if (along <= 1f) continue;
             float across = MathF.Abs(v.X * dir.Y - v.Y * dir.X);
             float score = along + 2f * across;
-            if (score < bestScore) { bestScore = score; best = s; }
+            bool band = dx != 0 ? r.y < fromRect.yMax && r.yMax > fromRect.y : r.x < fromRect.xMax && r.xMax > fromRect.x;
+            if (band && score < bandScore) { bandScore = score; inBand = s; }
+            if (across <= along && score < coneScore) { coneScore = score; inCone = s; }
+            if (score < sideScore) { sideScore = score; onSide = s; }
         }
+        var best = inBand ?? inCone ?? onSide;
         if (best != null) { focus = best; Reveal(best); }
     }
 

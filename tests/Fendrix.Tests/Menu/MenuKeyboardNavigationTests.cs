@@ -256,6 +256,21 @@ public class MenuKeyboardNavigationTests
         return null;
     }
 
+    [Theory]
+    [InlineData("SettingsMusic", KeyCode.RightArrow, "SettingsFullscreen")]
+    [InlineData("SettingsMusic", KeyCode.DownArrow, "SettingsSound")]
+    [InlineData("SettingsFullscreen", KeyCode.LeftArrow, "SettingsMusic")]
+    [InlineData("SettingsQuality0", KeyCode.DownArrow, "SettingsShadows")]
+    [InlineData("SettingsShadows", KeyCode.DownArrow, "SettingsParticles")]
+    [InlineData("SettingsLanguage", KeyCode.DownArrow, "SettingsBack")]
+    public void Arrows_go_to_the_neighbour_in_their_direction(string from, KeyCode key, string to)
+    {
+        using var run = Reach(UIScreensHandler.Settings);
+        Assert.True(TabTo(run, from));
+        run.Tap(key);
+        Assert.Equal(to, Focused(run)?.name);
+    }
+
     [Fact]
     public void Left_and_right_step_the_sensitivity_slider_and_store_it()
     {

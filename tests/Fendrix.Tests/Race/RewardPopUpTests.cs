@@ -72,6 +72,23 @@ public class RewardPopUpTests
     }
 
     [Fact]
+    public void AFocusLeftOnTheClosedPopUpDoesNotKeepEnterFromNext()
+    {
+        using var run = RaceRun.Racing();
+        run.HoldFire();
+        ResultsScreenTests.Win(run);
+        var popup = run.Hud.levelCompleteUI!.GetComponent<TrackCompleteUIController>()!.rewardPopUp!;
+        var ui = UiSystem.Of(run.engine);
+        // The player walks the focus onto the pop-up's button while it shows.
+        for (int i = 0; i < 6 && ui.focused?.name != "RewardOk"; i++) run.Tap(KeyCode.Tab);
+        Assert.Equal("RewardOk", ui.focused?.name);
+        Assert.True(run.Until(() => !popup.gameObject.activeInHierarchy, 4f));
+        run.Tap(KeyCode.Return);
+        Assert.Equal("Next", RaceRun.Gc.adsManager!.requestedPlacements[^1]);
+        run.AssertNoExceptions();
+    }
+
+    [Fact]
     public void MenuFromTheResultsReturnsToTheHomeScreen()
     {
         using var run = RaceRun.Racing();

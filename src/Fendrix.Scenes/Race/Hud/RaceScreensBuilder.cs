@@ -104,6 +104,7 @@ public static class RaceScreensBuilder
         });
         keys.resultsReplay = RaceHudBuilder.KeyCap(Ui.Button(box, "Replay", "REPLAY", Anchor.Bottom, new Vector2(-250, -30), new Vector2(220, 72), () => screen.UIClicks("Replay"), HousePalette.PanelLight), "R", "X");
         keys.resultsNext = RaceHudBuilder.KeyCap(Ui.Button(box, "Next", "NEXT", Anchor.Bottom, new Vector2(0, -30), new Vector2(240, 72), () => screen.UIClicks("Next"), HousePalette.Positive, 32), "Enter", "A");
+        screen.nextButton = keys.resultsNext;
         keys.resultsMenu = RaceHudBuilder.KeyCap(Ui.Button(box, "Menu", "MENU", Anchor.Bottom, new Vector2(250, -30), new Vector2(220, 72), () => screen.UIClicks("Menu"), HousePalette.PanelLight), "Esc", "B");
         root.gameObject.SetActive(false);
         return root.gameObject;
