@@ -124,7 +124,7 @@ public class PauseUI : BaseUI
         UIClicks("Resume");
     }
 
-    /// <summary>The level switch of the design's pause screen; not offered to players (it would skip levels), kept for tools.</summary>
+    /// <summary>A level switch for tools: no button offers it to players, for whom it would skip levels.</summary>
     public void onLevelUp()
     {
         lvl = lvl >= 5 ? 1 : lvl + 1;
