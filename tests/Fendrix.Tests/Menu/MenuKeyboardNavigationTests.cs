@@ -132,6 +132,35 @@ public class MenuKeyboardNavigationTests
         Assert.Equal(leadsTo, run.ScreenId);
     }
 
+    /// <summary>A pad has no Tab: from the first focus, the D-pad alone must lead to every widget Tab reaches.</summary>
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void The_D_pad_alone_reaches_every_widget_of_the_screen(int screen)
+    {
+        using var run = Reach(screen);
+        var ui = UiSystem.Of(run.engine);
+        var all = new HashSet<Selectable>();
+        run.Tap(KeyCode.Tab);
+        var first = Focused(run)!;
+        for (var s = first; all.Add(s!) && all.Count < 80; s = Focused(run)) run.Tap(KeyCode.Tab);
+
+        var reached = new HashSet<Selectable> { first };
+        var todo = new Queue<Selectable>(reached);
+        KeyCode[] pad = [KeyCode.JoystickUp, KeyCode.JoystickDown, KeyCode.JoystickLeft, KeyCode.JoystickRight];
+        while (todo.Count > 0)
+        {
+            var at = todo.Dequeue();
+            foreach (var k in pad)
+            {
+                ui.SetFocus(at);
+                run.Tap(k);
+                if (Focused(run) is { } next && all.Contains(next) && reached.Add(next)) todo.Enqueue(next);
+            }
+        }
+        var missed = all.Where(x => !reached.Contains(x)).Select(x => x.name).ToList();
+        Assert.True(missed.Count == 0, $"the D-pad never reaches {string.Join(", ", missed)} on screen {screen}");
+    }
+
     [Theory]
     [MemberData(nameof(Screens))]
     public void Escape_goes_back_by_the_back_navigation(int screen)
