@@ -102,28 +102,16 @@ internal static class FontFallbacks
 
     private static IEnumerable<string> ScanFolders()
     {
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        string[] roots = { "/usr/share/fonts", "/usr/local/share/fonts", Path.Combine(home, ".local/share/fonts"), Path.Combine(home, ".fonts") };
-        var found = new List<string>();
-        foreach (var root in roots)
+        foreach (var f in FontLibrary.FontFiles())
         {
-            if (!Directory.Exists(root)) continue;
-            try
-            {
-                foreach (var f in Directory.EnumerateFiles(root, "*.*", SearchOption.AllDirectories))
-                {
-                    var n = Path.GetFileName(f);
-                    foreach (var hint in NameHints)
-                        if (n.Contains(hint, StringComparison.OrdinalIgnoreCase)) { found.Add(f); break; }
-                }
-            }
-            catch (Exception) { }
+            var n = Path.GetFileName(f);
+            foreach (var hint in NameHints)
+                if (n.Contains(hint, StringComparison.OrdinalIgnoreCase)) { yield return f; break; }
         }
-        found.Sort(StringComparer.Ordinal);
-        return found;
     }
 
-    private static string? Run(string program, params string[] args)
+    /// <summary>A helper program's output (fontconfig's tools), or null when it fails or takes over 3 s.</summary>
+    internal static string? Run(string program, params string[] args)
     {
         try
         {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 
 namespace Fendrix.Desktop.Ui;
@@ -198,27 +197,16 @@ public sealed class FontLibrary
 
     private static string? FcMatch(string pattern, bool wantBold)
     {
-        try
-        {
-            var psi = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            psi.ArgumentList.Add("-f");
-            psi.ArgumentList.Add("%{file}");
-            psi.ArgumentList.Add(pattern);
-            using var p = Process.Start(psi);
-            if (p == null) return null;
-            string file = p.StandardOutput.ReadToEnd().Trim();
-            if (!p.WaitForExit(3000)) { try { p.Kill(); } catch { } return null; }
-            if (p.ExitCode != 0 || !IsFontFile(file) || !File.Exists(file)) return null;
-            // fc-match always answers; a "bold" answer that is not a bold file means there is none.
-            if (wantBold != LooksBold(file)) return null;
-            return file;
-        }
-        catch (Exception) { return null; }
+        var file = FontFallbacks.Run("fc-match", "-f", "%{file}", pattern)?.Trim();
+        if (file == null || !IsFontFile(file) || !File.Exists(file)) return null;
+        // fc-match always answers; a "bold" answer that is not a bold file means there is none.
+        return wantBold == LooksBold(file) ? file : null;
     }
 
     private static readonly string[] Preferred = { "DejaVuSans", "NotoSans", "LiberationSans", "FreeSans", "Roboto", "OpenSans", "Ubuntu", "Cantarell" };
 
-    private static string? ScanFolders(bool wantBold)
+    /// <summary>Every TTF or OTF file in the usual font folders, sorted.</summary>
+    internal static List<string> FontFiles()
     {
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         string[] roots = { "/usr/share/fonts", "/usr/local/share/fonts", Path.Combine(home, ".local/share/fonts"), Path.Combine(home, ".fonts") };
@@ -234,6 +222,12 @@ public sealed class FontLibrary
             catch (Exception) { }
         }
         found.Sort(StringComparer.Ordinal);
+        return found;
+    }
+
+    private static string? ScanFolders(bool wantBold)
+    {
+        var found = FontFiles();
         foreach (var family in Preferred)
             foreach (var f in found)
             {

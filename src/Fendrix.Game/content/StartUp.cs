@@ -70,14 +70,16 @@ public class StartUp : Behaviour
 
     private void SetStatus(string s) { if (progress != null) progress.text = s; }
 
-    private void Offline() => Failed(" Check your internet connection!");
+    private void Offline() => Failed(" " + Tr("Check your internet connection!"));
+
+    private string Tr(string english) => Localization.For(this).Tr(english);
 
     private void Failed(string tail)
     {
         SetStatus(Status(tail));
         action = "refresh";
         var label = ActionButton?.GetComponentInChildren<Text>();
-        if (label != null) label.text = "Refresh";
+        if (label != null) label.key = "Refresh";
     }
 
     private IEnumerator validateVersion(string address)
@@ -85,7 +87,7 @@ public class StartUp : Behaviour
         var r = WebRequest.Get(address).Send();
         while (!r.isDone)
         {
-            SetStatus(Status(" Checking Update... " + (r.progress * 100f).ToString(CultureInfo.InvariantCulture) + "%"));
+            SetStatus(Status(" " + Tr("Checking Update...") + " " + (r.progress * 100f).ToString(CultureInfo.InvariantCulture) + "%"));
             yield return null;
         }
         if (!r.succeeded) { Offline(); yield break; }
@@ -97,7 +99,7 @@ public class StartUp : Behaviour
         }
         else
         {
-            SetStatus(Status(" Downloaded 100%"));
+            SetStatus(Status(" " + Tr("Downloaded") + " 100%"));
             if (bar != null) bar.fillAmount = counter / 3f;
             chkFile();
         }
@@ -108,7 +110,7 @@ public class StartUp : Behaviour
         var r = WebRequest.Get(address).Send();
         while (!r.isDone)
         {
-            SetStatus(Status(" Installing Update " + (r.progress * 100f).ToString(CultureInfo.InvariantCulture) + "%"));
+            SetStatus(Status(" " + Tr("Installing Update") + " " + (r.progress * 100f).ToString(CultureInfo.InvariantCulture) + "%"));
             yield return null;
         }
         if (!r.succeeded)
@@ -130,12 +132,12 @@ public class StartUp : Behaviour
         }
         if (!Save(getPath(fileName) + ".xml", text))
         {
-            Failed(" Could not save the update!");
+            Failed(" " + Tr("Could not save the update!"));
             if (bar != null) bar.fillAmount = counter / 3f;
             yield break;
         }
         Prefs.SetInt(PrefKeys.ContentVersion(fileName), version.Value);
-        SetStatus(Status(" Successfully Updated ... 100%"));
+        SetStatus(Status(" " + Tr("Successfully Updated ...") + " 100%"));
         chkFile();
     }
 
@@ -187,7 +189,7 @@ public class StartUp : Behaviour
 
     public void readingXml(string xml)
     {
-        SetStatus("Version : " + ReadVersion(xml));
+        SetStatus(Tr("Version") + " : " + ReadVersion(xml));
     }
 
     /// <summary>The integer inner text of the first child of the document's last top-level node, or null.</summary>

@@ -20,6 +20,8 @@ public class TrackCompleteUIController : BaseUI
     public const int RandomModeReward = 1400;
 
     public Text? totalCash, playerPosition, rewardCash, totalTime;
+    /// <summary>The gold and experience a career win pays beside its cash ("+5 GOLD   +50 XP").</summary>
+    public Text? rewardExtras;
     /// <summary>Fills the space of the positions list in levels that have none: what the run achieved.</summary>
     public Text? summaryText;
     public RectTransform? detailsRoot;
@@ -29,7 +31,7 @@ public class TrackCompleteUIController : BaseUI
     /// <summary>The wallet's box, where the reward pop-up's cash flies.</summary>
     public RectTransform? walletCounter;
     /// <summary>What this race paid when the screen opened (the reward pop-up shows it).</summary>
-    public int paidCash, paidCoins;
+    public int paidCash, paidCoins, paidXP;
     /// <summary>The screen's main button ("Next"), which gets the keyboard focus back from the reward pop-up.</summary>
     public Button? nextButton;
     /// <summary>Where the reward pop-up's card sits: right-anchored, beside the results box.</summary>
@@ -116,6 +118,16 @@ public class TrackCompleteUIController : BaseUI
 
     private static void SetText(Text? t, string s) { if (t != null) t.text = s; }
 
+    private void ShowExtras()
+    {
+        if (rewardExtras == null) return;
+        rewardExtras.gameObject.SetActive(paidCoins > 0 || paidXP > 0);
+        var tr = Localization.For(this);
+        string coins = paidCoins > 0 ? "+" + TextFormat.Number(paidCoins) + " " + tr.Tr("GOLD") : "";
+        string xp = paidXP > 0 ? "+" + TextFormat.Number(paidXP) + " " + tr.Tr("XP") : "";
+        rewardExtras.text = coins.Length > 0 && xp.Length > 0 ? coins + "     " + xp : coins + xp;
+    }
+
     private IEnumerator AdvertLater()
     {
         yield return advertDelay;
@@ -128,7 +140,7 @@ public class TrackCompleteUIController : BaseUI
         var gc = GameController.Instance;
         var record = gc.rkGameDataLoader?.GetSelectedLevel();
         float f = gameSceneController?.userCarHandler?.finishTime ?? 0f;
-        paidCash = 0;
+        paidCash = paidCoins = paidXP = 0;
         if (record != null && gc.selectedGameMode == 1)
         {
             if (record.bonusList.Count > 0)
@@ -136,6 +148,18 @@ public class TrackCompleteUIController : BaseUI
                 SetText(rewardCash, TextFormat.Number(record.bonusList[0]));
                 gc.storeManager?.addCash(record.bonusList[0]);
                 paidCash = record.bonusList[0];
+            }
+            // The level screen promises the record's gold and experience beside its cash: the win pays them
+            // too, in the same step (coins are what the store's missiles and air strikes cost).
+            if (record.bonusList.Count > 1 && record.bonusList[1] > 0)
+            {
+                gc.storeManager?.addCoins(record.bonusList[1]);
+                paidCoins = record.bonusList[1];
+            }
+            if (record.bonusList.Count > 2 && record.bonusList[2] > 0)
+            {
+                gc.storeManager?.addXP(record.bonusList[2]);
+                paidXP = record.bonusList[2];
             }
             string key = PrefKeys.BestTime(gc.SelectedLevel);
             float best = Prefs.GetFloat(key, 0f);
@@ -150,6 +174,7 @@ public class TrackCompleteUIController : BaseUI
             if (best == 0f || best > f) Prefs.SetFloat(PrefKeys.RandomModeBestTime, f);
         }
         SetText(totalCash, TextFormat.Number(gc.storeManager?.GetTotalCashCount() ?? 0));
+        ShowExtras();
         batch.Commit();
     }
 

@@ -149,6 +149,29 @@ public class LocalizationFallbackTests
     }
 
     [Fact]
+    public void Keyed_and_numbered_labels_are_read_without_garbage_once_shown()
+    {
+        var (engine, _, label) = Bare("""{"EXIT":"EXIT","LAP {0}":"LAP {0}"}""", """{"EXIT":"QUITTER","LAP {0}":"TOUR {0}"}""");
+        using var owned = engine;
+        Languages.Apply("French");
+        var lap = Ui.Label(label, "Lap", "", 20);
+        lap.SetFormat("LAP {0}", 2);
+        Assert.Equal("TOUR 2", lap.text);
+        _ = label.text;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 100; frame++)
+        {
+            // What a HUD does every frame: set the same key or number again, and the renderer reads the text.
+            label.key = "EXIT";
+            lap.SetFormat("LAP {0}", 2);
+            _ = label.text;
+            _ = lap.text;
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("QUITTER", label.text);
+    }
+
+    [Fact]
     public void A_language_without_a_font_for_its_letters_shows_English_and_says_so_once()
     {
         var (engine, log, label) = Bare("""{"EXIT":"EXIT"}""", """{"EXIT":"QUITTER"}""");

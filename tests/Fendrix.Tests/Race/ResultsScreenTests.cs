@@ -223,9 +223,14 @@ public class ResultsScreenTests
         float finish = run.Player.finishTime;
         var screen = run.Hud.levelCompleteUI!.GetComponent<TrackCompleteUIController>()!;
 
-        int bonus = DesignerLevelData.Load()[0].levels[0].bonusList[0];
-        int reward = mode == 1 ? bonus : 1400;
+        var bonusList = DesignerLevelData.Load()[0].levels[0].bonusList;
+        int reward = mode == 1 ? bonusList[0] : 1400;
         Assert.Equal(100 + reward, run.Cash);
+        // A career win also pays the gold and experience the level screen shows; a random level pays cash only.
+        Assert.Equal(mode == 1 ? bonusList[1] : 0, run.Prefs.GetInt("TotalCoins", 0));
+        Assert.Equal(mode == 1 ? bonusList[2] : 0, run.Prefs.GetInt("TotalXP", 0));
+        Assert.Equal(mode == 1, screen.rewardExtras!.gameObject.activeSelf);
+        if (mode == 1) Assert.Equal($"+{bonusList[1]} GOLD     +{bonusList[2]} XP", screen.rewardExtras.text);
         Assert.Equal(TextFormat.Number(reward), screen.rewardCash!.text);
         Assert.Equal(TextFormat.Number(100 + reward), screen.totalCash!.text);
         Assert.Equal(mode == 1 ? "1_2" : "1_1", run.Prefs.GetString(GameController.UnlockedMissionsKey, ""));
@@ -237,6 +242,7 @@ public class ResultsScreenTests
         // Paid once: the screen staying open pays nothing more.
         run.Seconds(4f);
         Assert.Equal(100 + reward, run.Cash);
+        Assert.Equal(mode == 1 ? bonusList[1] : 0, run.Prefs.GetInt("TotalCoins", 0));
         Assert.Contains("LevelClear", RaceRun.Gc.adsManager!.requestedPlacements);
         run.AssertNoExceptions();
     }

@@ -139,6 +139,7 @@ public static class RaceHudBuilder
         var gearBox = Ui.Panel(panel, "GearBox", Anchor.TopRight, new Vector2(-22, 14), new Vector2(46, 36), new Color(1, 1, 1, 0.1f), 10);
         gearBox.shadowOffset = Vector2.Zero;
         hud.gearText = Ui.Label(gearBox, "Gear", "N", 26, HousePalette.Gold, TextAnchor.MiddleCenter, true);
+        hud.gearText.text = "N";   // a gear letter, as the gearbox prints it
         hud.speedBar = Ui.ProgressBar(panel, "SpeedBar", Anchor.Bottom, new Vector2(0, -12), new Vector2(222, 12), HousePalette.Accent, value: 0f);
     }
 

@@ -88,6 +88,9 @@ public static class RaceScreensBuilder
         var reward = Stat(stats, "Reward", "REWARD", UiIcons.Cash, HousePalette.Positive, -255);
         var totalCash = Stat(stats, "TotalCash", "WALLET", UiIcons.Cash, HousePalette.Gold, 0);
         var time = Stat(stats, "TotalTime", "TIME", UiIcons.Trophy, HousePalette.Accent, 255);
+        var extras = Ui.Label(box, "RewardExtras", "", 20, Anchor.Top, new Vector2(-255, 188), new Vector2(250, 22), HousePalette.Gold, bold: true);
+        extras.bestFit = true;
+        extras.wrap = false;
         var position = Ui.Label(box, "PlayerFinishPosition", "", 44, Anchor.Top, new Vector2(-300, 236), new Vector2(140, 56), HousePalette.Gold, bold: true);
         // The caption goes with the place, which a level without a positions list never shows.
         Ui.Label(position, "PlayerPositionCaption", "PLACE", 16, Anchor.Top, new Vector2(0, -26), new Vector2(140, 24), HousePalette.MutedText, bold: true);
@@ -96,6 +99,7 @@ public static class RaceScreensBuilder
         var screen = root.gameObject.AddComponent<TrackCompleteUIController>(c =>
         {
             c.rewardCash = reward; c.totalCash = totalCash; c.totalTime = time; c.playerPosition = position;
+            c.rewardExtras = extras;
             c.summaryText = summary;
             c.detailsRoot = rows; c.title = title.transform;
             c.detailsTemplate = new Template("ResultRow", BuildRow);
