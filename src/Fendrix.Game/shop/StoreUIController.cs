@@ -358,6 +358,14 @@ public class StoreUIController : Behaviour
         Show(NotEnough);
     }
 
+    /// <summary>On the not-enough panel, goes back to the goods under it (the back key's way) and says so; elsewhere false.</summary>
+    public bool LeaveNotEnoughPanel()
+    {
+        if (storeScreenId != NotEnough || !isActiveAndEnabled) return false;
+        BackClicked();
+        return true;
+    }
+
     public void BackClicked()
     {
         GameController.Instance.soundController?.PlayButtonClick();

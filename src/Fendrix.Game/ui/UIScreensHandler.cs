@@ -1,6 +1,7 @@
 using Fendrix.Platform;
 
 using Fendrix.Game.Core;
+using Fendrix.Game.Shop;
 namespace Fendrix.Game.Ui;
 
 /// <summary>
@@ -22,6 +23,8 @@ public class UIScreensHandler : Behaviour
     public TopBarUiController? topBar;
     /// <summary>The home screen's controller: the language drop-down of the settings screen calls its <see cref="MainMenuUIController.FuctionDropdown"/>.</summary>
     public MainMenuUIController? mainMenu;
+    /// <summary>The store overlay (screen 11), whose not-enough panel goes back to its goods on the back key.</summary>
+    public StoreUIController? store;
     /// <summary>The loading screen's loader: <see cref="LoadingGamePlay.LoadScene"/> starts the race.</summary>
     public LoadingGamePlay? loadingGamePlay;
     /// <summary>Told the new screen id after every switch.</summary>
@@ -86,6 +89,8 @@ public class UIScreensHandler : Behaviour
         if (FindObjectOfType<RateUsScreen>() != null || FindObjectOfType<BackKeyOwner>() != null) return;
         // So does home's free-cash offer while it is open: the key closes the offer, not the screen.
         if (screenId == Home && mainMenu != null && mainMenu.CloseFreeCashPanel()) return;
+        // And the store's not-enough panel: the key returns to the goods, as its OK does, not out of the store.
+        if (screenId == Store && store != null && store.LeaveNotEnoughPanel()) return;
         int target = BackKeyTarget(screenId);
         if (target >= 0) setScreen(target);
     }

@@ -29,6 +29,7 @@ public static class StoreScreenBuilder
     public static GameObject Build(MenuContext menu)
     {
         var store = BuildStore(menu.canvas, isGamePlay: false);
+        menu.screens.store = store;
         return store.gameObject;
     }
 

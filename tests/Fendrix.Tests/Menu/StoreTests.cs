@@ -181,12 +181,30 @@ public class StoreTests
         Assert.True(run.Press("StoreGoMissiles"));
         Assert.True(run.Press("MissilePack0"));
         Assert.True(run.Shown("StoreNotEnough"));
-        run.Tap(KeyCode.Escape);
+        run.Handler.BackPressed(0);     // the top bar's back, with the panel up
         Assert.Equal(UIScreensHandler.Garage, run.ScreenId);
         run.Handler.setScreen(UIScreensHandler.Store);
         run.Frames(2);
         Assert.Equal(StoreUIController.AllGoods, Store.storeScreenId);
         Assert.False(run.Shown("StoreNotEnough"));
+    }
+
+    [Fact]
+    public void The_back_key_on_the_not_enough_panel_returns_to_the_goods_and_a_second_press_leaves_the_store()
+    {
+        using var run = Open(p => p.SetInt(PrefKeys.TotalCash, 10));
+        Assert.True(run.Press("StoreTab0"));
+        Assert.True(run.Press("MediPackBuy"));
+        Assert.Equal(StoreUIController.NotEnough, Store.storeScreenId);
+
+        run.Tap(KeyCode.Escape);
+        Assert.Equal(StoreUIController.MediPacks, Store.storeScreenId);
+        Assert.Equal(UIScreensHandler.Store, run.ScreenId);
+        Assert.True(run.Shown("MediPacksScreen"));
+
+        run.Tap(KeyCode.Escape);
+        Assert.False(run.Shown("StoreScreen"));
+        Assert.Equal(UIScreensHandler.Home, run.ScreenId);
     }
 
     [Fact]
