@@ -24,8 +24,14 @@ public class LanguageSwitchTests
         {
             Assert.Equal("PLAY", ButtonText(run.engine, "Play"));
             Loc.Of(run.engine).LanguageChanged += () => changes++;
-            Languages.Choose(3);
+            // The player's way: the settings screen's drop-down.
+            Assert.True(run.Press("Settings"));
+            Assert.True(UiTester.SelectOption(run.engine, "SettingsLanguage", 3));
+            run.Frames(2);
             Assert.Equal(1, changes);
+            // The screen in view changes at once; the home screen under it too.
+            Assert.Equal("ЯЗЫК", UiTester.GetText(run.engine, "LanguageRowLabel"));
+            Assert.True(run.Press("SettingsBack"));
             Assert.Equal(3, run.Prefs.GetInt("DDValue"));
             Assert.Equal("Russian", run.Prefs.GetString("Language"));
             // The same label, not rebuilt: its next read is Russian.
