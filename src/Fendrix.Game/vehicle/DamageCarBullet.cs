@@ -18,6 +18,9 @@ public class DamageCarBullet : Projectile
     // One per thread: engines (tests) on other threads explode at the same time.
     [ThreadStatic] private static Collider[]? blastBuffer;
     private static Collider[] blast => blastBuffer ??= new Collider[64];
+
+    /// <summary>Makes this thread's blast buffer before play, so the first explosion of a race builds nothing.</summary>
+    public static void PrepareBlastBuffer() => _ = blast;
     private BoxedValue<float> damageArg;
 
     protected override void OnEnable()

@@ -99,10 +99,12 @@ public class GameSceneControllerForVehicle : Behaviour
 
     protected override void Start()
     {
-        opponentCars = new List<OpponentCarHandler>();
-        opponentCompletedCars = new List<OpponentCarHandler>();
-        opponentLooserCars = new List<OpponentCarHandler>();
-        opponentWreckedCars = new List<OpponentCarHandler>();
+        // Room for a full grid, so the race's end (standings, losers) grows no list in the middle of play.
+        opponentCars = new List<OpponentCarHandler>(MaxField);
+        opponentCompletedCars = new List<OpponentCarHandler>(MaxField);
+        opponentLooserCars = new List<OpponentCarHandler>(MaxField);
+        opponentWreckedCars = new List<OpponentCarHandler>(MaxField);
+        finalStandings.Capacity = Math.Max(finalStandings.Capacity, MaxField + 1);
         var gc = GameController.Instance;
         (gc.scoreManager ?? FindObjectOfType<ScoreManager>(true))?.SetScoresAccordingToLevel();
         gc.soundController?.PlayInGameMusic();
@@ -328,16 +330,21 @@ public class GameSceneControllerForVehicle : Behaviour
     /// The field in finishing order: rivals home first in the order they finished, then the player and
     /// the rivals still running by progress, then the wrecks, the last one blown up first.
     /// </summary>
+    private const int MaxField = 16;
+    private readonly List<OpponentCarHandler> runningScratch = new(MaxField);
+    private static readonly Comparison<OpponentCarHandler> ByDistanceDescending = static (a, b) => b.GetDistance().CompareTo(a.GetDistance());
+
     public void RecordStandings()
     {
         finalStandings.Clear();
         foreach (var car in opponentCompletedCars)
             if (!car.IsWrecked) finalStandings.Add(new RaceStanding(RaceStanding.Kind.Finished, car));
         float d = userCarHandler?.GetDistance() ?? 0f;
-        var running = new List<OpponentCarHandler>();
+        var running = runningScratch;
+        running.Clear();
         foreach (var car in opponentCars)
             if (!car.IsWrecked && !car.isFinished) running.Add(car);
-        running.Sort((a, b) => b.GetDistance().CompareTo(a.GetDistance()));
+        running.Sort(ByDistanceDescending);
         bool playerPlaced = false;
         foreach (var car in running)
         {

@@ -32,7 +32,8 @@ public class OpponentWeaponHandler : CarGunHandler
         weaponController?.SetDamage(damage);
         // The guns' rounds and the wreck's blast are built now rather than in the middle of the race.
         weaponController?.Prewarm();
-        ParticleManager.Prewarm(explosionEffect, 2);
+        // Every rival can blow up within the same few seconds: each keeps its own explosion ready.
+        ParticleManager.Reserve(explosionEffect, 1);
         if (gunClip != null) gunAudio ??= gameObject.AddComponent<AudioSource>();
         if (destroyEffect != null)
             foreach (var e in destroyEffect.GetComponentsInChildren<ParticleEmitter>(true)) e.Reserve();

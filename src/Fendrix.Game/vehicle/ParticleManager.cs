@@ -22,6 +22,12 @@ public class ParticleManager : Behaviour
     }
 
     /// <summary>Keep <paramref name="count"/> instances of an effect ready in the engine's effect pool.</summary>
+    /// <summary>Adds <paramref name="count"/> to what the effect's pool keeps ready: for effects that several owners may play at once (the rivals' explosions).</summary>
+    public static void Reserve(Template? effect, int count)
+    {
+        if (effect != null) WeaponPools.Of(Engine.Current).ReserveEffect(effect, count);
+    }
+
     public static void Prewarm(Template? effect, int count)
     {
         if (effect != null) WeaponPools.Of(Engine.Current).PrewarmEffect(effect, count);

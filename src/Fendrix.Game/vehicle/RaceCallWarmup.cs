@@ -25,5 +25,6 @@ public static class RaceCallWarmup
         foreach (var b in Component.FindObjectsOfType<Behaviour>(true)) types.Add(b.GetType());
         foreach (var t in types)
             foreach (var name in Names) CallCache.Prepare(t, name);
+        DamageCarBullet.PrepareBlastBuffer();
     }
 }

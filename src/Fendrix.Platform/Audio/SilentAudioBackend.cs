@@ -5,8 +5,9 @@ public sealed class SilentAudioBackend : IAudioBackend
 {
     private const int KeptNames = 512;
     private readonly Dictionary<AudioSource, double> playingUntil = new();
-    public List<string> OneShots { get; } = new();
-    public List<string> Started { get; } = new();
+    // Full size from the start: growing them while a race fires its guns is garbage in the middle of play.
+    public List<string> OneShots { get; } = new(2 * KeptNames);
+    public List<string> Started { get; } = new(2 * KeptNames);
 
     public bool IsAvailable => false;
 

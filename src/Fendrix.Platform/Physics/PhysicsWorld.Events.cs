@@ -15,7 +15,7 @@ public sealed partial class PhysicsWorld
     // Sized for a busy race from the start: growing them mid-race (a pile-up, an explosion) is garbage in play.
     private readonly List<PhysicsEvent> events = new(EventCapacity);
     private readonly List<PhysicsEvent> eventPool = NewEventPool();
-    private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly List<IDynamicTreeProxy> candidates = new(512);
     private readonly List<RigidBodyShape> movingShapes = new();
     private readonly List<Collider> movingOwners = new();
     private readonly List<Arbiter> scratchArbiters = new();

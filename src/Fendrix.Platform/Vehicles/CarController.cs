@@ -260,7 +260,10 @@ public sealed class CarController : Behaviour
 
     protected override void OnDisable()
     {
-        VehicleRegistry.For(gameObject.engine).cars.Remove(this);
+        // By reference: List.Remove would build the type's equality comparer the first time a car is wrecked mid-race.
+        var cars = VehicleRegistry.For(gameObject.engine).cars;
+        for (int i = cars.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(cars[i], this)) { cars.RemoveAt(i); break; }
         groundedCount = 0;
         // A stopped car stays at ride height instead of dropping onto its floor.
         if (body != null && !body.destroyed && body.isActiveAndEnabled && body.velocity.LengthSquared() < 1f) body.Sleep();

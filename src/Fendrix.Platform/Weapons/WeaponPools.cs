@@ -59,7 +59,11 @@ public sealed class WeaponPools
     /// Adds one user's share to what the projectile pool keeps ready: guns that share a template (a field of
     /// rivals with the same gun) fire at the same time, so each adds its own shots rather than the largest one.
     /// </summary>
-    public void Reserve(Template template, int count) => Fill(ProjectilePool(template), count);
+    public void Reserve(Template template, int count)
+    {
+        ProjectileCaster.Of(engine!);   // the shots' ray caster, made now rather than at the first shot's flight
+        Fill(ProjectilePool(template), count);
+    }
 
     /// <summary>The same for an effect (muzzle flashes).</summary>
     public void ReserveEffect(Template template, int count) => Fill(EffectPool(template), count);

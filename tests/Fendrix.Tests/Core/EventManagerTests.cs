@@ -36,6 +36,30 @@ public class EventManagerTests
     }
 
     [Fact]
+    public void LeavingAndRejoiningOutsideARaiseMakesNoGarbage()
+    {
+        // A wrecked rival's gun leaves the lists in the middle of a race; that must cost nothing.
+        using var engine = World.New(out _);
+        var events = NewManager();
+        int calls = 0;
+        EventManager.GameEvent[] handlers = new EventManager.GameEvent[6];
+        for (int i = 0; i < handlers.Length; i++) { handlers[i] = () => calls++; EventManager._GameRetried += handlers[i]; }
+        events.GameRetried();
+        EventManager._GameRetried -= handlers[2];
+        EventManager._GameRetried += handlers[2];
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        EventManager._GameRetried -= handlers[3];
+        EventManager._GameRetried -= handlers[0];
+        events.GameRetried();
+        EventManager._GameRetried += handlers[3];
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(6 + 4, calls);
+    }
+
+    [Fact]
     public void ChangesDuringARaiseApplyFromTheNextRaise()
     {
         using var engine = World.New(out _);
