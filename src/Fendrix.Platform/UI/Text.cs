@@ -94,10 +94,8 @@ public sealed class Text : Graphic
         return false;
     }
 
-    /// <summary>The number a <see cref="SetFormat"/> label shows.</summary>
-    public int formatNumber => formatArg;
-    /// <summary>Whether <see cref="key"/> is a format filled with <see cref="formatNumber"/>.</summary>
-    public bool isFormat => formatted;
+    /// <summary>Whether <see cref="key"/> came from <see cref="SetTranslatable"/>: it may be content, which no table holds.</summary>
+    public bool keyMayBeContent => optional;
 
     public float fontSize = 24f;
     public TextAnchor alignment = TextAnchor.MiddleCenter;

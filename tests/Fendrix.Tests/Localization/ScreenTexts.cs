@@ -43,7 +43,7 @@ public static class ScreenTexts
     private static void Walk(Engine engine, string where, SortedDictionary<string, string> found)
     {
         foreach (var t in engine.FindObjectsOfType<Text>(true))
-            if (t.key != null) found.TryAdd(t.key, where + ":" + PathOf(t.transform));
+            if (t.key != null && !t.keyMayBeContent) found.TryAdd(t.key, where + ":" + PathOf(t.transform));
         foreach (var k in Loc.Of(engine).MissingFromEnglish) found.TryAdd(k, where + ": asked in code");
     }
 
