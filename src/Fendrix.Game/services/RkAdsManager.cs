@@ -29,6 +29,19 @@ public class RkAdsManager : Behaviour
     /// <summary>Starts a rewarded video when one is ready; none is, so this returns false.</summary>
     public bool ShowRewardedVideoOneByOne() => false;
 
+    /// <summary>
+    /// Makes <paramref name="callback"/> the one pending rewarded-video callback and starts a video. When none
+    /// starts, the callback is withdrawn (a later video of another offer must not pay this one) and the
+    /// answer is false, for the caller's "not available" path.
+    /// </summary>
+    public bool ShowRewardedVideo(Action<int> callback)
+    {
+        rewardedVideoCallback = callback;
+        if (ShowRewardedVideoOneByOne()) return true;
+        if (rewardedVideoCallback == callback) rewardedVideoCallback = null;
+        return false;
+    }
+
     /// <summary>Whether the top banner is asked for (no banner is drawn until the ad networks arrive).</summary>
     public bool bannerShown { get; private set; }
     public void ShowBanner() { bannerShown = true; }

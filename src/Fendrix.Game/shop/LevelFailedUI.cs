@@ -174,12 +174,7 @@ public class LevelFailedUI : BaseUI
 
     public void ContinueWithVideo()
     {
-        var ads = GameController.Instance.adsManager;
-        if (ads != null)
-        {
-            ads.rewardedVideoCallback = RewardedVideoCallBack;
-            if (ads.ShowRewardedVideoOneByOne()) return;
-        }
+        if (GameController.Instance.adsManager?.ShowRewardedVideo(RewardedVideoCallBack) == true) return;
         FloatingMessage(NoVideoText, videoBtn);
     }
 

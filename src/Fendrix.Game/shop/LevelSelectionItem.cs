@@ -40,14 +40,7 @@ public class LevelSelectionItem : Behaviour
     {
         var gc = GameController.Instance;
         gc.soundController?.PlayButtonClick();
-        var ads = gc.adsManager;
-        if (ads != null)
-        {
-            ads.rewardedVideoCallback = onFinished;
-            if (ads.ShowRewardedVideoOneByOne()) return;
-            // No video started: a later video of another offer must not unlock this level.
-            if (ads.rewardedVideoCallback == onFinished) ads.rewardedVideoCallback = null;
-        }
+        if (gc.adsManager?.ShowRewardedVideo(onFinished) == true) return;
         // Nothing plays, so the player is told why nothing happened.
         var at = videoBtn != null ? videoBtn.GetComponent<RectTransform>() : GetComponent<RectTransform>();
         var screen = levelSelection != null ? levelSelection.GetComponent<RectTransform>() : null;

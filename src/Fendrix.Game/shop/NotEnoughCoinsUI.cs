@@ -63,13 +63,7 @@ public class NotEnoughCoinsUI : Behaviour
     {
         var gc = GameController.Instance;
         gc.soundController?.PlayButtonClick();
-        var ads = gc.adsManager;
-        if (ads != null)
-        {
-            ads.rewardedVideoCallback = RewardedVideoCB;
-            if (ads.ShowRewardedVideoOneByOne()) return;
-            ads.rewardedVideoCallback = null;
-        }
+        if (gc.adsManager?.ShowRewardedVideo(RewardedVideoCB) == true) return;
         AnimatedText.Show(this, VideoNotAvailable, noticePosition);
     }
 

@@ -54,14 +54,7 @@ public class NotEnoughCreditUI : Behaviour
     public void WatchVideo()
     {
         GameController.Instance.soundController?.PlayButtonClick();
-        var ads = GameController.Instance.adsManager;
-        if (ads != null)
-        {
-            ads.rewardedVideoCallback = RewardedVideoCB;
-            if (ads.ShowRewardedVideoOneByOne()) return;
-            // No video started: a later video elsewhere must not pay into this pop-up.
-            if (ads.rewardedVideoCallback == RewardedVideoCB) ads.rewardedVideoCallback = null;
-        }
+        if (GameController.Instance.adsManager?.ShowRewardedVideo(RewardedVideoCB) == true) return;
         InstantiateVideoNotAvailable();
     }
 

@@ -122,16 +122,10 @@ public class MainMenuUIController : Behaviour
     /// <summary>The free-cash panel's watch button: a video pays <see cref="FreeCashReward"/>; without one a notice says so and the panel stays.</summary>
     public void WatchVideo()
     {
-        var ads = GameController.Instance.adsManager;
-        if (ads != null)
+        if (GameController.Instance.adsManager?.ShowRewardedVideo(finished) == true)
         {
-            ads.rewardedVideoCallback = finished;
-            if (ads.ShowRewardedVideoOneByOne())
-            {
-                freeCashPanel?.SetActive(false);
-                return;
-            }
-            ads.rewardedVideoCallback = null;
+            freeCashPanel?.SetActive(false);
+            return;
         }
         var parent = (Component?)popUpParent ?? this;
         AnimatedText.Show(parent, VideoNotAvailable, MenuPopups.NoticePosition(parent, freeCashWatch));

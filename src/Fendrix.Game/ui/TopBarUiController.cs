@@ -89,13 +89,7 @@ public class TopBarUiController : Behaviour
     /// <summary>A video pays <see cref="FreeCashReward"/>; without one a notice says so.</summary>
     public void WatchVideo()
     {
-        var ads = GameController.Instance.adsManager;
-        if (ads != null)
-        {
-            ads.rewardedVideoCallback = finished;
-            if (ads.ShowRewardedVideoOneByOne()) return;
-            ads.rewardedVideoCallback = null;
-        }
+        if (GameController.Instance.adsManager?.ShowRewardedVideo(finished) == true) return;
         var parent = (Component?)popUpParent ?? this;
         AnimatedText.Show(parent, FreeCashNotAvailable, MenuPopups.NoticePosition(parent, freeCashBtn));
     }

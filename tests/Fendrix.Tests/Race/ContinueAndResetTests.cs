@@ -149,8 +149,10 @@ public class ContinueAndResetTests
         Assert.True(race.isGameOver);
         Assert.True(run.FailedScreenOpen);
 
-        // The ad network reports a watched video: the run resumes and nothing is paid.
-        RaceRun.Gc.adsManager!.rewardedVideoCallback!(1);
+        // Nothing started, so nothing is left waiting to pay this offer later.
+        Assert.Null(RaceRun.Gc.adsManager!.rewardedVideoCallback);
+        // A network that has a video reports it watched: the run resumes and nothing is paid.
+        run.Hud.levelFailedUI!.GetComponent<LevelFailedUI>()!.RewardedVideoCallBack(1);
         Assert.False(race.isGameOver);
         Assert.False(run.FailedScreenOpen);
         Assert.Equal(60f, race.PlayerHealth);
@@ -169,8 +171,8 @@ public class ContinueAndResetTests
         run.HoldFire();
         var race = run.Race;
         RunDry(run);
-        Assert.True(run.Press("ContinueWithVideo"));
-        var callback = RaceRun.Gc.adsManager!.rewardedVideoCallback!;
+        // As a network with a video would report it watched.
+        Action<int> callback = run.Hud.levelFailedUI!.GetComponent<LevelFailedUI>()!.RewardedVideoCallBack;
         callback(1);
         Assert.False(race.isGameOver);
         run.Seconds(1f);
