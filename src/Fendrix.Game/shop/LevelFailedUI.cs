@@ -196,16 +196,7 @@ public class LevelFailedUI : BaseUI
             FloatingMessage(NotEnoughCashText, bottomBar?.gameObject);
             return;
         }
-        var go = Instantiate(template, transform);
-        go.transform.localScale = Vector3.One;
-        var rt = go.GetComponent<RectTransform>();
-        if (rt != null)
-        {
-            if (rt.anchorMin != rt.anchorMax) { rt.offsetMin = Vector2.Zero; rt.offsetMax = Vector2.Zero; }
-            else rt.anchoredPosition = Vector2.Zero;
-        }
-        go.SetActive(true);
-        popUp = go;
+        popUp = MenuPopups.Open(template, transform);
     }
 
     /// <summary>A floating message at the pointer, or over <paramref name="near"/> when the player used keys or a pad.</summary>

@@ -40,7 +40,7 @@ public class LevelSelectionItem : Behaviour
     {
         var gc = GameController.Instance;
         gc.soundController?.PlayButtonClick();
-        if (gc.adsManager?.ShowRewardedVideo(onFinished) == true) return;
+        if (gc.adsManager?.ShowRewardedVideo(onFinished ??= OnFinished) == true) return;
         // Nothing plays, so the player is told why nothing happened.
         var at = videoBtn != null ? videoBtn.GetComponent<RectTransform>() : GetComponent<RectTransform>();
         var screen = levelSelection != null ? levelSelection.GetComponent<RectTransform>() : null;

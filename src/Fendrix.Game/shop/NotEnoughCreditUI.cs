@@ -72,17 +72,7 @@ public class NotEnoughCreditUI : Behaviour
     {
         congratsWindow ??= Resources.Load<Template>(CongratsUIController.TemplateName);
         if (congratsWindow != null)
-        {
-            var go = Instantiate(congratsWindow, transform.parent ?? transform);
-            if (go.GetComponent<RectTransform>() is { } rt)
-            {
-                rt.FillParent();
-                rt.anchoredPosition = Vector2.Zero;
-            }
-            go.transform.localScale = Vector3.One;
-            go.SetActive(true);
-            go.GetComponent<CongratsUIController>()?.SetReward(VideoReward);
-        }
+            MenuPopups.Open(congratsWindow, transform.parent ?? transform.transform).GetComponent<CongratsUIController>()?.SetReward(VideoReward);
         Destroy(gameObject);
     }
 

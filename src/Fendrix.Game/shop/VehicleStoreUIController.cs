@@ -189,15 +189,7 @@ public class VehicleStoreUIController : Behaviour
         if (openPopUp != null && openPopUp.IsAlive) return;
         notEnoughPanel ??= Resources.Load<Template>(NotEnoughCreditUI.TemplateName);
         if (notEnoughPanel == null) { Debug.Log("RK :: no not-enough-credit pop-up in this game"); return; }
-        var go = Instantiate(notEnoughPanel, transform.parent ?? transform);
-        if (go.GetComponent<RectTransform>() is { } rt)
-        {
-            rt.FillParent();
-            rt.anchoredPosition = Vector2.Zero;
-        }
-        go.transform.localScale = Vector3.One;
-        go.SetActive(true);
-        openPopUp = go;
+        openPopUp = MenuPopups.Open(notEnoughPanel, transform.parent ?? transform.transform);
     }
 
     /// <summary>Whether the not-enough-credit pop-up this screen opened is still up.</summary>

@@ -122,7 +122,7 @@ public class MainMenuUIController : Behaviour
     /// <summary>The free-cash panel's watch button: a video pays <see cref="FreeCashReward"/>; without one a notice says so and the panel stays.</summary>
     public void WatchVideo()
     {
-        if (GameController.Instance.adsManager?.ShowRewardedVideo(finished) == true)
+        if (GameController.Instance.adsManager?.ShowRewardedVideo(finished ??= _ => OnFinished()) == true)
         {
             freeCashPanel?.SetActive(false);
             return;

@@ -20,6 +20,12 @@ public static class MenuPopups
             Debug.Log("RK :: no \"" + template + "\" template registered; nothing opened");
             return null;
         }
+        return Open(t, parent);
+    }
+
+    /// <summary>The same for a template a screen holds itself.</summary>
+    public static GameObject Open(Template t, Transform parent)
+    {
         var go = t.Instantiate(parent: parent);
         go.transform.localScale = Vector3.One;
         go.GetComponent<RectTransform>()?.FillParent();

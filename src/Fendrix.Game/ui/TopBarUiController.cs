@@ -89,7 +89,7 @@ public class TopBarUiController : Behaviour
     /// <summary>A video pays <see cref="FreeCashReward"/>; without one a notice says so.</summary>
     public void WatchVideo()
     {
-        if (GameController.Instance.adsManager?.ShowRewardedVideo(finished) == true) return;
+        if (GameController.Instance.adsManager?.ShowRewardedVideo(finished ??= _ => OnFinished()) == true) return;
         var parent = (Component?)popUpParent ?? this;
         AnimatedText.Show(parent, FreeCashNotAvailable, MenuPopups.NoticePosition(parent, freeCashBtn));
     }
