@@ -120,7 +120,8 @@ public static class GarageScreenBuilder
             ring.rectTransform.Stretch(-4, -4, -4, -4);
             ring.cornerRadius = 17;
             ring.outlineWidth = 3;
-            ring.outlineColor = HousePalette.Gold;
+            // Not gold: gold is the keyboard focus ring, and the car on show is not the focused button.
+            ring.outlineColor = HousePalette.Accent.Shade(0.15f);
             ring.raycastTarget = false;
             highlights[i] = ring.gameObject;
 
