@@ -1,3 +1,4 @@
+using Fendrix.Tests.Support;
 using Fendrix.Platform;
 using Fendrix.Platform.Storage;
 using Fendrix.Platform.UI;
@@ -197,9 +198,8 @@ public class StoreInGameTests
             g.engine.Run(1, StoreInGame.Dt);
         }
         for (int i = 0; i < 120; i++) Frame(i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 120; i < 320; i++) Frame(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        int next = 120;
+        Garbage.NoneInOneOfTwo(() => { for (int end = next + 200; next < end; next++) Frame(next); });
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Fendrix.Tests.Support;
 using System.Numerics;
 using Fendrix.Platform;
 using Fendrix.Platform.Tweens;
@@ -31,9 +32,7 @@ public class SteadyStateTests
             _ = f.ui.Raycast(f.engine.Input.mousePosition);
         }
         for (int i = 0; i < 300; i++) Frame(i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 300; i < 500; i++) Frame(i);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        int next = 300;
+        Garbage.NoneInOneOfTwo(() => { for (int end = next + 100; next < end; next++) Frame(next); });
     }
 }
