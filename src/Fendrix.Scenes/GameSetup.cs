@@ -25,6 +25,7 @@ public static class GameSetup
         engine.Scenes.Register(SceneNames.MenuFendrix, scene => MenuSceneBuilder.Build(SceneNames.MenuFendrix));
         engine.Scenes.Register(SceneNames.MainMenu, scene => MenuSceneBuilder.Build(SceneNames.MainMenu));
         Race.RaceScenes.Register(engine);
+        Infantry.InfantryEnvironmentScenes.Register(engine, () => Scenery.TimeOfDay.Day);
         engine.Scenes.LoadScene(FirstScene);
     }
 }
