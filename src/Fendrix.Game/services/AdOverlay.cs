@@ -44,6 +44,8 @@ public class AdOverlay : Behaviour, IAdPresenter, IBannerView
     private float restoreTimeScale = 1f;
     private int promotion = -1, bannerPromotion;
     private float bannerClock, clipBaseY;
+    private bool releaseInput;
+    private int closedOnFrame;
 
     protected override void Awake()
     {
@@ -68,6 +70,7 @@ public class AdOverlay : Behaviour, IAdPresenter, IBannerView
         restoreTimeScale = Time.timeScale;
         Time.timeScale = 0f;
         Engine.Current.Input.gameInputBlocked = true;
+        releaseInput = false;
         bool video = adKind == AdKind.Rewarded;
         interstitialPanel?.SetActive(!video);
         videoPanel?.SetActive(video);
@@ -87,6 +90,12 @@ public class AdOverlay : Behaviour, IAdPresenter, IBannerView
     protected override void Update()
     {
         TurnBanner();
+        if (releaseInput && Time.frameCount > closedOnFrame)
+        {
+            // A frame after the close: the click or key that closed the advert is not read by the game as well.
+            releaseInput = false;
+            Engine.Current.Input.gameInputBlocked = false;
+        }
         if (!showing) return;
         // Something under the advert (a scene's start) may set the time scale: that becomes the one to restore.
         if (Time.timeScale != 0f)
@@ -107,7 +116,12 @@ public class AdOverlay : Behaviour, IAdPresenter, IBannerView
             FocusClose();
         }
         ShowTimes();
-        if (Engine.Current.Input.RawBackPressed && canClose) CloseClicked();
+        if (Engine.Current.Input.RawBackPressed && canClose)
+        {
+            // The back key closes the advert, and only that.
+            Engine.Current.Input.TakeBackKey();
+            CloseClicked();
+        }
     }
 
     private void ShowTimes()
@@ -157,7 +171,8 @@ public class AdOverlay : Behaviour, IAdPresenter, IBannerView
         kind = null;
         screen?.SetActive(false);
         Time.timeScale = restoreTimeScale;
-        Engine.Current.Input.gameInputBlocked = false;
+        releaseInput = true;
+        closedOnFrame = Time.frameCount;
         d?.Invoke(result);
     }
 
@@ -165,6 +180,7 @@ public class AdOverlay : Behaviour, IAdPresenter, IBannerView
     {
         // A layer torn down mid-advert (the engine closing) must not leave the game paused and deaf.
         if (showing) Close(AdResult.Failed);
+        if (releaseInput) Engine.Current.Input.gameInputBlocked = false;
     }
 
     public void SetBannerShown(bool shown)
