@@ -53,6 +53,11 @@ public static class PrefKeys
     /// <summary>The level bought on one upgrade track of one car: "Vehicle" + car id + track name.</summary>
     public static string VehicleUpgrade(int vehicleId, string track) => "Vehicle" + vehicleId + track;
 
+    // Weapon shop.
+    public static string GunUnlocked(int index) => "GunUnlocked" + index;
+    /// <summary>The level bought on one upgrade track of one gun: "Gun" + gun id + track name.</summary>
+    public static string GunUpgrade(int gunId, string track) => "Gun" + gunId + track;
+
     // Content versions.
     public static string ContentVersion(string fileName) => fileName + "_version";
     public const string MissionVersion = "MissionVersion";
