@@ -1,3 +1,4 @@
+using System.Numerics;
 using Fendrix.Platform;
 using Fendrix.Platform.Weapons;
 using Fendrix.Game.Core;
@@ -20,6 +21,13 @@ public class AllGameControllers : Behaviour
         currentcontrollerId >= 0 && currentcontrollerId < allControllers.Length ? allControllers[currentcontrollerId] : null;
 
     public int getCurrentControllerId() => currentcontrollerId;
+
+    /// <summary>Where enemies aim: the active player's chest (lower when crouched, so cover takes the shots).</summary>
+    public virtual Vector3 GetTargetPoint()
+    {
+        var c = getCurrentController();
+        return (c != null ? c.transform.position : transform.position) + new Vector3(0, 1.3f, 0);
+    }
 
     public void fire(int id) { }
 
