@@ -25,6 +25,7 @@ public static class GameSetup
         engine.Scenes.Register(SceneNames.MenuFendrix, scene => MenuSceneBuilder.Build(SceneNames.MenuFendrix));
         engine.Scenes.Register(SceneNames.MainMenu, scene => MenuSceneBuilder.Build(SceneNames.MainMenu));
         Race.RaceScenes.Register(engine);
+        Infantry.InfantryScenes.Register(engine);
         engine.Scenes.LoadScene(FirstScene);
     }
 }
