@@ -47,6 +47,7 @@ public static class FirstSceneBuilder
         Manager<UserLevelStatusManager>("UserLevelStatusManager");
         Manager<RkGameDataLoaderInspector>("RkGameDataLoaderInspector", d => d.mission = launch.Prefetch?.TakeDesigner() ?? DesignerLevelData.Load());
         Manager<VehicleStoreManager>("VehicleStoreManager", v => v.vehicleModels = launch.Prefetch?.TakeGarage() ?? Race.GarageCatalog.Load());
+        Manager<WeaponManagerStore>("WeaponManagerStore", w => w.gunModels = Infantry.GunCatalog.Load());
         Manager<RkAdsManager>("RkAdsManager");
         Manager<RateUsController>("RateUsController");
         BuildFrameTimeOverlay();
