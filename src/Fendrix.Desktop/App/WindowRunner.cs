@@ -43,6 +43,7 @@ internal static class WindowRunner
                 RaylibInput.Feed(engine.Input);
                 engine.Tick(frames != null ? GameHost.HeadlessFrameTime : Math.Min(Raylib.GetFrameTime(), 0.25f));
                 engine.Audio.Update();
+                RaylibInput.ApplyCursor(engine.Input);
 
                 Raylib.BeginDrawing();
                 renderer.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
