@@ -24,6 +24,7 @@ public static class GameSetup
         engine.Scenes.Register(FirstScene, scene => FirstSceneBuilder.Build(launch));
         engine.Scenes.Register(SceneNames.MenuFendrix, scene => MenuSceneBuilder.Build(SceneNames.MenuFendrix));
         engine.Scenes.Register(SceneNames.MainMenu, scene => MenuSceneBuilder.Build(SceneNames.MainMenu));
+        engine.Scenes.Register(SceneNames.Store, scene => Store.StoreSceneBuilder.Build());
         Race.RaceScenes.Register(engine);
         Infantry.InfantryScenes.Register(engine);
         engine.Scenes.LoadScene(FirstScene);

@@ -26,6 +26,8 @@ public class GameController : Singleton<GameController>
     public int selectedGameMode = 1;
     /// <summary>Which of the two modes the selection (and so the running scene) belongs to.</summary>
     public PlayMode playMode = PlayMode.Vehicle;
+    /// <summary>The menu scene the "Store" scene was opened from, where its back button returns.</summary>
+    public string storeReturnScene = SceneNames.MenuFendrix;
 
     // The managers and controllers of the other folders register here by type; each folder names its own
     // fields (gameSceneControllerVehicle, adsManager...) as extension properties over these slots, so the

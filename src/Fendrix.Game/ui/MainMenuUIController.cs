@@ -3,6 +3,7 @@ using Fendrix.Platform.UI;
 
 using Fendrix.Game.Core;
 using Fendrix.Game.Services;
+using Fendrix.Game.Shop;
 namespace Fendrix.Game.Ui;
 
 /// <summary>
@@ -71,8 +72,8 @@ public class MainMenuUIController : Behaviour
                 Click();
                 break;
             case "Store":
-                // The infantry store scene is not built yet; the consumables store opens over home instead.
-                Go(UIScreensHandler.Store);
+                WeaponsUIController.OpenFrom(SceneManager.GetActiveScene().name);
+                Click();
                 break;
             case "WatchVideo":
                 OpenFreeCashPanel();

@@ -1,0 +1,54 @@
+using System.Globalization;
+using Fendrix.Platform;
+
+namespace Fendrix.Game.Shop;
+
+/// <summary>One upgrade track's row in the weapon shop, its values in the units the field uses.</summary>
+public class UpgradeItemUI : UpgradeRowUI
+{
+    public WeaponsUIController? weaponsUI;
+    public UpgradeItem? item;
+
+    protected override void Awake()
+    {
+        weaponsUI ??= GetComponentInParent<WeaponsUIController>();
+        base.Awake();
+    }
+
+    /// <summary>An owned gun's track: the next level's bar and price while there is one.</summary>
+    public void setDetails(UpgradeItem track)
+    {
+        item = track;
+        ShowOwned(track);
+    }
+
+    /// <summary>A gun not owned yet: only how far its track stands now.</summary>
+    public void ShowLockedDetails(UpgradeItem track)
+    {
+        item = track;
+        ShowLocked(track);
+    }
+
+    public override void upgradeBtnPressed()
+    {
+        if (item != null) weaponsUI?.UpgradePressed(item);
+    }
+
+    // Reload times are kept in milliseconds and zoom in hundredths; players read seconds and a magnification.
+    protected override string FormatValue(int value) => item?.id switch
+    {
+        GunModel.ReloadTimeTrack => Decimal(value / 1000f) + " s",
+        GunModel.ZoomTrack => Decimal(value / 100f) + "x",
+        _ => base.FormatValue(value),
+    };
+
+    protected override string FormatGain(int now, int next) => item?.id switch
+    {
+        GunModel.ReloadTimeTrack => Signed((next - now) / 1000f) + " s",
+        GunModel.ZoomTrack => Signed((next - now) / 100f) + "x",
+        _ => base.FormatGain(now, next),
+    };
+
+    private static string Decimal(float v) => v.ToString("0.0#", CultureInfo.InvariantCulture);
+    private static string Signed(float v) => (v >= 0 ? "+" : "") + Decimal(v);
+}
