@@ -4,29 +4,14 @@ using Fendrix.Platform;
 namespace Fendrix.Game.Shop;
 
 /// <summary>One upgrade track's row in the weapon shop, its values in the units the field uses.</summary>
-public class UpgradeItemUI : UpgradeRowUI
+public class UpgradeItemUI : UpgradeRowUI<UpgradeItem>
 {
     public WeaponsUIController? weaponsUI;
-    public UpgradeItem? item;
 
     protected override void Awake()
     {
         weaponsUI ??= GetComponentInParent<WeaponsUIController>();
         base.Awake();
-    }
-
-    /// <summary>An owned gun's track: the next level's bar and price while there is one.</summary>
-    public void setDetails(UpgradeItem track)
-    {
-        item = track;
-        ShowOwned(track);
-    }
-
-    /// <summary>A gun not owned yet: only how far its track stands now.</summary>
-    public void ShowLockedDetails(UpgradeItem track)
-    {
-        item = track;
-        ShowLocked(track);
     }
 
     public override void upgradeBtnPressed()

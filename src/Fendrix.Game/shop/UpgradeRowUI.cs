@@ -9,8 +9,9 @@ namespace Fendrix.Game.Shop;
 /// One upgrade track's row in a shop: the bar of the current level with the next level's bar behind it,
 /// the value now and what the next level adds, and the button that buys that level.
 /// </summary>
-public abstract class UpgradeRowUI : Behaviour
+public abstract class UpgradeRowUI<T> : Behaviour where T : UpgradeTrack
 {
+    public T? item;
     public Button? upgradeBtn;
     public Text? upgradeCost;
     public Image? currentSlider;
@@ -26,9 +27,19 @@ public abstract class UpgradeRowUI : Behaviour
 
     public abstract void upgradeBtnPressed();
 
-    /// <summary>An owned item's track: the next level's bar and price while there is one.</summary>
-    protected void ShowOwned(UpgradeTrack track)
+    /// <summary>The row of <paramref name="track"/>: buyable when the item is owned, its bar only when not; hidden without a track.</summary>
+    public void Show(T? track, bool owned)
     {
+        bool shown = track != null && track.values.Length > 0;
+        gameObject.SetActive(shown);
+        if (!shown) return;
+        if (owned) setDetails(track!); else ShowLockedDetails(track!);
+    }
+
+    /// <summary>An owned item's track: the next level's bar and price while there is one.</summary>
+    public void setDetails(T track)
+    {
+        item = track;
         int level = track.purchasedIndex;
         if (currentSlider != null) currentSlider.fillAmount = track.Fill(level);
         ShowValues(track);
@@ -48,8 +59,9 @@ public abstract class UpgradeRowUI : Behaviour
     }
 
     /// <summary>An item not owned yet: only how far its track stands now.</summary>
-    protected void ShowLocked(UpgradeTrack track)
+    public void ShowLockedDetails(T track)
     {
+        item = track;
         upgradeBtn?.gameObject.SetActive(false);
         sliderAfterUpgrade?.gameObject.SetActive(false);
         if (currentSlider != null) currentSlider.fillAmount = track.Fill(track.purchasedIndex);
@@ -69,7 +81,7 @@ public abstract class UpgradeRowUI : Behaviour
     /// <summary>What the next level changes, signed.</summary>
     protected virtual string FormatGain(int now, int next) => "+" + TextFormat.Number(next - now);
 
-    private void ShowValues(UpgradeTrack track)
+    private void ShowValues(T track)
     {
         int level = track.purchasedIndex;
         int now = track.GetItemValuesById(level);

@@ -12,7 +12,7 @@ namespace Fendrix.Game.Shop;
 /// cash. There is no selection: every gun owned goes into the missions. Too little money opens the
 /// consumables store's not-enough panel; back returns to the menu the shop was opened from.
 /// </summary>
-public class WeaponsUIController : Behaviour
+public class WeaponsUIController : ShopScreen
 {
     public const string ScreenLogName = "Weapon Selection Menu";
 
@@ -77,49 +77,35 @@ public class WeaponsUIController : Behaviour
 
     protected override void LateUpdate() => goodsWereOpen = GoodsOpen;
 
-    private int Count => guns.Length > 0 ? guns.Length : weaponManager?.gunModels.Count ?? 0;
+    protected override int ShownId { get => currentGunId; set => currentGunId = value; }
+    protected override int ItemCount => guns.Length > 0 ? guns.Length : weaponManager?.gunModels.Count ?? 0;
 
     private GunModel? Current =>
         weaponManager != null && currentGunId >= 0 && currentGunId < weaponManager.gunModels.Count ? weaponManager.gunModels[currentGunId] : null;
 
-    public void UpdateUIDetails()
+    public override void UpdateUIDetails()
     {
-        for (int i = 0; i < guns.Length; i++) guns[i]?.SetActive(i == currentGunId);
+        OnlyAt(guns, currentGunId);
         var gun = Current;
         if (gun == null || weaponManager == null) return;
         bool unlocked = weaponManager.GetIsGunUnlocked(currentGunId);
         purchaseBtn?.gameObject.SetActive(!unlocked);
         if (!unlocked && purchaseCost != null) purchaseCost.text = TextFormat.Number(gun.weaponCost);
-        for (int k = 0; k < upgradeItemsArray.Length; k++)
-        {
-            var track = gun.GetUpgradeItemById(k);
-            if (track == null || track.values.Length == 0) { upgradeItemsArray[k].gameObject.SetActive(false); continue; }
-            upgradeItemsArray[k].gameObject.SetActive(true);
-            if (unlocked) upgradeItemsArray[k].setDetails(track);
-            else upgradeItemsArray[k].ShowLockedDetails(track);
-        }
+        ShowRows(upgradeItemsArray, gun.upgradeItems, unlocked);
         if (GunName != null) GunName.text = gun.name;
         if (gunType != null && currentGunId < gunTypeKeys.Length) gunType.key = gunTypeKeys[currentGunId];
         for (int i = 0; i < lockedNotes.Length; i++) lockedNotes[i]?.SetActive(!unlocked);
         ownedNote?.SetActive(unlocked);
         for (int i = 0; i < lockMarks.Length; i++) lockMarks[i]?.SetActive(!weaponManager.GetIsGunUnlocked(i));
-        for (int i = 0; i < selectedItem.Length; i++) selectedItem[i]?.SetActive(i == currentGunId);
+        OnlyAt(selectedItem, currentGunId);
     }
 
     public void GunBuyClicked()
     {
         var gun = Current;
-        if (gun == null || weaponManager == null || storeManager == null) return;
-        if (weaponManager.GetIsGunUnlocked(currentGunId)) return;
-        int coins = storeManager.GetTotalCoinsCount();
-        if (coins < gun.weaponCost) NotEnoughCoins(StoreCurrency.Coins, gun.weaponCost - coins);
-        else if (weaponManager.BuyGun(currentGunId, storeManager))
-        {
-            UpdateUIDetails();
-            GameController.Instance.soundController?.PlayStoreProduct();
-            if (GunName != null) Tween.PunchScale(GunName, 0.15f, 0.5f, 6, 1f).SetUnscaled().SetLink(GunName.gameObject);
-        }
-        RefreshWallets();
+        if (gun == null || weaponManager == null || storeManager == null || weaponManager.GetIsGunUnlocked(currentGunId)) return;
+        var (shop, wallet, id) = (weaponManager, storeManager, currentGunId);
+        if (Purchase(gun.weaponCost, wallet.GetTotalCoinsCount(), StoreCurrency.Coins, () => shop.BuyGun(id, wallet))) Punch(GunName);
     }
 
     public void UpgradePressed(UpgradeItem item)
@@ -127,28 +113,23 @@ public class WeaponsUIController : Behaviour
         var gun = Current;
         if (gun == null || weaponManager == null || storeManager == null) return;
         if (!weaponManager.GetIsGunUnlocked(currentGunId) || item.IsAtTop || gun.GetUpgradeItemById(item.id) != item) return;
-        int price = item.GetItemCostById(item.purchasedIndex + 1), cash = storeManager.GetTotalCashCount();
-        if (cash < price) NotEnoughCoins(StoreCurrency.Cash, price - cash);
-        else if (weaponManager.BuyUpgrade(currentGunId, item.id, storeManager))
-        {
-            UpdateUIDetails();
-            GameController.Instance.soundController?.PlayStoreProduct();
-            if (item.id >= 0 && item.id < upgradeItemsArray.Length) upgradeItemsArray[item.id].PlayUpgraded();
-        }
-        RefreshWallets();
+        var (shop, wallet, id) = (weaponManager, storeManager, currentGunId);
+        if (Purchase(item.GetItemCostById(item.purchasedIndex + 1), wallet.GetTotalCashCount(), StoreCurrency.Cash, () => shop.BuyUpgrade(id, item.id, wallet))
+            && item.id >= 0 && item.id < upgradeItemsArray.Length)
+            upgradeItemsArray[item.id].PlayUpgraded();
     }
 
-    /// <summary>The wallet's shown everywhere again: the top bar and the store follow the store-refresh event.</summary>
-    private void RefreshWallets()
+    /// <summary>The wallet's shown everywhere again, the store over the shop's counts with it.</summary>
+    protected override void RefreshWallets()
     {
-        GameController.Instance.eventManager?.UpdateStoreUI();
+        base.RefreshWallets();
         if (goodsStore is { IsAlive: true }) goodsStore.UpdateUI();
     }
 
     /// <summary>The consumables store's not-enough panel over the shop; without a store in the scene nothing happens.</summary>
-    public void NotEnoughCoins() => NotEnoughCoins(StoreCurrency.None, 0);
+    public void NotEnoughCoins() => NotEnough(StoreCurrency.None, 0);
 
-    private void NotEnoughCoins(StoreCurrency currency, int missing)
+    protected override void NotEnough(StoreCurrency currency, int missing)
     {
         if (goodsStore is not { IsAlive: true }) { Debug.Log("RK :: no consumables store in this scene for the not-enough panel"); return; }
         goodsStore.OpenNotEnoughOver(currency, missing);
@@ -162,33 +143,10 @@ public class WeaponsUIController : Behaviour
         if (!goodsStore.gameObject.ActiveSelf) goodsStore.gameObject.SetActive(true);
     }
 
-    public void RightClicked()
+    protected override void ShowItem(int id)
     {
-        int n = Count;
-        if (n == 0) return;
-        Show((currentGunId + 1) % n);
-    }
-
-    public void LeftClicked()
-    {
-        int n = Count;
-        if (n == 0) return;
-        Show((currentGunId - 1 + n) % n);
-    }
-
-    /// <summary>A thumbnail: show that gun (nothing when it is already on show).</summary>
-    public void GunClicked(int id)
-    {
-        if (id == currentGunId || id < 0 || id >= Count) return;
-        Show(id);
-    }
-
-    private void Show(int id)
-    {
-        currentGunId = id;
-        UpdateUIDetails();
         Debug.Log("RK :: weapon shop shows gun " + id);
-        GameController.Instance.soundController?.PlayButtonClick();
+        base.ShowItem(id);
     }
 
     /// <summary>The top bar's back: out of the store over the shop when it is open, else out of the shop.</summary>

@@ -55,18 +55,8 @@ public static class GarageScreenBuilder
 
     private static void BuildCarHeader(Component screen, VehicleStoreUIController garage)
     {
-        var name = Ui.Label(screen, "GarageCarName", "", 50, Anchor.TopLeft, new Vector2(44, 92), new Vector2(700, 64), HousePalette.Text, TextAnchor.MiddleLeft, bold: true);
-        name.shadowOffset = new Vector2(0, 4);
-        name.bestFit = true;
-        name.wrap = false;
-        garage.GunName = name;
-
-        var badge = Ui.Panel(screen, "GarageLockedBadge", Anchor.TopLeft, new Vector2(44, 160), new Vector2(190, 42), HousePalette.Danger.WithAlpha(0.9f), 21);
-        badge.raycastTarget = false;
-        Ui.Icon(badge, "LockIcon", UiIcons.Lock, Anchor.Left, new Vector2(14, 0), 24, HousePalette.Text);
-        var locked = Ui.Label(badge, "LockedText", "LOCKED", 22, Anchor.Stretch, Vector2.Zero, Vector2.Zero, HousePalette.Text, TextAnchor.MiddleCenter, bold: true);
-        locked.rectTransform.Stretch(40, 0, 10, 0);
-        garage.lockedNotes = new[] { badge.gameObject, null };
+        garage.GunName = ShopWidgets.NameAndBadge(screen, "GarageCarName", "GarageLockedBadge", 160, out var badge);
+        garage.lockedNotes = new[] { badge, null };
     }
 
     private static void BuildArrows(Component screen, VehicleStoreUIController garage) =>
@@ -106,11 +96,8 @@ public static class GarageScreenBuilder
 
     private static void BuildStatsPanel(Component screen, VehicleStoreUIController garage)
     {
-        var panel = Ui.Panel(screen, "GarageStats", Anchor.TopRight, new Vector2(-30, 92), new Vector2(460, 520));
-        Ui.Label(panel, "StatsTitle", "UPGRADES", 28, Anchor.TopLeft, new Vector2(24, 12), new Vector2(200, 44), HousePalette.Gold, TextAnchor.MiddleLeft, bold: true);
-        var hint = Ui.Label(panel, "LockedHint", "Buy the car to upgrade it", 17, Anchor.TopRight, new Vector2(-24, 12), new Vector2(200, 44), HousePalette.MutedText, TextAnchor.MiddleRight);
-        hint.bestFit = true;
-        garage.lockedNotes[1] = hint.gameObject;
+        var panel = ShopWidgets.StatsPanel(screen, "GarageStats", "Buy the car to upgrade it", out var hint);
+        garage.lockedNotes[1] = hint;
 
         // Health comes with the car; no track upgrades it.
         var health = Ui.Rect(panel, "HealthRow", Anchor.TopLeft, new Vector2(24, 62), new Vector2(412, 56));
@@ -121,7 +108,7 @@ public static class GarageScreenBuilder
 
         var rows = new VehicleUpgradeItemUI[TrackTitles.Length];
         for (int k = 0; k < TrackTitles.Length; k++)
-            rows[k] = ShopWidgets.UpgradeRow<VehicleUpgradeItemUI>(panel, k, TrackTitles[k], new Vector2(24, 130 + k * 96), "Upgrade" + k);
+            rows[k] = ShopWidgets.UpgradeRow<VehicleUpgradeItemUI, UpgradeItemVehicle>(panel, k, TrackTitles[k], new Vector2(24, 130 + k * 96), "Upgrade" + k);
         garage.upgradeItemsArray = rows;
     }
 

@@ -53,11 +53,39 @@ public static class ShopWidgets
         return card;
     }
 
+    /// <summary>The item's name at the top left, and under it (at <paramref name="badgeY"/>) the badge that says it is not owned yet.</summary>
+    public static Text NameAndBadge(Component screen, string nameObject, string badgeObject, float badgeY, out GameObject badge)
+    {
+        var name = Ui.Label(screen, nameObject, "", 50, Anchor.TopLeft, new Vector2(44, 92), new Vector2(700, 64), HousePalette.Text, TextAnchor.MiddleLeft, bold: true);
+        name.shadowOffset = new Vector2(0, 4);
+        name.bestFit = true;
+        name.wrap = false;
+        var panel = Ui.Panel(screen, badgeObject, Anchor.TopLeft, new Vector2(44, badgeY), new Vector2(190, 42), HousePalette.Danger.WithAlpha(0.9f), 21);
+        panel.raycastTarget = false;
+        Ui.Icon(panel, "LockIcon", UiIcons.Lock, Anchor.Left, new Vector2(14, 0), 24, HousePalette.Text);
+        var locked = Ui.Label(panel, "LockedText", "LOCKED", 22, Anchor.Stretch, Vector2.Zero, Vector2.Zero, HousePalette.Text, TextAnchor.MiddleCenter, bold: true);
+        locked.rectTransform.Stretch(40, 0, 10, 0);
+        badge = panel.gameObject;
+        return name;
+    }
+
+    /// <summary>The panel of upgrade rows at the right, titled, with the hint shown while the item is not owned.</summary>
+    public static Image StatsPanel(Component screen, string name, string lockedHint, out GameObject hint)
+    {
+        var panel = Ui.Panel(screen, name, Anchor.TopRight, new Vector2(-30, 92), new Vector2(460, 520));
+        Ui.Label(panel, "StatsTitle", "UPGRADES", 28, Anchor.TopLeft, new Vector2(24, 12), new Vector2(200, 44), HousePalette.Gold, TextAnchor.MiddleLeft, bold: true);
+        var label = Ui.Label(panel, "LockedHint", lockedHint, 17, Anchor.TopRight, new Vector2(-24, 12), new Vector2(210, 44), HousePalette.MutedText, TextAnchor.MiddleRight);
+        label.bestFit = true;
+        hint = label.gameObject;
+        return panel;
+    }
+
     /// <summary>
     /// An upgrade track's row: title, value now and the gain of the next level, the bar of the current
     /// level over the next level's, the level reached, and the button (<paramref name="buttonName"/>) that buys it.
     /// </summary>
-    public static T UpgradeRow<T>(Component panel, int k, string title, Vector2 position, string buttonName) where T : UpgradeRowUI, new()
+    public static TRow UpgradeRow<TRow, TTrack>(Component panel, int k, string title, Vector2 position, string buttonName)
+        where TRow : UpgradeRowUI<TTrack>, new() where TTrack : UpgradeTrack
     {
         var row = Ui.Rect(panel, "UpgradeRow" + k, Anchor.TopLeft, position, new Vector2(412, 84));
         var divider = Ui.Image(row, "Divider", Anchor.StretchTop, new Vector2(0, -8), new Vector2(0, 1), new Color(1, 1, 1, 0.08f));
@@ -90,7 +118,7 @@ public static class ShopWidgets
         cost.bestFit = true;
         cost.wrap = false;
 
-        return row.gameObject.AddComponent<T>(r =>
+        return row.gameObject.AddComponent<TRow>(r =>
         {
             r.upgradeBtn = button;
             r.upgradeCost = cost;

@@ -67,22 +67,13 @@ public static class StoreSceneBuilder
 
     private static void BuildHeader(Component screen, WeaponsUIController shop)
     {
-        var name = Ui.Label(screen, "WeaponName", "", 50, Anchor.TopLeft, new Vector2(44, 92), new Vector2(700, 64), HousePalette.Text, TextAnchor.MiddleLeft, bold: true);
-        name.shadowOffset = new Vector2(0, 4);
-        name.bestFit = true;
-        name.wrap = false;
-        shop.GunName = name;
+        shop.GunName = ShopWidgets.NameAndBadge(screen, "WeaponName", "WeaponLockedBadge", 192, out var badge);
         var type = Ui.Label(screen, "WeaponType", "", 24, Anchor.TopLeft, new Vector2(46, 152), new Vector2(500, 32), HousePalette.Gold, TextAnchor.MiddleLeft, bold: true);
         type.bestFit = true;
         type.wrap = false;
         shop.gunType = type;
 
-        var badge = Ui.Panel(screen, "WeaponLockedBadge", Anchor.TopLeft, new Vector2(44, 192), new Vector2(190, 42), HousePalette.Danger.WithAlpha(0.9f), 21);
-        badge.raycastTarget = false;
-        Ui.Icon(badge, "LockIcon", UiIcons.Lock, Anchor.Left, new Vector2(14, 0), 24, HousePalette.Text);
-        var locked = Ui.Label(badge, "LockedText", "LOCKED", 22, Anchor.Stretch, Vector2.Zero, Vector2.Zero, HousePalette.Text, TextAnchor.MiddleCenter, bold: true);
-        locked.rectTransform.Stretch(40, 0, 10, 0);
-        shop.lockedNotes = new[] { badge.gameObject, null };
+        shop.lockedNotes = new[] { badge, null };
     }
 
     private static void BuildThumbnails(Component screen, WeaponsUIController shop, IReadOnlyList<GunCatalog.GunLook> guns)
@@ -122,14 +113,11 @@ public static class StoreSceneBuilder
 
     private static void BuildStatsPanel(Component screen, WeaponsUIController shop)
     {
-        var panel = Ui.Panel(screen, "WeaponStats", Anchor.TopRight, new Vector2(-30, 92), new Vector2(460, 520));
-        Ui.Label(panel, "StatsTitle", "UPGRADES", 28, Anchor.TopLeft, new Vector2(24, 12), new Vector2(200, 44), HousePalette.Gold, TextAnchor.MiddleLeft, bold: true);
-        var hint = Ui.Label(panel, "LockedHint", "Buy the gun to upgrade it", 17, Anchor.TopRight, new Vector2(-24, 12), new Vector2(210, 44), HousePalette.MutedText, TextAnchor.MiddleRight);
-        hint.bestFit = true;
-        shop.lockedNotes[1] = hint.gameObject;
+        var panel = ShopWidgets.StatsPanel(screen, "WeaponStats", "Buy the gun to upgrade it", out var hint);
+        shop.lockedNotes[1] = hint;
         var rows = new UpgradeItemUI[TrackTitles.Length];
         for (int k = 0; k < TrackTitles.Length; k++)
-            rows[k] = ShopWidgets.UpgradeRow<UpgradeItemUI>(panel, k, TrackTitles[k], new Vector2(24, 74 + k * 88), "WeaponUpgrade" + k);
+            rows[k] = ShopWidgets.UpgradeRow<UpgradeItemUI, UpgradeItem>(panel, k, TrackTitles[k], new Vector2(24, 74 + k * 88), "WeaponUpgrade" + k);
         shop.upgradeItemsArray = rows;
     }
 
