@@ -8,6 +8,8 @@ public static class PrefKeys
 {
     // Progression: "mission_level" of the furthest unlocked level.
     public const string UnlockedMissions = "unlockedMissions";
+    /// <summary>The infantry mode's progress, "mission_level" like the race's: the two modes unlock separately.</summary>
+    public const string UnlockedMissionsInfantry = "unlockedMissionsInfantry";
 
     // Wallet and consumables.
     public const string TotalCoins = "TotalCoins";

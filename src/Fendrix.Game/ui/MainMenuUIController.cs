@@ -65,20 +65,39 @@ public class MainMenuUIController : Behaviour
         {
             case "Play": Go(UIScreensHandler.Missions); break;
             case "Settings": Go(UIScreensHandler.Settings); break;
-            case "Weapon": Go(UIScreensHandler.Garage); break;
+            case "Weapon":
+                // On foot there is no car to fit: the guns are in the weapon shop.
+                if (Mode == PlayMode.Infantry) OpenWeaponShop();
+                else Go(UIScreensHandler.Garage);
+                break;
+            case "ModeSwitch":
+                LoadSceneWithCue(Mode == PlayMode.Infantry ? SceneNames.MenuFendrix : SceneNames.MainMenu);
+                break;
             case "WatchVideoOk": Go(UIScreensHandler.Home); break;
             case "Exit":
                 ExitPressed();
                 Click();
                 break;
-            case "Store":
-                WeaponsUIController.OpenFrom(SceneManager.GetActiveScene().name);
-                Click();
-                break;
+            case "Store": OpenWeaponShop(); break;
             case "WatchVideo":
                 OpenFreeCashPanel();
                 break;
         }
+    }
+
+    private PlayMode Mode => screens != null ? screens.mode : GameController.Instance.playMode;
+
+    /// <summary>The "Store" scene, which remembers this menu for its way back.</summary>
+    private static void OpenWeaponShop()
+    {
+        WeaponsUIController.OpenFrom(SceneManager.GetActiveScene().name);
+        Click();
+    }
+
+    private static void LoadSceneWithCue(string scene)
+    {
+        SceneManager.LoadScene(scene);
+        GameController.Instance.soundController?.PlayButtonClick();
     }
 
     /// <summary>The offer over everything else of the menu, the top bar included (it was built under it).</summary>

@@ -202,30 +202,31 @@ public class WeaponShopScreenTests
         s.AssertNoExceptions();
     }
 
-    public static TheoryData<string, string> WaysBack => new()
+    public static TheoryData<string, string, string> WaysBack => new()
     {
-        { SceneNames.MenuFendrix, "WeaponBack" },
-        { SceneNames.MenuFendrix, "TopBack" },
-        { SceneNames.MainMenu, "WeaponBack" },
-        { SceneNames.MainMenu, "" },   // the back key
+        // the menu, the button there that opens the shop, the way back ("" for the back key)
+        { SceneNames.MenuFendrix, "Store", "WeaponBack" },
+        { SceneNames.MenuFendrix, "Store", "TopBack" },
+        { SceneNames.MainMenu, "Store", "WeaponBack" },
+        { SceneNames.MainMenu, "Weapon", "" },
     };
 
     [Theory]
     [MemberData(nameof(WaysBack))]
-    public void Back_returns_to_the_menu_the_shop_was_opened_from(string menu, string button)
+    public void Back_returns_to_the_menu_the_shop_was_opened_from(string menu, string open, string back)
     {
         using var run = new MenuRun();
         if (menu != SceneNames.MenuFendrix)
         {
             run.engine.Scenes.LoadScene(menu);
-            Assert.True(run.Until(() => run.SceneName == menu && run.Shown("Store"), 2f));
+            Assert.True(run.Until(() => run.SceneName == menu && run.Shown(open), 2f));
         }
-        Assert.True(run.Press("Store"));
+        Assert.True(run.Press(open));
         Assert.True(run.Until(() => run.SceneName == SceneNames.Store && run.Shown("WeaponBack"), 2f));
         Assert.Equal(menu, MenuRun.Gc.storeReturnScene);
 
-        if (button == "") run.Back(); else Assert.True(run.Press(button));
-        Assert.True(run.Until(() => run.SceneName == menu && run.Shown("Store"), 2f), "not back on " + menu);
+        if (back == "") run.Back(); else Assert.True(run.Press(back));
+        Assert.True(run.Until(() => run.SceneName == menu && run.Shown(open), 2f), "not back on " + menu);
         Assert.Equal(UIScreensHandler.Home, run.ScreenId);
     }
 
