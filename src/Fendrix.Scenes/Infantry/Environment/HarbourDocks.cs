@@ -28,6 +28,7 @@ internal static class HarbourDocks
         sunDirection = Vector3.Normalize(new Vector3(0.45f, -0.72f, 0.52f)),
         duskFog = new Color32(190, 132, 128),
         nightHorizon = new Color32(30, 40, 66), nightFog = new Color32(16, 22, 36), nightFogDensity = 0.0060f,
+        nightAmbient = new Color32(44, 54, 86), nightSunIntensity = 0.4f,
     };
 
     private static Color32 GroundColour(Vector3 c)
@@ -245,9 +246,9 @@ internal static class HarbourDocks
     private static void ContainerYard(InfantrySceneryContext ctx, int side)
     {
         // Stacks in rows along Z, long sides facing the field; the row nearest the field in full detail.
-        for (int col = 0; col < 9; col++)
+        for (int col = 0; col < 7; col++)
         {
-            float x = side * (56f + col * 3f + (col / 3) * 5f);
+            float x = side * (56f + col * 3f + (col / 2) * 6f);
             for (float z = -30f; z < 136f; z += 6.6f)
             {
                 if (SceneryNoise.Hash(col, (int)z, 41 + side) < 0.12f) continue;   // gaps between stacks
@@ -256,7 +257,7 @@ internal static class HarbourDocks
                 {
                     var c = ContainerColours[(int)(SceneryNoise.Hash(col * 7 + t, (int)z, 47 + side) * ContainerColours.Length)];
                     var at = new Vector3(x, t * 2.6f, z + 3.3f);
-                    ctx.Drop(col == 0 ? InfantryPropMeshes.Container : InfantryPropMeshes.FarContainer, at, 90f, c);
+                    ctx.Drop(col == 0 && z < 60f ? InfantryPropMeshes.Container : InfantryPropMeshes.FarContainer, at, 90f, c);
                 }
                 ctx.Solid(new Vector3(x, tiers * 1.3f, z + 3.3f), new Vector3(2.44f, tiers * 2.6f, 6.06f));
             }
@@ -278,12 +279,12 @@ internal static class HarbourDocks
     {
         foreach (float z in new[] { 10f, 60f, 110f })
         {
-            ctx.Floodlight(new Vector3(-52.5f, 0, z), 90f);
-            ctx.Floodlight(new Vector3(52.5f, 0, z), -90f);
+            ctx.Floodlight(new Vector3(-52.5f, 0, z), 90f - 10f, z > 10f);
+            ctx.Floodlight(new Vector3(52.5f, 0, z), -90f + 10f, z > 10f);
         }
         ctx.Floodlight(new Vector3(-30f, 0, 136f), 180f);
         ctx.Floodlight(new Vector3(30f, 0, 136f), 180f);
-        ctx.Floodlight(new Vector3(0f, 0, -16f), 0f);
+        ctx.Floodlight(new Vector3(0f, 0, -16f), 0f, false);
     }
 
     private static void Sheds(InfantrySceneryContext ctx)

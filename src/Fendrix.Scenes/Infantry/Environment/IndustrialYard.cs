@@ -26,6 +26,7 @@ internal static class IndustrialYard
         sunDirection = Vector3.Normalize(new Vector3(-0.5f, -0.7f, 0.5f)),
         duskFog = new Color32(176, 120, 104), duskFogDensity = 0.0042f,
         nightHorizon = new Color32(54, 44, 50), nightFog = new Color32(26, 24, 30), nightFogDensity = 0.0068f,
+        nightAmbient = new Color32(46, 50, 76), nightSunIntensity = 0.4f,
     };
 
     private static readonly Color32 Brick = new(146, 82, 64), Cladding = new(150, 160, 166), Roof = new(92, 96, 102);
@@ -75,6 +76,10 @@ internal static class IndustrialYard
                 b.Plane(new Vector3(x, 0.02f, z + 1.5f), 0.22f, 3f, paint);
         for (float x = -46f; x < 46f; x += 4f)
             b.Plane(new Vector3(x + 1f, 0.02f, 126f), 2.2f, 0.3f, paint.Scaled(0.9f));
+        // Expansion joints between the slabs.
+        var joint = new Color32(92, 90, 86);
+        for (float x = -50f; x <= 50f; x += 10f) b.Plane(new Vector3(x, 0.015f, 62f), 0.12f, 152f, joint);
+        for (float z = -10f; z <= 130f; z += 10f) b.Plane(new Vector3(0, 0.015f, z), 104f, 0.12f, joint);
         // Drain grates.
         for (int i = 0; i < 6; i++)
             b.Plane(new Vector3(-40f + i * 16f, 0.02f, 20f + (i % 3) * 35f), 0.8f, 0.8f, new Color32(48, 48, 50));
@@ -112,10 +117,11 @@ internal static class IndustrialYard
     private static void Floodlights(InfantrySceneryContext ctx)
     {
         // Along both fences facing the yard, and two at the far end.
+        // The ones beside and behind the stations stay dark at night so the light falls where the enemies come.
         foreach (float z in new[] { 8f, 48f, 88f, 126f })
         {
-            ctx.Floodlight(new Vector3(-55.5f, 0, z), 90f - 12f);
-            ctx.Floodlight(new Vector3(55.5f, 0, z), -90f + 12f);
+            ctx.Floodlight(new Vector3(-55.5f, 0, z), 90f - 12f, z > 10f);
+            ctx.Floodlight(new Vector3(55.5f, 0, z), -90f + 12f, z > 10f);
         }
         ctx.Floodlight(new Vector3(-25f, 0, 137f), 180f);
         ctx.Floodlight(new Vector3(25f, 0, 137f), 180f);
@@ -209,7 +215,7 @@ internal static class IndustrialYard
         b.Box(new Vector3(0, h - 10f, -2f), new Vector3(1.2f, 0.6f, 0.8f), yellow);
         b.Box(new Vector3(width * 0.5f + 1.2f, h - 2f, span * 0.5f), new Vector3(2f, 2.4f, 2.4f), new Color32(70, 74, 80));   // cab
         ctx.Windows(at + new Vector3(width * 0.5f + 1.2f, 0, span * 0.5f - 1.2f), 180f, 1.6f, h - 2.3f, 1, 1f, 1.4f, 0.9f, 1.6f, 81);
-        ctx.Lamp(at + new Vector3(0, h + 1.6f - 7.3f, -span * 0.5f - 0.6f), 180f);
+        ctx.Lamp(at + new Vector3(0, h + 1.6f - 7.3f, -span * 0.5f - 0.6f), 180f, false);
         ctx.props.Add(new PropInfo("gantry crane", at, span * 0.5f));
     }
 
@@ -402,8 +408,8 @@ internal static class IndustrialYard
             ctx.Drop(InfantryPropMeshes.Sandbags, at, yaw);
         ctx.Building("barracks", new Vector3(0, 0, -48), new Vector3(36f, 5f, 10f), new Color32(120, 126, 104), Roof);
         ctx.Windows(new Vector3(0, 0, -42.95f), 0f, 32f, 1.6f, 1, 1f, 1.6f, 1.1f, 3f, 22);
-        ctx.Floodlight(new Vector3(-44, 0, -18), 20f);
-        ctx.Floodlight(new Vector3(44, 0, -18), -20f);
+        ctx.Floodlight(new Vector3(-44, 0, -18), 20f, false);
+        ctx.Floodlight(new Vector3(44, 0, -18), -20f, false);
     }
 
     /// <summary>Far blocks and stacks on the horizon, a few faces each, so the yard sits inside a town of works.</summary>

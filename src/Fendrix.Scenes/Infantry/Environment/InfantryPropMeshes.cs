@@ -44,7 +44,7 @@ internal static class InfantryPropMeshes
     public static Mesh Barrel => barrel.Value;
     public static Mesh ExplosiveBarrel => explosiveBarrel.Value;
     public static Mesh Container => container.Value;
-    /// <summary>The same container without corrugation or door bars: for stacks seen from afar.</summary>
+    /// <summary>The same container as a painted block with a dark rim: for stacks seen from afar (36 vertices).</summary>
     public static Mesh FarContainer => farContainer.Value;
     public static Mesh Barrier => barrier.Value;
     public static Mesh Wall => wall.Value;
@@ -149,7 +149,12 @@ internal static class InfantryPropMeshes
         var frame = new Color32(196, 196, 196);
         float hx = s.X * 0.5f, hz = s.Z * 0.5f;
         SceneryShapes.Block(b, new Vector3(0, s.Y * 0.5f, 0), s, paint, paint.Scaled(0.9f));
-        if (!far)
+        if (far)
+        {
+            // Seen from afar a container is its paint and the dark seam of its frame: one band round the top.
+            SceneryShapes.Sides(b, new Vector3(0, s.Y - 0.08f, 0), new Vector3(s.X + 0.02f, 0.16f, s.Z + 0.02f), frame.Scaled(0.7f));
+            return b.ToMesh("Container Far");
+        }
         {
             // Corrugation: darker strips on the long sides and the closed end.
             var groove = paint.Scaled(0.8f);
@@ -172,7 +177,7 @@ internal static class InfantryPropMeshes
             b.Box(new Vector3(0, y, hz - 0.06f), new Vector3(s.X, 0.16f, 0.14f), frame);
             b.Box(new Vector3(0, y, -hz + 0.06f), new Vector3(s.X, 0.16f, 0.14f), frame);
         }
-        return b.ToMesh(far ? "Container Far" : "Container");
+        return b.ToMesh("Container");
     }
 
     /// <summary>A jersey barrier, 3 m along X.</summary>

@@ -100,18 +100,23 @@ internal sealed class InfantrySceneryContext
             }
     }
 
-    /// <summary>A lamp head that glows (always: by day it is only a pale face) and, at night, a point light there.</summary>
-    public void Lamp(Vector3 at, float yaw)
+    /// <summary>
+    /// A lamp head that glows (by day only a pale face). At night a lamp that <paramref name="shines"/> also
+    /// lights the ground it points at, <paramref name="reach"/> metres out: the light stands where its beam
+    /// lands, since the renderer lights with the few point lights nearest the eye.
+    /// </summary>
+    public void Lamp(Vector3 at, float yaw, bool shines = true, float reach = 22f)
     {
         DropGlow(InfantryPropMeshes.FloodlightLenses, at, yaw, night ? Color32.White : new Color32(130, 132, 136));
-        if (night) lamps.Add(at + Vector3.Transform(new Vector3(0, 6f, 5f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f)));
+        if (night && shines)
+            lamps.Add(at + Vector3.Transform(new Vector3(0, 5f, reach), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f)));
     }
 
     /// <summary>A floodlight mast with its lamps.</summary>
-    public void Floodlight(Vector3 at, float yaw)
+    public void Floodlight(Vector3 at, float yaw, bool shines = true)
     {
         Drop(InfantryPropMeshes.Floodlight, at, yaw);
-        Lamp(at, yaw);
+        Lamp(at, yaw, shines);
         Solid(at + new Vector3(0, 3.5f, 0), new Vector3(0.4f, 7f, 0.4f));
     }
 
