@@ -254,4 +254,20 @@ public class WeaponShopScreenTests
         s.run.Seconds(2);
         Garbage.NoneInOneOfTwo(() => s.run.Seconds(2), "store over the shop: ");
     }
+
+    [Fact]
+    public void Without_gun_records_the_shop_offers_nothing_to_press_but_its_ways_out()
+    {
+        // What a broken gun list leaves the manager with: no records (the scene still has its display models).
+        using var s = new WeaponShopRun();
+        s.Guns.gunModels.Clear();
+        s.Shop.UpdateUIDetails();
+        s.Shop.GunClicked(2);
+        s.run.Frames(1);
+        foreach (var name in new[] { "WeaponBuy", "WeaponOwned", "WeaponUpgrade0", "WeaponUpgrade4" }) Assert.False(s.Shown(name), name);
+        Assert.True(s.Shown("WeaponToGoods"));
+        Assert.True(s.Press("WeaponBack"));
+        Assert.True(s.run.Until(() => s.run.SceneName == SceneNames.MenuFendrix, 2f));
+        s.AssertNoExceptions();
+    }
 }
