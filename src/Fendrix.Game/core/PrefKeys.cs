@@ -60,6 +60,11 @@ public static class PrefKeys
     /// <summary>The level bought on one upgrade track of one gun: "Gun" + gun id + track name.</summary>
     public static string GunUpgrade(int gunId, string track) => "Gun" + gunId + track;
 
+    // Leaderboard service: 2 once achievement n was reported.
+    public static string AchievementUnlocked(int no) => "achUnlocked_" + no;
+    /// <summary>The seed of the generated rivals on the leaderboard screen, drawn once per data folder.</summary>
+    public const string LeaderboardSeed = "LeaderboardSeed";
+
     // Content versions.
     public static string ContentVersion(string fileName) => fileName + "_version";
     public const string MissionVersion = "MissionVersion";

@@ -13,5 +13,12 @@ public static class GameControllerServicesLinks
             get => gc.GetLink<RkAdsManager>();
             set => gc.SetLink(value);
         }
+
+        /// <summary>The local leaderboard and achievements service.</summary>
+        public LeaderBoardController? leaderBoardController
+        {
+            get => gc.GetLink<LeaderBoardController>();
+            set => gc.SetLink(value);
+        }
     }
 }

@@ -39,7 +39,7 @@ public static class AdOverlayBuilder
         var canvas = Ui.Canvas("AdCanvas", SortingOrder);
         Component.DontDestroyOnLoad(canvas.gameObject);
 
-        var banner = Ui.Panel(canvas, "AdBanner", Anchor.TopLeft, new Vector2(184, 12), new Vector2(300, 48), new Color(0.05f, 0.06f, 0.1f, 0.9f), 12);
+        var banner = Ui.Panel(canvas, "AdBanner", Anchor.TopLeft, new Vector2(244, 14), new Vector2(244, 48), new Color(0.05f, 0.06f, 0.1f, 0.9f), 12);
         banner.raycastTarget = false;
         banner.outlineWidth = 1.5f;
         banner.outlineColor = new Color(1, 1, 1, 0.15f);
@@ -222,11 +222,11 @@ public static class AdOverlayBuilder
     private static GameObject BannerItem(Component banner, string name, string title, string line, bool translateTitle)
     {
         var group = Ui.Fill(banner, name);
-        var t = Ui.Label(group, "BannerTitle", "", 18, Anchor.Left, new Vector2(12, 0), new Vector2(118, 34), HousePalette.Gold, TextAnchor.MiddleLeft, true);
+        var t = Ui.Label(group, "BannerTitle", "", 18, Anchor.Left, new Vector2(10, 0), new Vector2(96, 34), HousePalette.Gold, TextAnchor.MiddleLeft, true);
         if (translateTitle) t.key = title; else t.text = title;
         t.bestFit = true;
         t.wrap = false;
-        var l = Ui.Label(group, "BannerLine", line, 16, Anchor.Right, new Vector2(-12, 0), new Vector2(150, 34), HousePalette.Text, TextAnchor.MiddleRight);
+        var l = Ui.Label(group, "BannerLine", line, 16, Anchor.Right, new Vector2(-10, 0), new Vector2(126, 34), HousePalette.Text, TextAnchor.MiddleRight);
         l.bestFit = true;
         l.wrap = false;
         return group.gameObject;

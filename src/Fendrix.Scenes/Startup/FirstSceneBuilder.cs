@@ -50,6 +50,7 @@ public static class FirstSceneBuilder
         Manager<WeaponManagerStore>("WeaponManagerStore", w => w.gunModels = Infantry.GunCatalog.Load());
         BuildAds(launch, cars);
         Manager<RateUsController>("RateUsController");
+        Manager<LeaderBoardController>("LeaderBoardController");
         BuildFrameTimeOverlay();
         LaunchDirector.Create(launch);
 
