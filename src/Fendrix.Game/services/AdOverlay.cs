@@ -28,6 +28,11 @@ public class AdOverlay : Behaviour, IAdPresenter, IBannerView
     /// <summary>The banner's promotions, turned in turn.</summary>
     public GameObject[] bannerPromotions = [];
     public float bannerTurnSeconds = 6f;
+    /// <summary>
+    /// Where the banner may stand: the menus have room for it beside the top bar; a play scene's HUD has none,
+    /// so there the banner waits until the menu comes back. Null: everywhere.
+    /// </summary>
+    public Func<bool>? bannerAllowed;
     public float videoSeconds = 12f, closeAfterSeconds = 5f;
 
     public bool showing => done != null;
@@ -186,12 +191,14 @@ public class AdOverlay : Behaviour, IAdPresenter, IBannerView
     public void SetBannerShown(bool shown)
     {
         bannerShown = shown;
-        banner?.SetActive(shown);
+        banner?.SetActive(shown && (bannerAllowed == null || bannerAllowed()));
     }
 
     private void TurnBanner()
     {
-        if (!bannerShown || bannerPromotions.Length < 2) return;
+        bool visible = bannerShown && (bannerAllowed == null || bannerAllowed());
+        if (banner != null && banner.ActiveSelf != visible) banner.SetActive(visible);
+        if (!visible || bannerPromotions.Length < 2) return;
         bannerClock += Time.unscaledDeltaTime;
         if (bannerClock < bannerTurnSeconds) return;
         bannerClock = 0f;

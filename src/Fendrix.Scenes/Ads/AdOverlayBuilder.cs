@@ -70,7 +70,7 @@ public static class AdOverlayBuilder
             var window = Window(p, Color.Hex("#1B2350"), null);
             var picture = Ui.Image(window, "Theme", Anchor.Center, Vector2.Zero, new Vector2(316, 176), HousePalette.Panel, ImageShape.Rounded);
             picture.raycastTarget = false;
-            picture.transform.localScale = new Vector3(1.5f, 1.5f, 1f);
+            picture.transform.localScale = new Vector3(1.64f, 1.64f, 1f);
             picture.gameObject.AddComponent<RectMask>();
             MissionSelectionScreenBuilder.ThemePicture(picture, m, theme);
             promotions.Add(p.gameObject);
@@ -135,9 +135,12 @@ public static class AdOverlayBuilder
             o.promotions = promotions.ToArray();
             o.bannerPromotions = bannerItems.ToArray();
             o.videoSeconds = settings.videoSeconds;
+            o.bannerAllowed = InAMenu;
             o.closeAfterSeconds = settings.closeAfterSeconds;
         });
     }
+
+    private static bool InAMenu() => SceneManager.GetActiveScene().name is SceneNames.MenuFendrix or SceneNames.MainMenu;
 
     /// <summary>The small "ADVERT" tag in a panel's top left corner.</summary>
     private static void Tag(Component panel)
@@ -182,15 +185,15 @@ public static class AdOverlayBuilder
     {
         float k = width / 360f;
         var car = Ui.Rect(parent, name, Anchor.Center, new Vector2(0, 10 * k), new Vector2(360 * k, 160 * k));
-        Part(car, "Shadow", Anchor.Bottom, new Vector2(0, 6 * k), new Vector2(340 * k, 18 * k), new Color(0, 0, 0, 0.35f), ImageShape.Circle);
+        Part(car, "Shadow", Anchor.Bottom, new Vector2(0, 6 * k), new Vector2(340 * k, 18 * k), new Color(0, 0, 0, 0.35f), ImageShape.Rounded).cornerRadius = 9 * k;
         var body = Part(car, "Body", Anchor.Bottom, new Vector2(0, -24 * k), new Vector2(350 * k, 64 * k), paint, ImageShape.Rounded);
         body.cornerRadius = 22 * k;
         body.gradientBottom = paint.Shade(0.45f);
         var cabin = Part(car, "Cabin", Anchor.Bottom, new Vector2(-20 * k, -78 * k), new Vector2(190 * k, 54 * k), paint.Shade(0.25f), ImageShape.Rounded);
         cabin.cornerRadius = 18 * k;
         Part(car, "Glass", Anchor.Bottom, new Vector2(-20 * k, -84 * k), new Vector2(160 * k, 36 * k), Color.Hex("#9FD3F2"), ImageShape.Rounded).cornerRadius = 10 * k;
-        Part(car, "GunMount", Anchor.Bottom, new Vector2(-20 * k, -132 * k), new Vector2(44 * k, 16 * k), Color.Hex("#2B2F38"), ImageShape.Rounded);
-        Part(car, "GunBarrel", Anchor.Bottom, new Vector2(40 * k, -136 * k), new Vector2(90 * k, 9 * k), Color.Hex("#1B1E24"), ImageShape.Rounded);
+        Part(car, "GunMount", Anchor.Bottom, new Vector2(-20 * k, -128 * k), new Vector2(44 * k, 18 * k), Color.Hex("#2B2F38"), ImageShape.Rounded);
+        Part(car, "GunBarrel", Anchor.Bottom, new Vector2(40 * k, -133 * k), new Vector2(90 * k, 9 * k), Color.Hex("#1B1E24"), ImageShape.Rounded);
         Part(car, "Lamp", Anchor.BottomRight, new Vector2(-4 * k, -56 * k), new Vector2(16 * k, 12 * k), Color.Hex("#FFF2B0"), ImageShape.Rounded);
         Part(car, "Stripe", Anchor.Bottom, new Vector2(0, -42 * k), new Vector2(320 * k, 7 * k), new Color(1, 1, 1, 0.55f), ImageShape.Rect);
         foreach (var (n, x) in new[] { ("WheelRear", -110f), ("WheelFront", 110f) })

@@ -10,7 +10,7 @@ namespace Fendrix.Scenes.Menu;
 public static class LeaderboardTemplate
 {
     public const int Rows = 8;
-    private const float RowHeight = 50, Width = 780;
+    private const float RowHeight = 44, Width = 780;
 
     public static void Register(Engine engine) => engine.Resources.RegisterTemplate(LeaderboardUI.TemplateName, Build);
 
@@ -21,7 +21,7 @@ public static class LeaderboardTemplate
         go.AddComponent<RectTransform>().SetAnchor(Anchor.Stretch);
         var dim = go.AddComponent<Image>(i => i.color = new Color(0.01f, 0.02f, 0.05f, 0.82f));
 
-        var panel = Ui.Panel(dim, "LeaderboardPanel", Anchor.Center, Vector2.Zero, new Vector2(Width, 640), HousePalette.Panel, 22);
+        var panel = Ui.Panel(dim, "LeaderboardPanel", Anchor.Center, new Vector2(0, 28), new Vector2(Width, 600), HousePalette.Panel, 22);
         panel.outlineWidth = 2;
         panel.outlineColor = new Color(1, 1, 1, 0.1f);
         panel.gradientBottom = Color.Hex("#141B30");
@@ -44,7 +44,7 @@ public static class LeaderboardTemplate
         var rowColor = new Color(1, 1, 1, 0.04f);
         for (int i = 0; i < Rows; i++)
         {
-            var row = Ui.Image(panel, "LeaderboardRow" + i, Anchor.Top, new Vector2(0, 142 + i * (RowHeight + 4)), new Vector2(Width - 64, RowHeight), rowColor, ImageShape.Rounded);
+            var row = Ui.Image(panel, "LeaderboardRow" + i, Anchor.Top, new Vector2(0, 138 + i * (RowHeight + 4)), new Vector2(Width - 64, RowHeight), rowColor, ImageShape.Rounded);
             row.cornerRadius = 10;
             row.raycastTarget = false;
             backs[i] = row;
@@ -64,8 +64,8 @@ public static class LeaderboardTemplate
             u.playerRowColor = new Color(0.18f, 0.5f, 0.93f, 0.45f);
         });
         ui.share = go.AddComponent<Share>();
-        ui.shareButton = Ui.Button(panel, "LeaderboardShare", "SHARE", Anchor.Bottom, new Vector2(140, -30), new Vector2(240, 64), ui.ShareClicked, HousePalette.Accent, 26);
-        ui.closeButton = Ui.Button(panel, "LeaderboardBack", "BACK", Anchor.Bottom, new Vector2(-140, -30), new Vector2(240, 64), ui.Close, HousePalette.PanelLight, 26);
+        ui.shareButton = Ui.Button(panel, "LeaderboardShare", "SHARE", Anchor.Bottom, new Vector2(140, -24), new Vector2(240, 60), ui.ShareClicked, HousePalette.Accent, 26);
+        ui.closeButton = Ui.Button(panel, "LeaderboardBack", "BACK", Anchor.Bottom, new Vector2(-140, -24), new Vector2(240, 60), ui.Close, HousePalette.PanelLight, 26);
         return go;
     }
 

@@ -61,4 +61,18 @@ public class AdOverlayTests
         Assert.False(run.Shown("BannerCar0"));
         Assert.True(run.Shown("BannerCar1"));
     }
+
+    [Theory]
+    [InlineData(AdKind.Rewarded)]
+    [InlineData(AdKind.Interstitial)]
+    public void An_advert_on_screen_allocates_nothing_per_frame(AdKind kind)
+    {
+        using var run = AdsRun.Menu(AdsRun.Networks(1, 1, 1) with { videoSeconds = 60f, closeAfterSeconds = 60f });
+        AdsRun.GapOver();
+        if (kind == AdKind.Rewarded) Assert.True(AdsRun.Ads.ShowRewardedVideoOneByOne());
+        else AdsRun.Ads.showInterstitial("Pause");
+        Assert.Equal(kind, AdsRun.Overlay.kind);
+        run.Seconds(2f);
+        Support.Garbage.NoneInOneOfTwo(() => run.Seconds(3f), kind + ": ");
+    }
 }
