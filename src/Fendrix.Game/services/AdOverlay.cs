@@ -33,6 +33,9 @@ public class AdOverlay : Behaviour, IAdPresenter, IBannerView
     /// so there the banner waits until the menu comes back. Null: everywhere.
     /// </summary>
     public Func<bool>? bannerAllowed;
+    /// <summary>The banner as a button: live only while its offer line (<see cref="bannerOfferItem"/>) shows.</summary>
+    public Button? bannerButton;
+    public int bannerOfferItem = -1;
     public float videoSeconds = 12f, closeAfterSeconds = 5f;
 
     public bool showing => done != null;
@@ -58,6 +61,7 @@ public class AdOverlay : Behaviour, IAdPresenter, IBannerView
         banner?.SetActive(false);
         closeButton?.onClick.AddListener(CloseClicked);
         if (clipCar != null) clipBaseY = clipCar.anchoredPosition.Y;
+        ArmBannerButton();
     }
 
     public void Present(AdKind adKind, string networkName, Action<AdResult> onDone)
@@ -188,6 +192,18 @@ public class AdOverlay : Behaviour, IAdPresenter, IBannerView
         if (releaseInput) Engine.Current.Input.gameInputBlocked = false;
     }
 
+    /// <summary>A line that is only a promotion lets the pointer through, so the banner never looks like a button that does nothing.</summary>
+    private void ArmBannerButton()
+    {
+        if (bannerButton == null) return;
+        bool offer = bannerPromotion == bannerOfferItem;
+        bannerButton.interactable = offer;
+        if (bannerButton.targetGraphic != null) bannerButton.targetGraphic.raycastTarget = offer;
+    }
+
+    /// <summary>The line the banner shows now.</summary>
+    public int bannerLine => bannerPromotion;
+
     public void SetBannerShown(bool shown)
     {
         bannerShown = shown;
@@ -205,5 +221,6 @@ public class AdOverlay : Behaviour, IAdPresenter, IBannerView
         bannerPromotions[bannerPromotion].SetActive(false);
         bannerPromotion = (bannerPromotion + 1) % bannerPromotions.Length;
         bannerPromotions[bannerPromotion].SetActive(true);
+        ArmBannerButton();
     }
 }

@@ -14,6 +14,13 @@ public static class GameControllerServicesLinks
             set => gc.SetLink(value);
         }
 
+        /// <summary>The owner of the promotion windows.</summary>
+        public PromotionalBannerController? _promotionalBannerController
+        {
+            get => gc.GetLink<PromotionalBannerController>();
+            set => gc.SetLink(value);
+        }
+
         /// <summary>The local leaderboard and achievements service.</summary>
         public LeaderBoardController? leaderBoardController
         {

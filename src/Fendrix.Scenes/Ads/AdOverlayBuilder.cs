@@ -21,6 +21,7 @@ public static class AdOverlayBuilder
     public const int SortingOrder = 900;
     public const string NetworksPath = "Ads/Networks";
     public const string CloseButton = "AdClose";
+    private const int FreeCash = 500;
     private static readonly Vector2 PanelSize = new(1040, 600);
 
     /// <summary>Registers the networks' data file as a text resource (a test may register another text under the same path).</summary>
@@ -44,6 +45,9 @@ public static class AdOverlayBuilder
         banner.outlineWidth = 1.5f;
         banner.outlineColor = new Color(1, 1, 1, 0.15f);
         var bannerItems = new List<GameObject>();
+        // The banner's free-cash line opens the watch-video panel; its other lines only show.
+        var bannerButton = banner.gameObject.AddComponent<Button>(b => { b.targetGraphic = banner; b.navigable = false; b.hoverScale = 1.02f; });
+        bannerButton.onClick.AddListener(banner.gameObject.AddComponent<WatchAdVideoBase>().ShowWatchVideoAdScreen);
 
         var screen = Ui.Fill(canvas, "AdScreen");
         Ui.Backdrop(screen, "AdBackdrop", new Color(0.01f, 0.02f, 0.04f, 0.88f));
@@ -60,6 +64,7 @@ public static class AdOverlayBuilder
             CarPicture(Window(p, Color.Hex("#2A3558"), Color.Hex("#0E1426")), "Car", Color.Hex(car.paint), 360);
             promotions.Add(p.gameObject);
             bannerItems.Add(BannerItem(banner, "BannerCar" + i.ToString(CultureInfo.InvariantCulture), car.name, "IN THE GARAGE NOW", false));
+            if (i == 0) bannerItems.Add(BannerItem(banner, "BannerFreeCash", "FREE CASH", "+" + FreeCash, true));
         }
         for (int m = 1; m <= LevelLibrary.MissionCount; m++)
         {
@@ -134,6 +139,8 @@ public static class AdOverlayBuilder
             o.clipWidth = 960;
             o.promotions = promotions.ToArray();
             o.bannerPromotions = bannerItems.ToArray();
+            o.bannerButton = bannerButton;
+            o.bannerOfferItem = bannerItems.FindIndex(g => g.name == "BannerFreeCash");
             o.videoSeconds = settings.videoSeconds;
             o.bannerAllowed = InAMenu;
             o.closeAfterSeconds = settings.closeAfterSeconds;

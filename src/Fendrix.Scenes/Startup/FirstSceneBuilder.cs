@@ -51,6 +51,7 @@ public static class FirstSceneBuilder
         BuildAds(launch, cars);
         Manager<RateUsController>("RateUsController");
         Manager<LeaderBoardController>("LeaderBoardController");
+        Manager<PromotionalBannerController>("PromotionalBannerController");
         BuildFrameTimeOverlay();
         LaunchDirector.Create(launch);
 
