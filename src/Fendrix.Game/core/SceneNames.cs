@@ -11,6 +11,8 @@ public static class SceneNames
     public const string MainMenu = "MainMenu";
     /// <summary>The race.</summary>
     public const string CarFendrixGameplay = "CarFendrixGameplay";
+    /// <summary>The infantry mode's start screen, where a player who leaves a mission lands.</summary>
+    public const string StartMenu = "StartMenu";
     /// <summary>The infantry mission.</summary>
     public const string GamePlay = "GamePlay";
     /// <summary>The race's environment scenes, one per theme, added to the race.</summary>

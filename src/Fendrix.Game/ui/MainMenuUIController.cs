@@ -64,7 +64,14 @@ public class MainMenuUIController : Behaviour
         {
             case "Play": Go(UIScreensHandler.Missions); break;
             case "Settings": Go(UIScreensHandler.Settings); break;
-            case "Weapon": Go(UIScreensHandler.Garage); break;
+            case "Weapon":
+                // On foot there is no car to fit: the guns are in the weapon shop.
+                if (Mode == PlayMode.Infantry) LoadSceneWithCue("Store");
+                else Go(UIScreensHandler.Garage);
+                break;
+            case "ModeSwitch":
+                LoadSceneWithCue(Mode == PlayMode.Infantry ? SceneNames.MenuFendrix : SceneNames.MainMenu);
+                break;
             case "WatchVideoOk": Go(UIScreensHandler.Home); break;
             case "Exit":
                 ExitPressed();
@@ -78,6 +85,14 @@ public class MainMenuUIController : Behaviour
                 OpenFreeCashPanel();
                 break;
         }
+    }
+
+    private PlayMode Mode => screens != null ? screens.mode : GameController.Instance.playMode;
+
+    private static void LoadSceneWithCue(string scene)
+    {
+        SceneManager.LoadScene(scene);
+        GameController.Instance.soundController?.PlayButtonClick();
     }
 
     /// <summary>The offer over everything else of the menu, the top bar included (it was built under it).</summary>

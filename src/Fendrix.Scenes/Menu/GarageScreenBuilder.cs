@@ -86,6 +86,8 @@ public static class GarageScreenBuilder
         cap.raycastTarget = false;
         cap.shadowOffset = Vector2.Zero;
         var label = Ui.Label(cap, "KeyLabel", key, 17, HousePalette.MutedText, bold: true);
+        // A key's name is the same in every language.
+        label.text = key;
         cap.gameObject.AddComponent<KeyHint>(h => { h.label = label; h.keyboard = key; h.gamepad = pad; });
     }
 

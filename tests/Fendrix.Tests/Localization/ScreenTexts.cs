@@ -34,6 +34,13 @@ public static class ScreenTexts
                 if (menu.engine.Resources.Contains(name) && Resources.Load<Template>(name) is { } t)
                     Component.Instantiate(t, canvas).SetActive(false);
             Walk(menu.engine, "menu", found);
+            // The infantry mode's own menu and start screen say some things differently.
+            foreach (var scene in new[] { SceneNames.MainMenu, SceneNames.StartMenu })
+            {
+                SceneManager.LoadScene(scene);
+                menu.Frames(3);
+                Walk(menu.engine, scene, found);
+            }
         }
         using (var race = RaceRun.ToBriefing())
             Walk(race.engine, "race", found);
