@@ -140,6 +140,7 @@ public sealed record SlotDefinition
     /// <summary>Start point; the path's first point when absent.</summary>
     public float[]? at { get; init; }
     public float yaw { get; init; } = 180;
+    /// <summary>The path's points (counted from 1, as the path follower reports them) where the enemy stops to fight.</summary>
     public int[] stops { get; init; } = { 2, 4 };
     public float speed { get; init; } = 2;
     public int health { get; init; } = 100;

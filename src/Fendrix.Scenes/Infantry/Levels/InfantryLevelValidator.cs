@@ -113,7 +113,7 @@ public static class InfantryLevelValidator
         if (!d.paths.TryGetValue(s.path, out var path)) return $"{where}: path \"{s.path}\" does not exist";
         if (s.at != null && s.at.Length != 3) return $"{where}: at is not x, y, z";
         foreach (var stop in s.stops)
-            if (stop < 0 || stop >= path.Count) return $"{where}: stop point {stop} is not a point of path \"{s.path}\" ({path.Count} points)";
+            if (stop < 1 || stop > path.Count) return $"{where}: stop point {stop} is not a point of path \"{s.path}\" ({path.Count} points, counted from 1 as the path follower reports them)";
         if (!(s.speed > 0)) return $"{where}: speed must be positive";
         if (enemyId == 2)
         {
