@@ -47,6 +47,8 @@ public class GameSceneController : Behaviour
     public event Action? Continued;
     /// <summary>Waves released so far, by kind (soldiers, tanks, helicopters), for tests and the autopilot.</summary>
     public readonly int[] wavesReleased = new int[3];
+    /// <summary>The set-up sequence has run to the briefing.</summary>
+    public bool setupDone;
     /// <summary>The gift this run handed out (0 none): 3 is 500 cash, 1 and 2 a medi-pack.</summary>
     public int giftGiven;
 
@@ -161,6 +163,7 @@ public class GameSceneController : Behaviour
             uiController?.ShowWithOutIntroPanel();
         }
         uiController?.ShowDescriptionPanel(level.levelDescription);
+        setupDone = true;
         yield return w1;
     }
 
