@@ -1,20 +1,14 @@
 namespace Fendrix.Scenes.Infantry;
 
 /// <summary>
-/// The names the level files may use: the settings, the prop kit and the enemy templates of the infantry
-/// mode. A name the running engine has registered counts too; these lists are what the mode promises.
+/// The names the level files may use: the settings and the prop kit (the environment's), and the enemy
+/// templates of the infantry mode.
 /// </summary>
 public static class InfantryContentNames
 {
-    public const string Industrial = "industrial_env1", Harbour = "harbour_env1";
+    public const string Industrial = InfantryEnvironmentBuilder.IndustrialSetting, Harbour = InfantryEnvironmentBuilder.HarbourSetting;
 
-    public static readonly string[] Settings = { Industrial, Harbour };
-
-    public static readonly string[] Props =
-    {
-        "Crate", "CrateStack", "Sandbags", "Barrel", "ExplosiveBarrel", "Container", "ConcreteBarrier", "Wall",
-        "Watchtower", "FuelTank", "TankTrap", "CarWreck", "Floodlight", "Bunker",
-    };
+    public static IReadOnlyList<string> Settings => InfantryEnvironmentBuilder.Settings;
 
     public const string SoldierFolder = "EnemyModels/1/", HelicopterPrefix = "EnemyModels/3/Helicopter";
 
@@ -24,7 +18,7 @@ public static class InfantryContentNames
     public const int SoldierTypes = 5;
     public const int HelicopterTypes = 2;
 
-    public static bool IsProp(string name) => Array.IndexOf(Props, name) >= 0;
+    public static bool IsProp(string name) => InfantryProps.IsKnown(name);
 
     /// <summary>Every enemy template name of the mode.</summary>
     public static IEnumerable<string> EnemyTemplates()

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Fendrix.Scenes.Race;
+using Fendrix.Scenes.Scenery;
 
 namespace Fendrix.Scenes.Infantry;
 
@@ -14,7 +14,7 @@ public static class InfantryLevelValidator
 
     public static string? Check(InfantryLevelDefinition d, Func<string, bool> templateExists, Func<string, bool> propExists)
     {
-        if (Array.IndexOf(InfantryContentNames.Settings, d.setting) < 0)
+        if (!InfantryEnvironmentBuilder.IsKnown(d.setting))
             return $"unknown setting \"{d.setting}\" ({string.Join(", ", InfantryContentNames.Settings)})";
         if (!TimeOfDay.IsKnown(d.timeOfDay)) return $"unknown time of day \"{d.timeOfDay}\" ({string.Join(", ", TimeOfDay.All)})";
         if (!(d.levelTime > 0)) return "levelTime must be positive";

@@ -102,9 +102,9 @@ public static class InfantryLevelsBuilder
     private static void Dress(LevelOrganiser o, InfantryLevelDefinition d)
     {
         var props = Child(o.transform, "Props", Vector3.Zero, 0);
-        foreach (var p in d.props) MissionProps.Place(p.name, new Vector3(p.x, 0, p.z), p.yaw, props);
+        foreach (var p in d.props) InfantryProps.Create(p.name, new Vector3(p.x, 0, p.z), p.yaw, parent: props);
         if (d.alertPost is { } a)
-            o.alertPost = MissionProps.Place("Watchtower", new Vector3(a.x, a.y, a.z), a.yaw, props);
+            o.alertPost = InfantryProps.Create("Watchtower", new Vector3(a.x, a.y, a.z), a.yaw, parent: props);
     }
 
     private static weaponVehicle? Waves(Transform parent, string name, WaveDefinition? w, Dictionary<string, WaypointPath> paths)
