@@ -65,6 +65,9 @@ public static class PrefKeys
     /// <summary>The seed of the generated rivals on the leaderboard screen, drawn once per data folder.</summary>
     public const string LeaderboardSeed = "LeaderboardSeed";
 
+    // Infantry: 1 once the level's gift has been given ("level" + mission + "_" + level).
+    public static string InfantryGift(int mission, int level) => "level" + mission + "_" + level;
+
     // Content versions.
     public static string ContentVersion(string fileName) => fileName + "_version";
     public const string MissionVersion = "MissionVersion";
