@@ -21,6 +21,7 @@ public static class GameSetup
         RewardPopupTemplate.Register(engine);
         RateUsTemplate.Register(engine);
         ShopPopupTemplates.Register(engine);
+        Ads.AdOverlayBuilder.Register(engine);
         engine.Scenes.Register(FirstScene, scene => FirstSceneBuilder.Build(launch));
         engine.Scenes.Register(SceneNames.MenuFendrix, scene => MenuSceneBuilder.Build(SceneNames.MenuFendrix));
         engine.Scenes.Register(SceneNames.MainMenu, scene => MenuSceneBuilder.Build(SceneNames.MainMenu));
