@@ -113,15 +113,30 @@ public sealed class InputState
         : k >= KeyCode.JoystickA ? InputDevice.Gamepad
         : InputDevice.Keyboard;
 
-    public bool GetKey(KeyCode k) => current[(int)k];
-    public bool GetKeyDown(KeyCode k) => current[(int)k] && !previous[(int)k];
-    public bool GetKeyUp(KeyCode k) => !current[(int)k] && previous[(int)k];
-    public float GetAxis(GamepadAxis a) => axes[(int)a];
+    /// <summary>
+    /// While set (a modal layer such as an advert is up), the game reads no keys, buttons or sticks: only the UI
+    /// phase of the frame (where the modal layer's own widgets are) and <see cref="RawBackPressed"/> still see them.
+    /// </summary>
+    public bool gameInputBlocked { get; set; }
+    private bool uiPhase;
+    internal void BeginUiPhase() => uiPhase = true;
+    internal void EndUiPhase() => uiPhase = false;
+    private bool Open => !gameInputBlocked || uiPhase;
+
+    public bool GetKey(KeyCode k) => Open && current[(int)k];
+    public bool GetKeyDown(KeyCode k) => Open && current[(int)k] && !previous[(int)k];
+    public bool GetKeyUp(KeyCode k) => Open && !current[(int)k] && previous[(int)k];
+    public float GetAxis(GamepadAxis a) => Open ? axes[(int)a] : 0f;
+
+    /// <summary>A back key went down this frame, whether or not the game's input is blocked (for the modal layer itself).</summary>
+    public bool RawBackPressed => Down(KeyCode.Escape) || Down(KeyCode.JoystickB) || Down(KeyCode.JoystickBack);
+    private bool Down(KeyCode k) => current[(int)k] && !previous[(int)k];
 
     public bool AnyKeyDown
     {
         get
         {
+            if (!Open) return false;
             for (int i = 1; i < N; i++) if (current[i] && !previous[i]) return true;
             return false;
         }
