@@ -29,7 +29,8 @@ public static class GameSetup
         engine.Scenes.Register(SceneNames.StartMenu, scene => StartMenuSceneBuilder.Build());
         Race.RaceScenes.Register(engine);
         Infantry.InfantryScenes.Register(engine);
-        Infantry.InfantryEnvironmentScenes.Register(engine, () => Scenery.TimeOfDay.Day);
+        // The setting is dressed at the time of day of the level that adds it.
+        Infantry.InfantryEnvironmentScenes.Register(engine, () => GameController.Instance.gameSceneController?.currentLevelMeta?.timeOfDay ?? Scenery.TimeOfDay.Day);
         engine.Scenes.LoadScene(FirstScene);
     }
 }

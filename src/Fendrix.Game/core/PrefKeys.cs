@@ -60,6 +60,9 @@ public static class PrefKeys
     /// <summary>The level bought on one upgrade track of one gun: "Gun" + gun id + track name.</summary>
     public static string GunUpgrade(int gunId, string track) => "Gun" + gunId + track;
 
+    // Infantry: 1 once the level's gift has been given ("level" + mission + "_" + level).
+    public static string InfantryGift(int mission, int level) => "level" + mission + "_" + level;
+
     // Content versions.
     public static string ContentVersion(string fileName) => fileName + "_version";
     public const string MissionVersion = "MissionVersion";
