@@ -111,7 +111,27 @@ internal static class FiguresBench
 
         var cam = new GameObject("Camera").AddComponent<Camera>();
         var anims = new List<HumanoidAnimator>();
-        if (state == null)
+        if (state == "fpview")
+        {
+            // The player's own view from a station: arms and gun below the eye, soldiers coming on.
+            cam.transform.position = new Vector3(0, 1.6f, 8f);
+            cam.transform.rotation = MathX.LookRotation(new Vector3(0, 1.2f, -10f) - cam.transform.position, Vector3.UnitY);
+            var arms = PlayerArms.Build(cam.transform, SoldierLooks.Player);
+            GunModels.Build(arms.gunHolder, GunStyle.Rifle);
+            string[] acts = { "run", "fire", "crouch", "walk", "firecrouched", "fallback" };
+            for (int i = 0; i < 6; i++)
+            {
+                var fig = HumanoidBuilder.Build(SoldierLooks.Enemies[i % 4]);
+                fig.transform.position = new Vector3(-5f + i * 2f, 0, -4f - (i % 3) * 3f);
+                fig.transform.rotation = MathX.LookRotation(cam.transform.position - fig.transform.position with { Y = 0 }, Vector3.UnitY);
+                var a = fig.GetComponent<HumanoidAnimator>()!;
+                a.corpseDelay = -1f;
+                anims.Add(a);
+                Put(a, acts[i], i);
+                a.SetAim(cam.transform.position);
+            }
+        }
+        else if (state == null)
         {
             cam.transform.position = new Vector3(0, 3.2f, 13.5f);
             cam.transform.rotation = MathX.LookRotation(new Vector3(0, 1.0f, 0) - cam.transform.position, Vector3.UnitY);
