@@ -71,6 +71,9 @@ public static class PrefKeys
     public const string FieldMiniGunUnlocked = "mini_gun_unlocked";
     public const string FieldRocketLauncherUnlocked = "rocket_launcher_unlocked";
 
+    // Infantry: 1 once the level's gift has been given ("level" + mission + "_" + level).
+    public static string InfantryGift(int mission, int level) => "level" + mission + "_" + level;
+
     // Content versions.
     public static string ContentVersion(string fileName) => fileName + "_version";
     public const string MissionVersion = "MissionVersion";

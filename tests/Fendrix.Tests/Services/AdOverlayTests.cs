@@ -12,7 +12,7 @@ public class AdOverlayTests
     {
         using var run = AdsRun.Menu(AdsRun.Networks(1, 1, 1));
         AdsRun.GapOver();
-        Assert.True(run.Press("Store"));
+        Assert.True(run.Press("TopStore"));
         var overlay = AdsRun.Overlay;
         Assert.Equal(AdKind.Interstitial, overlay.kind);
         Assert.Equal(("StoreSelection", AdNetworkRole.RewardedVideo), AdsRun.Ads.shownInterstitials[^1]);
