@@ -31,6 +31,17 @@ public class WeaponAmmoManagerCS : Behaviour
     public void setAmmos(int gunId, int clipSize, int totalBullets) =>
         Target.SendMessage("setAmmosJS", new[] { gunId, clipSize, totalBullets }, SendMessageOptions.DontRequireReceiver);
 
+    /// <summary>A gun of the level's set with its rounds (the mission controller's message).</summary>
+    public void setAmmos(GunItem item) => setAmmos(item.gunId, item.clipSize, item.totalAmmos);
+
+    /// <summary>The guns unlocked in the game's weapon shop (the mission controller's message).</summary>
+    public void setUnlockedGuns()
+    {
+        var shop = Fendrix.Game.Core.GameController.Instance.weaponManager;
+        if (shop == null) { Debug.LogWarning("RK :: no weapon shop: the player keeps the first gun"); setDefaultGuns(new[] { 0 }); return; }
+        setUnlockedGuns(shop);
+    }
+
     /// <summary>Every gun the player has unlocked in the weapon shop, best (highest id) first, with their current values.</summary>
     public void setUnlockedGuns(WeaponManagerStore shop)
     {
