@@ -260,7 +260,7 @@ public static class GunModels
         return new Model
         {
             body = b.ToMesh("Lmg Body"), magazine = mb.ToMesh("Lmg Magazine"),
-            magazineAt = new Vector3(-0.012f, -0.012f, 0.13f), muzzleAt = new Vector3(0, 0.04f, 0.905f), sightAt = new Vector3(0, 0.13f, -0.1f), supportAt = new Vector3(0, 0.015f, 0.36f),
+            magazineAt = new Vector3(-0.012f, -0.012f, 0.13f), muzzleAt = new Vector3(0, 0.04f, 0.905f), sightAt = new Vector3(0, 0.115f, -0.1f), supportAt = new Vector3(0, 0.015f, 0.36f),
         };
     }
 
