@@ -21,12 +21,14 @@ public static class GameSetup
         RewardPopupTemplate.Register(engine);
         RateUsTemplate.Register(engine);
         ShopPopupTemplates.Register(engine);
+        Ads.AdOverlayBuilder.Register(engine);
         engine.Scenes.Register(FirstScene, scene => FirstSceneBuilder.Build(launch));
         engine.Scenes.Register(SceneNames.MenuFendrix, scene => MenuSceneBuilder.Build(SceneNames.MenuFendrix));
         engine.Scenes.Register(SceneNames.MainMenu, scene => MenuSceneBuilder.Build(SceneNames.MainMenu));
         engine.Scenes.Register(SceneNames.StartMenu, scene => StartMenuSceneBuilder.Build());
         Race.RaceScenes.Register(engine);
         Infantry.InfantryScenes.Register(engine);
+        Infantry.InfantryEnvironmentScenes.Register(engine, () => Scenery.TimeOfDay.Day);
         engine.Scenes.LoadScene(FirstScene);
     }
 }

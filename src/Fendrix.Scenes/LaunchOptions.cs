@@ -24,4 +24,6 @@ public sealed record LaunchOptions
     public Startup.StartupPrefetch? Prefetch { get; init; }
     /// <summary>Start in this language (a name of the language list), as if the player had chosen it.</summary>
     public string? Language { get; init; }
+    /// <summary>How the ad networks behave (null: the packaged data file's settings).</summary>
+    public Fendrix.Platform.Ads.AdSettings? Ads { get; init; }
 }

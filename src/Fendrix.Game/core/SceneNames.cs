@@ -18,6 +18,9 @@ public static class SceneNames
     /// <summary>The race's environment scenes, one per theme, added to the race.</summary>
     public const string CityRingEnvironment = "CityRingEnvironment";
     public const string DesertCanyonEnvironment = "DesertCanyonEnvironment";
+    /// <summary>The infantry settings, each an environment scene added to the mission.</summary>
+    public const string IndustrialEnvironment = "industrial_env1";
+    public const string HarbourEnvironment = "harbour_env1";
 
     public static string PlaySceneOf(PlayMode mode) => mode == PlayMode.Infantry ? GamePlay : CarFendrixGameplay;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fendrix.Platform.Rendering;
 
-namespace Fendrix.Scenes.Race;
+namespace Fendrix.Scenes.Scenery;
 
 /// <summary>Boxes without the faces nobody sees: scenery stands on the ground, so bottoms (and for bands, tops) go.</summary>
 internal static class SceneryShapes

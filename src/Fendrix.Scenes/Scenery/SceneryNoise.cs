@@ -1,4 +1,4 @@
-namespace Fendrix.Scenes.Race;
+namespace Fendrix.Scenes.Scenery;
 
 /// <summary>Deterministic hash noise for scenery: the same seed always gives the same world.</summary>
 public static class SceneryNoise

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fendrix.Platform.Rendering;
 
-namespace Fendrix.Scenes.Race;
+namespace Fendrix.Scenes.Scenery;
 
 /// <summary>
 /// The stock props the environments repeat, each built once per process and copied into the scenery batches.

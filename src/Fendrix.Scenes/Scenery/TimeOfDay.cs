@@ -1,4 +1,4 @@
-namespace Fendrix.Scenes.Race;
+namespace Fendrix.Scenes.Scenery;
 
 /// <summary>The times of day a level's environment can be set at.</summary>
 public static class TimeOfDay

@@ -2,7 +2,7 @@ using System.Numerics;
 using Fendrix.Platform;
 using Fendrix.Platform.Rendering;
 
-namespace Fendrix.Scenes.Race;
+namespace Fendrix.Scenes.Scenery;
 
 /// <summary>
 /// Collects static scenery into one mesh per square cell of the ground, so a whole district is one draw call
