@@ -25,6 +25,8 @@ public class DestructionVehicle : CommonEnemyBehaviour
     public GameObject? nozzle;
     /// <summary>The tank's turret or the humvee's gun ring: turns by yaw (the nozzle pitches under it).</summary>
     public Transform? turret;
+    /// <summary>Further mounts pointed at the player with the nozzle (a helicopter's rocket pods).</summary>
+    public Transform[] aimedMounts = Array.Empty<Transform>();
     public GameObject? leftEffect, rightEffect, centerEffect;
     public int pathIndex = -1;
     public bool isMoveable = true, fakeMode;
@@ -143,6 +145,13 @@ public class DestructionVehicle : CommonEnemyBehaviour
             d.Y = 0f;
             if (d.LengthSquared() > 1e-4f) turret.rotation = MathX.LookRotation(Vector3.Normalize(d), Vector3.UnitY);
         }
+        for (int i = 0; i < aimedMounts.Length; i++)
+        {
+            var a = aimedMounts[i];
+            if (a == null) continue;
+            var d = target - a.position;
+            if (d.LengthSquared() > 1e-4f) a.rotation = MathX.LookRotation(Vector3.Normalize(d), Vector3.UnitY);
+        }
         if (nozzle == null) return;
         var n = nozzle.transform;
         var to = target - n.position;
@@ -230,7 +239,7 @@ public class DestructionVehicle : CommonEnemyBehaviour
         CancelInvoke(nameof(shootViaMachine));
         CancelInvoke(nameof(shootViaRocket));
         var m = mission ?? Mission;
-        m?.IncrementEnemiesCountWithType(killKind);
+        EnemyRoster.Of(Engine.Current).ReportKill(killKind);
         if (pathIndex != -1) m?.makePositionFree(pathIndex, enemyId);
         Show(leftEffect, true); Show(rightEffect, true); Show(centerEffect, true);
         Blast();

@@ -24,6 +24,8 @@ public class EnemyAnimationController : Behaviour
     public void Reload() => animator!.SetTrigger("Reload");
     public void ForwardRoll() => animator!.SetTrigger("forwardRole");
     public void Throw() => animator!.SetTrigger("AttackP");
+    /// <summary>One round left the barrel (the figure's kick).</summary>
+    public void Shot() => animator!.SetTrigger("Shot");
 
     /// <summary>The hit reaction; false when one played less than 1.2 s ago.</summary>
     public bool Hit()

@@ -9,10 +9,21 @@ namespace Fendrix.Game.Infantry;
 public sealed class EnemyRoster
 {
     private readonly List<CommonEnemyBehaviour> all = new();
+    private readonly int[] kills = new int[3];
 
     public static EnemyRoster Of(Engine engine) => engine.State<EnemyRoster>();
 
     public IReadOnlyList<CommonEnemyBehaviour> enemies => all;
+
+    /// <summary>Kills reported to the mission so far, by kind (0 soldier, 1 tank, 2 helicopter and other vehicles).</summary>
+    public int KillsOf(int kind) => kind >= 0 && kind < kills.Length ? kills[kind] : 0;
+
+    /// <summary>A death reported: counted here and passed to the running mission.</summary>
+    internal void ReportKill(int kind)
+    {
+        if (kind >= 0 && kind < kills.Length) kills[kind]++;
+        Fendrix.Game.Core.GameController.Instance.gameSceneController?.IncrementEnemiesCountWithType(kind);
+    }
 
     internal void Add(CommonEnemyBehaviour e) { if (!all.Contains(e)) all.Add(e); }
     internal void Remove(CommonEnemyBehaviour e) => all.Remove(e);

@@ -271,6 +271,7 @@ public class EnemySoldier : CommonEnemyBehaviour
         dir += side * (err * (rng.NextSingle() * 2f - 1f)) + Vector3.UnitY * (err * (rng.NextSingle() * 2f - 1f) * (burstCovered ? 0.3f : 1f));
         dir = Vector3.Normalize(dir);
         shotsFired++;
+        anim!.Shot();
         if (muzzleFlash != null) { muzzleFlash.SetActive(true); flashOffAt = Time.time + BulletOnTime; }
         if (launcher == null) return;
         // The rifle turns to the shot's aim (the body only turns by yaw).
@@ -377,7 +378,7 @@ public class EnemySoldier : CommonEnemyBehaviour
         bursting = false;
         if (box != null) box.enabled = false;
         var m = mission ?? Mission;
-        m?.IncrementEnemiesCountWithType(0);
+        EnemyRoster.Of(Engine.Current).ReportKill(0);
         enemyState = State.dead;
         CancelInvoke();
         anim!.Run(false); anim.Walk(false); anim.Hide(false);
