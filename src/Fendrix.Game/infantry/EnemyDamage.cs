@@ -63,8 +63,9 @@ public static class EnemyDamage
             for (int k = 0; k < hurtCount; k++) seen |= hurt[k] == player;
             if (seen || hurtCount >= hurt.Length) continue;
             hurt[hurtCount++] = player;
+            // Measured to the nearest point of the body's upright line, feet to chest.
             var target = TargetOf(player);
-            float amount = Falloff(damage, Vector3.Distance(center, target), radius);
+            float amount = Falloff(damage, DistanceToSegment(center, player.transform.position, target), radius);
             if (Covered(center, target, player, source)) amount *= CoveredShare;
             if (amount <= 0f) continue;
             ToPlayer(player, amount, viaTank);
@@ -72,6 +73,14 @@ public static class EnemyDamage
         }
         for (int k = 0; k < hurtCount; k++) hurt[k] = null;
         return dealt;
+    }
+
+    private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var ab = b - a;
+        float len2 = ab.LengthSquared();
+        float t = len2 > 1e-6f ? Math.Clamp(Vector3.Dot(p - a, ab) / len2, 0f, 1f) : 0f;
+        return Vector3.Distance(p, a + ab * t);
     }
 
     /// <summary>The point blasts measure to: the active rig's target point, else the object's middle.</summary>

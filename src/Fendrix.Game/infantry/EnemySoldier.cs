@@ -58,7 +58,7 @@ public class EnemySoldier : CommonEnemyBehaviour
         follower = GetComponent<PathFollower>() ?? gameObject.AddComponent<PathFollower>();
         follower.WaypointReached += reachedAtPoint;
         anim = GetComponent<EnemyAnimationController>() ?? gameObject.AddComponent<EnemyAnimationController>();
-        box = GetComponent<BoxCollider>();
+        box = GetComponentInChildren<BoxCollider>(true);
         launcher ??= GetComponentInChildren<Launcher>(true);
         if (fireOrigin == null && launcher != null) fireOrigin = launcher.transform;
         if (muzzleFlash != null) muzzleFlash.SetActive(false);
@@ -402,18 +402,25 @@ public class EnemySoldier : CommonEnemyBehaviour
     private void FullCollider()
     {
         isCrouched = false;
-        if (box == null || fullSize == Vector3.Zero) return;
-        box.size = fullSize;
-        box.center = fullCenter;
+        if (box == null) return;
+        box.transform.localPosition = Vector3.Zero;
     }
 
+    /// <summary>
+    /// Down behind cover: the box's top drops to where a box of the crouch size (height / 1.4, centre
+    /// halved) would end. The box sinks rather than shrinks, which moves it without rebuilding its shape.
+    /// </summary>
     private void CrouchCollider()
     {
         isCrouched = true;
         if (box == null || fullSize == Vector3.Zero) return;
-        box.size = new Vector3(fullSize.X, fullSize.Y / 1.4f, fullSize.Z);
-        box.center = new Vector3(fullCenter.X, fullCenter.Y * 0.5f, fullCenter.Z);
+        float fullTop = fullCenter.Y + fullSize.Y * 0.5f;
+        float crouchTop = fullCenter.Y * 0.5f + fullSize.Y / 1.4f * 0.5f;
+        box.transform.localPosition = new Vector3(0, crouchTop - fullTop, 0);
     }
+
+    /// <summary>Top of the struck box above the soldier's feet.</summary>
+    public float hitBoxTop => box == null ? 0f : box.transform.localPosition.Y + box.center.Y + box.size.Y * 0.5f;
 
     private float Between(float a, float b) => a + (b - a) * Engine.Current.Random.NextSingle();
 }

@@ -6,7 +6,7 @@ namespace Fendrix.Game.Infantry;
 /// <summary>
 /// Lets a soldier float down under a canopy: its own gravity is off and a gentle pull (gravity × mass², so a
 /// light body falls slowly) takes it down against the air. On touching anything it lands: the pull stops,
-/// the body goes, the canopy folds away, its box becomes a trigger, and the soldier joins the fight.
+/// the body goes, the canopy folds away, and the soldier joins the fight where it stands.
 /// </summary>
 public class RigidBodyParachute : Behaviour
 {
@@ -48,12 +48,14 @@ public class RigidBodyParachute : Behaviour
         if (landed) return;
         landed = true;
         useGravity = false;
+        // Touching down may be reported a little above the surface: stand on what is below.
         var p = transform.position;
-        if (p.Y < groundY) transform.position = new Vector3(p.X, groundY, p.Z);
-        if (body != null) { Destroy(body); body = null; }
+        float floor = groundY;
+        if (Physics.Raycast(p + new Vector3(0, 1.5f, 0), -Vector3.UnitY, out var hit, 4f, Physics.AllLayers, false, body)) floor = hit.point.Y;
+        if (MathF.Abs(p.Y - floor) < 2.5f) transform.position = new Vector3(p.X, floor, p.Z);
+        if (body != null) { DestroyImmediate(body); body = null; }
         if (parachuteObj != null) parachuteObj.SetActive(false);
-        var box = GetComponent<BoxCollider>();
-        if (box != null) box.isTrigger = true;
+        // The box stays solid: the landed soldier must still take the player's shots.
         var soldier = GetComponent<EnemySoldier>();
         if (soldier != null) soldier.grounded = true;
         transform.rotation = MathX.LookRotation(new Vector3(transform.forward.X, 0, transform.forward.Z) is var f && f.LengthSquared() > 1e-4f ? Vector3.Normalize(f) : Vector3.UnitZ, Vector3.UnitY);

@@ -84,12 +84,13 @@ public class SoldierTests
         Assert.True(f.Until(() => s.isCrouched, 3f));
         float crouchedAt = f.Now;
         Assert.Equal((1, EnemyModel.State.hiding), (s.behaviourId, s.enemyState));
-        var box = s.GetComponent<BoxCollider>()!;
-        Assert.Equal(SoldierTemplates.BoxSize.Y / 1.4f, box.size.Y, 3);
+        // The struck box ends where a crouch-sized box (height / 1.4, centre halved) would.
+        float crouchTop = SoldierTemplates.BoxSize.Y * 0.25f + SoldierTemplates.BoxSize.Y / 1.4f * 0.5f;
+        Assert.Equal(crouchTop, s.hitBoxTop, 3);
         Assert.True(f.Until(() => s.fights == 3, 6f));
         Assert.True(f.Now - crouchedAt > 2f);
         Assert.False(s.isCrouched);
-        Assert.Equal(SoldierTemplates.BoxSize.Y, box.size.Y, 3);
+        Assert.Equal(SoldierTemplates.BoxSize.Y, s.hitBoxTop, 3);
         Assert.Equal(50f, s.transform.position.Z, 1);
     }
 
@@ -218,7 +219,7 @@ public class SoldierTests
         Assert.Single(deaths);
         Assert.Equal((EnemyModel.State.dead, 0f), (s.enemyState, s.health));
         Assert.False(s.healthSlider!.isShowing);
-        Assert.False(s.GetComponent<BoxCollider>()!.enabled);
+        Assert.False(s.GetComponentInChildren<BoxCollider>()!.enabled);
         f.Run(4.1f);
         Assert.True(s.destroyed);
     }

@@ -38,7 +38,10 @@ public static class SoldierTemplates
         EnsurePools();
         var root = new GameObject(name) { tag = EnemyTag };
         root.AddComponent<AudioSource>(a => a.spatialBlend = 1f);
-        root.AddComponent<BoxCollider>(c => { c.size = BoxSize; c.center = new Vector3(0, BoxSize.Y * 0.5f, 0); });
+        var hit = new GameObject("HitBox") { tag = EnemyTag };
+        hit.transform.SetParent(root.transform, false);
+        hit.AddComponent<BoxCollider>(c => { c.size = BoxSize; c.center = new Vector3(0, BoxSize.Y * 0.5f, 0); });
+        hit.AddComponent<EnemyHitBox>();
         root.AddComponent<Animator>();
         root.AddComponent<EnemyAnimationController>();
         root.AddComponent<PathFollower>(p => { p.speed = 2f; p.faceDirection = true; });
