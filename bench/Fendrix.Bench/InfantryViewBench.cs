@@ -3,6 +3,7 @@ using System.Numerics;
 using Fendrix.Desktop.Render3D;
 using Fendrix.Platform;
 using Fendrix.Platform.Rendering;
+using Fendrix.Platform.Animation;
 using Fendrix.Scenes.Infantry;
 using Raylib_cs;
 using Color32 = Fendrix.Platform.Rendering.Color32;
@@ -13,8 +14,8 @@ namespace Fendrix.Bench;
 
 /// <summary>
 /// The infantry settings drawn from the player's station at 1280 × 720 (needs DISPLAY, e.g. Xvfb): each
-/// setting at each time of day, dressed with a level's worth of props and a crowd of stand-in figures that
-/// walk about, while the view sweeps across the field. Reports the frame-time summary and what the 3D pass
+/// setting at each time of day, dressed with a level's worth of props and a wave of soldiers that walk
+/// about and fire, while the view sweeps across the field. Reports the frame-time summary and what the 3D pass
 /// drew, and can leave a picture of each view.
 /// Arguments: frames per view [600], figures [30], a folder for pictures (optional), settings, times.
 /// </summary>
@@ -45,12 +46,22 @@ internal static class InfantryViewBench
     {
         using var engine = new Engine(new EngineOptions { Seed = 1 });
         engine.MakeCurrent();
+        var built = Stopwatch.StartNew();
         var env = InfantryEnvironmentBuilder.Build(setting, time);
+        built.Stop();
         if (env == null) { Console.Error.WriteLine($"infantry-view: no setting \"{setting}\""); return; }
         DressField();
         var rng = new Random(7);
         for (int i = 0; i < figures; i++)
-            StandInFigure.Make(new Vector3(-36f + (i % 10) * 8f + (float)rng.NextDouble() * 3f, 0, 22f + (i / 10) * 14f + (float)rng.NextDouble() * 6f), i);
+        {
+            var fig = HumanoidBuilder.Build(SoldierLooks.Enemies[i % SoldierLooks.Enemies.Length]);
+            var at = new Vector3(-36f + (i % 10) * 8f + (float)rng.NextDouble() * 3f, 0, 22f + (i / 10) * 14f + (float)rng.NextDouble() * 6f);
+            fig.transform.position = at;
+            var anim = fig.GetComponent<HumanoidAnimator>()!;
+            anim.corpseDelay = -1f;
+            float phase = i * 0.9f;
+            fig.gameObject.AddComponent<Patrol>(p => { p.animator = anim; p.home = at; p.phase = phase; });
+        }
 
         var camera = new GameObject("PlayerCamera");
         camera.transform.position = new Vector3(0, 1.6f, 0);
@@ -71,7 +82,13 @@ internal static class InfantryViewBench
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(18, 22, 30, 255));
             renderer.Draw(engine, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            if (i == warm - 1 && pictures != null) Save(Path.Combine(pictures, $"{setting}-{time}.png"));
+            if (pictures != null)
+            {
+                // Straight ahead, then the sweep's two ends (sin peaks at a quarter and three quarters of its turn).
+                if (i == warm - 1) Save(Path.Combine(pictures, $"{setting}-{time}.png"));
+                if (i == warm + 131) Save(Path.Combine(pictures, $"{setting}-{time}-right.png"));
+                if (i == warm + 393) Save(Path.Combine(pictures, $"{setting}-{time}-left.png"));
+            }
             Raylib.EndDrawing();
             if (i < warm) continue;
             samples.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
@@ -79,12 +96,31 @@ internal static class InfantryViewBench
             drawSum += s.drawCalls; vertSum += s.vertices;
             drawMax = Math.Max(drawMax, s.drawCalls); vertMax = Math.Max(vertMax, s.vertices);
         }
+        if (pictures != null)
+        {
+            // And the way back: the player's own base behind his stations.
+            camera.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+            engine.Tick(1f / 60f);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(18, 22, 30, 255));
+            renderer.Draw(engine, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            Save(Path.Combine(pictures, $"{setting}-{time}-back.png"));
+            Raylib.EndDrawing();
+        }
         samples.Sort();
         int k = samples.Count;
         Console.WriteLine($"infantry-view: {setting} {time}, {figures} figures, {k} frames at 1280x720: mean {samples.Average():F2} ms, median {samples[k / 2]:F2} ms, "
             + $"p95 {samples[(int)(k * 0.95)]:F2} ms, p99 {samples[(int)(k * 0.99)]:F2} ms, max {samples[^1]:F2} ms; "
-            + $"draws mean {drawSum / k} max {drawMax}, vertices mean {vertSum / k} max {vertMax}; lamps {env.lamps.Count}");
+            + $"draws mean {drawSum / k} max {drawMax}, vertices mean {vertSum / k} max {vertMax}; "
+            + $"setting built: {Vertices(env.sceneryChunks)} scenery vertices in {env.sceneryChunks.Count} meshes, {Vertices(env.glowChunks)} glowing in {env.glowChunks.Count}, {env.lamps.Count} lamps, built in {built.Elapsed.TotalMilliseconds:F0} ms");
         _ = cam;
+    }
+
+    private static int Vertices(List<MeshRenderer> list)
+    {
+        int n = 0;
+        foreach (var r in list) n += r.mesh!.vertexCount;
+        return n;
     }
 
     /// <summary>A level's worth of props on the field: cover by the stations, more out where the enemies take cover.</summary>
@@ -92,7 +128,7 @@ internal static class InfantryViewBench
     {
         var place = new (string name, Vector3 at, float yaw)[]
         {
-            ("Sandbags", new(-8, 0, 3), 0), ("Sandbags", new(8, 0, 3), 0), ("ConcreteBarrier", new(0, 0, 4), 0),
+            ("Sandbags", new(-8, 0, 3), 0), ("Sandbags", new(8, 0, 3), 0), ("ConcreteBarrier", new(-3.5f, 0, 2.5f), 0),
             ("Crate", new(-14, 0, 5), 10), ("CrateStack", new(14, 0, 6), -8), ("Bunker", new(-24, 0, 8), 0),
             ("Container", new(-20, 0, 24), 90), ("Container", new(22, 0, 30), 0), ("CarWreck", new(6, 0, 28), 30),
             ("Wall", new(-6, 0, 38), 0), ("ExplosiveBarrel", new(2, 0, 36), 0), ("ExplosiveBarrel", new(3, 0, 37), 0),
@@ -113,51 +149,31 @@ internal static class InfantryViewBench
         Raylib.UnloadImage(img);
     }
 
-    /// <summary>A soldier-sized stand-in of nine shared parts that walks back and forth: the load of a wave on screen.</summary>
-    private sealed class StandInFigure : Behaviour
+    /// <summary>Walks a figure back and forth across the field, firing towards the player between walks.</summary>
+    private sealed class Patrol : Behaviour
     {
-        private static readonly Lazy<Mesh> torso = new(() => new MeshBuilder().BevelBox(Vector3.Zero, new Vector3(0.46f, 0.6f, 0.26f), 0.05f, new Color32(86, 100, 62)).ToMesh("Torso"));
-        private static readonly Lazy<Mesh> head = new(() => new MeshBuilder().Icosphere(Vector3.Zero, 0.13f, 1, new Color32(214, 172, 140)).ToMesh("Head"));
-        private static readonly Lazy<Mesh> limb = new(() => new MeshBuilder().BevelBox(new Vector3(0, -0.2f, 0), new Vector3(0.13f, 0.42f, 0.14f), 0.03f, new Color32(74, 88, 56)).ToMesh("Limb"));
-        private static readonly Lazy<Mesh> gun = new(() => new MeshBuilder().Box(new Vector3(0, 0, 0.3f), new Vector3(0.06f, 0.1f, 0.8f), new Color32(40, 40, 42)).ToMesh("Gun"));
-        private readonly Transform[] legs = new Transform[2];
-        private Vector3 home;
-        private float phase;
-
-        public static void Make(Vector3 at, int seed)
-        {
-            var go = new GameObject("Figure");
-            go.transform.position = at;
-            go.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-            var f = go.AddComponent<StandInFigure>(s => { s.home = at; s.phase = seed * 0.7f; });
-            Part(go.transform, torso.Value, new Vector3(0, 1.25f, 0));
-            Part(go.transform, head.Value, new Vector3(0, 1.7f, 0));
-            Part(go.transform, limb.Value, new Vector3(-0.3f, 1.5f, 0));
-            Part(go.transform, limb.Value, new Vector3(0.3f, 1.5f, 0.1f));
-            Part(go.transform, limb.Value, new Vector3(-0.3f, 1.1f, 0.15f));
-            Part(go.transform, gun.Value, new Vector3(0.1f, 1.3f, 0.2f));
-            f.legs[0] = Part(go.transform, limb.Value, new Vector3(-0.12f, 0.9f, 0));
-            f.legs[1] = Part(go.transform, limb.Value, new Vector3(0.12f, 0.9f, 0));
-            Part(f.legs[0], limb.Value, new Vector3(0, -0.45f, 0));
-            Part(f.legs[1], limb.Value, new Vector3(0, -0.45f, 0));
-        }
-
-        private static Transform Part(Transform parent, Mesh mesh, Vector3 at)
-        {
-            var p = new GameObject("Part");
-            p.transform.SetParent(parent, false);
-            p.transform.localPosition = at;
-            p.AddComponent<MeshRenderer>(r => r.mesh = mesh);
-            return p.transform;
-        }
+        public HumanoidAnimator animator = null!;
+        public Vector3 home;
+        public float phase;
 
         protected override void Update()
         {
-            phase += Time.deltaTime * 4f;
-            transform.position = home + new Vector3(MathF.Sin(phase * 0.1f) * 3f, 0, 0);
-            float swing = MathF.Sin(phase) * 0.5f;
-            legs[0].localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, swing);
-            legs[1].localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -swing);
+            phase += Time.deltaTime;
+            float cycle = phase % 8f;
+            if (cycle < 5f)
+            {
+                float dir = (int)(phase / 8f) % 2 == 0 ? 1f : -1f;
+                transform.position += new Vector3(dir * 1.5f * Time.deltaTime, 0, 0);
+                transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, dir * MathF.PI / 2);
+                animator.Move(1.5f, false);
+            }
+            else
+            {
+                transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+                animator.Move(0f, cycle > 6.5f);
+                if (animator.state != HumanoidState.Fire) animator.SetState(HumanoidState.Fire);
+                animator.SetAim(new Vector3(0, 1.4f, 0));
+            }
         }
     }
 }

@@ -48,6 +48,9 @@ public class GameController : Singleton<GameController>
 
     public static string ProgressKeyOf(PlayMode mode) => mode == PlayMode.Infantry ? PrefKeys.UnlockedMissionsInfantry : PrefKeys.UnlockedMissions;
 
+    /// <summary>The menu scene the "Store" scene was opened from, where its back button returns.</summary>
+    public string storeReturnScene = SceneNames.MenuFendrix;
+
     // The managers and controllers of the other folders register here by type; each folder names its own
     // fields (gameSceneControllerVehicle, adsManager...) as extension properties over these slots, so the
     // core knows none of their types.

@@ -9,6 +9,8 @@ public static class SceneNames
     public const string MenuFendrix = "MenuFendrix";
     /// <summary>The menu reached by the remote start-up and the infantry mode's home.</summary>
     public const string MainMenu = "MainMenu";
+    /// <summary>The infantry mode's shop: the weapon shop with the consumables store over it.</summary>
+    public const string Store = "Store";
     /// <summary>The race.</summary>
     public const string CarFendrixGameplay = "CarFendrixGameplay";
     /// <summary>The infantry mode's start screen, where a player who leaves a mission lands.</summary>

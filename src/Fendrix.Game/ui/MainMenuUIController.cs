@@ -3,6 +3,7 @@ using Fendrix.Platform.UI;
 
 using Fendrix.Game.Core;
 using Fendrix.Game.Services;
+using Fendrix.Game.Shop;
 namespace Fendrix.Game.Ui;
 
 /// <summary>
@@ -66,7 +67,7 @@ public class MainMenuUIController : Behaviour
             case "Settings": Go(UIScreensHandler.Settings); break;
             case "Weapon":
                 // On foot there is no car to fit: the guns are in the weapon shop.
-                if (Mode == PlayMode.Infantry) LoadSceneWithCue("Store");
+                if (Mode == PlayMode.Infantry) OpenWeaponShop();
                 else Go(UIScreensHandler.Garage);
                 break;
             case "ModeSwitch":
@@ -77,10 +78,7 @@ public class MainMenuUIController : Behaviour
                 ExitPressed();
                 Click();
                 break;
-            case "Store":
-                // The infantry store scene is not built yet; the consumables store opens over home instead.
-                Go(UIScreensHandler.Store);
-                break;
+            case "Store": OpenWeaponShop(); break;
             case "WatchVideo":
                 OpenFreeCashPanel();
                 break;
@@ -88,6 +86,13 @@ public class MainMenuUIController : Behaviour
     }
 
     private PlayMode Mode => screens != null ? screens.mode : GameController.Instance.playMode;
+
+    /// <summary>The "Store" scene, which remembers this menu for its way back.</summary>
+    private static void OpenWeaponShop()
+    {
+        WeaponsUIController.OpenFrom(SceneManager.GetActiveScene().name);
+        Click();
+    }
 
     private static void LoadSceneWithCue(string scene)
     {

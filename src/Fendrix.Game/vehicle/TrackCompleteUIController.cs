@@ -55,6 +55,7 @@ public class TrackCompleteUIController : BaseUI
         ShowSummary(!ranked);
         float elapsed = gameSceneController?.elapsedTime ?? 0f;
         Pay(gc, elapsed);
+        if (gc.selectedGameMode != 2) gc.leaderBoardController?.OnLevelCleared(gc.SelectedLevel);
         ShowRewardPopUp();
         StartCoroutine(AdvertLater());
         SetText(totalTime, TextFormat.Clock(elapsed));

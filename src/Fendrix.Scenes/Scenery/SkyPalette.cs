@@ -17,6 +17,9 @@ public sealed record SkyPalette
     public float duskFogDensity = 0.0030f;
     public Color32 nightHorizon, nightFog;
     public float nightFogDensity = 0.0052f;
+    /// <summary>Moonlight and the night's sky light: a battlefield lit by floodlights wants a little more than a road lit by headlamps.</summary>
+    public Color32 nightAmbient = new(32, 38, 64);
+    public float nightSunIntensity = 0.26f;
     public Vector3 duskSunDirection = Vector3.Normalize(new Vector3(0.84f, -0.14f, 0.52f));    // on the western horizon
     public Vector3 nightSunDirection = Vector3.Normalize(new Vector3(0.3f, -0.62f, 0.72f));    // the moon
 
@@ -32,10 +35,10 @@ public sealed record SkyPalette
             s.fogColor = nightFog;
             s.skyGroundColor = new Color32(10, 12, 18);
             s.fogDensity = nightFogDensity;
-            s.ambientColor = new Color32(32, 38, 64);
+            s.ambientColor = nightAmbient;
             s.ambientGroundColor = new Color32(14, 14, 20);
             s.sunColor = new Color32(150, 170, 220);
-            s.sunIntensity = 0.26f;
+            s.sunIntensity = nightSunIntensity;
             s.sunDirection = nightSunDirection;
         }
         else if (time == TimeOfDay.Dusk)

@@ -50,6 +50,8 @@ public static class FirstSceneBuilder
         Manager<WeaponManagerStore>("WeaponManagerStore", w => w.gunModels = Infantry.GunCatalog.Load());
         BuildAds(launch, cars);
         Manager<RateUsController>("RateUsController");
+        Manager<LeaderBoardController>("LeaderBoardController");
+        Manager<PromotionalBannerController>("PromotionalBannerController");
         BuildFrameTimeOverlay();
         LaunchDirector.Create(launch);
 

@@ -16,6 +16,7 @@ public class PrefKeysTests
         { PrefKeys.GunUnlocked(1), "GunUnlocked1" },
         { PrefKeys.GunUpgrade(4, "ReloadTime"), "Gun4ReloadTime" },
         { PrefKeys.ContentVersion("Missions"), "Missions_version" },
+        { PrefKeys.AchievementUnlocked(1), "achUnlocked_1" },
     };
 
     [Theory]

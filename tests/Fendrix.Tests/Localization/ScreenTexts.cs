@@ -8,13 +8,13 @@ namespace Fendrix.Tests.Localization;
 
 /// <summary>
 /// The translated texts the game's screens show: every keyed label of the menu scene (all its screens,
-/// shown or not, and the pop-up templates), of the race HUD (results, failed and pause screens), and every
+/// shown or not, and the pop-up templates), of the weapon shop's scene, of the race HUD (results, failed and pause screens), and every
 /// key the code asked the table for while they ran.
 /// </summary>
 public static class ScreenTexts
 {
     /// <summary>Pop-up templates the screens open from the resources.</summary>
-    public static readonly string[] Templates = { "FloatingNotice", "NotEnoughCreditPopup", "CongratsWindow", "RewardPopup", "RateUsScreen" };
+    public static readonly string[] Templates = { "FloatingNotice", "NotEnoughCreditPopup", "CongratsWindow", "RewardPopup", "RateUsScreen", "LeaderboardWindow", "WatchAdVideoPanel" };
 
     /// <summary>Where each key was seen ("MenuFendrix/Home/Play/Label"), by key.</summary>
     public static SortedDictionary<string, string> Collect()
@@ -41,6 +41,12 @@ public static class ScreenTexts
                 menu.Frames(3);
                 Walk(menu.engine, scene, found);
             }
+        }
+        using (var shop = new Shop.WeaponShopRun())
+        {
+            // Every gun once, so the kind and value texts the shop writes are asked for too.
+            for (int i = 0; i < shop.Guns.gunModels.Count; i++) shop.Show(i);
+            Walk(shop.run.engine, "store", found);
         }
         using (var race = RaceRun.ToBriefing())
             Walk(race.engine, "race", found);

@@ -30,7 +30,7 @@ public static class InfantryEnvironmentBuilder
     public static bool InField(Vector3 p) => p.X >= FieldMinX && p.X <= FieldMaxX && p.Z >= FieldMinZ && p.Z <= FieldMaxZ;
 
     /// <summary>Cells per ground chunk (chunks are culled one by one).</summary>
-    private const int GroundChunkCells = 8;
+    private const int GroundChunkCells = 16;
     private const float GroundCell = 10f, LandMinX = -240f, LandMaxX = 240f, LandMinZ = -160f;
 
     /// <summary>
@@ -90,7 +90,7 @@ public static class InfantryEnvironmentBuilder
             go.transform.position = at;
             env.lamps.Add(go.AddComponent<Light>(l =>
             {
-                l.type = LightType.Point; l.color = new Color32(255, 236, 200); l.intensity = 1.7f; l.range = 34f;
+                l.type = LightType.Point; l.color = new Color32(255, 236, 200); l.intensity = 2.4f; l.range = 40f;
             }));
         }
         foreach (var make in ctx.live) make(scenery.transform);

@@ -92,10 +92,11 @@ public static class InfantryProps
         var glow = faces.AddComponent<MeshRenderer>(r => r.mesh = InfantryPropMeshes.FloodlightLenses);
         var beam = new GameObject("Beam");
         beam.transform.SetParent(go.transform, false);
-        beam.transform.localPosition = new Vector3(0, 6f, 4f);
+        // Where the beam lands rather than at the lamp: the renderer lights with the point lights nearest the eye.
+        beam.transform.localPosition = new Vector3(0, 4.5f, 10f);
         var light = beam.AddComponent<Light>(l =>
         {
-            l.type = LightType.Point; l.color = new Color32(255, 240, 210); l.intensity = 1.8f; l.range = 26f; l.enabled = false;
+            l.type = LightType.Point; l.color = new Color32(255, 240, 210); l.intensity = 1.8f; l.range = 24f; l.enabled = false;
         });
         go.AddComponent<PropLamp>(p => { p.glow = glow; p.beam = light; });
     }
