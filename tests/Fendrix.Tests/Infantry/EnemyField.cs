@@ -39,7 +39,10 @@ public sealed class EnemyField : IDisposable
         var m = new GameObject("Mission", false);
         mission = m.AddComponent<GameSceneController>();
         m.SetActive(true);
+        // Only the mission's bookkeeping: its own set-up (environment, player, waves) stays off.
+        mission.enabled = false;
         mission.currentLevelMeta = level;
+        for (int i = 0; i < 3; i++) mission.missionTasks.listOfTask[i] = 99;
         mission.canAlert = alerted;
         mission.isGameStarted = started;
 

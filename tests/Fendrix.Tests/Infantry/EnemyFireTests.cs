@@ -100,6 +100,17 @@ public class EnemyFireTests
         Assert.True(f.player.taken > 3f, $"took {f.player.taken}");
     }
 
+    [Fact]
+    public void WithoutAReceiverOnTheRigTheShotsGoStraightToTheMissionsHealth()
+    {
+        using var f = new EnemyField();
+        Component.DestroyImmediate(f.player);
+        var s = f.Soldier(f.Slot("1_1_2", damage: 3f, fireRate: 1f, attackTime: 6f), new Vector3(0, 0, 12));
+        f.Run(12f);
+        Assert.True(s.shotsFired > 0);
+        Assert.True(f.mission.PlayerHealth < 100f, $"health {f.mission.PlayerHealth}");
+    }
+
     private static GernadeAI Grenade(EnemyField f, Vector3 at, float damage)
     {
         var go = EnemyProjectiles.Grenade.Instantiate(at, Quaternion.Identity);
