@@ -1,0 +1,80 @@
+using Fendrix.Platform;
+
+using Fendrix.Game.Core;
+using Fendrix.Game.Content;
+namespace Fendrix.Game.Daily;
+
+/// <summary>One daily task: counts the steps of its event type on its day until complete, then waits for its claim.</summary>
+public sealed class TaskModel
+{
+    public string name = "";
+    public int dayId;
+    public int id;
+    public int type = 1;
+    public string details = "";
+    public int totalSteps;
+    public int currentStep;
+    /// <summary>Amounts by position: 0 cash, 1 coins.</summary>
+    public int[] rewardType = new int[2];
+    private bool isCompleted, isClaimed;
+
+    public TaskModel() { }
+
+    /// <summary>From content: "name", "type" (default 1), "details", "totalSteps" (default 0); a missing map gives an empty task.</summary>
+    public TaskModel(RkMap? map)
+    {
+        if (map == null) { Debug.Log("Daily Task :: Task Model :: constructor : Task Model map is null"); return; }
+        if (map.ContainsProperty("name")) name = map.GetStringValueForKey("name", name);
+        if (map.ContainsProperty("type")) type = map.GetIntValueForKey("type", 1);
+        if (map.ContainsProperty("details")) details = map.GetStringValueForKey("details", details);
+        if (map.ContainsProperty("totalSteps")) totalSteps = map.GetIntValueForKey("totalSteps", 0);
+    }
+
+    public void initializeModel(int dayIdRef)
+    {
+        dayId = dayIdRef;
+        currentStep = Math.Clamp(Prefs.GetInt(PrefKeys.TaskProgress(dayId, id), 0), 0, Math.Max(totalSteps, 0));
+        isCompleted = Prefs.GetInt(PrefKeys.TaskCompleted(dayId, id), 0) != 0;
+        isClaimed = Prefs.GetInt(PrefKeys.TaskClaimed(dayId, id), 0) != 0;
+    }
+
+    public int getProgress() => currentStep;
+
+    public void setProgress(int p)
+    {
+        currentStep = p;
+        Prefs.SetInt(PrefKeys.TaskProgress(dayId, id), p);
+    }
+
+    public bool isTaskCompleted() => isCompleted;
+
+    public void markComplete()
+    {
+        isCompleted = true;
+        Prefs.SetInt(PrefKeys.TaskCompleted(dayId, id), 1);
+    }
+
+    public bool getIsClaimed() => isClaimed;
+
+    public void setClaimed()
+    {
+        isClaimed = true;
+        Prefs.SetInt(PrefKeys.TaskClaimed(dayId, id), 1);
+    }
+
+    /// <summary>One step when the event is this task's type; a complete task no longer counts. True when it counted.</summary>
+    public bool updateTaskModel(int reftype)
+    {
+        if (reftype != type) return false;
+        if (isCompleted)
+        {
+            Debug.Log("Day" + dayId + "Task" + id + " already Completed");
+            return false;
+        }
+        using var b = Prefs.Batch();
+        setProgress(currentStep + 1);
+        if (totalSteps > 0 && currentStep >= totalSteps) markComplete();
+        b.Commit();
+        return true;
+    }
+}
