@@ -16,6 +16,8 @@ public sealed class AchievementModel
     /// <summary>Amounts by position: 0 cash, 1 coins.</summary>
     public int[] rewardType = new int[2];
     private bool isCompleted, isClaimed;
+    // Built once: counting a step in the middle of play makes no garbage.
+    private string progressKey = "", completedKey = "", claimedKey = "", doneLine = "";
 
     public AchievementModel() { }
 
@@ -31,9 +33,14 @@ public sealed class AchievementModel
 
     public void initializeModel()
     {
-        currentStep = Math.Clamp(Prefs.GetInt(PrefKeys.AchievementProgress(id), 0), 0, Math.Max(totalSteps, 0));
-        isCompleted = Prefs.GetInt(PrefKeys.AchievementCompleted(id), 0) != 0;
-        isClaimed = Prefs.GetInt(PrefKeys.AchievementClaimed(id), 0) != 0;
+        progressKey = PrefKeys.AchievementProgress(id);
+        completedKey = PrefKeys.AchievementCompleted(id);
+        claimedKey = PrefKeys.AchievementClaimed(id);
+        doneLine = " achievement id : " + id + " already Completed";
+        currentStep = Math.Clamp(Prefs.GetInt(progressKey, 0), 0, Math.Max(totalSteps, 0));
+        // Steps at the total with no completed mark: the game stopped between the two writes.
+        isCompleted = Prefs.GetInt(completedKey, 0) != 0 || (totalSteps > 0 && currentStep >= totalSteps);
+        isClaimed = Prefs.GetInt(claimedKey, 0) != 0;
     }
 
     public int getProgress() => currentStep;
@@ -41,7 +48,7 @@ public sealed class AchievementModel
     public void setProgress(int p)
     {
         currentStep = p;
-        Prefs.SetInt(PrefKeys.AchievementProgress(id), p);
+        Prefs.SetInt(progressKey, p);
     }
 
     public bool isAchievementCompleted() => isCompleted;
@@ -49,7 +56,7 @@ public sealed class AchievementModel
     public void markComplete()
     {
         isCompleted = true;
-        Prefs.SetInt(PrefKeys.AchievementCompleted(id), 1);
+        Prefs.SetInt(completedKey, 1);
     }
 
     public bool getIsClaimed() => isClaimed;
@@ -57,7 +64,7 @@ public sealed class AchievementModel
     public void setClaimed()
     {
         isClaimed = true;
-        Prefs.SetInt(PrefKeys.AchievementClaimed(id), 1);
+        Prefs.SetInt(claimedKey, 1);
     }
 
     /// <summary>One step when the event is this achievement's type; a complete one no longer counts. True when it counted.</summary>
@@ -66,13 +73,12 @@ public sealed class AchievementModel
         if (reftype != type) return false;
         if (isCompleted)
         {
-            Debug.Log(" achievement id : " + id + " already Completed");
+            Debug.Log(doneLine);
             return false;
         }
-        using var b = Prefs.Batch();
+        // Two writes, no batch: a stop between them is repaired when the record is read (steps at the total count as complete).
         setProgress(currentStep + 1);
         if (totalSteps > 0 && currentStep >= totalSteps) markComplete();
-        b.Commit();
         return true;
     }
 }

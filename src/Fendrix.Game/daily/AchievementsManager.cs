@@ -18,6 +18,7 @@ public class AchievementsManager : Behaviour
     public List<AchievementModel> achievementModels = new();
     private Func<string, bool>? report;
     private bool started;
+    private readonly bool[] loggedMissing = new bool[32];
 
     /// <summary>
     /// Takes "achUnlocked_" + id of each unlock and answers whether it was recorded; an unlock counts as
@@ -61,7 +62,11 @@ public class AchievementsManager : Behaviour
             a.updateAchievementModel(mtype);
             if (!was && a.isAchievementCompleted()) unlocked = true;
         }
-        if (!any) Debug.Log("RK :: no achievement found with type " + mtype);
+        if (!any && mtype >= 0 && mtype < loggedMissing.Length && !loggedMissing[mtype])
+        {
+            loggedMissing[mtype] = true;
+            Debug.Log("RK :: no achievement found with type " + mtype);
+        }
         if (unlocked) ReportPending();
     }
 

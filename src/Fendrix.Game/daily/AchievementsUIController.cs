@@ -34,6 +34,7 @@ public class AchievementsUIController : Behaviour
             var row = scroller.items[i].gameObject.GetComponent<AchievementModelUI>();
             if (row == null) continue;
             row.panel = panel;
+            if (row.claimBtn != null) row.claimBtn.gameObject.name = "AchievementClaim" + (i + 1);
             row.setModel(models[i]);
             rows.Add(row);
         }

@@ -11,6 +11,8 @@ public class DailyBonusRewardItemUI : Behaviour
     public DailyBonusRewardItem? refItem;
     /// <summary>One icon per reward kind (cash, coins, medi-packs, spins).</summary>
     public string[] rewardImages = [];
+    /// <summary>Each kind's icon colour, by the same positions.</summary>
+    public Color[] rewardColors = [];
     /// <summary>The card's highlight, shown on the day that is collected next.</summary>
     public GameObject? todayMark;
 
@@ -25,6 +27,7 @@ public class DailyBonusRewardItemUI : Behaviour
         if (dayText != null) dayText.SetFormat("DAY {0}", item.id);
         int kind = item.ShownKind();
         if (rewardImg != null && kind < rewardImages.Length) rewardImg.icon = rewardImages[kind];
+        if (rewardImg != null && kind < rewardColors.Length) rewardImg.color = rewardColors[kind];
         if (rewardVal != null) rewardVal.SetNumber(item.Amount(kind));
     }
 }

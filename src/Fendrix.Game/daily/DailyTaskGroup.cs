@@ -13,6 +13,7 @@ public sealed class DailyTaskGroup
     public int currentTaskCount;
     public int rewardType = 1;
     private bool isCompleted, isClaimed;
+    private readonly bool[] loggedMissing = new bool[32];
 
     public void initializeModel()
     {
@@ -44,7 +45,15 @@ public sealed class DailyTaskGroup
     public void updateTask(int mType)
     {
         var task = getModelWithType(mType);
-        if (task == null) Debug.Log("RK :: day " + id + " has no task of type " + mType);
+        if (task == null)
+        {
+            // Logged once per type: a kill or a pick-up in the middle of a race builds no text.
+            if (mType >= 0 && mType < loggedMissing.Length && !loggedMissing[mType])
+            {
+                loggedMissing[mType] = true;
+                Debug.Log("RK :: day " + id + " has no task of type " + mType);
+            }
+        }
         else task.updateTaskModel(mType);
         isTasksCompleted();
         isAllClaimed();

@@ -43,6 +43,8 @@ public class DailyTaskUIController : Behaviour
             var row = scroller.items[i].gameObject.GetComponent<TaskModelUI>();
             if (row == null) continue;
             row.panel = panel;
+            // Stable names, so a test or the autopilot can press one row's claim.
+            if (row.claimBtn != null) row.claimBtn.gameObject.name = "TaskClaim" + (i + 1);
             row.setModel(group!.dailyTaskModelsList[i]);
             rows.Add(row);
         }

@@ -82,6 +82,7 @@ public abstract class GoalRowUI : Behaviour
         {
             rewardImg.enabled = true;
             if (kind < rewardSprites.Length) rewardImg.icon = rewardSprites[kind];
+            rewardImg.color = kind == 0 ? Fendrix.Game.Ui.HousePalette.Positive : Fendrix.Game.Ui.HousePalette.Gold;
         }
     }
 

@@ -17,6 +17,8 @@ public sealed class TaskModel
     /// <summary>Amounts by position: 0 cash, 1 coins.</summary>
     public int[] rewardType = new int[2];
     private bool isCompleted, isClaimed;
+    // Built once per day: counting a step in the middle of a race makes no garbage.
+    private string progressKey = "", completedKey = "", claimedKey = "", doneLine = "";
 
     public TaskModel() { }
 
@@ -33,9 +35,14 @@ public sealed class TaskModel
     public void initializeModel(int dayIdRef)
     {
         dayId = dayIdRef;
-        currentStep = Math.Clamp(Prefs.GetInt(PrefKeys.TaskProgress(dayId, id), 0), 0, Math.Max(totalSteps, 0));
-        isCompleted = Prefs.GetInt(PrefKeys.TaskCompleted(dayId, id), 0) != 0;
-        isClaimed = Prefs.GetInt(PrefKeys.TaskClaimed(dayId, id), 0) != 0;
+        progressKey = PrefKeys.TaskProgress(dayId, id);
+        completedKey = PrefKeys.TaskCompleted(dayId, id);
+        claimedKey = PrefKeys.TaskClaimed(dayId, id);
+        doneLine = "Day" + dayId + "Task" + id + " already Completed";
+        currentStep = Math.Clamp(Prefs.GetInt(progressKey, 0), 0, Math.Max(totalSteps, 0));
+        // Steps at the total with no completed mark: the game stopped between the two writes.
+        isCompleted = Prefs.GetInt(completedKey, 0) != 0 || (totalSteps > 0 && currentStep >= totalSteps);
+        isClaimed = Prefs.GetInt(claimedKey, 0) != 0;
     }
 
     public int getProgress() => currentStep;
@@ -43,7 +50,7 @@ public sealed class TaskModel
     public void setProgress(int p)
     {
         currentStep = p;
-        Prefs.SetInt(PrefKeys.TaskProgress(dayId, id), p);
+        Prefs.SetInt(progressKey, p);
     }
 
     public bool isTaskCompleted() => isCompleted;
@@ -51,7 +58,7 @@ public sealed class TaskModel
     public void markComplete()
     {
         isCompleted = true;
-        Prefs.SetInt(PrefKeys.TaskCompleted(dayId, id), 1);
+        Prefs.SetInt(completedKey, 1);
     }
 
     public bool getIsClaimed() => isClaimed;
@@ -59,7 +66,7 @@ public sealed class TaskModel
     public void setClaimed()
     {
         isClaimed = true;
-        Prefs.SetInt(PrefKeys.TaskClaimed(dayId, id), 1);
+        Prefs.SetInt(claimedKey, 1);
     }
 
     /// <summary>One step when the event is this task's type; a complete task no longer counts. True when it counted.</summary>
@@ -68,13 +75,12 @@ public sealed class TaskModel
         if (reftype != type) return false;
         if (isCompleted)
         {
-            Debug.Log("Day" + dayId + "Task" + id + " already Completed");
+            Debug.Log(doneLine);
             return false;
         }
-        using var b = Prefs.Batch();
+        // Two writes, no batch: a stop between them is repaired when the record is read (steps at the total count as complete).
         setProgress(currentStep + 1);
         if (totalSteps > 0 && currentStep >= totalSteps) markComplete();
-        b.Commit();
         return true;
     }
 }

@@ -5,6 +5,7 @@ using Fendrix.Game.Core;
 using Fendrix.Game.Services;
 using Fendrix.Game.Ui;
 
+using Fendrix.Game.Daily;
 namespace Fendrix.Game.Shop;
 
 /// <summary>
@@ -264,7 +265,11 @@ public class StoreUIController : Behaviour
         var gc = GameController.Instance;
         int price = wallet.mediPackCoinPrice[mediPackIndex], cash = wallet.GetTotalCashCount();
         if (cash < price) ShowNotEnough(StoreCurrency.Cash, price - cash);
-        else if (wallet.BuyMediPacks(mediPackIndex)) gc.soundController?.PlayStoreProduct();
+        else if (wallet.BuyMediPacks(mediPackIndex))
+        {
+            gc.soundController?.PlayStoreProduct();
+            GoalEvents.StorePurchase();
+        }
         RaiseStoreUpdate();
         gc.soundController?.PlayButtonClick();
     }
@@ -289,7 +294,11 @@ public class StoreUIController : Behaviour
     {
         int coins = refStoreManager!.GetTotalCoinsCount();
         if (coins < price) ShowNotEnough(StoreCurrency.Coins, price - coins);
-        else if (buy()) GameController.Instance.soundController?.PlayStoreProduct();
+        else if (buy())
+        {
+            GameController.Instance.soundController?.PlayStoreProduct();
+            GoalEvents.StorePurchase();
+        }
         UpdateUI();
         // The coins shown in the top bar changed too.
         RaiseStoreUpdate();
@@ -338,6 +347,7 @@ public class StoreUIController : Behaviour
         if (worn >= 0 && worn != id) SetBadge(worn, PictureOwned);
         SetBigPicture(PictureWorn);
         gc.soundController?.PlayStoreProduct();
+        GoalEvents.StorePurchase();
         UpdateUI();
         RaiseStoreUpdate();
     }

@@ -7,6 +7,7 @@ using Fendrix.Platform.UI;
 using Fendrix.Game.Core;
 using Fendrix.Game.Services;
 using Fendrix.Game.Ui;
+using Fendrix.Game.Daily;
 namespace Fendrix.Game.Shop;
 
 /// <summary>
@@ -175,6 +176,7 @@ public class VehicleStoreUIController : Behaviour
         {
             UpdateUIDetails();
             GameController.Instance.soundController?.PlayStoreProduct();
+            GoalEvents.UpgradeBought();
             if (item.id >= 0 && item.id < upgradeItemsArray.Length) upgradeItemsArray[item.id].PlayUpgraded();
         }
         RefreshWallets();

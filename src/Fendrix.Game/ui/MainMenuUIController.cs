@@ -66,6 +66,8 @@ public class MainMenuUIController : Behaviour
             case "Settings": Go(UIScreensHandler.Settings); break;
             case "Weapon": Go(UIScreensHandler.Garage); break;
             case "WatchVideoOk": Go(UIScreensHandler.Home); break;
+            case "DailyLogin": Go(UIScreensHandler.DailyLogin); break;
+            case "DailyTask": Go(UIScreensHandler.DailyTasks); break;
             case "Exit":
                 ExitPressed();
                 Click();

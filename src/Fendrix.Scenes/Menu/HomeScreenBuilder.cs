@@ -5,7 +5,7 @@ using Fendrix.Game.Ui;
 
 namespace Fendrix.Scenes.Menu;
 
-/// <summary>Screen 0, home: the title, play, garage, store, settings, exit, and the free-cash offer.</summary>
+/// <summary>Screen 0, home: the title, play, garage, store, settings, exit, the daily bonus and tasks, and the free-cash offer.</summary>
 public static class HomeScreenBuilder
 {
     public static GameObject Build(MenuContext menu)
@@ -51,9 +51,30 @@ public static class HomeScreenBuilder
         Ui.Label(offer, "Amount", "+" + MainMenuUIController.FreeCashReward, 22, Anchor.Top, new Vector2(0, 76), new Vector2(170, 26), Color.Hex("#5A3A00"), bold: true);
         var offerSlide = offer.gameObject.AddComponent<UISlideAnimation>(s => { s.slideFrom = UISlideAnimation.Side.Right; s.playSound = false; s.playWhenThisEnds = titleSlide; });
 
-        home.menuBars = [titleSlide, playSlide, rowSlide, offerSlide];
+        var daily = Ui.Rect(screen, "DailyButtons", Anchor.Left, new Vector2(36, -10), new Vector2(190, 270));
+        var badges = daily.gameObject.AddComponent<DailyBadges>();
+        badges.loginBadge = DailyButton(daily, "DailyLogin", "DAILY BONUS", UiIcons.Star, 0, () => home.ButtonClick("DailyLogin"));
+        badges.tasksBadge = DailyButton(daily, "DailyTask", "TASKS", UiIcons.Trophy, 140, () => home.ButtonClick("DailyTask"));
+        var dailySlide = daily.gameObject.AddComponent<UISlideAnimation>(s => { s.slideFrom = UISlideAnimation.Side.Left; s.playSound = false; s.playWhenThisEnds = titleSlide; });
+
+        home.menuBars = [titleSlide, playSlide, rowSlide, offerSlide, dailySlide];
         BuildFreeCashPanel(screen, home);
         return screen.gameObject;
+    }
+
+    /// <summary>A tall daily button with its icon over the label and a badge (returned) at its corner.</summary>
+    private static GameObject DailyButton(RectTransform parent, string name, string label, string icon, float y, Action click)
+    {
+        var b = Ui.Button(parent, name, label, Anchor.Top, new Vector2(0, y), new Vector2(190, 130), click, HousePalette.Accent.Shade(-0.1f), 22);
+        var text = b.GetComponentInChildren<Text>()!;
+        text.rectTransform.Stretch(10, 82, 10, 10);
+        Ui.Icon(b, "Icon", icon, Anchor.Top, new Vector2(0, 14), 60, HousePalette.Gold);
+        var badge = Ui.Image(b, "Badge", Anchor.TopRight, new Vector2(10, -10), new Vector2(34, 34), HousePalette.Danger, ImageShape.Circle);
+        badge.raycastTarget = false;
+        badge.shadowOffset = new Vector2(0, 2);
+        Ui.Label(badge, "Mark", "!", 24, HousePalette.Text, TextAnchor.MiddleCenter, bold: true);
+        badge.gameObject.SetActive(false);
+        return badge.gameObject;
     }
 
     private static void RowButton(RectTransform row, string name, string label, string icon, float x, Color color, Action click)

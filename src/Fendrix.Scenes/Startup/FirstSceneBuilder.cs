@@ -48,6 +48,12 @@ public static class FirstSceneBuilder
         Manager<RkGameDataLoaderInspector>("RkGameDataLoaderInspector", d => d.mission = launch.Prefetch?.TakeDesigner() ?? DesignerLevelData.Load());
         Manager<VehicleStoreManager>("VehicleStoreManager", v => v.vehicleModels = launch.Prefetch?.TakeGarage() ?? Race.GarageCatalog.Load());
         Manager<RkAdsManager>("RkAdsManager");
+        // Reminders first: the daily managers schedule theirs as they start.
+        Manager<CustomNotificationManager>("CustomNotificationManager");
+        Manager<DailyLoginManager>("DailyLoginManager");
+        Manager<DailyBonusManager>("DailyBonusManager", m => m.rewardItemsList = Daily.DailyCatalog.Calendar());
+        Manager<DailyTaskManager>("DailyTaskManager", m => m.dailyTaskGroupList = Daily.DailyCatalog.TaskDays());
+        Manager<AchievementsManager>("AchievementsManager", m => m.achievementModels = Daily.DailyCatalog.Achievements());
         Manager<RateUsController>("RateUsController");
         BuildFrameTimeOverlay();
         LaunchDirector.Create(launch);
