@@ -265,11 +265,7 @@ public class StoreUIController : Behaviour
         var gc = GameController.Instance;
         int price = wallet.mediPackCoinPrice[mediPackIndex], cash = wallet.GetTotalCashCount();
         if (cash < price) ShowNotEnough(StoreCurrency.Cash, price - cash);
-        else if (wallet.BuyMediPacks(mediPackIndex))
-        {
-            gc.soundController?.PlayStoreProduct();
-            GoalEvents.StorePurchase();
-        }
+        else if (Counted(() => wallet.BuyMediPacks(mediPackIndex))) gc.soundController?.PlayStoreProduct();
         RaiseStoreUpdate();
         gc.soundController?.PlayButtonClick();
     }
@@ -290,15 +286,21 @@ public class StoreUIController : Behaviour
         BuyWithCoins(wallet.airStrikePackCoinPrice[id], () => wallet.BuyAirStrikes(id));
     }
 
+    /// <summary>A purchase and its daily-task step as one durable change; false (nothing kept) when the purchase failed.</summary>
+    private static bool Counted(Func<bool> buy)
+    {
+        using var b = Prefs.Batch();
+        if (!buy()) return false;
+        GoalEvents.StorePurchase();
+        b.Commit();
+        return true;
+    }
+
     private void BuyWithCoins(int price, Func<bool> buy)
     {
         int coins = refStoreManager!.GetTotalCoinsCount();
         if (coins < price) ShowNotEnough(StoreCurrency.Coins, price - coins);
-        else if (buy())
-        {
-            GameController.Instance.soundController?.PlayStoreProduct();
-            GoalEvents.StorePurchase();
-        }
+        else if (Counted(buy)) GameController.Instance.soundController?.PlayStoreProduct();
         UpdateUI();
         // The coins shown in the top bar changed too.
         RaiseStoreUpdate();
@@ -342,12 +344,11 @@ public class StoreUIController : Behaviour
             gc.soundController?.PlayButtonClick();
             return;
         }
-        if (!wallet.BuyArmour(chosen)) return;
+        if (!Counted(() => wallet.BuyArmour(chosen))) return;
         SetBadge(id, PictureWorn);
         if (worn >= 0 && worn != id) SetBadge(worn, PictureOwned);
         SetBigPicture(PictureWorn);
         gc.soundController?.PlayStoreProduct();
-        GoalEvents.StorePurchase();
         UpdateUI();
         RaiseStoreUpdate();
     }

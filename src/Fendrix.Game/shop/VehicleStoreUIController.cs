@@ -172,14 +172,23 @@ public class VehicleStoreUIController : Behaviour
         if (!vehicleManager.GetIsVehicleUnlocked(currentVehicleId) || item.IsAtTop) return;
         int price = item.GetItemCostById(item.purchasedIndex + 1);
         if (storeManager.GetTotalCashCount() < price) NotEnoughCoins();
-        else if (vehicleManager.BuyUpgrade(currentVehicleId, item.id, storeManager))
+        else if (BuyUpgradeCounted(item.id))
         {
             UpdateUIDetails();
             GameController.Instance.soundController?.PlayStoreProduct();
-            GoalEvents.UpgradeBought();
             if (item.id >= 0 && item.id < upgradeItemsArray.Length) upgradeItemsArray[item.id].PlayUpgraded();
         }
         RefreshWallets();
+    }
+
+    /// <summary>The upgrade and its daily-task step as one durable change.</summary>
+    private bool BuyUpgradeCounted(int track)
+    {
+        using var b = Prefs.Batch();
+        if (!vehicleManager!.BuyUpgrade(currentVehicleId, track, storeManager!)) return false;
+        GoalEvents.UpgradeBought();
+        b.Commit();
+        return true;
     }
 
     /// <summary>The wallet's shown everywhere again: the top bar and the store follow the store-refresh event.</summary>

@@ -97,7 +97,7 @@ public static class DailyLoginScreenBuilder
     {
         var col = Ui.Panel(screen, "SpinControls", Anchor.Center, new Vector2(-20, 20), new Vector2(230, 380), HousePalette.Panel);
         Ui.Label(col, "SpinsHeading", "SPINS", 22, Anchor.Top, new Vector2(0, 18), new Vector2(200, 30), HousePalette.MutedText, bold: true);
-        var count = Ui.Label(col, "SpinsCount", "X 0", 44, Anchor.Top, new Vector2(0, 50), new Vector2(200, 56), HousePalette.Gold, bold: true);
+        var count = Ui.Label(col, "SpinsCount", "", 44, Anchor.Top, new Vector2(0, 50), new Vector2(200, 56), HousePalette.Gold, bold: true);
         count.shadowOffset = new Vector2(0, 3);
         ui.spinsCountText = count;
         var play = Ui.Button(col, "WheelSpin", "SPIN", Anchor.Top, new Vector2(0, 118), new Vector2(190, 78), () => ui.ButtonPressed("Play"), HousePalette.Positive, 36);
