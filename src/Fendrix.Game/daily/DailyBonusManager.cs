@@ -5,8 +5,8 @@ namespace Fendrix.Game.Daily;
 
 /// <summary>
 /// The bonus calendar: one day of its list collected per game day, in order; missed days neither reset nor
-/// skip it. Ready before the first collection, then once a whole day has passed since the last; after the
-/// last day of the list, never again.
+/// skip it. Ready before the first collection, then once a whole day has passed since the last. After the
+/// last day of the list it begins again at day 1, so the calendar keeps paying a player who keeps coming.
 /// </summary>
 public class DailyBonusManager : Behaviour
 {
@@ -57,6 +57,12 @@ public class DailyBonusManager : Behaviour
         currentDay = ReadDay();
         Prefs.SetInt(PrefKeys.DailyBonusClaimed(currentDay), 1);
         currentDay += 1;
+        if (currentDay > rewardItemsList.Count && rewardItemsList.Count > 0)
+        {
+            // The list wraps round: its days start unclaimed again.
+            for (int day = 1; day <= rewardItemsList.Count; day++) Prefs.DeleteKey(PrefKeys.DailyBonusClaimed(day));
+            currentDay = 1;
+        }
         Prefs.SetInt(PrefKeys.DailyBonusDay, currentDay);
         DailyDates.Store(PrefKeys.DailyBonusTime, DailyDates.Now);
         bonusReady = false;

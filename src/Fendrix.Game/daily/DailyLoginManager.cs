@@ -72,6 +72,8 @@ public class DailyLoginManager : Behaviour
         consumeTodaysBonus();
         currentDay = Math.Min(DailyDates.ReadDay(PrefKeys.DailyLoginDay, PrefKeys.DailyLoginClaimed, MaxDay) + 1, MaxDay);
         Prefs.SetInt(PrefKeys.DailyLoginDay, currentDay);
+        // The fresh day is unclaimed; its spin waits for a whole day (isSpinAvailable stays off until a check says so).
+        isClaimed = Prefs.GetInt(PrefKeys.DailyLoginClaimed(currentDay), 0) != 0;
         DailyDates.Store(PrefKeys.DailyLoginTime, DailyDates.Now);
         ScheduleNotification();
     }
