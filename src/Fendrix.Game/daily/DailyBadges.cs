@@ -17,6 +17,9 @@ public class DailyBadges : Behaviour
         Refresh();
     }
 
+    // The managers of the first scene may start after this screen was built.
+    protected override void Start() => Refresh();
+
     protected override void OnDisable() => EventManager.UIUpdate -= refresh!;
 
     public void Refresh()

@@ -93,6 +93,7 @@ public abstract class GoalRowUI : Behaviour
         updateUI();
         var r = Reward;
         int cash = r.Length > 0 ? r[0] : 0, coins = r.Length > 1 ? r[1] : 0;
+        panel ??= GetComponentInParent<TaskPanelUI>();
         panel?.PlayRewardAnimation(cash != 0 ? RewardpopupUIController.Cash : RewardpopupUIController.Coins, cash != 0 ? cash : coins, claimBtn);
         var gc = GameController.Instance;
         gc.eventManager?.UpdateStoreUI();

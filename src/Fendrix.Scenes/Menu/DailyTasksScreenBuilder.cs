@@ -19,50 +19,56 @@ public static class DailyTasksScreenBuilder
         var screen = Ui.Screen(menu.canvas, "DailyTasksScreen");
         var title = Ui.Label(screen, "DailyTasksTitle", "DAILY TASKS", 52, Anchor.Top, new Vector2(0, 92), new Vector2(900, 70), HousePalette.Gold, bold: true);
         title.shadowOffset = new Vector2(0, 4);
-        var panel = screen.gameObject.AddComponent<TaskPanelUI>();
+        // The panel comes last, given its tabs and lists before it first runs; the buttons reach it through this.
+        TaskPanelUI? panel = null;
 
         var tabs = Ui.Rect(screen, "TaskTabs", Anchor.Top, new Vector2(0, 162), new Vector2(ListWidth, 54));
-        panel.selectedPanel[0] = Tab(tabs, "TasksTabDaily", "DAILY TASKS", -130, () => panel.setSelectedBtn(0));
-        panel.selectedPanel[1] = Tab(tabs, "TasksTabAchievements", "ACHIEVEMENTS", 130, () => panel.setSelectedBtn(1));
+        var dailyMark = Tab(tabs, "TasksTabDaily", "DAILY TASKS", -130, () => panel?.setSelectedBtn(0));
+        var achMark = Tab(tabs, "TasksTabAchievements", "ACHIEVEMENTS", 130, () => panel?.setSelectedBtn(1));
 
+        // Both lists start hidden: their controllers first run when the panel shows them, with everything in place.
         var daily = Ui.Rect(screen, "DailyTaskList", Anchor.Top, new Vector2(0, 226), new Vector2(ListWidth, ListHeight + 40));
+        daily.gameObject.SetActive(false);
         var dayLabel = Ui.Label(daily, "TaskDay", "DAY {0}", 22, Anchor.TopLeft, new Vector2(8, 0), new Vector2(300, 32), HousePalette.MutedText, TextAnchor.MiddleLeft, bold: true);
         var dailyContent = Ui.ScrollView(daily, "TaskScroll", Anchor.Top, new Vector2(0, 36), new Vector2(ListWidth, ListHeight));
         var dailyList = dailyContent.gameObject.AddComponent<ScrollableUi>(s => s.Gap = 8);
-        daily.gameObject.AddComponent<DailyTaskUIController>(c =>
+        var dailyUi = daily.gameObject.AddComponent<DailyTaskUIController>(c =>
         {
             c.scroller = dailyList;
             c.taskItemTemplate = new Template("TaskRow", () => Row<TaskModelUI>("TaskRow"));
             c.dayCount = dayLabel;
-            c.panel = panel;
         });
 
         var ach = Ui.Rect(screen, "AchievementList", Anchor.Top, new Vector2(0, 226), new Vector2(ListWidth, ListHeight + 40));
+        ach.gameObject.SetActive(false);
         var achContent = Ui.ScrollView(ach, "AchievementScroll", Anchor.Top, new Vector2(0, 36), new Vector2(ListWidth, ListHeight));
         var achList = achContent.gameObject.AddComponent<ScrollableUi>(s => s.Gap = 8);
-        ach.gameObject.AddComponent<AchievementsUIController>(c =>
+        var achUi = ach.gameObject.AddComponent<AchievementsUIController>(c =>
         {
             c.scroller = achList;
             c.achievementTemplate = new Template("AchievementRow", () => Row<AchievementModelUI>("AchievementRow"));
-            c.panel = panel;
         });
-        panel.panelsArray[0] = daily.gameObject;
-        panel.panelsArray[1] = ach.gameObject;
-        daily.gameObject.SetActive(false);
-        ach.gameObject.SetActive(false);
-
+        RewardpopupUIController? reward = null;
         if (Resources.Load<Template>(RewardpopupUIController.TemplateName) is { } template)
         {
             var go = template.Instantiate(parent: screen.transform);
             go.name = "TaskReward";
             go.transform.localScale = Vector3.One;
             go.GetComponent<RectTransform>()?.FillParent();
-            panel.rewardScreen = go.GetComponent<RewardpopupUIController>();
-            panel.rewardScreen?.PlaceCard(Anchor.Right, new Vector2(-20, 40), new Vector2(214, 260));
+            reward = go.GetComponent<RewardpopupUIController>();
+            reward?.PlaceCard(Anchor.Right, new Vector2(-20, 40), new Vector2(214, 260));
             go.SetActive(false);
         }
 
-        Ui.Button(screen, "DailyTasksBack", "BACK", Anchor.BottomLeft, new Vector2(40, -40), new Vector2(200, 64), panel.Exit, HousePalette.PanelLight);
+        Ui.Button(screen, "DailyTasksBack", "BACK", Anchor.BottomLeft, new Vector2(40, -40), new Vector2(200, 64), () => panel?.Exit(), HousePalette.PanelLight);
+        panel = screen.gameObject.AddComponent<TaskPanelUI>(p =>
+        {
+            p.panelsArray = [daily.gameObject, ach.gameObject];
+            p.selectedPanel = [dailyMark, achMark];
+            p.rewardScreen = reward;
+        });
+        dailyUi.panel = panel;
+        achUi.panel = panel;
         return screen.gameObject;
     }
 

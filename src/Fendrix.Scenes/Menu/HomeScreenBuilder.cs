@@ -52,9 +52,9 @@ public static class HomeScreenBuilder
         var offerSlide = offer.gameObject.AddComponent<UISlideAnimation>(s => { s.slideFrom = UISlideAnimation.Side.Right; s.playSound = false; s.playWhenThisEnds = titleSlide; });
 
         var daily = Ui.Rect(screen, "DailyButtons", Anchor.Left, new Vector2(36, -10), new Vector2(190, 270));
-        var badges = daily.gameObject.AddComponent<DailyBadges>();
-        badges.loginBadge = DailyButton(daily, "DailyLogin", "DAILY BONUS", UiIcons.Star, 0, () => home.ButtonClick("DailyLogin"));
-        badges.tasksBadge = DailyButton(daily, "DailyTask", "TASKS", UiIcons.Trophy, 140, () => home.ButtonClick("DailyTask"));
+        var loginBadge = DailyButton(daily, "DailyLogin", "DAILY BONUS", UiIcons.Star, 0, () => home.ButtonClick("DailyLogin"));
+        var tasksBadge = DailyButton(daily, "DailyTask", "TASKS", UiIcons.Trophy, 140, () => home.ButtonClick("DailyTask"));
+        daily.gameObject.AddComponent<DailyBadges>(b => { b.loginBadge = loginBadge; b.tasksBadge = tasksBadge; });
         var dailySlide = daily.gameObject.AddComponent<UISlideAnimation>(s => { s.slideFrom = UISlideAnimation.Side.Left; s.playSound = false; s.playWhenThisEnds = titleSlide; });
 
         home.menuBars = [titleSlide, playSlide, rowSlide, offerSlide, dailySlide];
