@@ -14,6 +14,14 @@ public class PrefKeysTests
         { PrefKeys.VehicleUpgrade(2, "Speed"), "Vehicle2Speed" },
         { PrefKeys.PurchaseArmour(3), "PurchaseArmour3" },
         { PrefKeys.ContentVersion("Missions"), "Missions_version" },
+        { PrefKeys.DailyLoginClaimed(4), "DailyLoginDay4isClaimed" },
+        { PrefKeys.DailyBonusClaimed(4), "DailyBonusDay4isclaimed" },
+        { PrefKeys.TaskProgress(2, 3), "Day2Task3progress" },
+        { PrefKeys.TaskCompleted(2, 3), "Day2Task3isCompleted" },
+        { PrefKeys.TaskClaimed(2, 3), "Day2Task3isClaimed" },
+        { PrefKeys.AchievementProgress(7), "AchievementModel7progress" },
+        { PrefKeys.AchievementCompleted(7), "AchievementModel7isCompleted" },
+        { PrefKeys.AchievementClaimed(7), "AchievementModel7isClaimed" },
     };
 
     [Theory]
