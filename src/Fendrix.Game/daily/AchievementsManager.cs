@@ -111,16 +111,6 @@ public class AchievementsManager : Behaviour
         return false;
     }
 
-    /// <summary>Pays a complete achievement's cash and coins and marks it claimed, in one durable step; false when not claimable.</summary>
-    public bool Claim(AchievementModel a)
-    {
-        if (!a.isAchievementCompleted() || a.getIsClaimed()) return false;
-        var wallet = GameController.Instance.storeManager;
-        using var b = Prefs.Batch();
-        a.setClaimed();
-        if (a.rewardType.Length > 0 && a.rewardType[0] != 0) wallet?.addCash(a.rewardType[0]);
-        if (a.rewardType.Length > 1 && a.rewardType[1] != 0) wallet?.addCoins(a.rewardType[1]);
-        b.Commit();
-        return true;
-    }
+    /// <summary>Claims an achievement (<see cref="GoalRecord.Claim"/>).</summary>
+    public bool Claim(AchievementModel a) => a.Claim(GameController.Instance.storeManager);
 }

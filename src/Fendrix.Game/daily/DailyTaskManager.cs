@@ -105,21 +105,10 @@ public class DailyTaskManager : Behaviour
 
     public DailyTaskGroup? getCurrentDayModel() => getModelWithId(currentDayId);
 
-    /// <summary>
-    /// Pays a complete task's cash and coins and marks it claimed, as one durable step; false (nothing paid)
-    /// when it is not complete or already claimed, so a second press pays nothing.
-    /// </summary>
+    /// <summary>Claims a task (<see cref="GoalRecord.Claim"/>) and notes whether the day is now all claimed.</summary>
     public bool Claim(TaskModel task)
     {
-        if (!task.isTaskCompleted() || task.getIsClaimed()) return false;
-        var wallet = GameController.Instance.storeManager;
-        using (var b = Prefs.Batch())
-        {
-            task.setClaimed();
-            if (task.rewardType.Length > 0 && task.rewardType[0] != 0) wallet?.addCash(task.rewardType[0]);
-            if (task.rewardType.Length > 1 && task.rewardType[1] != 0) wallet?.addCoins(task.rewardType[1]);
-            b.Commit();
-        }
+        if (!task.Claim(GameController.Instance.storeManager)) return false;
         getCurrentDayModel()?.isAllClaimed();
         return true;
     }

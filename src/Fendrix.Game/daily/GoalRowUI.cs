@@ -21,15 +21,18 @@ public abstract class GoalRowUI : Behaviour
 
     private int shownStep = int.MinValue, shownTotal = int.MinValue;
 
-    protected abstract bool HasRecord { get; }
-    protected abstract string Name { get; }
-    protected abstract string Details { get; }
-    protected abstract int Step { get; }
-    protected abstract int Total { get; }
-    protected abstract bool Complete { get; }
-    protected abstract bool Claimed { get; }
-    protected abstract int[] Reward { get; }
-    /// <summary>Pays and marks the record claimed; false when there was nothing to claim.</summary>
+    /// <summary>The goal shown (set by the list).</summary>
+    protected GoalRecord? record;
+
+    private bool HasRecord => record != null;
+    private string Name => record!.name;
+    private string Details => record!.details;
+    private int Step => record!.currentStep;
+    private int Total => record!.totalSteps;
+    private bool Complete => record!.IsComplete;
+    private bool Claimed => record!.getIsClaimed();
+    private int[] Reward => record!.rewardType;
+    /// <summary>Pays and marks the record claimed through its manager; false when there was nothing to claim.</summary>
     protected abstract bool PayClaim();
 
     public void updateUI()

@@ -1,86 +1,23 @@
-using Fendrix.Platform;
-
 using Fendrix.Game.Core;
 using Fendrix.Game.Content;
 namespace Fendrix.Game.Daily;
 
-/// <summary>One daily task: counts the steps of its event type on its day until complete, then waits for its claim.</summary>
-public sealed class TaskModel
+/// <summary>One daily task: a goal of its day, under that day's keys.</summary>
+public sealed class TaskModel : GoalRecord
 {
-    public string name = "";
     public int dayId;
-    public int id;
-    public int type = 1;
-    public string details = "";
-    public int totalSteps;
-    public int currentStep;
-    /// <summary>Amounts by position: 0 cash, 1 coins.</summary>
-    public int[] rewardType = new int[2];
-    private bool isCompleted, isClaimed;
-    // Built once per day: counting a step in the middle of a race makes no garbage.
-    private string progressKey = "", completedKey = "", claimedKey = "", doneLine = "";
 
     public TaskModel() { }
 
-    /// <summary>From content: "name", "type" (default 1), "details", "totalSteps" (default 0); a missing map gives an empty task.</summary>
-    public TaskModel(RkMap? map)
-    {
-        if (map == null) { Debug.Log("Daily Task :: Task Model :: constructor : Task Model map is null"); return; }
-        if (map.ContainsProperty("name")) name = map.GetStringValueForKey("name", name);
-        if (map.ContainsProperty("type")) type = map.GetIntValueForKey("type", 1);
-        if (map.ContainsProperty("details")) details = map.GetStringValueForKey("details", details);
-        if (map.ContainsProperty("totalSteps")) totalSteps = map.GetIntValueForKey("totalSteps", 0);
-    }
+    public TaskModel(RkMap? map) : base(map, "Daily Task :: Task Model :: constructor : Task Model map is null") { }
 
     public void initializeModel(int dayIdRef)
     {
         dayId = dayIdRef;
-        progressKey = PrefKeys.TaskProgress(dayId, id);
-        completedKey = PrefKeys.TaskCompleted(dayId, id);
-        claimedKey = PrefKeys.TaskClaimed(dayId, id);
-        doneLine = "Day" + dayId + "Task" + id + " already Completed";
-        currentStep = Math.Clamp(Prefs.GetInt(progressKey, 0), 0, Math.Max(totalSteps, 0));
-        // Steps at the total with no completed mark: the game stopped between the two writes.
-        isCompleted = Prefs.GetInt(completedKey, 0) != 0 || (totalSteps > 0 && currentStep >= totalSteps);
-        isClaimed = Prefs.GetInt(claimedKey, 0) != 0;
+        Load(PrefKeys.TaskProgress(dayId, id), PrefKeys.TaskCompleted(dayId, id), PrefKeys.TaskClaimed(dayId, id), "Day" + dayId + "Task" + id + " already Completed");
     }
 
-    public int getProgress() => currentStep;
+    public bool isTaskCompleted() => IsComplete;
 
-    public void setProgress(int p)
-    {
-        currentStep = p;
-        Prefs.SetInt(progressKey, p);
-    }
-
-    public bool isTaskCompleted() => isCompleted;
-
-    public void markComplete()
-    {
-        isCompleted = true;
-        Prefs.SetInt(completedKey, 1);
-    }
-
-    public bool getIsClaimed() => isClaimed;
-
-    public void setClaimed()
-    {
-        isClaimed = true;
-        Prefs.SetInt(claimedKey, 1);
-    }
-
-    /// <summary>One step when the event is this task's type; a complete task no longer counts. True when it counted.</summary>
-    public bool updateTaskModel(int reftype)
-    {
-        if (reftype != type) return false;
-        if (isCompleted)
-        {
-            Debug.Log(doneLine);
-            return false;
-        }
-        // Two writes, no batch: a stop between them is repaired when the record is read (steps at the total count as complete).
-        setProgress(currentStep + 1);
-        if (totalSteps > 0 && currentStep >= totalSteps) markComplete();
-        return true;
-    }
+    public bool updateTaskModel(int reftype) => Count(reftype);
 }
