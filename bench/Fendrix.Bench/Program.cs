@@ -13,6 +13,9 @@ switch (mode)
     case "race-window":
         RaceWindowBench.Run(args.AsSpan(1));
         return 0;
+    case "infantry-view":
+        InfantryViewBench.Run(args.AsSpan(1));
+        return 0;
     case "menu":
         MenuBench.Run(args.AsSpan(1));
         return 0;
@@ -29,6 +32,6 @@ switch (mode)
         ContentBench.Run(args.AsSpan(1));
         return 0;
     default:
-        Console.Error.WriteLine($"unknown benchmark \"{mode}\"; modes: frame, startup, race, race-window, menu, alloc, content, physics");
+        Console.Error.WriteLine($"unknown benchmark \"{mode}\"; modes: frame, startup, race, race-window, infantry-view, menu, alloc, content, physics");
         return 2;
 }

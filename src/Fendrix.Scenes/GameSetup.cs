@@ -21,10 +21,16 @@ public static class GameSetup
         RewardPopupTemplate.Register(engine);
         RateUsTemplate.Register(engine);
         ShopPopupTemplates.Register(engine);
+        Ads.AdOverlayBuilder.Register(engine);
         engine.Scenes.Register(FirstScene, scene => FirstSceneBuilder.Build(launch));
         engine.Scenes.Register(SceneNames.MenuFendrix, scene => MenuSceneBuilder.Build(SceneNames.MenuFendrix));
         engine.Scenes.Register(SceneNames.MainMenu, scene => MenuSceneBuilder.Build(SceneNames.MainMenu));
+        engine.Scenes.Register(SceneNames.Store, scene => Store.StoreSceneBuilder.Build());
+        engine.Scenes.Register(SceneNames.StartMenu, scene => StartMenuSceneBuilder.Build());
         Race.RaceScenes.Register(engine);
+        Infantry.InfantryScenes.Register(engine);
+        // The setting is dressed at the time of day of the level that adds it.
+        Infantry.InfantryEnvironmentScenes.Register(engine, () => GameController.Instance.gameSceneController?.currentLevelMeta?.timeOfDay ?? Scenery.TimeOfDay.Day);
         engine.Scenes.LoadScene(FirstScene);
     }
 }

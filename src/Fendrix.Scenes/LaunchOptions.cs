@@ -9,6 +9,9 @@ public sealed record LaunchOptions
     public string? StartScene { get; init; }
     public int? RaceMission { get; init; }
     public int? RaceLevel { get; init; }
+    /// <summary>Start this infantry mission and level directly.</summary>
+    public int? InfantryMission { get; init; }
+    public int? InfantryLevel { get; init; }
     public bool Autopilot { get; init; }
     /// <summary>With <see cref="Autopilot"/> and no race given: the career stops after this many races (null: when its last level is won).</summary>
     public int? Races { get; init; }
@@ -21,4 +24,6 @@ public sealed record LaunchOptions
     public Startup.StartupPrefetch? Prefetch { get; init; }
     /// <summary>Start in this language (a name of the language list), as if the player had chosen it.</summary>
     public string? Language { get; init; }
+    /// <summary>How the ad networks behave (null: the packaged data file's settings).</summary>
+    public Fendrix.Platform.Ads.AdSettings? Ads { get; init; }
 }

@@ -14,6 +14,7 @@ public static class Program
         var contentUrl = new Option<string?>("--content-url") { Description = "Start up in the remote way: download the missions file from this address (falls back to the packaged file)" };
         var scene = new Option<string?>("--scene") { Description = "Jump to this scene after the start-up" };
         var race = new Option<int[]?>("--race") { Description = "Start a race directly: MISSION LEVEL", Arity = new ArgumentArity(2, 2), AllowMultipleArgumentsPerToken = true };
+        var mission = new Option<int[]?>("--mission") { Description = "Start an infantry mission directly: MISSION LEVEL", Arity = new ArgumentArity(2, 2), AllowMultipleArgumentsPerToken = true };
         var headless = new Option<bool>("--headless") { Description = "Run without a window, as fast as the machine allows" };
         var autopilot = new Option<bool>("--autopilot") { Description = "An AI plays for you" };
         var races = new Option<int?>("--races") { Description = "With --autopilot and no --race: play the career for this many races, then stop" };
@@ -28,7 +29,7 @@ public static class Program
         var lang = new Option<string?>("--lang") { Description = "Start in this language (kept as the player's choice): " + string.Join(", ", Fendrix.Game.Core.Languages.Names) };
 
         var root = new RootCommand("Fendrix — an armed-car battle racer.");
-        foreach (var o in new Option[] { dataDir, contentUrl, scene, race, headless, autopilot, races, idle, frames, screenshot, noSplash, sweep, untilScene, timeout, lang, press }) root.Options.Add(o);
+        foreach (var o in new Option[] { dataDir, contentUrl, scene, race, mission, headless, autopilot, races, idle, frames, screenshot, noSplash, sweep, untilScene, timeout, lang, press }) root.Options.Add(o);
 
         var file = new Argument<string>("FILE") { Description = "A missions content file (JSON)" };
         var content = new Command("content", "Read a missions content file exactly as the game does and print what it holds as JSON");
@@ -40,6 +41,7 @@ public static class Program
         root.SetAction(pr =>
         {
             var raceArgs = pr.GetValue(race) is { Length: 2 } r ? r : null;
+            var missionArgs = pr.GetValue(mission) is { Length: 2 } mi ? mi : null;
             var settings = new RunSettings
             {
                 DataDir = pr.GetValue(dataDir),
@@ -56,12 +58,14 @@ public static class Program
                     StartScene = pr.GetValue(scene),
                     RaceMission = raceArgs?[0],
                     RaceLevel = raceArgs?[1],
+                    InfantryMission = missionArgs?[0],
+                    InfantryLevel = missionArgs?[1],
                     Autopilot = pr.GetValue(autopilot),
                     Races = pr.GetValue(races),
                     Idle = pr.GetValue(idle),
                     Headless = pr.GetValue(headless),
                     Prefetch = prefetch,
-                    SkipSplash = pr.GetValue(noSplash) || raceArgs != null || pr.GetValue(scene) != null,
+                    SkipSplash = pr.GetValue(noSplash) || raceArgs != null || missionArgs != null || pr.GetValue(scene) != null,
                     Language = Fendrix.Game.Core.Languages.Find(pr.GetValue(lang)),
                 },
             };
@@ -109,6 +113,11 @@ public static class Program
         if (parsed.GetValue(sweep) && (!parsed.GetValue(headless) || !(parsed.GetValue(autopilot) || parsed.GetValue(idle)) || parsed.GetValue(race) is { Length: > 0 } || parsed.GetValue(scene) != null || parsed.GetValue(untilScene) != null))
         {
             Console.Error.WriteLine("--sweep races every level itself: give it --headless and --autopilot or --idle, and no --race, --scene or --until-scene.");
+            return 2;
+        }
+        if (parsed.GetValue(race) is { Length: > 0 } && parsed.GetValue(mission) is { Length: > 0 })
+        {
+            Console.Error.WriteLine("--race starts a race and --mission an infantry mission: choose one.");
             return 2;
         }
         if (parsed.GetValue(lang) is { } askedLanguage && Fendrix.Game.Core.Languages.Find(askedLanguage) == null)

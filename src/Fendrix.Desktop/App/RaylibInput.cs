@@ -38,6 +38,24 @@ internal static class RaylibInput
         (GamepadButton.LeftFaceLeft, KeyCode.JoystickLeft), (GamepadButton.LeftFaceRight, KeyCode.JoystickRight),
     };
 
+    /// <summary>
+    /// After a frame: capture the cursor while the game asks for it (mouse look) and give it back otherwise:
+    /// when the look stops asking (pause, a screen up, time stopped) or the window loses focus.
+    /// </summary>
+    public static void ApplyCursor(InputState input)
+    {
+        bool want = input.cursorCaptureWanted && Raylib.IsWindowFocused();
+        if (want == input.cursorCaptured) return;
+        if (want) Raylib.DisableCursor();
+        else
+        {
+            Raylib.EnableCursor();
+            // Back where the player expects it: the middle of the view they were aiming at.
+            Raylib.SetMousePosition(Raylib.GetScreenWidth() / 2, Raylib.GetScreenHeight() / 2);
+        }
+        input.cursorCaptured = want;
+    }
+
     public static void Feed(InputState input)
     {
         // Presses queued since the last frame count even if already released (a quick tap).
@@ -46,7 +64,9 @@ internal static class RaylibInput
         foreach (var (key, code) in keys) if (!Raylib.IsKeyDown(key)) input.SetKey(code, false);
         foreach (var (key, code) in keys) if (Raylib.IsKeyDown(key)) input.SetKey(code, true);
 
+        input.windowFocused = Raylib.IsWindowFocused();
         input.mousePosition = Raylib.GetMousePosition();
+        input.AddMouseDelta(Raylib.GetMouseDelta());
         input.SetKey(KeyCode.Mouse0, Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left));
         input.SetKey(KeyCode.Mouse1, Raylib.IsMouseButtonDown(MouseButton.Right));
         input.SetKey(KeyCode.Mouse2, Raylib.IsMouseButtonDown(MouseButton.Middle));

@@ -19,6 +19,8 @@ internal static class WindowRunner
         // Three quarters of the UI's reference size: its smallest texts (14–16 px) stay 10.5 px or more, still legible.
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
+        // Sharing copies to the window's clipboard; it exists only once the window does.
+        engine.ClipboardWriter = text => { Raylib.SetClipboardText(text); return true; };
         // The frame benchmark measures whole frames, so it lifts the 60 fps cap.
         Raylib.SetTargetFPS(Environment.GetEnvironmentVariable("FENDRIX_UNCAPPED") == "1" ? 0 : 60);
 
@@ -41,6 +43,7 @@ internal static class WindowRunner
                 RaylibInput.Feed(engine.Input);
                 engine.Tick(frames != null ? GameHost.HeadlessFrameTime : Math.Min(Raylib.GetFrameTime(), 0.25f));
                 engine.Audio.Update();
+                RaylibInput.ApplyCursor(engine.Input);
 
                 Raylib.BeginDrawing();
                 renderer.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());

@@ -13,5 +13,20 @@ public static class GameControllerContentLinks
             get => gc.GetLink<RkGameDataLoaderInspector>();
             set => gc.SetLink(value);
         }
+
+        /// <summary>The infantry mode's missions (briefings, tasks, rewards, wave records), read on first use.</summary>
+        public InfantryMissionReader infantryMissions
+        {
+            get
+            {
+                var r = gc.GetLink<InfantryMissionReader>();
+                if (r != null && r.IsAlive) return r;
+                r = gc.gameObject.AddComponent<InfantryMissionReader>();
+                r.ReadPackaged();
+                gc.SetLink(r);
+                return r;
+            }
+            set => gc.SetLink(value);
+        }
     }
 }

@@ -15,4 +15,15 @@ public class MissionTask
         listOfTask.Add(0);
         listOfTask.Add(0);
     }
+
+    /// <summary>The kill targets of a level, in the fixed order soldiers, tanks, helicopters.</summary>
+    public MissionTask(int soldiers, int tanks, int helicopters)
+    {
+        enemiesCount = soldiers;
+        tankCount = tanks;
+        heliCount = helicopters;
+        listOfTask.Add(soldiers);
+        listOfTask.Add(tanks);
+        listOfTask.Add(helicopters);
+    }
 }

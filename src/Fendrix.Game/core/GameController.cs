@@ -25,7 +25,31 @@ public class GameController : Singleton<GameController>
     public bool canTouch;
     public int selectedGameMode = 1;
     /// <summary>Which of the two modes the selection (and so the running scene) belongs to.</summary>
-    public PlayMode playMode = PlayMode.Vehicle;
+    /// <summary>
+    /// The mode being played or chosen from. Each mode keeps its own progress, so switching the mode
+    /// switches the unlocked mission and level too.
+    /// </summary>
+    public PlayMode playMode
+    {
+        get => mode;
+        set
+        {
+            if (mode == value) return;
+            mode = value;
+            ParseProgress(out var m, out var l);
+            unlockedMissions = m;
+            unlockedLevels = l;
+        }
+    }
+    private PlayMode mode = PlayMode.Vehicle;
+
+    /// <summary>The preference key of the progress of the mode being played.</summary>
+    public string ProgressKey => ProgressKeyOf(mode);
+
+    public static string ProgressKeyOf(PlayMode mode) => mode == PlayMode.Infantry ? PrefKeys.UnlockedMissionsInfantry : PrefKeys.UnlockedMissions;
+
+    /// <summary>The menu scene the "Store" scene was opened from, where its back button returns.</summary>
+    public string storeReturnScene = SceneNames.MenuFendrix;
 
     // The managers and controllers of the other folders register here by type; each folder names its own
     // fields (gameSceneControllerVehicle, adsManager...) as extension properties over these slots, so the
@@ -67,7 +91,7 @@ public class GameController : Singleton<GameController>
 
     protected override void Start()
     {
-        if (Prefs.HasKey(UnlockedMissionsKey))
+        if (Prefs.HasKey(ProgressKey))
         {
             ParseProgress(out var m, out var l);
             unlockedMissions = m;
@@ -75,7 +99,7 @@ public class GameController : Singleton<GameController>
         }
         else
         {
-            Prefs.SetString(UnlockedMissionsKey, "1_1");
+            Prefs.SetString(ProgressKey, "1_1");
             unlockedMissions = 1;
             unlockedLevels = 1;
         }
@@ -100,9 +124,10 @@ public class GameController : Singleton<GameController>
     /// Reads "mission_level". A value the game cannot parse (edited by hand, say) reads as the first
     /// level rather than crashing; it is logged and left in place until the next win rewrites it.
     /// </summary>
-    private static void ParseProgress(out int mission, out int level)
+    private void ParseProgress(out int mission, out int level)
     {
-        var value = Prefs.GetString(UnlockedMissionsKey, "1_1");
+        var key = ProgressKey;
+        var value = Prefs.GetString(key, "1_1");
         var parts = value.Split('_');
         if (parts.Length == 2 && short.TryParse(parts[0], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var m)
             && short.TryParse(parts[1], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var l)
@@ -112,7 +137,7 @@ public class GameController : Singleton<GameController>
             level = l;
             return;
         }
-        Debug.LogWarning($"RK :: stored \"{UnlockedMissionsKey}\" value \"{value}\" is not a mission_level pair; using 1_1");
+        Debug.LogWarning($"RK :: stored \"{key}\" value \"{value}\" is not a mission_level pair; using 1_1");
         mission = 1;
         level = 1;
     }
@@ -125,14 +150,14 @@ public class GameController : Singleton<GameController>
         if (SelectedLevel < totalLevels)
         {
             unlockedLevels = SelectedLevel + 1;
-            Prefs.SetString(UnlockedMissionsKey, $"{unlockedMissions}_{unlockedLevels}");
+            Prefs.SetString(ProgressKey, $"{unlockedMissions}_{unlockedLevels}");
             return 1;
         }
         if (SelectedLevel == totalLevels)
         {
             unlockedMissions += 1;
             unlockedLevels = 1;
-            if (unlockedMissions <= totalMissions) Prefs.SetString(UnlockedMissionsKey, $"{unlockedMissions}_{unlockedLevels}");
+            if (unlockedMissions <= totalMissions) Prefs.SetString(ProgressKey, $"{unlockedMissions}_{unlockedLevels}");
             return 2;
         }
         return 0;

@@ -9,6 +9,8 @@ namespace Fendrix.Game.Core;
 public class MissionOrganiser : Behaviour
 {
     public List<Behaviour> levelsArrayVehicle = new();
+    /// <summary>The mission's infantry levels, level n at index n − 1.</summary>
+    public List<Behaviour> levelsArray = new();
 
     public T? GetLevel<T>(int level) where T : Behaviour =>
         level >= 1 && level <= levelsArrayVehicle.Count ? levelsArrayVehicle[level - 1] as T : null;

@@ -8,6 +8,8 @@ public static class PrefKeys
 {
     // Progression: "mission_level" of the furthest unlocked level.
     public const string UnlockedMissions = "unlockedMissions";
+    /// <summary>The infantry mode's progress, "mission_level" like the race's: the two modes unlock separately.</summary>
+    public const string UnlockedMissionsInfantry = "unlockedMissionsInfantry";
 
     // Wallet and consumables.
     public const string TotalCoins = "TotalCoins";
@@ -52,6 +54,14 @@ public static class PrefKeys
     public const string SelectedVehicle = "SelectedVehicle";
     /// <summary>The level bought on one upgrade track of one car: "Vehicle" + car id + track name.</summary>
     public static string VehicleUpgrade(int vehicleId, string track) => "Vehicle" + vehicleId + track;
+
+    // Weapon shop.
+    public static string GunUnlocked(int index) => "GunUnlocked" + index;
+    /// <summary>The level bought on one upgrade track of one gun: "Gun" + gun id + track name.</summary>
+    public static string GunUpgrade(int gunId, string track) => "Gun" + gunId + track;
+
+    // Infantry: 1 once the level's gift has been given ("level" + mission + "_" + level).
+    public static string InfantryGift(int mission, int level) => "level" + mission + "_" + level;
 
     // Content versions.
     public static string ContentVersion(string fileName) => fileName + "_version";

@@ -13,5 +13,12 @@ public static class GameControllerShopLinks
             get => gc.GetLink<VehicleStoreManager>();
             set => gc.SetLink(value);
         }
+
+        /// <summary>The weapon shop: the guns, which are owned, and their upgrade levels.</summary>
+        public WeaponManagerStore? weaponManager
+        {
+            get => gc.GetLink<WeaponManagerStore>();
+            set => gc.SetLink(value);
+        }
     }
 }

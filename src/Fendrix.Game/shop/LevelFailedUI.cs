@@ -7,6 +7,7 @@ using Fendrix.Game.Ui;
 using Fendrix.Game.Core;
 using Fendrix.Game.Services;
 using Fendrix.Game.Vehicle;
+using Fendrix.Game.Infantry;
 namespace Fendrix.Game.Shop;
 
 /// <summary>
@@ -168,7 +169,7 @@ public class LevelFailedUI : BaseUI
         }
         // Paid before the run resumes: a continue is never given without its cost taken.
         store.consumeCash(retryCost);
-        GameController.Instance.gameSceneControllerVehicle?.Continue();
+        ContinueRun();
         gameObject.SetActive(false);
     }
 
@@ -182,8 +183,16 @@ public class LevelFailedUI : BaseUI
     {
         // A video finishing after the player left the offer (declined, or the race moved on) gives nothing.
         if (!gameObject.activeInHierarchy) return;
-        GameController.Instance.gameSceneControllerVehicle?.Continue();
+        ContinueRun();
         gameObject.SetActive(false);
+    }
+
+    /// <summary>The failed run of the mode being played goes on: the race, or the mission on foot.</summary>
+    private static void ContinueRun()
+    {
+        var gc = GameController.Instance;
+        if (gc.playMode == PlayMode.Infantry) gc.gameSceneController?.Continue();
+        else gc.gameSceneControllerVehicle?.Continue();
     }
 
     public void InstantiateNotEnoughPanel()

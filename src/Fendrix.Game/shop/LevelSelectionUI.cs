@@ -217,7 +217,9 @@ public class LevelSelectionUI : Behaviour
     public void startClicked()
     {
         GameController.Instance.soundController?.PlayButtonClick();
-        screens?.setScreen(UIScreensHandler.Garage);
+        // A mission on foot has no car to choose: straight to the loading screen.
+        if (screens != null && screens.mode == PlayMode.Infantry && screens.loadingGamePlay != null) screens.loadingGamePlay.LoadMission();
+        else screens?.setScreen(UIScreensHandler.Garage);
     }
 
     public void BackClicked()

@@ -66,6 +66,8 @@ public class StoreUIController : Behaviour
     public StoreManager? refStoreManager;
     public GameObject? continueBtn, backBtn;
     private bool checkForTimescale;
+    // Opened on the not-enough panel alone (OpenNotEnoughOver): leaving the panel leaves the store.
+    private bool closeAfterNotEnough;
     /// <summary>The overlay layer's group: faded in to <see cref="FadedInAlpha"/>, so the screen under it shows through.</summary>
     public CanvasGroup? cg;
     /// <summary>The goods panel's group: it fades in with the overlay but ends opaque, so its prices read clearly.</summary>
@@ -124,6 +126,7 @@ public class StoreUIController : Behaviour
     {
         // The next opening starts on "all goods".
         storeScreenId = AllGoods;
+        closeAfterNotEnough = false;
         ShowOnly(-1);
         EventManager.UIUpdate -= onStoreUpdate;
         SetAlpha(0f);
@@ -369,6 +372,17 @@ public class StoreUIController : Behaviour
         Show(NotEnough);
     }
 
+    /// <summary>
+    /// Opened by another shop of the scene straight onto the not-enough panel, saying what is short: OK
+    /// (or back) closes the store again, back to that shop, rather than leading on into the goods.
+    /// </summary>
+    public void OpenNotEnoughOver(StoreCurrency currency, int missing)
+    {
+        if (!gameObject.ActiveSelf) gameObject.SetActive(true);
+        closeAfterNotEnough = true;
+        ShowNotEnough(currency, missing);
+    }
+
     /// <summary>On the not-enough panel, goes back to the goods under it (the back key's way) and says so; elsewhere false.</summary>
     public bool LeaveNotEnoughPanel()
     {
@@ -382,6 +396,9 @@ public class StoreUIController : Behaviour
         GameController.Instance.soundController?.PlayButtonClick();
         switch (storeScreenId)
         {
+            case NotEnough when closeAfterNotEnough:
+                CloseStore();
+                break;
             case NotEnough:
                 Hide(NotEnough);
                 storeScreenId = IsScreen(previousScreenId) && previousScreenId != NotEnough ? previousScreenId : AllGoods;

@@ -14,7 +14,7 @@ namespace Fendrix.Game.Shop;
 /// The garage screen: browse the cars on the turntable, buy one or its upgrades with cash, pick the one
 /// to drive and go on into the race.
 /// </summary>
-public class VehicleStoreUIController : Behaviour
+public class VehicleStoreUIController : ShopScreen
 {
     public const string ScreenLogName = "Vehicle Selection Menu";
 
@@ -99,27 +99,21 @@ public class VehicleStoreUIController : Behaviour
         if (left) LeftClicked(); else RightClicked();
     }
 
-    private int Count => vehicles.Length > 0 ? vehicles.Length : vehicleManager?.vehicleModels.Count ?? 0;
+    protected override int ShownId { get => currentVehicleId; set => currentVehicleId = value; }
+    protected override int ItemCount => vehicles.Length > 0 ? vehicles.Length : vehicleManager?.vehicleModels.Count ?? 0;
     private VehicleModel? Current =>
         vehicleManager != null && currentVehicleId >= 0 && currentVehicleId < vehicleManager.vehicleModels.Count
             ? vehicleManager.GetVehicleModelWithId(currentVehicleId) : null;
 
-    public void UpdateUIDetails()
+    public override void UpdateUIDetails()
     {
-        for (int i = 0; i < vehicles.Length; i++) vehicles[i]?.SetActive(i == currentVehicleId);
+        OnlyAt(vehicles, currentVehicleId);
         var model = Current;
         if (model == null || vehicleManager == null) return;
         bool unlocked = vehicleManager.GetIsVehicleUnlocked(currentVehicleId);
         purchaseBtn?.gameObject.SetActive(!unlocked);
         if (!unlocked && purchaseCost != null) purchaseCost.text = TextFormat.Number(model.vehicleCost);
-        for (int k = 0; k < upgradeItemsArray.Length; k++)
-        {
-            var track = model.GetUpgradeItemById(k);
-            if (track == null || track.values.Length == 0) { upgradeItemsArray[k].gameObject.SetActive(false); continue; }
-            upgradeItemsArray[k].gameObject.SetActive(true);
-            if (unlocked) upgradeItemsArray[k].setDetails(track);
-            else upgradeItemsArray[k].ShowLockedDetails(track);
-        }
+        ShowRows(upgradeItemsArray, model.upgradeItems, unlocked);
         if (GunName != null) GunName.text = model.name;
         for (int i = 0; i < lockedNotes.Length; i++) lockedNotes[i]?.SetActive(!unlocked);
         ShowHealth(model);
@@ -137,10 +131,7 @@ public class VehicleStoreUIController : Behaviour
         healthBar.fillAmount = most > 0 ? model.health / most : 0f;
     }
 
-    public void setSelectedItem()
-    {
-        for (int i = 0; i < selectedItem.Length; i++) selectedItem[i]?.SetActive(i == currentVehicleId);
-    }
+    public void setSelectedItem() => OnlyAt(selectedItem, currentVehicleId);
 
     public void ShowOrHideSelectBtn()
     {
@@ -155,14 +146,8 @@ public class VehicleStoreUIController : Behaviour
     {
         var model = Current;
         if (model == null || vehicleManager == null || storeManager == null) return;
-        if (storeManager.GetTotalCashCount() < model.vehicleCost) NotEnoughCoins();
-        else if (vehicleManager.BuyVehicle(currentVehicleId, storeManager))
-        {
-            UpdateUIDetails();
-            GameController.Instance.soundController?.PlayStoreProduct();
-            if (GunName != null) Tween.PunchScale(GunName, 0.15f, 0.5f, 6, 1f).SetUnscaled().SetLink(GunName.gameObject);
-        }
-        RefreshWallets();
+        var (shop, wallet, id) = (vehicleManager, storeManager, currentVehicleId);
+        if (Purchase(model.vehicleCost, wallet.GetTotalCashCount(), StoreCurrency.Cash, () => shop.BuyVehicle(id, wallet))) Punch(GunName);
     }
 
     public void UpgradePressed(UpgradeItemVehicle item)
@@ -170,29 +155,23 @@ public class VehicleStoreUIController : Behaviour
         var model = Current;
         if (model == null || vehicleManager == null || storeManager == null) return;
         if (!vehicleManager.GetIsVehicleUnlocked(currentVehicleId) || item.IsAtTop) return;
-        int price = item.GetItemCostById(item.purchasedIndex + 1);
-        if (storeManager.GetTotalCashCount() < price) NotEnoughCoins();
-        else if (BuyUpgradeCounted(item.id))
-        {
-            UpdateUIDetails();
-            GameController.Instance.soundController?.PlayStoreProduct();
-            if (item.id >= 0 && item.id < upgradeItemsArray.Length) upgradeItemsArray[item.id].PlayUpgraded();
-        }
-        RefreshWallets();
+        var (shop, wallet, id) = (vehicleManager, storeManager, currentVehicleId);
+        if (Purchase(item.GetItemCostById(item.purchasedIndex + 1), wallet.GetTotalCashCount(), StoreCurrency.Cash, () => BuyUpgradeCounted(shop, id, item.id, wallet))
+            && item.id >= 0 && item.id < upgradeItemsArray.Length)
+            upgradeItemsArray[item.id].PlayUpgraded();
     }
 
+    protected override void NotEnough(StoreCurrency currency, int missing) => NotEnoughCoins();
+
     /// <summary>The upgrade and its daily-task step as one durable change.</summary>
-    private bool BuyUpgradeCounted(int track)
+    private static bool BuyUpgradeCounted(VehicleStoreManager shop, int car, int track, StoreManager wallet)
     {
         using var b = Prefs.Batch();
-        if (!vehicleManager!.BuyUpgrade(currentVehicleId, track, storeManager!)) return false;
+        if (!shop.BuyUpgrade(car, track, wallet)) return false;
         GoalEvents.UpgradeBought();
         b.Commit();
         return true;
     }
-
-    /// <summary>The wallet's shown everywhere again: the top bar and the store follow the store-refresh event.</summary>
-    private static void RefreshWallets() => GameController.Instance.eventManager?.UpdateStoreUI();
 
     /// <summary>The not-enough-credit pop-up over the garage; nothing is bought.</summary>
     public void NotEnoughCoins()
@@ -205,33 +184,6 @@ public class VehicleStoreUIController : Behaviour
 
     /// <summary>Whether the not-enough-credit pop-up this screen opened is still up.</summary>
     public bool PopUpOpen => openPopUp != null && openPopUp.IsAlive;
-
-    public void RightClicked()
-    {
-        int n = Count;
-        if (n == 0) return;
-        currentVehicleId = (currentVehicleId + 1) % n;
-        UpdateUIDetails();
-        GameController.Instance.soundController?.PlayButtonClick();
-    }
-
-    public void LeftClicked()
-    {
-        int n = Count;
-        if (n == 0) return;
-        currentVehicleId = (currentVehicleId - 1 + n) % n;
-        UpdateUIDetails();
-        GameController.Instance.soundController?.PlayButtonClick();
-    }
-
-    /// <summary>A thumbnail: show that car (nothing when it is already on show).</summary>
-    public void GunClicked(int id)
-    {
-        if (id == currentVehicleId || id < 0 || id >= Count) return;
-        currentVehicleId = id;
-        UpdateUIDetails();
-        GameController.Instance.soundController?.PlayButtonClick();
-    }
 
     public void SelectCarPressed()
     {

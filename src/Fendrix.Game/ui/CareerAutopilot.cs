@@ -46,7 +46,7 @@ public class CareerAutopilot : Behaviour
     private static readonly string[] levelButtons = Names("Level");
     private static readonly string[] upgradeButtons = Names("Upgrade");
     /// <summary>Pop-ups that can stand in the way, with the button that closes each.</summary>
-    private static readonly string[] dismissButtons = { "CongratsOk", "NotEnoughCancel", "RewardOk", "RateUsNo", "FreeCashClose" };
+    private static readonly string[] dismissButtons = { "CongratsOk", "NotEnoughCancel", "RewardOk", "RateUsNo", "FreeCashClose", "AdClose" };
 
     private float nextAt;
     private bool finished, careerComplete;
@@ -100,6 +100,8 @@ public class CareerAutopilot : Behaviour
         string scene = SceneManager.GetActiveScene().name;
         if (scene != sceneSeen) { sceneSeen = scene; screenSeen = -1; Wait(now); }
         if (now < nextAt) return;
+        // An advert over everything is closed as soon as it lets itself be, in the menu or the race alike.
+        if (Shown("AdClose")) { Acted(Press("AdClose"), now); return; }
         // The race scene makes its environment the active scene, so the race is known by its controller.
         if (GameController.Instance.gameSceneControllerVehicle is { IsAlive: true }) Race(now);
         else if (scene == SceneNames.MenuFendrix) Menu(now);

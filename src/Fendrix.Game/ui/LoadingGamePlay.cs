@@ -57,6 +57,30 @@ public class LoadingGamePlay : Behaviour
         SceneManager.LoadScene(SceneNames.CarFendrixGameplay);
     }
 
+    /// <summary>
+    /// Show the loading screen, then add the infantry mission to this scene: the menu's objects go once it
+    /// has loaded (the way "GamePlay" is reached from its menu).
+    /// </summary>
+    public void LoadMission()
+    {
+        if (loading) return;
+        loading = true;
+        var handler = screens ?? FindObjectOfType<UIScreensHandler>();
+        if (handler != null && handler.screenId != UIScreensHandler.Loading) handler.setScreen(UIScreensHandler.Loading);
+        var host = isActiveAndEnabled ? this : (Behaviour?)handler;
+        if (host == null) { SceneManager.LoadScene(SceneNames.GamePlay); return; }
+        host.StartCoroutine(AddMissionAfterShown());
+    }
+
+    private IEnumerator AddMissionAfterShown()
+    {
+        yield return beforeLoad;
+        if (loadingSlider != null) loadingSlider.value = 1f;
+        var menu = SceneManager.GetActiveScene().GetRootGameObjects();
+        var loader = new GameObject("SceneLoader");
+        loader.AddComponent<SceneLoader>(l => l.objsToDelete.AddRange(menu));
+    }
+
     public void LoadSplashNow() => StartCoroutine(LoadingBar());
 
     /// <summary>After the first scene: a short pause, then the vehicle menu.</summary>

@@ -3,6 +3,7 @@ using Fendrix.Platform.UI;
 
 using Fendrix.Game.Core;
 using Fendrix.Game.Services;
+using Fendrix.Game.Shop;
 namespace Fendrix.Game.Ui;
 
 /// <summary>
@@ -64,7 +65,14 @@ public class MainMenuUIController : Behaviour
         {
             case "Play": Go(UIScreensHandler.Missions); break;
             case "Settings": Go(UIScreensHandler.Settings); break;
-            case "Weapon": Go(UIScreensHandler.Garage); break;
+            case "Weapon":
+                // On foot there is no car to fit: the guns are in the weapon shop.
+                if (Mode == PlayMode.Infantry) OpenWeaponShop();
+                else Go(UIScreensHandler.Garage);
+                break;
+            case "ModeSwitch":
+                LoadSceneWithCue(Mode == PlayMode.Infantry ? SceneNames.MenuFendrix : SceneNames.MainMenu);
+                break;
             case "WatchVideoOk": Go(UIScreensHandler.Home); break;
             case "DailyLogin": Go(UIScreensHandler.DailyLogin); break;
             case "DailyTask": Go(UIScreensHandler.DailyTasks); break;
@@ -72,14 +80,26 @@ public class MainMenuUIController : Behaviour
                 ExitPressed();
                 Click();
                 break;
-            case "Store":
-                // The infantry store scene is not built yet; the consumables store opens over home instead.
-                Go(UIScreensHandler.Store);
-                break;
+            case "Store": OpenWeaponShop(); break;
             case "WatchVideo":
                 OpenFreeCashPanel();
                 break;
         }
+    }
+
+    private PlayMode Mode => screens != null ? screens.mode : GameController.Instance.playMode;
+
+    /// <summary>The "Store" scene, which remembers this menu for its way back.</summary>
+    private static void OpenWeaponShop()
+    {
+        WeaponsUIController.OpenFrom(SceneManager.GetActiveScene().name);
+        Click();
+    }
+
+    private static void LoadSceneWithCue(string scene)
+    {
+        SceneManager.LoadScene(scene);
+        GameController.Instance.soundController?.PlayButtonClick();
     }
 
     /// <summary>The offer over everything else of the menu, the top bar included (it was built under it).</summary>

@@ -29,6 +29,10 @@ public class UIScreensHandler : Behaviour
     public LoadingGamePlay? loadingGamePlay;
     /// <summary>Told the new screen id after every switch.</summary>
     public event Action<int>? screenChanged;
+    /// <summary>The mode this menu chooses levels of: its missions, levels and progress are that mode's.</summary>
+    public PlayMode mode = PlayMode.Vehicle;
+
+    protected override void Awake() => GameController.Instance.playMode = mode;
 
     protected override void Start()
     {

@@ -16,7 +16,9 @@ public sealed partial class Engine
         RaiseFrameBegin();
         RunPendingStarts();
         // UI events: on unscaled time, before the game reads the frame, so a paused game still has menus.
-        UiEvents?.Invoke();
+        Input.BeginUiPhase();
+        try { UiEvents?.Invoke(); }
+        finally { Input.EndUiPhase(); }
 
         fixedAccumulator += Time.rawDeltaTime;
         float fdt = Time.fixedDeltaTime;

@@ -119,4 +119,6 @@ public sealed partial class Engine
 {
     /// <summary>Replaces the system opener (tests record addresses instead of opening them).</summary>
     public Func<string, bool>? UrlOpener { get; set; }
+    /// <summary>Puts text on the desktop's clipboard (the desktop backend sets it; without one the text stays in <see cref="Clipboard"/>).</summary>
+    public Func<string, bool>? ClipboardWriter { get; set; }
 }

@@ -13,6 +13,12 @@ public static class Input
     public static bool GetMouseButtonDown(int b) => S.GetKeyDown(KeyCode.Mouse0 + b);
     public static bool GetMouseButtonUp(int b) => S.GetKeyUp(KeyCode.Mouse0 + b);
     public static Vector2 mousePosition => S.mousePosition;
+    /// <summary>Mouse movement this frame in window pixels (see <see cref="InputState.mouseDelta"/>).</summary>
+    public static Vector2 mouseDelta => S.mouseDelta;
+    /// <summary>Whether the cursor is captured for mouse look.</summary>
+    public static bool cursorCaptured => S.cursorCaptured;
+    /// <summary>Keep the cursor captured this frame (see <see cref="InputState.RequestCursorCapture"/>).</summary>
+    public static void RequestCursorCapture() => S.RequestCursorCapture();
     public static bool anyKeyDown => S.AnyKeyDown;
     public static float GetGamepadAxis(GamepadAxis a) => S.GetAxis(a);
     /// <summary>What the player last acted with (see <see cref="InputState.lastDevice"/>).</summary>

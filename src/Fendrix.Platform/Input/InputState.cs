@@ -15,6 +15,28 @@ public sealed class InputState
     public Vector2 mousePosition { get; set; }
     public float mouseWheel { get; private set; }
     private float pendingWheel;
+    /// <summary>How far the mouse moved this frame, window pixels (x right, y down); counted while the cursor is captured too.</summary>
+    public Vector2 mouseDelta { get; private set; }
+    private Vector2 pendingMouseDelta;
+
+    /// <summary>Whether the window has the keyboard and mouse (the backend writes it; a capture is dropped without it).</summary>
+    public bool windowFocused { get; set; } = true;
+
+    /// <summary>
+    /// Whether the backend has the cursor captured (hidden and held in the window, only its movement read).
+    /// While it is, the UI ignores the pointer: a click is the game's, not a button's.
+    /// </summary>
+    public bool cursorCaptured { get; set; }
+    private bool captureAsked;
+
+    /// <summary>
+    /// Ask for the cursor to be captured this frame. A capture lasts only while something keeps asking every
+    /// frame, so a look that stops (paused, disabled, destroyed) lets the cursor go without having to say so.
+    /// Ignored while the window is not focused.
+    /// </summary>
+    public void RequestCursorCapture() { if (windowFocused) captureAsked = true; }
+    /// <summary>What the backend should do after this frame: capture the cursor, or let it go.</summary>
+    public bool cursorCaptureWanted => captureAsked && windowFocused;
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
     public bool GamepadConnected { get; set; }
@@ -41,6 +63,7 @@ public sealed class InputState
 
     public void SetAxis(GamepadAxis axis, float value) => pendingAxes[(int)axis] = Math.Clamp(value, -1f, 1f);
     public void AddWheel(float delta) => pendingWheel += delta;
+    public void AddMouseDelta(Vector2 delta) => pendingMouseDelta += delta;
 
     /// <summary>
     /// The back key's press of this frame was used up (an open drop-down list closed on it), so the screen
@@ -55,6 +78,7 @@ public sealed class InputState
     internal void Latch()
     {
         backKeyTaken = false;
+        captureAsked = false;
         for (int i = 0; i < N; i++)
         {
             previous[i] = current[i];
@@ -62,6 +86,11 @@ public sealed class InputState
             tapped[i] = false;
             if (i > 0 && current[i] && !previous[i]) lastDevice = DeviceOf((KeyCode)i);
         }
+        mouseDelta = pendingMouseDelta;
+        pendingMouseDelta = Vector2.Zero;
+        // A captured mouse aims: its clicks and moves are the mouse-look device, not a pointer on the screen.
+        if (cursorCaptured && (lastDevice == InputDevice.Pointer && PointerPressedNow() || mouseDelta.LengthSquared() > MouseLookMoved * MouseLookMoved))
+            lastDevice = InputDevice.MouseLook;
         for (int i = 0; i < axes.Length; i++)
             if (MathF.Abs(pendingAxes[i]) > StickPushed && MathF.Abs(axes[i]) <= StickPushed) lastDevice = InputDevice.Gamepad;
         Array.Copy(pendingAxes, axes, axes.Length);
@@ -70,21 +99,44 @@ public sealed class InputState
     }
 
     private const float StickPushed = 0.5f;
+    /// <summary>Pixels a captured mouse must move in one frame to count as the player acting with it (not a jitter).</summary>
+    private const float MouseLookMoved = 3f;
+
+    private bool PointerPressedNow()
+    {
+        for (int i = (int)KeyCode.Mouse0; i <= (int)KeyCode.Mouse2; i++) if (current[i] && !previous[i]) return true;
+        return false;
+    }
 
     private static InputDevice DeviceOf(KeyCode k) =>
         k is >= KeyCode.Mouse0 and <= KeyCode.Mouse2 ? InputDevice.Pointer
         : k >= KeyCode.JoystickA ? InputDevice.Gamepad
         : InputDevice.Keyboard;
 
-    public bool GetKey(KeyCode k) => current[(int)k];
-    public bool GetKeyDown(KeyCode k) => current[(int)k] && !previous[(int)k];
-    public bool GetKeyUp(KeyCode k) => !current[(int)k] && previous[(int)k];
-    public float GetAxis(GamepadAxis a) => axes[(int)a];
+    /// <summary>
+    /// While set (a modal layer such as an advert is up), the game reads no keys, buttons or sticks: only the UI
+    /// phase of the frame (where the modal layer's own widgets are) and <see cref="RawBackPressed"/> still see them.
+    /// </summary>
+    public bool gameInputBlocked { get; set; }
+    private bool uiPhase;
+    internal void BeginUiPhase() => uiPhase = true;
+    internal void EndUiPhase() => uiPhase = false;
+    private bool Open => !gameInputBlocked || uiPhase;
+
+    public bool GetKey(KeyCode k) => Open && current[(int)k];
+    public bool GetKeyDown(KeyCode k) => Open && current[(int)k] && !previous[(int)k];
+    public bool GetKeyUp(KeyCode k) => Open && !current[(int)k] && previous[(int)k];
+    public float GetAxis(GamepadAxis a) => Open ? axes[(int)a] : 0f;
+
+    /// <summary>A back key went down this frame, whether or not the game's input is blocked (for the modal layer itself).</summary>
+    public bool RawBackPressed => Down(KeyCode.Escape) || Down(KeyCode.JoystickB) || Down(KeyCode.JoystickBack);
+    private bool Down(KeyCode k) => current[(int)k] && !previous[(int)k];
 
     public bool AnyKeyDown
     {
         get
         {
+            if (!Open) return false;
             for (int i = 1; i < N; i++) if (current[i] && !previous[i]) return true;
             return false;
         }

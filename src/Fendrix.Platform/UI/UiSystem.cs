@@ -212,6 +212,15 @@ public sealed class UiSystem
             lastMouse = mouse;
             return;
         }
+        if (input.cursorCaptured)
+        {
+            // A captured cursor aims the game: it presses no button and hovers nothing; keys and pad still navigate.
+            ReleaseAll(mouse);
+            isPointerOverUi = false;
+            lastMouse = mouse;
+            Navigate(input);
+            return;
+        }
 
         var hit = Raycast(mouse, out var hitCanvas);
         isPointerOverUi = hit != null;

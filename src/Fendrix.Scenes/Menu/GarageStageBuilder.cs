@@ -21,19 +21,41 @@ public static class GarageStageBuilder
 
     public static Parts Build(IReadOnlyList<Race.GarageCatalog.CarLook> cars)
     {
-        var stage = new GameObject("GarageStage", false);
-        var parts = new Parts { stage = stage };
+        var room = Showroom("GarageStage");
+        var parts = new Parts { stage = room.stage };
+        parts.vehicles = new GameObject[cars.Count];
+        for (int i = 0; i < cars.Count; i++)
+        {
+            var car = Child(room.turntable.gameObject, "GarageCar" + i + "Model", new Vector3(0, 0.02f, 0));
+            Race.CarVisuals.Build(car, cars[i].style, cars[i].paint);
+            car.SetActive(false);
+            parts.vehicles[i] = car;
+        }
+        return parts;
+    }
 
-        // The camera stands right of the table and looks past it, so the car sits left of the stats panel.
+    /// <summary>The showroom itself, switched off: what goes on show is put under its turntable.</summary>
+    public sealed class Room
+    {
+        public GameObject stage = null!;
+        public GarageTurntable turntable = null!;
+        public Camera camera = null!;
+    }
+
+    public static Room Showroom(string name)
+    {
+        var stage = new GameObject(name, false);
+
+        // The camera stands right of the table and looks past it, so what is on show sits left of the stats panel.
         var cam = Child(stage, "GarageCamera", new Vector3(2.9f, 2.9f, -12.6f));
         cam.transform.localRotation = MathX.FromEuler(10f, 0, 0);
-        cam.AddComponent<Camera>(c => { c.fieldOfView = 38f; c.nearClipPlane = 0.2f; c.farClipPlane = 200f; c.depth = 5; });
+        var camera = cam.AddComponent<Camera>(c => { c.fieldOfView = 38f; c.nearClipPlane = 0.2f; c.farClipPlane = 200f; c.depth = 5; });
         stage.AddComponent<GarageLook>();
 
         var key = Child(stage, "KeyLight", Vector3.Zero);
         key.transform.localRotation = MathX.FromEuler(38f, 28f, 0);
         key.AddComponent<Light>(l => { l.type = LightType.Directional; l.color = new Color32(255, 246, 232); l.intensity = 1.15f; });
-        // Coloured rim lights behind the car and a warm fill in front of it.
+        // Coloured rim lights behind the table and a warm fill in front of it.
         PointLight(stage, "RimLightBlue", new Vector3(-4.5f, 3.2f, 3.5f), new Color32(90, 150, 255), 2.2f, 12f);
         PointLight(stage, "RimLightWarm", new Vector3(4.8f, 2.8f, 3.0f), new Color32(255, 150, 90), 1.6f, 11f);
         PointLight(stage, "FillLight", new Vector3(0.5f, 3.5f, -5f), new Color32(255, 240, 220), 0.9f, 12f);
@@ -48,27 +70,18 @@ public static class GarageStageBuilder
         table.AddComponent<MeshRenderer>(r => r.mesh = TableMesh());
         var ring = Child(stage, "TurntableGlow", Vector3.Zero);
         ring.AddComponent<MeshRenderer>(r => { r.mesh = RingMesh(); r.emission = 1f; });
-        // The car's soft shadow finds the table top with a ray; the turning top is a look only.
+        // Soft shadows find the table top with a ray; the turning top is a look only.
         var top = Child(stage, "TurntableTop", new Vector3(0, TableHeight - 0.1f, 0));
         top.AddComponent<BoxCollider>(b => b.size = new Vector3(TableRadius * 1.6f, 0.2f, TableRadius * 1.6f));
 
         var turning = Child(stage, "Turntable", new Vector3(0, TableHeight, 0));
-        turning.AddComponent<GarageTurntable>();
+        var turntable = turning.AddComponent<GarageTurntable>();
         var disc = Child(turning, "TurntableDisc", Vector3.Zero);
         disc.AddComponent<MeshRenderer>(r => r.mesh = DiscMesh());
-
-        parts.vehicles = new GameObject[cars.Count];
-        for (int i = 0; i < cars.Count; i++)
-        {
-            var car = Child(turning, "GarageCar" + i + "Model", new Vector3(0, 0.02f, 0));
-            Race.CarVisuals.Build(car, cars[i].style, cars[i].paint);
-            car.SetActive(false);
-            parts.vehicles[i] = car;
-        }
-        return parts;
+        return new Room { stage = stage, turntable = turntable, camera = camera };
     }
 
-    private static GameObject Child(GameObject parent, string name, Vector3 position)
+    public static GameObject Child(GameObject parent, string name, Vector3 position)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent.transform, false);

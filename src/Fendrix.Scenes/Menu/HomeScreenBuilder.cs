@@ -19,15 +19,15 @@ public static class HomeScreenBuilder
         menu.screens.mainMenu = home;
 
         var titleBlock = Ui.Rect(screen, "TitleBlock", Anchor.Center, new Vector2(0, -178), new Vector2(1100, 210));
-        string title = menu.sceneName == SceneNames.MainMenu ? "FENDRIX  MISSIONS" : "FENDRIX";
-        var titleText = Ui.Label(titleBlock, "Title", title, 128, Anchor.Top, new Vector2(0, 0), new Vector2(1100, 150), HousePalette.Gold, bold: true);
+        bool onFoot = menu.sceneName == SceneNames.MainMenu;
+        var titleText = Ui.Label(titleBlock, "Title", "FENDRIX", 128, Anchor.Top, new Vector2(0, 0), new Vector2(1100, 150), HousePalette.Gold, bold: true);
         titleText.shadowOffset = new Vector2(0, 7);
         titleText.shadowColor = new Color(0.35f, 0.08f, 0.02f, 0.8f);
         titleText.outlineWidth = 2;
         titleText.outlineColor = new Color(0.3f, 0.1f, 0.0f, 0.9f);
         var band = MenuBackdrop.Strip(titleBlock, "TitleBand", MenuBackdrop.Chevrons, Anchor.Top, new Vector2(0, 152), new Vector2(520, 26), new Color(1f, 0.6f, 0.2f, 0.85f), new Rect(0, 0, 6, 1));
         band.gameObject.AddComponent<BannerScroller>(b => { b._mat = band; b.xVal = 1f; b.changeInterval = 2.5f; b.startDelay = 1f; b.offsetChangeSpeed = 2f; });
-        Ui.Label(titleBlock, "Tagline", "Race. Aim. Survive.", 28, Anchor.Top, new Vector2(0, 180), new Vector2(900, 40), HousePalette.MutedText);
+        Ui.Label(titleBlock, "Tagline", onFoot ? "Hold the line. Clear the yard." : "Race. Aim. Survive.", 28, Anchor.Top, new Vector2(0, 180), new Vector2(900, 40), HousePalette.MutedText);
         var titleSlide = titleBlock.gameObject.AddComponent<UISlideAnimation>(s => { s.slideFrom = UISlideAnimation.Side.Top; s.playSound = false; });
 
         var play = Ui.Button(screen, "Play", "PLAY", Anchor.Center, new Vector2(0, 40), new Vector2(380, 100), () => home.ButtonClick("Play"), HousePalette.Positive, 46);
@@ -36,7 +36,7 @@ public static class HomeScreenBuilder
         var playSlide = play.gameObject.AddComponent<UISlideAnimation>(s => { s.slideFrom = UISlideAnimation.Side.Buttom; s.playSound = false; s.playWhenThisEnds = titleSlide; });
 
         var row = Ui.Rect(screen, "HomeButtons", Anchor.Center, new Vector2(0, 160), new Vector2(1000, 70));
-        RowButton(row, "Weapon", "GARAGE", UiIcons.Missile, -375, HousePalette.Accent, () => home.ButtonClick("Weapon"));
+        RowButton(row, "Weapon", onFoot ? "WEAPONS" : "GARAGE", UiIcons.Missile, -375, HousePalette.Accent, () => home.ButtonClick("Weapon"));
         RowButton(row, "Store", "STORE", UiIcons.Cash, -125, HousePalette.Accent, () => home.ButtonClick("Store"));
         RowButton(row, "Settings", "SETTINGS", UiIcons.Gear, 125, HousePalette.PanelLight, () => home.ButtonClick("Settings"));
         RowButton(row, "Exit", "EXIT", UiIcons.Close, 375, HousePalette.PanelLight, () => home.ButtonClick("Exit"));
@@ -51,28 +51,46 @@ public static class HomeScreenBuilder
         Ui.Label(offer, "Amount", "+" + MainMenuUIController.FreeCashReward, 22, Anchor.Top, new Vector2(0, 76), new Vector2(170, 26), Color.Hex("#5A3A00"), bold: true);
         var offerSlide = offer.gameObject.AddComponent<UISlideAnimation>(s => { s.slideFrom = UISlideAnimation.Side.Right; s.playSound = false; s.playWhenThisEnds = titleSlide; });
 
-        var daily = Ui.Rect(screen, "DailyButtons", Anchor.Left, new Vector2(36, -10), new Vector2(190, 270));
-        var loginBadge = DailyButton(daily, "DailyLogin", "DAILY BONUS", UiIcons.Star, 0, () => home.ButtonClick("DailyLogin"));
-        var tasksBadge = DailyButton(daily, "DailyTask", "TASKS", UiIcons.Trophy, 140, () => home.ButtonClick("DailyTask"));
-        daily.gameObject.AddComponent<DailyBadges>(b => { b.loginBadge = loginBadge; b.tasksBadge = tasksBadge; });
-        var dailySlide = daily.gameObject.AddComponent<UISlideAnimation>(s => { s.slideFrom = UISlideAnimation.Side.Left; s.playSound = false; s.playWhenThisEnds = titleSlide; });
+        var modeSlide = BuildModeSwitch(screen, home, onFoot, titleSlide);
+        var dailySlide = BuildDailyButtons(screen, home, titleSlide);
 
-        home.menuBars = [titleSlide, playSlide, rowSlide, offerSlide, dailySlide];
+        home.menuBars = [titleSlide, playSlide, rowSlide, offerSlide, modeSlide, dailySlide];
         BuildFreeCashPanel(screen, home);
         return screen.gameObject;
     }
 
-    /// <summary>A tall daily button with its icon over the label and a badge (returned) at its corner.</summary>
-    private static GameObject DailyButton(RectTransform parent, string name, string label, string icon, float y, Action click)
+    /// <summary>The way to the other mode: a card at the left, opposite the free-cash offer.</summary>
+    private static UISlideAnimation BuildModeSwitch(CanvasGroup screen, MainMenuUIController home, bool onFoot, UISlideAnimation after)
     {
-        var b = Ui.Button(parent, name, label, Anchor.Top, new Vector2(0, y), new Vector2(190, 130), click, HousePalette.Accent.Shade(-0.1f), 22);
-        var text = b.GetComponentInChildren<Text>()!;
-        text.rectTransform.Stretch(10, 82, 10, 10);
-        Ui.Icon(b, "Icon", icon, Anchor.Top, new Vector2(0, 14), 60, HousePalette.Gold);
-        var badge = Ui.Image(b, "Badge", Anchor.TopRight, new Vector2(10, -10), new Vector2(34, 34), HousePalette.Danger, ImageShape.Circle);
+        var card = Ui.Button(screen, "ModeSwitch", onFoot ? "RACING" : "ON FOOT", Anchor.Left, new Vector2(36, -10), new Vector2(190, 150),
+            () => home.ButtonClick("ModeSwitch"), HousePalette.Accent.Shade(-0.1f), 26);
+        var label = card.GetComponentInChildren<Text>()!;
+        label.rectTransform.Stretch(10, 92, 10, 10);
+        Ui.Icon(card, "Icon", onFoot ? UiIcons.Fuel : UiIcons.Missile, Anchor.Top, new Vector2(0, 14), 64, HousePalette.Text);
+        Ui.Label(card, "Hint", onFoot ? "Armed-car races" : "Missions on foot", 18, Anchor.Top, new Vector2(0, 78), new Vector2(180, 24), HousePalette.MutedText);
+        return card.gameObject.AddComponent<UISlideAnimation>(s => { s.slideFrom = UISlideAnimation.Side.Left; s.playSound = false; s.playWhenThisEnds = after; });
+    }
+
+    /// <summary>The daily bonus over the mode card at the left, the tasks over the free-cash offer at the right, each with its badge.</summary>
+    private static UISlideAnimation BuildDailyButtons(CanvasGroup screen, MainMenuUIController home, UISlideAnimation after)
+    {
+        var daily = Ui.Rect(screen, "DailyButtons", Anchor.Stretch, Vector2.Zero, Vector2.Zero);
+        var loginBadge = DailyButton(daily, "DailyLogin", "DAILY BONUS", UiIcons.Star, Anchor.Left, new Vector2(36, -180), () => home.ButtonClick("DailyLogin"));
+        var tasksBadge = DailyButton(daily, "DailyTask", "TASKS", UiIcons.Trophy, Anchor.Right, new Vector2(-36, -180), () => home.ButtonClick("DailyTask"));
+        daily.gameObject.AddComponent<DailyBadges>(b => { b.loginBadge = loginBadge; b.tasksBadge = tasksBadge; });
+        return daily.gameObject.AddComponent<UISlideAnimation>(s => { s.slideFrom = UISlideAnimation.Side.Top; s.playSound = false; s.playWhenThisEnds = after; });
+    }
+
+    /// <summary>A daily button: icon, label, and a badge (returned) at its corner.</summary>
+    private static GameObject DailyButton(RectTransform parent, string name, string label, string icon, Anchor anchor, Vector2 at, Action click)
+    {
+        var b = Ui.Button(parent, name, label, anchor, at, new Vector2(190, 84), click, HousePalette.Accent.Shade(-0.1f), 22);
+        WithIcon(b, icon, 40);
+        b.GetComponentInChildren<Text>()!.bestFit = true;
+        var badge = Ui.Image(b, "Badge", Anchor.TopRight, new Vector2(10, -10), new Vector2(32, 32), HousePalette.Danger, ImageShape.Circle);
         badge.raycastTarget = false;
         badge.shadowOffset = new Vector2(0, 2);
-        Ui.Label(badge, "Mark", "!", 24, HousePalette.Text, TextAnchor.MiddleCenter, bold: true);
+        Ui.Label(badge, "Mark", "!", 22, HousePalette.Text, TextAnchor.MiddleCenter, bold: true);
         badge.gameObject.SetActive(false);
         return badge.gameObject;
     }

@@ -16,7 +16,7 @@ public static class MenuSceneBuilder
         var canvas = Ui.Canvas("MenuCanvas");
         MenuBackdrop.Build(canvas);
 
-        var screens = canvas.gameObject.AddComponent<UIScreensHandler>();
+        var screens = canvas.gameObject.AddComponent<UIScreensHandler>(h => h.mode = sceneName == SceneNames.MainMenu ? PlayMode.Infantry : PlayMode.Vehicle);
         var menu = new MenuContext(canvas, screens, sceneName);
         var all = new GameObject?[14];
         all[UIScreensHandler.Home] = HomeScreenBuilder.Build(menu);

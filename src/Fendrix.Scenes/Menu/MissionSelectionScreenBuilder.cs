@@ -161,7 +161,13 @@ public static class MissionSelectionScreenBuilder
 
         var window = card.transform.Find("Picture")?.gameObject.GetComponent<Image>();
         if (window == null) return;
-        if (city) CityPicture(window, id);
+        ThemePicture(window, id, theme);
+    }
+
+    /// <summary>The little picture of a mission's theme, drawn into a picture window (the cards' and the adverts').</summary>
+    public static void ThemePicture(Image window, int id, string theme)
+    {
+        if (theme == TrackDefinition.CityTheme) CityPicture(window, id);
         else DesertPicture(window, id);
     }
 

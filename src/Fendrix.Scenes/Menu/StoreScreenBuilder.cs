@@ -33,6 +33,12 @@ public static class StoreScreenBuilder
         return store.gameObject;
     }
 
+    /// <summary>
+    /// The store over another scene's screen under <paramref name="parent"/> (the weapon shop's), as the
+    /// menu's: faded in over what is under it, the wallet in that scene's own top bar.
+    /// </summary>
+    public static StoreUIController BuildOverlay(Component parent) => BuildStore(parent, isGamePlay: false);
+
     /// <summary>The gameplay store under <paramref name="parent"/>, switched off until the mission HUD opens it.</summary>
     public static StoreUIController BuildInGame(Component parent) => BuildStore(parent, isGamePlay: true);
 

@@ -10,31 +10,39 @@ public static class TopBarBuilder
 {
     public static GameObject Build(MenuContext menu)
     {
-        var top = Ui.Panel(menu.canvas, "TopBar", Anchor.StretchTop, new Vector2(0, 0), new Vector2(0, 76), new Color(0.03f, 0.04f, 0.08f, 0.55f), 0);
-        top.shadowOffset = Vector2.Zero;
-        top.gradientBottom = new Color(0.03f, 0.04f, 0.08f, 0.25f);
-        var bar = top.gameObject.AddComponent<TopBarUiController>(t =>
-        {
-            t.screens = menu.screens;
-            t.popUpParent = menu.canvas.transform;
-        });
+        TopBarUiController? self = null;
+        var top = Build(menu.canvas, out var bar, () => self!.ButtonClicks("Back"), () => self!.ButtonClicks("Inapp"), out var back);
+        self = bar;
+        bar.screens = menu.screens;
         menu.screens.topBar = bar;
-
-        var back = Ui.Button(top, "TopBack", "BACK", Anchor.Left, new Vector2(16, 0), new Vector2(150, 54), () => bar.ButtonClicks("Back"), HousePalette.PanelLight, 24);
-        WithIcon(back, UiIcons.ArrowLeft);
         var exit = Ui.Button(top, "TopExit", "EXIT", Anchor.Left, new Vector2(16, 0), new Vector2(150, 54), () => bar.ButtonClicks("Back"), HousePalette.PanelLight, 24);
         WithIcon(exit, UiIcons.Close);
         bar.backBtn = back.gameObject;
         bar.exitBtn = exit.gameObject;
-
-        var store = Ui.Button(top, "TopStore", "STORE", Anchor.Right, new Vector2(-16, 0), new Vector2(150, 54), () => bar.ButtonClicks("Inapp"), HousePalette.Accent, 24);
-        WithIcon(store, UiIcons.Plus);
-        bar.xpLabel = Chip(top, "TopXP", UiIcons.Star, HousePalette.MutedText, -186, 150);
-        bar.cashLabel = Chip(top, "TopCash", UiIcons.Cash, HousePalette.Positive, -400, 190);
-        var free = Ui.IconButton(top, "TopFreeCash", UiIcons.Plus, Anchor.Right, new Vector2(-350, 0), 40, bar.WatchVideo, HousePalette.Positive);
-        bar.freeCashBtn = free;
-        bar.coinsLabel = Chip(top, "TopCoins", UiIcons.Coin, HousePalette.Gold, -604, 180);
         return top.gameObject;
+    }
+
+    /// <summary>
+    /// The bar with its wallet and free cash, its back and store buttons calling <paramref name="back"/>
+    /// and <paramref name="store"/>: for a scene that is not the menu (no screen handler to show back or exit).
+    /// </summary>
+    public static Image Build(Canvas canvas, out TopBarUiController bar, Action back, Action store, out Button backButton)
+    {
+        var top = Ui.Panel(canvas, "TopBar", Anchor.StretchTop, new Vector2(0, 0), new Vector2(0, 76), new Color(0.03f, 0.04f, 0.08f, 0.55f), 0);
+        top.shadowOffset = Vector2.Zero;
+        top.gradientBottom = new Color(0.03f, 0.04f, 0.08f, 0.25f);
+        var b = bar = top.gameObject.AddComponent<TopBarUiController>(t => t.popUpParent = canvas.transform);
+
+        backButton = Ui.Button(top, "TopBack", "BACK", Anchor.Left, new Vector2(16, 0), new Vector2(150, 54), back, HousePalette.PanelLight, 24);
+        WithIcon(backButton, UiIcons.ArrowLeft);
+
+        var storeButton = Ui.Button(top, "TopStore", "STORE", Anchor.Right, new Vector2(-16, 0), new Vector2(150, 54), store, HousePalette.Accent, 24);
+        WithIcon(storeButton, UiIcons.Plus);
+        b.xpLabel = Chip(top, "TopXP", UiIcons.Star, HousePalette.MutedText, -186, 150);
+        b.cashLabel = Chip(top, "TopCash", UiIcons.Cash, HousePalette.Positive, -400, 190);
+        b.freeCashBtn = Ui.IconButton(top, "TopFreeCash", UiIcons.Plus, Anchor.Right, new Vector2(-350, 0), 40, b.WatchVideo, HousePalette.Positive);
+        b.coinsLabel = Chip(top, "TopCoins", UiIcons.Coin, HousePalette.Gold, -604, 180);
+        return top;
     }
 
     /// <summary>A rounded counter: icon at the left, the number (object <paramref name="name"/>) beside it.</summary>

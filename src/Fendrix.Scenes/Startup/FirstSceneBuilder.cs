@@ -46,8 +46,9 @@ public static class FirstSceneBuilder
         Manager<ScoreManager>("ScoreManager");
         Manager<UserLevelStatusManager>("UserLevelStatusManager");
         Manager<RkGameDataLoaderInspector>("RkGameDataLoaderInspector", d => d.mission = launch.Prefetch?.TakeDesigner() ?? DesignerLevelData.Load());
-        Manager<VehicleStoreManager>("VehicleStoreManager", v => v.vehicleModels = launch.Prefetch?.TakeGarage() ?? Race.GarageCatalog.Load());
-        Manager<RkAdsManager>("RkAdsManager");
+        var cars = Manager<VehicleStoreManager>("VehicleStoreManager", v => v.vehicleModels = launch.Prefetch?.TakeGarage() ?? Race.GarageCatalog.Load());
+        Manager<WeaponManagerStore>("WeaponManagerStore", w => w.gunModels = Infantry.GunCatalog.Load());
+        BuildAds(launch, cars);
         // Reminders first: the daily managers schedule theirs as they start.
         Manager<CustomNotificationManager>("CustomNotificationManager");
         Manager<DailyLoginManager>("DailyLoginManager");
@@ -119,6 +120,16 @@ public static class FirstSceneBuilder
             v._CBReceiver = receiver;
             v.soundtrack = ProceduralSounds.Chime("splash", 330f, 2.4f);
         });
+    }
+
+    /// <summary>The ad networks from their data file, and the advert layer that shows what they serve.</summary>
+    private static void BuildAds(LaunchOptions launch, VehicleStoreManager cars)
+    {
+        var settings = launch.Ads ?? Ads.AdOverlayBuilder.LoadSettings();
+        var ads = Manager<RkAdsManager>("RkAdsManager", a => a.settings = settings);
+        var overlay = Ads.AdOverlayBuilder.Build(cars.vehicleModels, settings);
+        ads.presenter = overlay;
+        if (ads.bannerAdHandler != null) ads.bannerAdHandler.bannerView = overlay;
     }
 
     /// <summary>The frame-time display behind F3, kept across scene loads so it serves the menu and the race alike.</summary>

@@ -14,7 +14,13 @@ public sealed class LaunchDirector : Behaviour
 
     public static void Create(LaunchOptions launch)
     {
-        if (launch.Autopilot || launch.Idle)
+        if ((launch.Autopilot || launch.Idle) && launch.InfantryMission != null)
+        {
+            var missionPilot = new GameObject("MissionAutopilot");
+            missionPilot.AddComponent<MissionAutopilot>(a => { a.quitWhenDone = launch.Headless; a.idle = launch.Idle; });
+            DontDestroyOnLoad(missionPilot);
+        }
+        else if (launch.Autopilot || launch.Idle)
         {
             bool career = IsCareer(launch);
             var pilot = new GameObject("RaceAutopilot");
@@ -29,14 +35,14 @@ public sealed class LaunchDirector : Behaviour
                 });
             DontDestroyOnLoad(pilot);
         }
-        if (launch.StartScene == null && launch.RaceMission == null) return;
+        if (launch.StartScene == null && launch.RaceMission == null && launch.InfantryMission == null) return;
         var go = new GameObject("LaunchDirector");
         go.AddComponent<LaunchDirector>(d => d.launch = launch);
         DontDestroyOnLoad(go);
     }
 
     /// <summary>The autopilot given no race and no scene plays the career from the home screen.</summary>
-    public static bool IsCareer(LaunchOptions launch) => launch.Autopilot && launch.RaceMission == null && launch.StartScene == null;
+    public static bool IsCareer(LaunchOptions launch) => launch.Autopilot && launch.RaceMission == null && launch.InfantryMission == null && launch.StartScene == null;
 
     protected override void OnEnable() => Engine.Current.Scenes.sceneLoaded += OnSceneLoaded;
     protected override void OnDisable() => Engine.Current.Scenes.sceneLoaded -= OnSceneLoaded;
@@ -51,6 +57,13 @@ public sealed class LaunchDirector : Behaviour
             var selection = gc.Selection with { Mode = PlayMode.Vehicle, Mission = m, Level = l };
             gc.Selection = selection;
             SceneManager.LoadScene(launch.StartScene ?? selection.PlayScene);
+        }
+        else if (launch.InfantryMission is int im && launch.InfantryLevel is int il)
+        {
+            var gc = GameController.Instance;
+            var selection = gc.Selection with { Mode = PlayMode.Infantry, Mission = im, Level = il };
+            gc.Selection = selection;
+            SceneManager.LoadScene(selection.PlayScene);
         }
         else if (launch.StartScene != null) SceneManager.LoadScene(launch.StartScene);
         Destroy(gameObject);

@@ -13,6 +13,8 @@ public class PrefKeysTests
         { PrefKeys.VehicleUnlocked(0), "VehicleUnlocked0" },
         { PrefKeys.VehicleUpgrade(2, "Speed"), "Vehicle2Speed" },
         { PrefKeys.PurchaseArmour(3), "PurchaseArmour3" },
+        { PrefKeys.GunUnlocked(1), "GunUnlocked1" },
+        { PrefKeys.GunUpgrade(4, "ReloadTime"), "Gun4ReloadTime" },
         { PrefKeys.ContentVersion("Missions"), "Missions_version" },
         { PrefKeys.DailyLoginClaimed(4), "DailyLoginDay4isClaimed" },
         { PrefKeys.DailyBonusClaimed(4), "DailyBonusDay4isclaimed" },

@@ -8,7 +8,7 @@ namespace Fendrix.Tests.Localization;
 
 /// <summary>
 /// The translated texts the game's screens show: every keyed label of the menu scene (all its screens,
-/// shown or not, and the pop-up templates), of the race HUD (results, failed and pause screens), and every
+/// shown or not, and the pop-up templates), of the weapon shop's scene, of the race HUD (results, failed and pause screens), and every
 /// key the code asked the table for while they ran.
 /// </summary>
 public static class ScreenTexts
@@ -34,6 +34,19 @@ public static class ScreenTexts
                 if (menu.engine.Resources.Contains(name) && Resources.Load<Template>(name) is { } t)
                     Component.Instantiate(t, canvas).SetActive(false);
             Walk(menu.engine, "menu", found);
+            // The infantry mode's own menu and start screen say some things differently.
+            foreach (var scene in new[] { SceneNames.MainMenu, SceneNames.StartMenu })
+            {
+                SceneManager.LoadScene(scene);
+                menu.Frames(3);
+                Walk(menu.engine, scene, found);
+            }
+        }
+        using (var shop = new Shop.WeaponShopRun())
+        {
+            // Every gun once, so the kind and value texts the shop writes are asked for too.
+            for (int i = 0; i < shop.Guns.gunModels.Count; i++) shop.Show(i);
+            Walk(shop.run.engine, "store", found);
         }
         using (var race = RaceRun.ToBriefing())
             Walk(race.engine, "race", found);

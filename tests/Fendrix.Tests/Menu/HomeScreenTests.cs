@@ -24,10 +24,10 @@ public class HomeScreenTests
     }
 
     [Fact]
-    public void Store_opens_the_store_over_home_and_returns_there()
+    public void The_top_bar_store_opens_the_consumables_store_over_home_and_returns_there()
     {
         using var run = new MenuRun();
-        Assert.True(run.Press("Store"));
+        Assert.True(run.Press("TopStore"));
         Assert.Equal(UIScreensHandler.Store, run.ScreenId);
         Assert.True(run.Shown("HomeScreen"));
         Assert.True(run.Press("TopBack"));

@@ -17,7 +17,7 @@ public class MenuKeyboardNavigationTests
         [UIScreensHandler.Missions] = (["Play"], "MissionBack", UIScreensHandler.Home, UIScreensHandler.Home),
         [UIScreensHandler.Levels] = (["Play", "Mission1"], "LevelBack", UIScreensHandler.Home, UIScreensHandler.Missions),
         [UIScreensHandler.Garage] = (["Play", "Mission1", "Level1"], "GarageBack", UIScreensHandler.Levels, UIScreensHandler.Levels),
-        [UIScreensHandler.Store] = (["Store"], "StoreBack", UIScreensHandler.Home, UIScreensHandler.Home),
+        [UIScreensHandler.Store] = (["TopStore"], "StoreBack", UIScreensHandler.Home, UIScreensHandler.Home),
         [UIScreensHandler.Settings] = (["Settings"], "SettingsBack", UIScreensHandler.Home, UIScreensHandler.Home),
         [UIScreensHandler.ExitDialog] = (["Exit"], "ExitNo", UIScreensHandler.Home, UIScreensHandler.Home),
     };

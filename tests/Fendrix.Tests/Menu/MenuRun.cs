@@ -1,4 +1,5 @@
 using Fendrix.Platform;
+using Fendrix.Platform.Ads;
 using Fendrix.Platform.Logging;
 using Fendrix.Platform.Storage;
 using Fendrix.Platform.UI;
@@ -24,6 +25,11 @@ public sealed class MenuRun : IDisposable
         public LaunchOptions launch { get; init; } = new() { SkipSplash = true };
         /// <summary>The preference store to play on (an in-memory one when left out).</summary>
         public IPrefsStore? store { get; init; }
+        /// <summary>
+        /// How the ad networks behave when the launch options do not say: by default none ever has an advert,
+        /// so a test sees adverts only when it asks for them.
+        /// </summary>
+        public AdSettings ads { get; init; } = AdSettings.NeverFilled();
         /// <summary>The local date and time the game sees (the system's when left out).</summary>
         public IClock? clock { get; init; }
         /// <summary>The desktop notification service (none when left out).</summary>
@@ -40,7 +46,7 @@ public sealed class MenuRun : IDisposable
         // Addresses the game opens are recorded, never handed to the desktop.
         engine.UrlOpener = url => { opened.Add(url); return true; };
         s.prefs?.Invoke(engine.Prefs);
-        GameSetup.Configure(engine, s.launch);
+        GameSetup.Configure(engine, s.launch.Ads != null ? s.launch : s.launch with { Ads = s.ads });
         Assert.True(engine.RunUntil(() => Handler is { IsAlive: true } && engine.Scenes.ActiveScene.name == SceneNames.MenuFendrix, 600, Dt),
             "the game never reached its menu");
         Frames(2);

@@ -11,7 +11,7 @@ public class StoreTests
     private static MenuRun Open(Action<IPrefsStore>? wallet = null)
     {
         var run = new MenuRun(new MenuRun.Setup { prefs = wallet });
-        Assert.True(run.Press("Store"));
+        Assert.True(run.Press("TopStore"));
         Assert.Equal(UIScreensHandler.Store, run.ScreenId);
         // Past the fade-in and the tab bar's slide, so nothing is half-drawn.
         run.Seconds(1.2f);
@@ -224,7 +224,7 @@ public class StoreTests
         using var run = new MenuRun();
         var ads = MenuRun.Gc.adsManager!;
         Assert.DoesNotContain(StoreUIController.Placement, ads.requestedPlacements);
-        Assert.True(run.Press("Store"));
+        Assert.True(run.Press("TopStore"));
         var store = Store;
         Assert.True(store.cg!.alpha < 0.05f);
         run.Seconds(0.5f);
@@ -241,7 +241,7 @@ public class StoreTests
 
         Assert.True(run.Press("StoreBack"));
         Assert.Equal(0f, store.cg.alpha);
-        Assert.True(run.Press("Store"));
+        Assert.True(run.Press("TopStore"));
         Assert.True(store.cg.alpha < 0.05f);
         Assert.Equal(2, ads.requestedPlacements.Count(p => p == StoreUIController.Placement));
     }

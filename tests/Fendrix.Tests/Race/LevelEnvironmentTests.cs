@@ -1,6 +1,7 @@
 using Fendrix.Platform;
 using Fendrix.Platform.Rendering;
 using Fendrix.Scenes.Race;
+using Fendrix.Scenes.Scenery;
 
 namespace Fendrix.Tests.Race;
 

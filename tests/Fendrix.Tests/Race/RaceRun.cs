@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fendrix.Platform;
+using Fendrix.Platform.Ads;
 using Fendrix.Platform.Logging;
 using Fendrix.Platform.Storage;
 using Fendrix.Platform.UI;
@@ -33,6 +34,8 @@ public sealed class RaceRun : IDisposable
         public Action<GameController>? game { get; init; }
         /// <summary>Runs when the race scene has been built, before its controller first runs (patch the level here).</summary>
         public Action<LevelOrganiserVehicle>? patchLevel { get; init; }
+        /// <summary>How the ad networks behave; by default none ever has an advert (see <see cref="Menu.MenuRun.Setup.ads"/>).</summary>
+        public AdSettings ads { get; init; } = AdSettings.NeverFilled();
     }
 
     private RaceRun(Setup s)
@@ -52,7 +55,7 @@ public sealed class RaceRun : IDisposable
                 s.patchLevel(gc.gameSceneControllerVehicle!.currentLevelMeta!);
             };
         }
-        GameSetup.Configure(engine, new LaunchOptions { SkipSplash = true, RaceMission = s.mission, RaceLevel = s.level, Autopilot = s.autopilot, Idle = s.idle, Headless = s.autopilot || s.idle });
+        GameSetup.Configure(engine, new LaunchOptions { SkipSplash = true, RaceMission = s.mission, RaceLevel = s.level, Autopilot = s.autopilot, Idle = s.idle, Headless = s.autopilot || s.idle, Ads = s.ads });
         engine.Tick(Dt);
         s.game?.Invoke(GameController.Instance);
     }

@@ -4,6 +4,7 @@ using Fendrix.Platform.Logging;
 using Fendrix.Platform.Rendering;
 using Fendrix.Scenes.Race;
 using static Fendrix.Tests.Tracks.TrackFixture;
+using Fendrix.Scenes.Scenery;
 
 namespace Fendrix.Tests.Tracks;
 

@@ -1,4 +1,5 @@
 using Fendrix.Platform;
+using Fendrix.Scenes.Scenery;
 using Fendrix.Platform.Rendering;
 
 namespace Fendrix.Scenes.Race;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fendrix.Platform.Rendering;
+using Fendrix.Scenes.Scenery;
 
 namespace Fendrix.Scenes.Race;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fendrix.Platform;
 using Fendrix.Platform.Rendering;
+using Fendrix.Scenes.Scenery;
 
 namespace Fendrix.Scenes.Race;
 
@@ -79,7 +80,8 @@ public static class EnvironmentBuilder
 
         var sky = RenderSettings.Of(engine);
         ApplySky(sky, desert, time);
-        EnvironmentLook.Of(engine).headlamps = time == TimeOfDay.Night;
+        var look = EnvironmentLook.Of(engine);
+        look.headlamps = look.lampsLit = time == TimeOfDay.Night;
         env.sun = AddSun(root.transform, sky);
 
         var terrain = desert
@@ -110,74 +112,32 @@ public static class EnvironmentBuilder
     public static void ApplySky(RenderSettings s, bool desert) => ApplySky(s, desert, TimeOfDay.Day);
 
     /// <summary>The look of each theme's sky, fog and ambient light at a time of day.</summary>
-    public static void ApplySky(RenderSettings s, bool desert, string time)
-    {
-        s.fog = true;
-        s.sunDisc = true;
-        if (time == TimeOfDay.Night)
-        {
-            // Moonlight: a dark blue sky, close dark fog, little ambient light; the road is seen by the
-            // cars' headlamps. The city's horizon glows a little warmer (street light on the haze).
-            s.skyTopColor = new Color32(6, 10, 28);
-            s.skyHorizonColor = desert ? new Color32(26, 34, 62) : new Color32(48, 42, 56);
-            s.fogColor = desert ? new Color32(14, 18, 34) : new Color32(24, 24, 34);
-            s.skyGroundColor = new Color32(10, 12, 18);
-            s.fogDensity = 0.0052f;
-            s.ambientColor = new Color32(32, 38, 64);
-            s.ambientGroundColor = new Color32(14, 14, 20);
-            s.sunColor = new Color32(150, 170, 220);
-            s.sunIntensity = 0.26f;
-        }
-        else if (time == TimeOfDay.Dusk)
-        {
-            // The sun on the horizon: a red-orange sky going violet overhead, long warm light.
-            s.skyTopColor = new Color32(58, 54, 120);
-            s.skyHorizonColor = new Color32(252, 136, 84);
-            s.fogColor = desert ? new Color32(214, 132, 104) : new Color32(186, 128, 120);
-            s.skyGroundColor = new Color32(120, 78, 70);
-            s.fogDensity = 0.0030f;
-            s.ambientColor = new Color32(120, 96, 118);
-            s.ambientGroundColor = new Color32(96, 62, 50);
-            s.sunColor = new Color32(255, 150, 90);
-            s.sunIntensity = 0.95f;
-        }
-        else if (desert)
-        {
-            s.skyTopColor = new Color32(52, 118, 204);
-            s.skyHorizonColor = new Color32(250, 198, 136);
-            s.fogColor = new Color32(236, 194, 148);
-            s.skyGroundColor = new Color32(196, 150, 108);
-            s.fogDensity = 0.0024f;
-            s.ambientColor = new Color32(150, 128, 120);
-            s.ambientGroundColor = new Color32(128, 92, 66);
-            s.sunColor = new Color32(255, 204, 150);
-            s.sunIntensity = 1.2f;
-        }
-        else
-        {
-            s.skyTopColor = new Color32(58, 122, 214);
-            s.skyHorizonColor = new Color32(196, 222, 242);
-            s.fogColor = new Color32(190, 212, 232);
-            s.skyGroundColor = new Color32(150, 166, 160);
-            s.fogDensity = 0.0026f;
-            s.ambientColor = new Color32(124, 136, 156);
-            s.ambientGroundColor = new Color32(92, 90, 78);
-            s.sunColor = new Color32(255, 248, 234);
-            s.sunIntensity = 1.05f;
-        }
-        s.sunDirection = SunDirection(desert, time);
-    }
+    public static void ApplySky(RenderSettings s, bool desert, string time) => (desert ? DesertSky : CitySky).Apply(s, time);
 
-    private static Vector3 SunDirection(bool desert, string time) => time switch
+    private static readonly SkyPalette CitySky = new()
     {
-        TimeOfDay.Night => Vector3.Normalize(new Vector3(0.3f, -0.62f, 0.72f)),   // the moon, ahead of the start straight
-        TimeOfDay.Dusk => Vector3.Normalize(new Vector3(0.84f, -0.14f, 0.52f)),   // on the western horizon
-        _ => desert
-            ? Vector3.Normalize(new Vector3(0.78f, -0.36f, 0.5f))     // low in the west-south-west
-            : Vector3.Normalize(new Vector3(-0.42f, -0.8f, 0.42f)),   // high, a little behind the start straight
+        skyTop = new Color32(58, 122, 214), horizon = new Color32(196, 222, 242), fog = new Color32(190, 212, 232),
+        ground = new Color32(150, 166, 160), fogDensity = 0.0026f,
+        ambient = new Color32(124, 136, 156), ambientGround = new Color32(92, 90, 78),
+        sun = new Color32(255, 248, 234), sunIntensity = 1.05f,
+        sunDirection = Vector3.Normalize(new Vector3(-0.42f, -0.8f, 0.42f)),   // high, a little behind the start straight
+        duskFog = new Color32(186, 128, 120),
+        // The city's night horizon glows a little warmer (street light on the haze).
+        nightHorizon = new Color32(48, 42, 56), nightFog = new Color32(24, 24, 34),
     };
 
-    private static Light AddSun(Transform parent, RenderSettings sky)
+    private static readonly SkyPalette DesertSky = new()
+    {
+        skyTop = new Color32(52, 118, 204), horizon = new Color32(250, 198, 136), fog = new Color32(236, 194, 148),
+        ground = new Color32(196, 150, 108), fogDensity = 0.0024f,
+        ambient = new Color32(150, 128, 120), ambientGround = new Color32(128, 92, 66),
+        sun = new Color32(255, 204, 150), sunIntensity = 1.2f,
+        sunDirection = Vector3.Normalize(new Vector3(0.78f, -0.36f, 0.5f)),    // low in the west-south-west
+        duskFog = new Color32(214, 132, 104),
+        nightHorizon = new Color32(26, 34, 62), nightFog = new Color32(14, 18, 34),
+    };
+
+    internal static Light AddSun(Transform parent, RenderSettings sky)
     {
         var go = new GameObject("Sun");
         go.transform.SetParent(parent, false);

@@ -1,5 +1,6 @@
 using Fendrix.Platform;
 using Fendrix.Platform.Rendering;
+using Fendrix.Scenes.Scenery;
 
 namespace Fendrix.Scenes.Race;
 

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Fendrix.Scenes.Scenery;
 
 namespace Fendrix.Scenes.Race;
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Fendrix.Platform;
+using Fendrix.Scenes.Scenery;
 
 namespace Fendrix.Scenes.Race;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Fendrix.Platform;
 using Fendrix.Platform.Rendering;
 using Fendrix.Platform.Vehicles;
+using Fendrix.Scenes.Scenery;
 
 namespace Fendrix.Scenes.Race;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fendrix.Platform;
 using Fendrix.Platform.Rendering;
+using Fendrix.Scenes.Scenery;
 
 namespace Fendrix.Scenes.Race;
 

@@ -1,0 +1,273 @@
+using System.Collections;
+using Fendrix.Platform;
+using Fendrix.Platform.Paths;
+using Fendrix.Game.Core;
+using Fendrix.Game.Content;
+
+namespace Fendrix.Game.Infantry;
+
+/// <summary>
+/// One infantry level placed in the gameplay scene: its time, briefing, stations, gun set and the three
+/// wave records with their spawn slots. Places the initial enemies and runs the waves the controller releases,
+/// keeping the soldier and helicopter wave slots' occupancy so two living wave enemies never share a slot.
+/// </summary>
+public class LevelOrganiser : Behaviour
+{
+    public bool isIntroNeeded;
+    public int totalEnemies;
+    public bool isAlertNeeded;
+    public bool isAlertNeededForTanks;
+    public int controllerId;
+    public float levelTime = 300f;
+    public List<Transform> playerSpawningPoints = new();
+    public AirStrikeController? airStrikeController;
+    public string levelDescription = "Kill the gangsters out on the streets !!";
+    public weaponVehicle? enemyParams, tankParams, HeliParams, HumveeParams;
+    public List<Transform> controllerPositions = new();
+    public Transform? targetObj;
+    public int[] initialMissilesCount = new int[5];
+    public Guns gun = new();
+    public List<bool> enemiesFillIndex = new(), helisFillIndex = new();
+    public List<GameObject> EnableObjArray = new(), DisableObjArray = new();
+    public float camLookYposition = 0.98f;
+    public List<Transform> playerPositionsArray = new();
+    public int playerPosIndex = 1;
+    public int numbOfTank, numbOfHeli;
+
+    /// <summary>The environment scene this level is fought in.</summary>
+    public string setting = "industrial_env1";
+    /// <summary>"day", "dusk" or "night".</summary>
+    public string timeOfDay = "day";
+    /// <summary>Set when the level's data was refused at load; the controller reports it instead of playing.</summary>
+    public string? contentError;
+    /// <summary>The level's alarm post, when it is an alert level.</summary>
+    public GameObject? alertPost;
+    /// <summary>The cash, coins and experience a win pays (the designer's bonus list for the results screen).</summary>
+    public int[] bonusList = new int[3];
+
+    /// <summary>Every enemy this level has spawned and that still lives (the autopilot and tests read it).</summary>
+    public readonly List<GameObject> spawned = new(64);
+
+    // One working pool per running sequence kind: waves of one kind never overlap in time by more than their spawns.
+    private readonly List<EnemyMeta> initialPool = new(16);
+    private readonly List<EnemyMeta> soldierPool = new(16), heliPool = new(8);
+
+    private static readonly WaitForSeconds w01 = new(0.1f), w015 = new(0.15f), w02 = new(0.2f);
+
+    protected override void Awake()
+    {
+        enemiesFillIndex.Clear();
+        helisFillIndex.Clear();
+        if (enemyParams != null) for (int i = 0; i < enemyParams.wavesMeta.Count; i++) enemiesFillIndex.Add(false);
+        if (HeliParams != null) for (int i = 0; i < HeliParams.wavesMeta.Count; i++) helisFillIndex.Add(false);
+    }
+
+    protected override void Start()
+    {
+        foreach (var o in EnableObjArray) if (o != null) o.SetActive(true);
+        foreach (var o in DisableObjArray) if (o != null) o.SetActive(false);
+    }
+
+    /// <summary>The kill targets of this level by kind (soldiers, tanks, helicopters).</summary>
+    public MissionTask TargetTask() => new(enemyParams?.enemiesCount ?? 0, tankParams?.enemiesCount ?? 0, HeliParams?.enemiesCount ?? 0);
+
+    public void InitEnemies()
+    {
+        StartCoroutine(generateEnemies());
+        GameController.Instance.refAllController?.setInitialMissiles(initialMissilesCount);
+    }
+
+    public IEnumerator generateEnemies()
+    {
+        yield return w01;
+        if (enemyParams != null)
+        {
+            initialPool.Clear();
+            initialPool.AddRange(enemyParams.initialMeta);
+            for (int i = 0; i < enemyParams.initialCount && enemyParams.enemiesCount > 0 && initialPool.Count > 0; i++)
+            {
+                int pick = Engine.Current.Random.Next(initialPool.Count);
+                var slot = initialPool[pick];
+                var slotTransform = slot.enemyTransform ?? slot.transform;
+                var enemy = Spawn(SoldierTemplate(slot.modelId), slotTransform.localPosition, slotTransform.rotation, slot.path);
+                enemy?.GetComponent<CommonEnemyBehaviour>()?.setInitials(slot, -1);
+                initialPool.RemoveAt(pick);
+                yield return w01;
+            }
+        }
+        if (tankParams != null)
+        {
+            initialPool.Clear();
+            initialPool.AddRange(tankParams.initialMeta);
+            for (int j = 0; j < tankParams.initialCount && tankParams.enemiesCount > 0; j++)
+            {
+                if (j >= initialPool.Count) { Debug.LogError($"RK :: {name}: tank initial slot {j + 1} does not exist"); break; }
+                var slot = initialPool[j];
+                var t = slot.enemyTransform ?? slot.transform;
+                Spawn(slot.spawnTemplate, t.position, t.rotation, slot.path);
+                yield return w015;
+            }
+        }
+        if (HeliParams != null)
+        {
+            initialPool.Clear();
+            initialPool.AddRange(HeliParams.initialMeta);
+            for (int k = 0; k < HeliParams.initialCount && HeliParams.enemiesCount > 0 && initialPool.Count > 0; k++)
+            {
+                int pick = Engine.Current.Random.Next(initialPool.Count);
+                var slot = initialPool[pick];
+                var t = slot.enemyTransform ?? slot.transform;
+                var heli = Spawn(HeliTemplate(slot.modelId), t.position, t.rotation, slot.path);
+                var vehicle = heli?.GetComponent<DestructionVehicle>();
+                if (vehicle != null)
+                {
+                    vehicle.stopPoint = slot.stopPoint;
+                    vehicle.setInitials(slot, -1);
+                }
+                initialPool.RemoveAt(pick);
+                yield return w015;
+            }
+        }
+        initialPool.Clear();
+    }
+
+    public IEnumerator generateEnemiesWaveStatic(int waveNumb)
+    {
+        var p = enemyParams;
+        if (p == null) yield break;
+        soldierPool.Clear();
+        soldierPool.AddRange(p.wavesMeta);
+        yield return w01;
+        int count = waveNumb < p.enemiesInWaveArray.Count ? p.enemiesInWaveArray[waveNumb] : 0;
+        for (int i = 0; i < count && soldierPool.Count > 0; i++)
+        {
+            int index = ReserveSlot(enemiesFillIndex, soldierPool.Count);
+            var slot = soldierPool[index];
+            var t = slot.enemyTransform ?? slot.transform;
+            // The path places the soldier; the slot gives only its facing.
+            var start = slot.path != null && slot.path.count > 0 ? slot.path.points[0] : t.position;
+            var enemy = Spawn(SoldierTemplate(slot.modelId), start, t.rotation, slot.path);
+            enemy?.GetComponent<CommonEnemyBehaviour>()?.setInitials(slot, index);
+            yield return w01;
+        }
+        soldierPool.Clear();
+    }
+
+    public IEnumerator generateTankWave(int waveNumb)
+    {
+        var p = tankParams;
+        if (p == null) yield break;
+        yield return w02;
+        int count = waveNumb < p.enemiesInWaveArray.Count ? p.enemiesInWaveArray[waveNumb] : 0;
+        for (int i = 0; i < count; i++)
+        {
+            if (numbOfTank >= p.wavesMeta.Count || numbOfTank + p.initialCount >= p.enemiesCount) yield break;
+            var slot = p.wavesMeta[numbOfTank];
+            var t = slot.enemyTransform ?? slot.transform;
+            Spawn(slot.spawnTemplate, t.position, t.rotation, slot.path);
+            numbOfTank++;
+            yield return w01;
+        }
+    }
+
+    public IEnumerator generateHeliWave(int waveNumb)
+    {
+        var p = HeliParams;
+        if (p == null) yield break;
+        yield return w01;
+        heliPool.Clear();
+        heliPool.AddRange(p.wavesMeta);
+        int count = waveNumb < p.enemiesInWaveArray.Count ? p.enemiesInWaveArray[waveNumb] : 0;
+        for (int i = 0; i < count && heliPool.Count > 0; i++)
+        {
+            if (p.enemiesCount <= p.initialCount + numbOfHeli) break;
+            int index = ReserveSlot(helisFillIndex, heliPool.Count);
+            var slot = heliPool[index];
+            var t = slot.enemyTransform ?? slot.transform;
+            var heli = Spawn(HeliTemplate(slot.modelId), t.position, t.rotation, slot.path);
+            var vehicle = heli?.GetComponent<DestructionVehicle>();
+            if (vehicle != null)
+            {
+                vehicle.stopPoint = slot.stopPoint;
+                vehicle.setInitials(slot, index);
+            }
+            numbOfHeli++;
+            yield return w015;
+        }
+        heliPool.Clear();
+    }
+
+    /// <summary>
+    /// Up to n + 1 uniform draws for a free slot; the first free one is marked taken. When every draw lands
+    /// on a taken slot the last drawn one is used anyway (it stays marked).
+    /// </summary>
+    private static int ReserveSlot(List<bool> taken, int n)
+    {
+        int index = 0;
+        for (int draw = 0; draw <= n; draw++)
+        {
+            index = Engine.Current.Random.Next(n);
+            if (index < taken.Count && !taken[index])
+            {
+                taken[index] = true;
+                return index;
+            }
+        }
+        return index;
+    }
+
+    public void freeIndex(int id, int enemyType)
+    {
+        if (enemyType == 3 && id >= 0 && id < helisFillIndex.Count) helisFillIndex[id] = false;
+        else if (enemyType == 1 && id >= 0 && id < enemiesFillIndex.Count) enemiesFillIndex[id] = false;
+    }
+
+    public void setRandomPlayerPosition(Transform t)
+    {
+        if (playerSpawningPoints.Count == 0) { Debug.LogError($"RK :: {name}: no player spawning point"); return; }
+        var p = playerSpawningPoints[Engine.Current.Random.Next(playerSpawningPoints.Count)];
+        t.localPosition = p.localPosition;
+        t.localRotation = p.localRotation;
+        var look = GameObject.FindWithTag("LookObject");
+        if (look != null) look.transform.localPosition = new System.Numerics.Vector3(0, camLookYposition, 0);
+        var all = GameController.Instance.refAllController;
+        if (all == null) return;
+        for (int id = 0; id < all.allControllers.Length && id < controllerPositions.Count; id++)
+            all.setControllerPosition(controllerPositions[id], id);
+    }
+
+    private static string? SoldierTemplate(string modelId) => TemplateOf(modelId, false);
+    private static string? HeliTemplate(string modelId) => TemplateOf(modelId, true);
+
+    /// <summary>"EnemyModels/" + enemy id + "/" + type id ("/Helicopter" + type id for helicopters), from the slot's model id.</summary>
+    public static string? TemplateOf(string modelId, bool helicopter)
+    {
+        int first = modelId.IndexOf('_');
+        int second = first < 0 ? -1 : modelId.IndexOf('_', first + 1);
+        if (first <= 0 || second <= first + 1) return null;
+        var enemyId = modelId.AsSpan(0, first);
+        var typeId = modelId.AsSpan(first + 1, second - first - 1);
+        return helicopter ? string.Concat("EnemyModels/", enemyId, "/Helicopter", typeId) : string.Concat("EnemyModels/", enemyId, "/", typeId);
+    }
+
+    /// <summary>Creates a template at a pose and hands it the slot's path; a missing template is a logged content error.</summary>
+    private GameObject? Spawn(string? templateName, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Fendrix.Platform.Vehicles.WaypointPath? path)
+    {
+        var template = templateName == null ? null : Resources.Load<Template>(templateName);
+        if (template == null)
+        {
+            Debug.LogError($"RK :: {name}: enemy template \"{templateName}\" is not registered; the enemy is not placed");
+            return null;
+        }
+        var go = Instantiate(template, position, rotation);
+        var follower = go.GetComponent<PathFollower>();
+        if (follower != null && path != null)
+        {
+            follower.points.Clear();
+            follower.points.AddRange(path.points);
+            follower.loop = path.loop;
+        }
+        spawned.Add(go);
+        return go;
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Fendrix.Platform;
+using Fendrix.Platform.Rendering;
+using Fendrix.Scenes.Scenery;
+
+namespace Fendrix.Scenes.Infantry;
+
+/// <summary>
+/// Shared state while a setting is dressed: the merged scenery (lit and, at night, glowing), the solid boxes
+/// bullets stop on, the lamps and live pieces, and a seeded random source so a setting is the same every time.
+/// Everything stays off the open field the levels use.
+/// </summary>
+internal sealed class InfantrySceneryContext
+{
+    public readonly bool night, dusk;
+    public readonly SceneryBatch lit = new(new Vector3(-600, 0, -600), 80f);
+    /// <summary>Full-bright parts: lamp faces always, lit windows at night.</summary>
+    public readonly SceneryBatch glow = new(new Vector3(-600, 0, -600), 160f);
+    public readonly List<BoxSetCollider.Box> solids = new();
+    public readonly List<Vector3> lamps = new();
+    public readonly List<Action<Transform>> live = new();
+    public readonly List<PropInfo> props;
+    public readonly Random rng;
+
+    public InfantrySceneryContext(string time, int seed, List<PropInfo> props)
+    {
+        night = time == TimeOfDay.Night;
+        dusk = time == TimeOfDay.Dusk;
+        rng = new Random(seed);
+        this.props = props;
+    }
+
+    public float Range(float a, float b) => a + (float)rng.NextDouble() * (b - a);
+    public bool Chance(float p) => rng.NextDouble() < p;
+
+    public static Matrix4x4 Place(Vector3 at, float yaw) =>
+        Matrix4x4.CreateRotationY(yaw * MathF.PI / 180f) * Matrix4x4.CreateTranslation(at);
+
+    /// <summary>A builder for scenery drawn in place at <paramref name="at"/>, turned <paramref name="yaw"/> degrees.</summary>
+    public MeshBuilder At(Vector3 at, float yaw = 0f)
+    {
+        var b = lit.At(at);
+        b.transform = Place(at, yaw);
+        return b;
+    }
+
+    /// <summary>The glowing counterpart of <see cref="At"/>.</summary>
+    public MeshBuilder GlowAt(Vector3 at, float yaw = 0f)
+    {
+        var b = glow.At(at);
+        b.transform = Place(at, yaw);
+        return b;
+    }
+
+    /// <summary>Copy a shared mesh in at <paramref name="at"/>, turned and tinted.</summary>
+    public void Drop(Mesh mesh, Vector3 at, float yaw, Color32? tint = null, float scale = 1f) =>
+        lit.Append(mesh, Matrix4x4.CreateScale(scale) * Place(at, yaw), tint);
+
+    public void DropGlow(Mesh mesh, Vector3 at, float yaw, Color32? tint = null) => glow.Append(mesh, Place(at, yaw), tint);
+
+    /// <summary>A solid box in world space (centre, full size, turn about Y) that shots and bodies stop on.</summary>
+    public void Solid(Vector3 center, Vector3 size, float yaw = 0f)
+    {
+        solids.Add(new BoxSetCollider.Box(center, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f), size));
+    }
+
+    /// <summary>A building block standing on the ground (sides and top), solid, recorded as a piece of scenery.</summary>
+    public void Building(string kind, Vector3 foot, Vector3 size, Color32 wall, Color32 roof, float yaw = 0f)
+    {
+        var b = At(foot, yaw);
+        SceneryShapes.Block(b, new Vector3(0, size.Y * 0.5f, 0), size, wall, roof);
+        Solid(foot + new Vector3(0, size.Y * 0.5f, 0), size, yaw);
+        props.Add(new PropInfo(kind, foot, MathF.Max(size.X, size.Z) * 0.5f));
+    }
+
+    /// <summary>
+    /// Rows of windows on one face of a building: the face at local +Z of a frame at <paramref name="at"/>
+    /// turned <paramref name="yaw"/>, <paramref name="width"/> wide, floors from <paramref name="y0"/> every
+    /// <paramref name="pitch"/> metres. By day dark glass; at night most are lit and glow.
+    /// </summary>
+    public void Windows(Vector3 at, float yaw, float width, float y0, int floors, float pitch, float winW, float winH, float spacing, int seed)
+    {
+        var dark = new Color32(46, 56, 70);
+        var warm = new Color32(255, 214, 140);
+        var cool = new Color32(200, 226, 255);
+        var day = At(at, yaw);
+        var lamp = GlowAt(at, yaw);
+        int cols = Math.Max(1, (int)(width / spacing));
+        float x0 = -(cols - 1) * spacing * 0.5f;
+        for (int f = 0; f < floors; f++)
+            for (int c = 0; c < cols; c++)
+            {
+                float h = SceneryNoise.Hash(c, f, seed);
+                bool on = night && h < 0.62f;
+                var b = on ? lamp : day;
+                var colour = on ? (h < 0.12f ? cool : warm.Scaled(0.8f + h * 0.3f)) : dark.Scaled(0.85f + h * 0.3f);
+                float x = x0 + c * spacing, y = y0 + f * pitch;
+                b.Quad(new Vector3(x - winW * 0.5f, y, 0.03f), new Vector3(x + winW * 0.5f, y, 0.03f),
+                       new Vector3(x + winW * 0.5f, y + winH, 0.03f), new Vector3(x - winW * 0.5f, y + winH, 0.03f), colour);
+            }
+    }
+
+    /// <summary>
+    /// A lamp head that glows (by day only a pale face). At night a lamp that <paramref name="shines"/> also
+    /// lights the ground it points at, <paramref name="reach"/> metres out: the light stands where its beam
+    /// lands, since the renderer lights with the few point lights nearest the eye.
+    /// </summary>
+    public void Lamp(Vector3 at, float yaw, bool shines = true, float reach = 22f)
+    {
+        DropGlow(InfantryPropMeshes.FloodlightLenses, at, yaw, night ? Color32.White : new Color32(130, 132, 136));
+        if (night && shines)
+            lamps.Add(at + Vector3.Transform(new Vector3(0, 5f, reach), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f)));
+    }
+
+    /// <summary>A floodlight mast with its lamps.</summary>
+    public void Floodlight(Vector3 at, float yaw, bool shines = true)
+    {
+        Drop(InfantryPropMeshes.Floodlight, at, yaw);
+        Lamp(at, yaw, shines);
+        Solid(at + new Vector3(0, 3.5f, 0), new Vector3(0.4f, 7f, 0.4f));
+    }
+
+    /// <summary>A smoke plume rising from <paramref name="top"/> (chimneys, steam).</summary>
+    public void Smoke(Vector3 top, Color32 colour, float size, float rate)
+    {
+        live.Add(parent =>
+        {
+            var go = new GameObject("Smoke");
+            go.transform.SetParent(parent, false);
+            go.transform.position = top;
+            go.AddComponent<ParticleEmitter>(e =>
+            {
+                e.capacity = 48; e.loop = true; e.rate = rate; e.burst = 0;
+                e.lifetimeMin = 6f; e.lifetimeMax = 9f; e.speedMin = 1.5f; e.speedMax = 2.5f;
+                e.direction = Vector3.UnitY; e.spread = 12f; e.shapeRadius = size * 0.3f;
+                e.gravity = new Vector3(1.1f, 0.4f, 0.3f); e.drag = 0.15f;
+                e.sizeMin = size; e.sizeMax = size * 1.4f; e.sizeEnd = 3.2f;
+                e.colorOverLife = ParticleGradient.FadeOut(colour);
+            });
+        });
+    }
+}

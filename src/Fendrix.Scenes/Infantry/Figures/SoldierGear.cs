@@ -1,0 +1,130 @@
+using System.Numerics;
+using Fendrix.Platform.Rendering;
+
+namespace Fendrix.Scenes.Infantry;
+
+/// <summary>
+/// What the infantry figures carry and wear, built once and shared: guns (grip at the origin, barrel along +Z),
+/// headgear (in the head's frame, the neck at the origin) and packs (in the chest's frame, the waist at the origin).
+/// </summary>
+public static class SoldierGear
+{
+    private static readonly Color32 Gunmetal = Color32.FromHex(0x2B2D30), Polymer = Color32.FromHex(0x3A3631), Wood = Color32.FromHex(0x6B4426);
+
+    public static readonly Mesh Rifle = BuildRifle("Rifle", Wood, 1f);
+    public static readonly Mesh Carbine = BuildRifle("Carbine", Polymer, 0.85f);
+    public static readonly Mesh RocketTube = BuildRocketTube();
+    public static readonly Mesh Pistol = BuildPistol();
+    public static readonly Mesh Grenade = new MeshBuilder().Icosphere(new Vector3(0, 0, 0.02f), 0.035f, 1, Color32.FromHex(0x3F4A2A), scale: new Vector3(1, 1, 1.25f))
+        .Box(new Vector3(0, 0.04f, 0.02f), new Vector3(0.02f, 0.02f, 0.03f), Gunmetal).ToMesh("Grenade");
+
+    public static readonly Mesh OliveHelmet = BuildHelmet("Olive helmet", Color32.FromHex(0x4B5A2E));
+    public static readonly Mesh SandHelmet = BuildHelmet("Sand helmet", Color32.FromHex(0x9A8A5E));
+    public static readonly Mesh OfficerCap = BuildCap("Officer cap", Color32.FromHex(0x3E4A2A), Color32.FromHex(0x8A1E1E));
+    public static readonly Mesh Beanie = BuildBeanie("Beanie", Color32.FromHex(0x2C2C2A));
+
+    public static readonly Mesh Backpack = BuildPack("Backpack", Color32.FromHex(0x4A4F30), 1f);
+    public static readonly Mesh GrenadeSatchel = BuildSatchel();
+    public static readonly Mesh ParachutePack = BuildPack("Parachute pack", Color32.FromHex(0x5A5E44), 1.25f);
+
+    private static Mesh BuildRifle(string name, Color32 furniture, float length)
+    {
+        float l = length;
+        return new MeshBuilder()
+            .BevelBox(new Vector3(0, 0.045f, 0.06f * l), new Vector3(0.05f, 0.075f, 0.34f * l), 0.012f, Gunmetal)   // receiver
+            .BevelBox(new Vector3(0, 0.04f, 0.32f * l), new Vector3(0.055f, 0.06f, 0.2f * l), 0.015f, furniture)    // handguard
+            .Cylinder(new Vector3(0, 0.045f, 0.53f * l), Vector3.UnitZ, 0.012f, 0.26f * l, 6, Gunmetal)             // barrel
+            .Cylinder(new Vector3(0, 0.045f, 0.67f * l), Vector3.UnitZ, 0.018f, 0.04f, 6, Gunmetal)                 // muzzle
+            .BevelBox(new Vector3(0, 0.1f, 0.45f * l), new Vector3(0.012f, 0.04f, 0.012f), 0.003f, Gunmetal)        // front sight
+            .BevelBox(new Vector3(0, -0.045f, 0.13f * l), new Vector3(0.035f, 0.14f, 0.065f), 0.01f, Gunmetal)      // magazine
+            .BevelBox(new Vector3(0, -0.03f, -0.005f), new Vector3(0.032f, 0.09f, 0.045f), 0.01f, furniture)        // grip
+            .BevelBox(new Vector3(0, 0.025f, -0.2f * l), new Vector3(0.045f, 0.1f, 0.24f * l), 0.015f, furniture)   // stock
+            .ToMesh(name);
+    }
+
+    private static Mesh BuildRocketTube()
+    {
+        var olive = Color32.FromHex(0x4E5A32);
+        return new MeshBuilder()
+            .Cylinder(new Vector3(0, 0.09f, 0.15f), Vector3.UnitZ, 0.055f, 1.0f, 10, olive, Gunmetal)
+            .Frustum(new Vector3(0, 0.09f, 0.68f), Vector3.UnitZ, 0.06f, 0.075f, 0.08f, 10, Gunmetal, Gunmetal)
+            .BevelBox(new Vector3(0, 0.0f, 0.02f), new Vector3(0.03f, 0.1f, 0.04f), 0.01f, Polymer)
+            .BevelBox(new Vector3(0.07f, 0.13f, 0.25f), new Vector3(0.03f, 0.05f, 0.1f), 0.01f, Gunmetal)
+            .ToMesh("Rocket tube");
+    }
+
+    private static Mesh BuildPistol() => new MeshBuilder()
+        .BevelBox(new Vector3(0, 0.04f, 0.06f), new Vector3(0.03f, 0.04f, 0.17f), 0.008f, Gunmetal)
+        .BevelBox(new Vector3(0, -0.01f, 0.0f), new Vector3(0.028f, 0.08f, 0.04f), 0.008f, Polymer)
+        .ToMesh("Pistol");
+
+    /// <summary>A dome (rings of quads from the rim up) with a rim band and a strap under the chin.</summary>
+    private static Mesh BuildHelmet(string name, Color32 shell)
+    {
+        var mb = new MeshBuilder();
+        Dome(mb, new Vector3(0, 0.16f, -0.005f), 0.138f, 0.115f, 1.08f, 10, 4, shell);
+        mb.Frustum(new Vector3(0, 0.158f, -0.005f), Vector3.UnitY, 0.148f, 0.14f, 0.025f, 10, shell.Scaled(0.85f), shell.Scaled(0.85f));
+        for (int s = -1; s <= 1; s += 2)
+            mb.Box(new Vector3(s * 0.105f, 0.1f, 0.02f), new Vector3(0.012f, 0.1f, 0.018f), Color32.FromHex(0x2A2A22));
+        return mb.ToMesh(name);
+    }
+
+    private static Mesh BuildCap(string name, Color32 cloth, Color32 band)
+    {
+        var mb = new MeshBuilder();
+        mb.Frustum(new Vector3(0, 0.205f, 0), Vector3.UnitY, 0.118f, 0.125f, 0.05f, 10, band, band);
+        mb.Frustum(new Vector3(0, 0.25f, -0.005f), Vector3.UnitY, 0.126f, 0.15f, 0.045f, 10, cloth, cloth);
+        mb.BevelBox(new Vector3(0, 0.19f, 0.12f), new Vector3(0.17f, 0.014f, 0.075f), 0.006f, Color32.FromHex(0x1C1C1A));
+        mb.Box(new Vector3(0, 0.23f, 0.127f), new Vector3(0.035f, 0.03f, 0.01f), Color32.FromHex(0xC8A640));
+        return mb.ToMesh(name);
+    }
+
+    private static Mesh BuildBeanie(string name, Color32 wool)
+    {
+        var mb = new MeshBuilder();
+        Dome(mb, new Vector3(0, 0.175f, -0.01f), 0.122f, 0.1f, 1.02f, 10, 3, wool);
+        mb.Frustum(new Vector3(0, 0.18f, -0.01f), Vector3.UnitY, 0.126f, 0.124f, 0.035f, 10, wool.Scaled(0.85f), wool);
+        return mb.ToMesh(name);
+    }
+
+    private static Mesh BuildPack(string name, Color32 canvas, float size)
+    {
+        var mb = new MeshBuilder();
+        mb.BevelBox(new Vector3(0, 0.27f, -0.2f * size), new Vector3(0.3f * size, 0.36f * size, 0.15f * size), 0.04f, canvas);
+        mb.BevelBox(new Vector3(0, 0.45f * size, -0.2f * size), new Vector3(0.31f * size, 0.06f, 0.16f * size), 0.02f, canvas.Scaled(0.85f));
+        for (int s = -1; s <= 1; s += 2)
+            mb.BevelBox(new Vector3(s * 0.16f * size, 0.22f, -0.2f * size), new Vector3(0.05f, 0.18f, 0.1f), 0.015f, canvas.Scaled(0.9f));
+        mb.Cylinder(new Vector3(0, 0.08f, -0.2f * size), Vector3.UnitX, 0.05f, 0.3f * size, 8, Color32.FromHex(0x3B3A30));   // bedroll
+        return mb.ToMesh(name);
+    }
+
+    private static Mesh BuildSatchel()
+    {
+        var mb = new MeshBuilder();
+        var bag = Color32.FromHex(0x5B4A30);
+        mb.BevelBox(new Vector3(0, 0.2f, -0.18f), new Vector3(0.28f, 0.22f, 0.12f), 0.03f, bag);
+        for (int i = -1; i <= 1; i++)
+            mb.Icosphere(new Vector3(i * 0.085f, 0.34f, -0.18f), 0.035f, 1, Color32.FromHex(0x3F4A2A));
+        return mb.ToMesh("Grenade satchel");
+    }
+
+    /// <summary>An open-bottomed dome: rim at <paramref name="center"/>, rising <paramref name="height"/>, longer by <paramref name="depthScale"/> front to back.</summary>
+    private static void Dome(MeshBuilder mb, Vector3 center, float radius, float height, float depthScale, int sides, int rings, Color32 color)
+    {
+        Vector3 At(int ring, int side)
+        {
+            float a = ring / (float)rings * MathF.PI * 0.5f;
+            float r = radius * MathF.Cos(a), y = height * MathF.Sin(a);
+            float b = side / (float)sides * MathF.PI * 2f;
+            return center + new Vector3(MathF.Sin(b) * r, y, MathF.Cos(b) * r * depthScale);
+        }
+        for (int ring = 0; ring < rings; ring++)
+            for (int side = 0; side < sides; side++)
+            {
+                var a = At(ring, side); var b = At(ring, side + 1); var c = At(ring + 1, side + 1); var d = At(ring + 1, side);
+                // Wound to face outwards (counter-clockwise seen from outside).
+                if (ring == rings - 1) mb.Triangle(a, b, c, color);
+                else mb.Quad(a, b, c, d, color);
+            }
+    }
+}

@@ -1,0 +1,31 @@
+using Fendrix.Platform;
+
+namespace Fendrix.Scenes.Infantry;
+
+/// <summary>
+/// The infantry gameplay scene "GamePlay": every mission's levels (built from data, each waiting inactive
+/// until the controller picks one), the player's rig, the HUD, the closing screens, the defeat set-piece
+/// and the mission controller. The level's environment scene is added by the controller.
+/// </summary>
+public static class InfantrySceneBuilder
+{
+    public static void Build(LevelSelection selection)
+    {
+        var controller = new GameObject("GameSceneController", false);
+        InfantryLevelsBuilder.Build(selection);
+        var rig = PlayerRigBuilder.Build();
+        var hud = MissionHudBuilder.Build(controller, rig);
+        var results = MissionResultsBuilder.Build();
+        var end = EndSequenceBuilder.Build();
+        controller.AddComponent<GameSceneController>(c =>
+        {
+            c.selection = selection;
+            c.uiController = hud;
+            c.DummyManager = controller;
+            c.resultScreens = results;
+            c.endSequence = end;
+            c.playerHitSound = Race.RaceSounds.Hit;
+        });
+        controller.SetActive(true);
+    }
+}
