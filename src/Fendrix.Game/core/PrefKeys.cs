@@ -60,6 +60,11 @@ public static class PrefKeys
     /// <summary>The level bought on one upgrade track of one gun: "Gun" + gun id + track name.</summary>
     public static string GunUpgrade(int gunId, string track) => "Gun" + gunId + track;
 
+    // Leaderboard service: 2 once achievement n was reported.
+    public static string AchievementUnlocked(int no) => "achUnlocked_" + no;
+    /// <summary>The seed of the generated rivals on the leaderboard screen, drawn once per data folder.</summary>
+    public const string LeaderboardSeed = "LeaderboardSeed";
+
     // Infantry: 1 once the level's gift has been given ("level" + mission + "_" + level).
     public static string InfantryGift(int mission, int level) => "level" + mission + "_" + level;
 

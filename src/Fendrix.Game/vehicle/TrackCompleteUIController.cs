@@ -57,6 +57,7 @@ public class TrackCompleteUIController : BaseUI
         float elapsed = gameSceneController?.elapsedTime ?? 0f;
         Pay(gc, elapsed);
         GoalEvents.LevelFinished(gc.SelectedLevel);
+        if (gc.selectedGameMode != 2) gc.leaderBoardController?.OnLevelCleared(gc.SelectedLevel);
         ShowRewardPopUp();
         StartCoroutine(AdvertLater());
         SetText(totalTime, TextFormat.Clock(elapsed));

@@ -56,6 +56,8 @@ public static class FirstSceneBuilder
         Manager<DailyTaskManager>("DailyTaskManager", m => m.dailyTaskGroupList = Daily.DailyCatalog.TaskDays());
         Manager<AchievementsManager>("AchievementsManager", m => m.achievementModels = Daily.DailyCatalog.Achievements());
         Manager<RateUsController>("RateUsController");
+        Manager<LeaderBoardController>("LeaderBoardController");
+        Manager<PromotionalBannerController>("PromotionalBannerController");
         BuildFrameTimeOverlay();
         LaunchDirector.Create(launch);
 

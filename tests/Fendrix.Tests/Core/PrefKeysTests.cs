@@ -24,6 +24,7 @@ public class PrefKeysTests
         { PrefKeys.AchievementProgress(7), "AchievementModel7progress" },
         { PrefKeys.AchievementCompleted(7), "AchievementModel7isCompleted" },
         { PrefKeys.AchievementClaimed(7), "AchievementModel7isClaimed" },
+        { PrefKeys.AchievementUnlocked(1), "achUnlocked_1" },
     };
 
     [Theory]

@@ -14,7 +14,7 @@ namespace Fendrix.Tests.Localization;
 public static class ScreenTexts
 {
     /// <summary>Pop-up templates the screens open from the resources.</summary>
-    public static readonly string[] Templates = { "FloatingNotice", "NotEnoughCreditPopup", "CongratsWindow", "RewardPopup", "RateUsScreen" };
+    public static readonly string[] Templates = { "FloatingNotice", "NotEnoughCreditPopup", "CongratsWindow", "RewardPopup", "RateUsScreen", "LeaderboardWindow", "WatchAdVideoPanel" };
 
     /// <summary>Where each key was seen ("MenuFendrix/Home/Play/Label"), by key.</summary>
     public static SortedDictionary<string, string> Collect()
