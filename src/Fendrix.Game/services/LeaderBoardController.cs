@@ -95,6 +95,12 @@ public class LeaderBoardController : Behaviour
     public void OnLevelCleared(int level)
     {
         PostTotalExperience();
+        UnlockForLevel(level);
+    }
+
+    /// <summary>The achievements a won level earns: 0, 1 and 2 after levels 3, 6 and 10.</summary>
+    public void UnlockForLevel(int level)
+    {
         int no = level switch { 3 => 0, 6 => 1, 10 => 2, _ => -1 };
         if (no >= 0) unlockAchievement(no);
     }

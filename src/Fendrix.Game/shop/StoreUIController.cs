@@ -110,7 +110,8 @@ public class StoreUIController : Behaviour
         SetInitialValues();
         ShowOnly(storeScreenId);
         EventManager.UIUpdate += onStoreUpdate;
-        GameController.Instance.adsManager?.showInterstitial(Placement);
+        // Opened only to say that money is short (another shop's purchase), it is no store visit to show an advert for.
+        if (!closeAfterNotEnough) GameController.Instance.adsManager?.showInterstitial(Placement);
         // The menu's store also keeps its own back button: on the desktop every overlay closes from within.
         backBtn?.SetActive(true);
         if (isGamePlay) SetAlpha(1f);
@@ -378,8 +379,12 @@ public class StoreUIController : Behaviour
     /// </summary>
     public void OpenNotEnoughOver(StoreCurrency currency, int missing)
     {
-        if (!gameObject.ActiveSelf) gameObject.SetActive(true);
-        closeAfterNotEnough = true;
+        // Already open on its goods, OK leads back to them as usual.
+        if (!gameObject.ActiveSelf)
+        {
+            closeAfterNotEnough = true;
+            gameObject.SetActive(true);
+        }
         ShowNotEnough(currency, missing);
     }
 

@@ -87,7 +87,14 @@ public class WeaponsUIController : ShopScreen
     {
         OnlyAt(guns, currentGunId);
         var gun = Current;
-        if (gun == null || weaponManager == null) return;
+        if (gun == null || weaponManager == null)
+        {
+            // No gun to show (a broken gun list): nothing to buy or upgrade either.
+            purchaseBtn?.gameObject.SetActive(false);
+            ownedNote?.SetActive(false);
+            for (int k = 0; k < upgradeItemsArray.Length; k++) upgradeItemsArray[k].gameObject.SetActive(false);
+            return;
+        }
         bool unlocked = weaponManager.GetIsGunUnlocked(currentGunId);
         purchaseBtn?.gameObject.SetActive(!unlocked);
         if (!unlocked && purchaseCost != null) purchaseCost.text = TextFormat.Number(gun.weaponCost);

@@ -83,7 +83,7 @@ public class TopBarUiController : Behaviour
                 screens?.BackPressed(UIScreensHandler.Home);
                 sound?.PlayButtonClick();
                 break;
-            case "Leaderboard":
+            case "LeaderBoard":
                 MenuPopups.Open(LeaderboardUI.TemplateName, popUpParent ?? transform);
                 sound?.PlayButtonClick();
                 break;

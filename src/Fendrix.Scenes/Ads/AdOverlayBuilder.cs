@@ -46,7 +46,7 @@ public static class AdOverlayBuilder
         banner.outlineColor = new Color(1, 1, 1, 0.15f);
         var bannerItems = new List<GameObject>();
         // The banner's free-cash line opens the watch-video panel; its other lines only show.
-        var bannerButton = banner.gameObject.AddComponent<Button>(b => { b.targetGraphic = banner; b.navigable = false; b.hoverScale = 1.02f; });
+        var bannerButton = banner.gameObject.AddComponent<Button>(b => { b.targetGraphic = banner; b.navigable = false; b.hoverScale = 1.02f; b.disabledTint = Color.white; });
         bannerButton.onClick.AddListener(banner.gameObject.AddComponent<WatchAdVideoBase>().ShowWatchVideoAdScreen);
 
         var screen = Ui.Fill(canvas, "AdScreen");

@@ -10,7 +10,7 @@ namespace Fendrix.Scenes.Menu;
 public static class LeaderboardTemplate
 {
     public const int Rows = 8;
-    private const float RowHeight = 44, Width = 780;
+    private const float RowHeight = 42, Width = 780;
 
     public static void Register(Engine engine) => engine.Resources.RegisterTemplate(LeaderboardUI.TemplateName, Build);
 
@@ -32,7 +32,7 @@ public static class LeaderboardTemplate
         var place = Ui.Label(panel, "LeaderboardPlace", "", 30, Anchor.TopRight, new Vector2(-36, 22), new Vector2(200, 60), HousePalette.Text, TextAnchor.MiddleRight, true);
         place.wrap = false;
 
-        var header = Ui.Rect(panel, "LeaderboardHeader", Anchor.Top, new Vector2(0, 100), new Vector2(Width - 64, 36));
+        var header = Ui.Rect(panel, "LeaderboardHeader", Anchor.Top, new Vector2(0, 92), new Vector2(Width - 64, 32));
         Column(header, "HeaderRank", "RANK", 0, 110, TextAnchor.MiddleLeft, HousePalette.MutedText, 20);
         Column(header, "HeaderDriver", "DRIVER", 120, 380, TextAnchor.MiddleLeft, HousePalette.MutedText, 20);
         Column(header, "HeaderScore", "SCORE", Width - 64 - 200, 200, TextAnchor.MiddleRight, HousePalette.MutedText, 20);
@@ -44,7 +44,7 @@ public static class LeaderboardTemplate
         var rowColor = new Color(1, 1, 1, 0.04f);
         for (int i = 0; i < Rows; i++)
         {
-            var row = Ui.Image(panel, "LeaderboardRow" + i, Anchor.Top, new Vector2(0, 138 + i * (RowHeight + 4)), new Vector2(Width - 64, RowHeight), rowColor, ImageShape.Rounded);
+            var row = Ui.Image(panel, "LeaderboardRow" + i, Anchor.Top, new Vector2(0, 128 + i * (RowHeight + 4)), new Vector2(Width - 64, RowHeight), rowColor, ImageShape.Rounded);
             row.cornerRadius = 10;
             row.raycastTarget = false;
             backs[i] = row;

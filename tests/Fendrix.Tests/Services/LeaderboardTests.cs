@@ -153,3 +153,26 @@ public sealed class LeaderboardTests : IDisposable
         Assert.Equal(a.scores.Length + 1, a.RankOf(-1));
     }
 }
+
+/// <summary>The mission mode's level-complete screen reports to the same leaderboard.</summary>
+public class MissionLeaderboardTests
+{
+    [Theory]
+    [InlineData(3, 2)]
+    [InlineData(2, 0)]
+    public void A_won_mission_level_posts_the_total_experience_and_level_3_earns_the_first_achievement(int level, int reported)
+    {
+        using var rig = new Fendrix.Tests.Infantry.MissionRig(1, level, before: e =>
+        {
+            e.Prefs.SetInt(PrefKeys.TotalXP, 700);
+            new GameObject("LeaderBoardController").AddComponent<LeaderBoardController>();
+        }).Started();
+        rig.controller.GameComplete();
+        Assert.True(rig.Until(() => rig.controller.resultScreens!.CompleteShown, 10f));
+        rig.Frames(2);
+        int xp = Prefs.GetInt(PrefKeys.TotalXP, 0);
+        Assert.True(xp > 700);
+        Assert.Equal(xp, Fendrix.Platform.Storage.Leaderboards.Store.GetScore(LeaderBoardController.LeaderboardId, LeaderBoardController.LocalPlayer));
+        Assert.Equal(reported, Prefs.GetInt("achUnlocked_0", 0));
+    }
+}

@@ -1,5 +1,6 @@
 using Fendrix.Platform;
 using Fendrix.Tests.Menu;
+using Fendrix.Tests.Support;
 
 namespace Fendrix.Tests.Shop;
 
@@ -115,8 +116,11 @@ public class WeaponShopScreenTests
         s.Show(3);
         int before = s.store.Changes;
 
+        var ads = MenuRun.Gc.adsManager!;
+        int adverts = ads.requestedPlacements.Count;
         Assert.True(s.Press("WeaponBuy"));
         Assert.True(s.Shown("StoreNotEnough"));
+        Assert.Equal(adverts, ads.requestedPlacements.Count);   // a notice, not a store visit: no advert
         Assert.Equal(StoreUIController.NotEnough, s.Goods.storeScreenId);
         Assert.Equal("NOT ENOUGH COINS", s.run.TextOf("StoreNotEnoughTitle"));
         Assert.Equal("7", s.run.TextOf("StoreNotEnoughAmount"));
@@ -179,6 +183,7 @@ public class WeaponShopScreenTests
             Assert.True(s.Press(open));
             s.run.Seconds(1.2f);
             Assert.True(s.Shown("StoreScreen"), open);
+            Assert.Equal(StoreUIController.Placement, MenuRun.Gc.adsManager!.requestedPlacements[^1]);
             Assert.Equal(StoreUIController.AllGoods, s.Goods.storeScreenId);
             Assert.False(s.Press("WeaponBuy"));   // under the store, out of reach
             Assert.True(s.Press("TopBack"));
@@ -237,4 +242,32 @@ public class WeaponShopScreenTests
     [InlineData(null, "MenuFendrix")]
     public void The_way_back_is_always_a_menu(string? remembered, string returnsTo) =>
         Assert.Equal(returnsTo, WeaponsUIController.ReturnScene(remembered));
+
+    [Fact]
+    public void The_open_shop_with_its_swaying_gun_and_the_store_over_it_allocate_nothing_per_frame()
+    {
+        using var s = new WeaponShopRun();
+        Assert.True(s.Press("WeaponRight"));
+        s.run.Seconds(4);
+        Garbage.NoneInOneOfTwo(() => s.run.Seconds(2), "shop: ");
+        Assert.True(s.Press("WeaponToGoods"));
+        s.run.Seconds(2);
+        Garbage.NoneInOneOfTwo(() => s.run.Seconds(2), "store over the shop: ");
+    }
+
+    [Fact]
+    public void Without_gun_records_the_shop_offers_nothing_to_press_but_its_ways_out()
+    {
+        // What a broken gun list leaves the manager with: no records (the scene still has its display models).
+        using var s = new WeaponShopRun();
+        s.Guns.gunModels.Clear();
+        s.Shop.UpdateUIDetails();
+        s.Shop.GunClicked(2);
+        s.run.Frames(1);
+        foreach (var name in new[] { "WeaponBuy", "WeaponOwned", "WeaponUpgrade0", "WeaponUpgrade4" }) Assert.False(s.Shown(name), name);
+        Assert.True(s.Shown("WeaponToGoods"));
+        Assert.True(s.Press("WeaponBack"));
+        Assert.True(s.run.Until(() => s.run.SceneName == SceneNames.MenuFendrix, 2f));
+        s.AssertNoExceptions();
+    }
 }

@@ -69,6 +69,11 @@ internal static class HarbourDocks
             for (float z = -6f; z < 126f; z += 8f)
                 b.Plane(new Vector3(x, 0.02f, z + 3f), 0.2f, 6f, white);
         for (float x = -46f; x < 46f; x += 4f) b.Plane(new Vector3(x + 1f, 0.02f, 128f), 2.2f, 0.35f, paint);
+        ctx.GroundMarks(new Vector2(-48f, -8f), new Vector2(48f, 130f), 24, new Color32(62, 62, 64), new Color32(96, 110, 124));
+        // Asphalt patched in darker and lighter squares.
+        for (int i = 0; i < 10; i++)
+            b.Plane(new Vector3(ctx.Range(-45f, 45f), 0.014f, ctx.Range(0f, 125f)), ctx.Range(3f, 7f), ctx.Range(3f, 7f),
+                i % 2 == 0 ? new Color32(82, 84, 86) : new Color32(112, 112, 110));
         foreach (float z in new[] { 141f, 157f })
             b.Box(new Vector3(0, 0.06f, z), new Vector3(480f, 0.12f, 0.16f), new Color32(140, 136, 130));
     }
@@ -299,6 +304,20 @@ internal static class HarbourDocks
             for (float y = 0.4f; y < 5.6f; y += 0.4f) b.Box(new Vector3(x, y, 15.22f), new Vector3(7f, 0.05f, 0.05f), new Color32(120, 96, 56));
         }
         ctx.Windows(shed + new Vector3(0, 0, 15.06f), 0f, 112f, 6.6f, 2, 2.2f, 2f, 1.2f, 4f, 95);
+        // The player's side of the quay in front of the shed: sandbagged posts, stores and a lorry.
+        foreach (var at in new[] { new Vector3(-18, 0, -15), new Vector3(18, 0, -15) })
+        {
+            ctx.Drop(InfantryPropMeshes.Sandbags, at, 0f);
+            ctx.Solid(at + new Vector3(0, 0.6f, -0.4f), new Vector3(5f, 1.2f, 0.8f));
+        }
+        ctx.Drop(InfantryPropMeshes.CrateStack, new Vector3(-8, 0, -20), 10f);
+        ctx.Drop(InfantryPropMeshes.Crate, new Vector3(-5.5f, 0, -21), -20f);
+        foreach (float x in new[] { 8f, 8.9f, 9.8f }) ctx.Drop(InfantryPropMeshes.Barrel, new Vector3(x, 0, -21), 0f);
+        ctx.Drop(IndustrialYard.Truck, new Vector3(30, 0, -19), 95f);
+        ctx.Solid(new Vector3(30, 1.4f, -19), new Vector3(2.5f, 2.8f, 7.2f), 95f);
+        ctx.Drop(InfantryPropMeshes.Container, new Vector3(-34, 0, -19), 0f, new Color32(70, 96, 70));
+        ctx.Solid(new Vector3(-34, 1.3f, -19), InfantryPropMeshes.ContainerSize);
+
         var office = new Vector3(-120, 0, 60);
         ctx.Building("harbour office", office, new Vector3(24f, 16f, 40f), new Color32(196, 170, 140), new Color32(110, 70, 56));
         ctx.Windows(office + new Vector3(12.05f, 0, 0), 90f, 36f, 2f, 4, 3.6f, 1.6f, 2f, 3f, 96);
