@@ -127,6 +127,7 @@ public sealed class HumanoidAnimator : Behaviour
         finished = false;
         recoil = 0f;
         Enter(HumanoidState.Die);
+        figure?.HoldGunInHand(true);
     }
 
     /// <summary>Fall a way chosen by the engine's random numbers.</summary>
@@ -142,6 +143,7 @@ public sealed class HumanoidAnimator : Behaviour
         recoil = 0f;
         finished = false;
         figure?.SetAlpha(1f);
+        figure?.HoldGunInHand(false);
         PoseNow();
     }
 
@@ -219,6 +221,7 @@ public sealed class HumanoidAnimator : Behaviour
             case HumanoidState.Idle:
                 HumanoidPoses.Stand(ref p, t);
                 HumanoidPoses.ArmsReady(ref p);
+                HumanoidPoses.GunReady(ref p);
                 Aim(ref p, 0f, 0.6f);
                 break;
             case HumanoidState.Walk:
@@ -227,20 +230,24 @@ public sealed class HumanoidAnimator : Behaviour
                 float run = s == HumanoidState.Run ? 0.6f + 0.4f * RunAmount(moveSpeed > 0.05f ? moveSpeed : runSpeed) : 0.5f * RunAmount(moveSpeed);
                 HumanoidPoses.Gait(ref p, gaitPhase, run);
                 HumanoidPoses.ArmsReady(ref p, 8f + 18f * run);
-                float bob = MathF.Sin(gaitPhase * 2f) * (2f + 4f * run);
-                p[J.UpperArmR] += new Vector3(bob, 0, 0);
-                p[J.UpperArmL] += new Vector3(bob, 0, 0);
+                if (s == HumanoidState.Run) HumanoidPoses.GunPort(ref p, run); else HumanoidPoses.GunReady(ref p, 0.3f);
+                // The gun rides the steps.
+                float bob = MathF.Sin(gaitPhase * 2f);
+                p.gunPosition += new Vector3(0, bob * (0.008f + 0.012f * run), 0);
+                p.gunAngles += new Vector3(bob * (2f + 3f * run), MathF.Sin(gaitPhase) * 3f, 0);
                 Aim(ref p, 0f, 0.4f);
                 break;
             }
             case HumanoidState.Crouch:
                 HumanoidPoses.Kneel(ref p, t);
                 HumanoidPoses.ArmsReady(ref p, 10f);
+                HumanoidPoses.GunReady(ref p, 0.4f);
                 Aim(ref p, 0f, 0.6f);
                 break;
             case HumanoidState.CrouchWalk:
                 HumanoidPoses.CrouchGait(ref p, gaitPhase);
                 HumanoidPoses.ArmsReady(ref p, 16f);
+                HumanoidPoses.GunReady(ref p, 0.7f);
                 Aim(ref p, 0f, 0.4f);
                 break;
             case HumanoidState.Fire:
@@ -268,6 +275,8 @@ public sealed class HumanoidAnimator : Behaviour
         }
         if (recoil > 0.001f && s != HumanoidState.Die)
         {
+            p.gunPosition += new Vector3(0, 0.01f * recoil, -0.045f * recoil);
+            p.gunAngles += new Vector3(-7f * recoil, 0, 0);
             p[J.UpperArmR] += new Vector3(-9f * recoil, 0, 0);
             p[J.ForearmR] += new Vector3(-6f * recoil, 0, 0);
             p[J.UpperArmL] += new Vector3(-6f * recoil, 0, 0);

@@ -91,6 +91,47 @@ public class HumanoidAnimatorTests
         Assert.Equal(before is HumanoidState.Crouch, anim.crouched);
     }
 
+    [Theory]
+    [InlineData(HumanoidState.Idle, true)]
+    [InlineData(HumanoidState.Walk, true)]
+    [InlineData(HumanoidState.Run, true)]
+    [InlineData(HumanoidState.Crouch, true)]
+    [InlineData(HumanoidState.Fire, true)]
+    [InlineData(HumanoidState.Hang, false)]
+    public void BothHandsHoldTheGunWhereverThePoseCarriesIt(HumanoidState state, bool held)
+    {
+        var (engine, fig, anim) = New();
+        using var _e = engine;
+        anim.SetState(state);
+        anim.SetAim(fig.chestPosition + new Vector3(3f, 2f, 10f));
+        Run(engine, 0.6f);
+        var gun = fig.rightHandItem!.transform;
+        float right = Vector3.Distance(fig.Joint(HumanoidJoint.ForearmR).TransformPoint(new Vector3(0, -0.31f, 0)), gun.TransformPoint(new Vector3(0, -0.01f, 0)));
+        float left = Vector3.Distance(fig.Joint(HumanoidJoint.ForearmL).TransformPoint(new Vector3(0, -0.31f, 0)), gun.TransformPoint(SoldierLooks.Soldier.supportGrip!.Value + new Vector3(0, -0.01f, 0)));
+        if (held)
+        {
+            Assert.True(right < 0.02f, $"{state}: right hand {right:F3} m off the grip");
+            Assert.True(left < 0.02f, $"{state}: left hand {left:F3} m off the fore-end");
+        }
+        else Assert.True(right > 0.1f && left > 0.1f, $"{state}: hands still on the gun ({right:F2}, {left:F2})");
+    }
+
+    [Fact]
+    public void AFallingFigureTakesItsGunDownWithTheHandAndARevivePutsItBack()
+    {
+        var (engine, fig, anim) = New();
+        using var _e = engine;
+        var gun = fig.rightHandItem!.transform;
+        anim.Die(HumanoidDeath.CrumpleForward);
+        Run(engine, 2f);
+        Assert.Same(fig.rightHand, gun.parent);
+        Assert.True(gun.position.Y < 0.5f, $"the gun lies low ({gun.position.Y:F2})");
+        anim.Revive();
+        Assert.Same(fig.gunSocket, gun.parent);
+        Run(engine, 0.3f);
+        Assert.True(gun.position.Y > 0.9f, $"back in the hands ({gun.position.Y:F2})");
+    }
+
     [Fact]
     public void DeathIsFinal()
     {

@@ -35,9 +35,9 @@ public static class SoldierGear
             .BevelBox(new Vector3(0, 0.04f, 0.32f * l), new Vector3(0.055f, 0.06f, 0.2f * l), 0.015f, furniture)    // handguard
             .Cylinder(new Vector3(0, 0.045f, 0.53f * l), Vector3.UnitZ, 0.012f, 0.26f * l, 6, Gunmetal)             // barrel
             .Cylinder(new Vector3(0, 0.045f, 0.67f * l), Vector3.UnitZ, 0.018f, 0.04f, 6, Gunmetal)                 // muzzle
-            .BevelBox(new Vector3(0, 0.1f, 0.45f * l), new Vector3(0.012f, 0.04f, 0.012f), 0.003f, Gunmetal)        // front sight
-            .BevelBox(new Vector3(0, -0.045f, 0.13f * l), new Vector3(0.035f, 0.14f, 0.065f), 0.01f, Gunmetal)      // magazine
-            .BevelBox(new Vector3(0, -0.03f, -0.005f), new Vector3(0.032f, 0.09f, 0.045f), 0.01f, furniture)        // grip
+            .Box(new Vector3(0, 0.1f, 0.45f * l), new Vector3(0.012f, 0.04f, 0.012f), Gunmetal)        // front sight
+            .Box(new Vector3(0, -0.045f, 0.13f * l), new Vector3(0.035f, 0.14f, 0.065f), Gunmetal)      // magazine
+            .Box(new Vector3(0, -0.03f, -0.005f), new Vector3(0.032f, 0.09f, 0.045f), furniture)        // grip
             .BevelBox(new Vector3(0, 0.025f, -0.2f * l), new Vector3(0.045f, 0.1f, 0.24f * l), 0.015f, furniture)   // stock
             .ToMesh(name);
     }
@@ -93,7 +93,7 @@ public static class SoldierGear
         mb.BevelBox(new Vector3(0, 0.27f, -0.2f * size), new Vector3(0.3f * size, 0.36f * size, 0.15f * size), 0.04f, canvas);
         mb.BevelBox(new Vector3(0, 0.45f * size, -0.2f * size), new Vector3(0.31f * size, 0.06f, 0.16f * size), 0.02f, canvas.Scaled(0.85f));
         for (int s = -1; s <= 1; s += 2)
-            mb.BevelBox(new Vector3(s * 0.16f * size, 0.22f, -0.2f * size), new Vector3(0.05f, 0.18f, 0.1f), 0.015f, canvas.Scaled(0.9f));
+            mb.Box(new Vector3(s * 0.16f * size, 0.22f, -0.2f * size), new Vector3(0.05f, 0.18f, 0.1f), canvas.Scaled(0.9f));
         mb.Cylinder(new Vector3(0, 0.08f, -0.2f * size), Vector3.UnitX, 0.05f, 0.3f * size, 8, Color32.FromHex(0x3B3A30));   // bedroll
         return mb.ToMesh(name);
     }
