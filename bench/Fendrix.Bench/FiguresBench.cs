@@ -66,8 +66,8 @@ internal static class FiguresBench
     /// <summary>One close-up picture: five looks in one state.</summary>
     public static void Shot(ReadOnlySpan<string> args)
     {
-        if (args.Length < 2) { Console.Error.WriteLine("figures-shot STATE PATH"); return; }
-        Window(150, args[0], args[1], measure: false);
+        if (args.Length < 2) { Console.Error.WriteLine("figures-shot STATE PATH [FRAMES]"); return; }
+        Window(args.Length > 2 && int.TryParse(args[2], out var f) ? f : 150, args[0], args[1], measure: false);
     }
 
     private static void Window(int frames, string? state, string? shot, bool measure, int count = 5)
@@ -116,7 +116,14 @@ internal static class FiguresBench
             // The player's own view from a station: arms and gun below the eye, soldiers coming on.
             cam.transform.position = new Vector3(0, 1.6f, 8f);
             cam.transform.rotation = MathX.LookRotation(new Vector3(0, 1.2f, -10f) - cam.transform.position, Vector3.UnitY);
-            var arms = PlayerArms.Build(cam.transform, SoldierLooks.Player);
+            // The look holds the cursor as in play, so the window's mouse look can be tried by hand (figures-shot fpview).
+            var look = cam.gameObject.AddComponent<Fendrix.Platform.FirstPerson.FirstPersonLook>(l =>
+            {
+                l.yawPivot = l.pitchPivot = cam.transform;
+                l.capture = Fendrix.Platform.FirstPerson.CursorCapture.Always;
+                l.SetLimits(60f, 30f, 30f);
+            });
+            var arms = PlayerArms.Build(cam.transform, SoldierLooks.Player, look);
             GunModels.Build(arms.gunHolder, GunStyle.Rifle);
             string[] acts = { "run", "fire", "crouch", "walk", "firecrouched", "fallback" };
             for (int i = 0; i < 6; i++)
