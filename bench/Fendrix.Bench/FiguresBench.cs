@@ -157,7 +157,8 @@ internal static class FiguresBench
         else
         {
             float lookY = state == "hang" ? 1.9f : state is "fallback" or "crumple" or "spin" ? 0.3f : 0.85f;
-            cam.transform.position = new Vector3(0.4f, lookY + 0.75f, 4.4f);
+            cam.transform.position = state == "hang" ? new Vector3(0.4f, 1.2f, 9.5f) : new Vector3(0.4f, lookY + 0.75f, 4.4f);
+            if (state == "hang") lookY = 3.9f;
             cam.transform.rotation = MathX.LookRotation(new Vector3(0, lookY, 0) - cam.transform.position, Vector3.UnitY);
             var looks = new[] { SoldierLooks.Soldier, SoldierLooks.Grenadier, SoldierLooks.Officer, SoldierLooks.Parachutist, SoldierLooks.Player };
             for (int i = 0; i < count; i++)
@@ -189,7 +190,11 @@ internal static class FiguresBench
             case "firecrouched": a.Move(0f, true); a.SetState(HumanoidState.Fire); break;
             case "hit": a.hitDuration = 1000f; a.Hit(i % 2 == 0 ? 1f : -1f); break;
             case "throw": a.throwDuration = 7.7f; a.throwReleaseAt = 3.85f; a.ThrowGrenade(); break;   // the picture (2.5 s in) at the top of the wind-up
-            case "hang": fig.transform.position += new Vector3(0, 1.2f, 0); a.SetState(HumanoidState.Hang); break;
+            case "hang":
+                fig.transform.position += new Vector3(0, 1.2f, 0);
+                a.SetState(HumanoidState.Hang);
+                if (fig.look == SoldierLooks.Parachutist) fig.gameObject.AddComponent<MeshRenderer>(r => r.mesh = SoldierGear.Parachute);
+                break;
             case "fallback": a.Die(HumanoidDeath.FallBack); break;
             case "crumple": a.Die(HumanoidDeath.CrumpleForward); break;
             case "spin": a.Die(HumanoidDeath.SpinDrop); break;
