@@ -11,7 +11,7 @@ namespace Fendrix.Game.Shop;
 /// </summary>
 public abstract class ShopScreen : Behaviour
 {
-    /// <summary>The number of the item on show (the design's field of each shop).</summary>
+    /// <summary>The number of the item on show (each shop keeps it in its own field).</summary>
     protected abstract int ShownId { get; set; }
     /// <summary>How many items there are to browse.</summary>
     protected abstract int ItemCount { get; }

@@ -48,7 +48,8 @@ public class WeaponsUIController : ShopScreen
         var gc = GameController.Instance;
         weaponManager ??= gc.weaponManager ?? FindObjectOfType<WeaponManagerStore>();
         storeManager ??= gc.storeManager;
-        gc.soundController?.PlayMainMenuMusic();
+        // Coming from a menu the menu's music plays on, rather than starting again.
+        if (gc.soundController is { } sound && !(sound.Source is { isPlaying: true } music && music.clip == sound.mainMenuBg)) sound.PlayMainMenuMusic();
         UpdateUIDetails();
     }
 

@@ -209,11 +209,12 @@ public class WeaponShopScreenTests
 
     public static TheoryData<string, string, string> WaysBack => new()
     {
-        // the menu, the button there that opens the shop, the way back ("" for the back key)
+        // the menu, the button there that opens the shop, the way back ("" the back key, "pad" the pad's B)
         { SceneNames.MenuFendrix, "Store", "WeaponBack" },
         { SceneNames.MenuFendrix, "Store", "TopBack" },
         { SceneNames.MainMenu, "Store", "WeaponBack" },
         { SceneNames.MainMenu, "Weapon", "" },
+        { SceneNames.MainMenu, "Weapon", "pad" },
     };
 
     [Theory]
@@ -230,7 +231,9 @@ public class WeaponShopScreenTests
         Assert.True(run.Until(() => run.SceneName == SceneNames.Store && run.Shown("WeaponBack"), 2f));
         Assert.Equal(menu, MenuRun.Gc.storeReturnScene);
 
-        if (back == "") run.Back(); else Assert.True(run.Press(back));
+        if (back == "") run.Back();
+        else if (back == "pad") run.Tap(KeyCode.JoystickB);
+        else Assert.True(run.Press(back));
         Assert.True(run.Until(() => run.SceneName == menu && run.Shown(open), 2f), "not back on " + menu);
         Assert.Equal(UIScreensHandler.Home, run.ScreenId);
     }
@@ -269,5 +272,23 @@ public class WeaponShopScreenTests
         Assert.True(s.Press("WeaponBack"));
         Assert.True(s.run.Until(() => s.run.SceneName == SceneNames.MenuFendrix, 2f));
         s.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void The_gun_on_show_sways_with_its_long_side_to_the_camera_instead_of_turning_end_on()
+    {
+        using var s = new WeaponShopRun();
+        var table = Component.FindObjectOfType<GarageTurntable>()!;
+        float low = float.MaxValue, high = float.MinValue;
+        for (int i = 0; i < 60 * 12; i++)
+        {
+            s.run.Frames(1);
+            low = MathF.Min(low, table.Angle);
+            high = MathF.Max(high, table.Angle);
+        }
+        // Side on at 90 degrees; never further round than 45 degrees either way, yet clearly moving.
+        Assert.InRange(low, 45f, 90f);
+        Assert.InRange(high, 90f, 135f);
+        Assert.True(high - low > 40f, $"swayed only {low}..{high}");
     }
 }
