@@ -60,6 +60,17 @@ public static class PrefKeys
     /// <summary>The level bought on one upgrade track of one gun: "Gun" + gun id + track name.</summary>
     public static string GunUpgrade(int gunId, string track) => "Gun" + gunId + track;
 
+    // The coins store of the mission mode keeps its own counts.
+    public const string FieldCoins = "total_coins";
+    public const string FieldMediPacks = "medic_pack_count";
+    public const string FieldAirStrikes = "air_strike_count";
+    public const string FieldMissiles = "missilesCount";
+    public static string FieldShield(int n) => "shield_" + n;
+    public const string FieldArmourSelected = "armour_selected";
+    public const string FieldArmourEquipped = "armour_equipped";
+    public const string FieldMiniGunUnlocked = "mini_gun_unlocked";
+    public const string FieldRocketLauncherUnlocked = "rocket_launcher_unlocked";
+
     // Leaderboard service: 2 once achievement n was reported.
     public static string AchievementUnlocked(int no) => "achUnlocked_" + no;
     /// <summary>The seed of the generated rivals on the leaderboard screen, drawn once per data folder.</summary>
