@@ -12,7 +12,7 @@ namespace Fendrix.Scenes.Infantry;
 /// </summary>
 internal sealed class InfantrySceneryContext
 {
-    public readonly bool night, dusk;
+    public readonly bool night;
     public readonly SceneryBatch lit = new(new Vector3(-600, 0, -600), 80f);
     /// <summary>Full-bright parts: lamp faces always, lit windows at night.</summary>
     public readonly SceneryBatch glow = new(new Vector3(-600, 0, -600), 160f);
@@ -26,13 +26,11 @@ internal sealed class InfantrySceneryContext
     public InfantrySceneryContext(string time, int seed, List<PropInfo> pieces)
     {
         night = time == TimeOfDay.Night;
-        dusk = time == TimeOfDay.Dusk;
         rng = new Random(seed);
         this.pieces = pieces;
     }
 
     public float Range(float a, float b) => a + (float)rng.NextDouble() * (b - a);
-    public bool Chance(float p) => rng.NextDouble() < p;
 
     public static Matrix4x4 Place(Vector3 at, float yaw) =>
         Matrix4x4.CreateRotationY(yaw * MathF.PI / 180f) * Matrix4x4.CreateTranslation(at);
