@@ -7,6 +7,7 @@ using Fendrix.Platform.UI;
 using Fendrix.Game.Core;
 using Fendrix.Game.Services;
 using Fendrix.Game.Ui;
+using Fendrix.Game.Daily;
 namespace Fendrix.Game.Shop;
 
 /// <summary>
@@ -155,12 +156,22 @@ public class VehicleStoreUIController : ShopScreen
         if (model == null || vehicleManager == null || storeManager == null) return;
         if (!vehicleManager.GetIsVehicleUnlocked(currentVehicleId) || item.IsAtTop) return;
         var (shop, wallet, id) = (vehicleManager, storeManager, currentVehicleId);
-        if (Purchase(item.GetItemCostById(item.purchasedIndex + 1), wallet.GetTotalCashCount(), StoreCurrency.Cash, () => shop.BuyUpgrade(id, item.id, wallet))
+        if (Purchase(item.GetItemCostById(item.purchasedIndex + 1), wallet.GetTotalCashCount(), StoreCurrency.Cash, () => BuyUpgradeCounted(shop, id, item.id, wallet))
             && item.id >= 0 && item.id < upgradeItemsArray.Length)
             upgradeItemsArray[item.id].PlayUpgraded();
     }
 
     protected override void NotEnough(StoreCurrency currency, int missing) => NotEnoughCoins();
+
+    /// <summary>The upgrade and its daily-task step as one durable change.</summary>
+    private static bool BuyUpgradeCounted(VehicleStoreManager shop, int car, int track, StoreManager wallet)
+    {
+        using var b = Prefs.Batch();
+        if (!shop.BuyUpgrade(car, track, wallet)) return false;
+        GoalEvents.UpgradeBought();
+        b.Commit();
+        return true;
+    }
 
     /// <summary>The not-enough-credit pop-up over the garage; nothing is bought.</summary>
     public void NotEnoughCoins()

@@ -123,6 +123,7 @@ public class WeaponShopScreenTests
         Assert.Equal(adverts, ads.requestedPlacements.Count);   // a notice, not a store visit: no advert
         Assert.Equal(StoreUIController.NotEnough, s.Goods.storeScreenId);
         Assert.Equal("NOT ENOUGH COINS", s.run.TextOf("StoreNotEnoughTitle"));
+        Assert.Equal("Win missions to earn more coins, or watch a video.", s.run.TextOf("StoreNotEnoughMessage"));
         Assert.Equal("7", s.run.TextOf("StoreNotEnoughAmount"));
         Assert.Equal((price - 7, 0, 0), (s.Coins, s.run.Prefs.GetInt("GunUnlocked3", 0), s.store.Changes - before));
 

@@ -36,20 +36,39 @@ internal sealed class InfantrySceneryContext
     public static Matrix4x4 Place(Vector3 at, float yaw) =>
         Matrix4x4.CreateRotationY(yaw * MathF.PI / 180f) * Matrix4x4.CreateTranslation(at);
 
+    // Pieces drawn in place, each in a builder of its own until Finish: a builder handed out stays where it
+    // was placed however many others are handed out (a batch's cell builder is shared and re-placed by each).
+    private readonly List<(MeshBuilder builder, Vector3 anchor, bool glows)> pieces = new();
+
     /// <summary>A builder for scenery drawn in place at <paramref name="at"/>, turned <paramref name="yaw"/> degrees.</summary>
-    public MeshBuilder At(Vector3 at, float yaw = 0f)
+    public MeshBuilder At(Vector3 at, float yaw = 0f) => Piece(at, yaw, false);
+
+    /// <summary>The glowing counterpart of <see cref="At"/>.</summary>
+    public MeshBuilder GlowAt(Vector3 at, float yaw = 0f) => Piece(at, yaw, true);
+
+    private MeshBuilder Piece(Vector3 at, float yaw, bool glows)
     {
-        var b = lit.At(at);
-        b.transform = Place(at, yaw);
+        var b = new MeshBuilder { transform = Place(at, yaw) };
+        pieces.Add((b, at, glows));
         return b;
     }
 
-    /// <summary>The glowing counterpart of <see cref="At"/>.</summary>
-    public MeshBuilder GlowAt(Vector3 at, float yaw = 0f)
+    /// <summary>Merge every piece into the batch of its place and build the batches' meshes.</summary>
+    public (List<MeshRenderer> lit, List<MeshRenderer> glowing) Finish(Transform parent)
     {
-        var b = glow.At(at);
-        b.transform = Place(at, yaw);
-        return b;
+        foreach (var (builder, anchor, glows) in pieces)
+        {
+            if (builder.VertexCount == 0) continue;
+            var batch = glows ? glow : lit;
+            foreach (var mesh in builder.ToMeshes("Piece"))
+            {
+                var into = batch.At(anchor);
+                into.transform = Matrix4x4.Identity;
+                into.Append(mesh);
+            }
+        }
+        pieces.Clear();
+        return (lit.Finish(parent, "Scenery"), glow.Finish(parent, "Glow"));
     }
 
     /// <summary>Copy a shared mesh in at <paramref name="at"/>, turned and tinted.</summary>
