@@ -269,6 +269,9 @@ public class UIController : Behaviour
     public void ShowDescriptionPanel(string text)
     {
         Time.timeScale = 1f;
+        // An alert level's alarm post: shot down, it alerts the enemy.
+        var post = Mission?.currentLevelMeta?.alertPost;
+        if (post != null && post.IsAlive && post.GetComponent<AlertScript>() == null) post.AddComponent<AlertScript>();
         if (descriptionPanel != null)
         {
             descriptionPanel.gameObject.SetActive(true);
@@ -461,8 +464,8 @@ public class UIController : Behaviour
     /// <summary>The gun's rounds (the gun component calls it when they change).</summary>
     public void SetAmmo(int clip, int spare)
     {
-        ammoText?.SetNumber(clip);
-        spareText?.SetNumber(spare);
+        if (ammoText != null) ammoText.text = HudNumbers.Of(clip);
+        if (spareText != null) spareText.text = HudNumbers.Of(spare);
     }
 
     // ---------------------------------------------------------------- stores
