@@ -73,7 +73,7 @@ internal static class AllocBench
         start.ArgumentList.Add("alloc");
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["DOTNET_EnableEventPipe"] = "1";
-        start.Environment["DOTNET_EventPipeConfig"] = "Microsoft-Windows-DotNETRuntime:0x200000:5,Fendrix-Bench::5";
+        start.Environment["DOTNET_EventPipeConfig"] = "Microsoft-Windows-DotNETRuntime:0x200018:5,Microsoft-Windows-DotNETRuntimeRundown:0x30018:5,Fendrix-Bench::5";
         start.Environment["DOTNET_EventPipeOutputPath"] = trace;
         start.Environment["DOTNET_gcServer"] = "0";
         using (var child = System.Diagnostics.Process.Start(start)!) child.WaitForExit();

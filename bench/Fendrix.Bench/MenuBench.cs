@@ -9,7 +9,7 @@ namespace Fendrix.Bench;
 
 /// <summary>
 /// The main menu. Headless: the game booted to its menu, then per screen at rest (home with its backdrop,
-/// glow, banner and top bar running; the garage with its car turning; settings) the engine frame's time and
+/// glow, banner and top bar running; the garage with its car turning; settings; the weapon shop's scene) the engine frame's time and
 /// bytes allocated per frame once warm (goal 0), and the bytes while the player walks the screens. With a
 /// DISPLAY (Xvfb): the Release game drawn in a 1280 × 720 window, uncapped, walked to each screen by
 /// pressing its buttons: frame time (mean, p95, p99) and bytes per whole frame, drawing included, counted
@@ -25,6 +25,8 @@ internal static class MenuBench
         ("home", ["Settings", "SettingsBack"]),
         ("garage", ["Play", "Mission1", "Level1"]),
         ("settings", ["Settings"]),
+        // The "Store" scene: the weapon shop with its gun swaying on the turntable.
+        ("weapon shop", ["Store"]),
     ];
 
     public static void Run(ReadOnlySpan<string> args)

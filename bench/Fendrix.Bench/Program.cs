@@ -31,10 +31,19 @@ switch (mode)
     case "startup":
         StartupBench.Run(args.AsSpan(1));
         return 0;
+    case "figures":
+        FiguresBench.Run(args.AsSpan(1));
+        return 0;
+    case "figures-window":
+        FiguresBench.RunWindow(args.AsSpan(1));
+        return 0;
+    case "figures-shot":
+        FiguresBench.Shot(args.AsSpan(1));
+        return 0;
     case "content":
         ContentBench.Run(args.AsSpan(1));
         return 0;
     default:
-        Console.Error.WriteLine($"unknown benchmark \"{mode}\"; modes: frame, startup, race, race-window, mission, infantry-view, menu, alloc, content, physics");
+        Console.Error.WriteLine($"unknown benchmark \"{mode}\"; modes: frame, startup, race, race-window, mission, infantry-view, menu, alloc, content, physics, figures, figures-window");
         return 2;
 }

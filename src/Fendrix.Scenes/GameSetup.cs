@@ -22,6 +22,8 @@ public static class GameSetup
         RateUsTemplate.Register(engine);
         ShopPopupTemplates.Register(engine);
         Ads.AdOverlayBuilder.Register(engine);
+        LeaderboardTemplate.Register(engine);
+        Ads.WatchAdVideoPanelTemplate.Register(engine);
         engine.Scenes.Register(FirstScene, scene => FirstSceneBuilder.Build(launch));
         engine.Scenes.Register(SceneNames.MenuFendrix, scene => MenuSceneBuilder.Build(SceneNames.MenuFendrix));
         engine.Scenes.Register(SceneNames.MainMenu, scene => MenuSceneBuilder.Build(SceneNames.MainMenu));

@@ -20,4 +20,38 @@ public class EnemyModel : Behaviour
     public float hitFactor;
     public Behaviour enemyBehaviour;
     public State enemyState;
+
+    public bool isDead => enemyState == State.dead;
+
+    /// <summary>The behaviour a designer's behaviour id stands for; unknown ids stand still.</summary>
+    public static Behaviour BehaviourOf(int id) => id switch
+    {
+        1 => Behaviour.idle,
+        2 => Behaviour.idleAndContinuousFire,
+        3 => Behaviour.moveAndHide,
+        4 => Behaviour.moveFireMove,
+        5 => Behaviour.stopAndFireContinuous,
+        6 => Behaviour.moving,
+        _ => Behaviour.idle,
+    };
+
+    /// <summary>
+    /// Splits <see cref="modelId"/> ("enemy_type_behaviour") into the three ids and maps the behaviour.
+    /// A malformed id is a content error: logged, and the enemy keeps the ids it had.
+    /// </summary>
+    public bool SplitModelId()
+    {
+        var parts = modelId.Split('_');
+        if (parts.Length < 3 || !int.TryParse(parts[0], out int e) || !int.TryParse(parts[1], out int t) || !int.TryParse(parts[2], out int b))
+        {
+            Debug.LogError($"RK :: enemy model id \"{modelId}\" is not enemy_type_behaviour");
+            return false;
+        }
+        enemyId = e; typeId = t; behaviourId = b;
+        enemyBehaviour = BehaviourOf(b);
+        return true;
+    }
+
+    /// <summary>Moves along a path (the stationary behaviours hold their place).</summary>
+    public bool isMovingBehaviour => enemyBehaviour >= Behaviour.moving;
 }

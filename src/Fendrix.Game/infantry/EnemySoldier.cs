@@ -1,10 +1,426 @@
+using System.Numerics;
+using Fendrix.Platform;
+using Fendrix.Platform.Paths;
+using Fendrix.Platform.Weapons;
+using Fendrix.Game.Content;
+
 namespace Fendrix.Game.Infantry;
 
-/// <summary>A soldier: walks its path, stops to fight at its stop points, hides, fires bursts, throws grenades.</summary>
+/// <summary>
+/// A soldier: walks its path, stops to fight at its stop points, hides, fires bursts, throws grenades.
+/// Stationary soldiers crouch behind their cover and stand up to fight on a timer; moving ones fight at
+/// their stop points. Every fight may raise the damage by a fifth, at most once per 14 s, so a soldier
+/// left alive grows dangerous. A fight is a set of delayed calls the death cancels.
+/// </summary>
 public class EnemySoldier : CommonEnemyBehaviour
 {
+    public const float EscalationInterval = 14f, EscalationFactor = 1.2f;
+    public const float BulletOnTime = 0.06f, BulletOffTime = 0.07f;
+    /// <summary>Seconds from the start of the throw to the grenade leaving the hand.</summary>
+    public const float ThrowRelease = 0.5f;
+
     public int pathIndex = -1;
     public int[] stopPoint = { 2, 4 };
+    /// <summary>The soldier's rifle (or throwing hand): a launcher at the fire origin.</summary>
+    public Launcher? launcher;
+    /// <summary>Radians of aim error per metre of range, beyond the burst's own spread: far shots miss more.</summary>
+    public float inaccuracy = 0.0006f;
+    /// <summary>Speed of the rifle's bullets.</summary>
+    public float bulletSpeed = 75f;
+    /// <summary>False while the soldier floats down under a parachute: it neither fights nor walks.</summary>
+    public bool grounded = true;
 
-    public void StartRunning() { }
+    private GameSceneController? mission;
+    private PathFollower? follower;
+    private EnemyAnimationController? anim;
+    private BoxCollider? box;
+    private Vector3 fullSize, fullCenter;
+    private float fireTime, startTime;
+    private bool localGameOver, waitingToRun, started;
+
+    // The burst in flight: shots left, when the next is due, the muzzle flash, the aim captured at its start.
+    private int burstLeft;
+    private float nextShotAt, flashOffAt;
+    private bool bursting;
+    private Vector3 burstTarget, burstSpread;
+    private bool burstCovered;
+
+    public float lastFightTime => fireTime;
+    public float escalationTime => startTime;
+    public int shotsFired { get; private set; }
+    public int fights { get; private set; }
+    public bool isCrouched { get; private set; }
+    public PathFollower? pathFollower => follower;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        follower = GetComponent<PathFollower>() ?? gameObject.AddComponent<PathFollower>();
+        follower.WaypointReached += reachedAtPoint;
+        anim = GetComponent<EnemyAnimationController>() ?? gameObject.AddComponent<EnemyAnimationController>();
+        box = GetComponentInChildren<BoxCollider>(true);
+        launcher ??= GetComponentInChildren<Launcher>(true);
+        if (fireOrigin == null && launcher != null) fireOrigin = launcher.transform;
+        if (muzzleFlash != null) muzzleFlash.SetActive(false);
+    }
+
+    /// <summary>Takes the slot's values and splits its model id; <paramref name="pathIndexRef"/> −1 frees no slot.</summary>
+    public override void setInitials(EnemyMeta slot, int pathIndexRef)
+    {
+        CopySlot(slot);
+        stopPoint = slot.stopPoint;
+        pathIndex = pathIndexRef;
+        if (follower != null) follower.speed = speed;
+    }
+
+    protected override void Start()
+    {
+        started = true;
+        mission = Mission;
+        if (box != null) { fullSize = box.size; fullCenter = box.center; }
+        if (follower != null && speed > 0f) follower.speed = speed;
+        if (isMovingBehaviour)
+        {
+            if (grounded && MissionLive(mission)) { anim!.Walk(false); StartRunning(); }
+            else { follower?.Pause(); waitingToRun = true; }
+            FullCollider();
+        }
+        else
+        {
+            anim!.Walk(false);
+            if (follower != null) { follower.Stop(); follower.enabled = false; }
+            anim.Hide(true);
+            CrouchCollider();
+        }
+        if (TryPlayerTarget(out var p)) FaceYaw(p);
+        float now = Time.time;
+        fireTime = now - 4f;
+        startTime = now;
+    }
+
+    /// <summary>Moving behaviours set off along their path.</summary>
+    public void StartRunning()
+    {
+        if (!isMovingBehaviour || isDead || follower == null) return;
+        waitingToRun = false;
+        enemyState = State.running;
+        anim!.Run(true);
+        anim.Walk(true);
+        if (!follower.isMoving) follower.StartMove();
+        follower.Resume();
+        if (TryPlayerTarget(out var p)) FaceYaw(p);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!started || isDead) return;
+        mission ??= Mission;
+        var m = mission;
+        if (m != null && (m.isGameOver || m.isGameCompleted) && !localGameOver)
+        {
+            localGameOver = true;
+            follower?.Pause();
+            CancelInvoke(nameof(fire));
+            return;
+        }
+        if (!grounded || !MissionLive(m)) return;
+        if (waitingToRun) { StartRunning(); return; }
+        if (Time.time - fireTime > delayTime) checkToFire();
+    }
+
+    /// <summary>A timer fight of a stationary soldier: stand up, fire (or throw), then hide again.</summary>
+    public void checkToFire()
+    {
+        if (isDead || isMovingBehaviour) return;
+        if (box != null) box.enabled = true;
+        if (TryPlayerTarget(out var p)) FaceYaw(p);
+        anim!.Walk(false); anim.Run(false); anim.Hide(false);
+        follower?.Pause();
+        if (localGameOver) return;
+        FullCollider();
+        enemyState = State.firing;
+        fireTime = Time.time;
+        fights++;
+        Escalate();
+        var rng = Engine.Current.Random;
+        switch (typeId)
+        {
+            case 1: case 2: case 3:
+                InvokeRepeating(nameof(fire), 0.5f, MathF.Max(0.05f, fireRate));
+                Invoke(nameof(HideOrRun), Between(attackTime - 1f, attackTime));
+                break;
+            case 4:
+                Invoke(nameof(fire), 0.8f);
+                Invoke(nameof(HideOrRun), Between(attackTime - 1f, attackTime));
+                break;
+            case 5:
+                GernadeFire();
+                Invoke(nameof(HideOrRun), Between(1.5f, 2f));
+                break;
+        }
+    }
+
+    /// <summary>The path follower reached waypoint <paramref name="point"/> (counted from 1).</summary>
+    public void reachedAtPoint(int point)
+    {
+        if (!isMovingBehaviour) return;
+        var m = mission ?? Mission;
+        if (m != null && m.isGameOver && !localGameOver)
+        {
+            localGameOver = true;
+            anim!.Walk(false); anim.Run(false);
+            follower?.Pause();
+            return;
+        }
+        if (isDead || !MissionLive(m)) return;
+        if (Array.IndexOf(stopPoint, point) < 0) return;
+        follower?.Pause();
+        if (TryPlayerTarget(out var p)) FaceYaw(p);
+        anim!.Walk(false); anim.Run(false);
+        enemyState = State.firing;
+        fights++;
+        Escalate();
+        switch (typeId)
+        {
+            case 1: case 2: case 3:
+                InvokeRepeating(nameof(fire), 0.5f, MathF.Max(0.05f, fireRate));
+                Invoke(nameof(HideOrRun), Between(attackTime - 1f, attackTime));
+                break;
+            case 4:
+                Invoke(nameof(fire), fireRate);
+                Invoke(nameof(HideOrRun), attackTime);
+                break;
+            case 5:
+                Invoke(nameof(GernadeFire), 0.2f);
+                Invoke(nameof(HideOrRun), Between(attackTime - 1f, attackTime));
+                FullCollider();
+                break;
+        }
+    }
+
+    /// <summary>At most once per 14 s a fight raises the damage by a fifth, without limit.</summary>
+    private void Escalate()
+    {
+        float now = Time.time;
+        if (now - startTime > EscalationInterval)
+        {
+            damage *= EscalationFactor;
+            startTime = now;
+        }
+    }
+
+    /// <summary>One burst at the player (the fight's repeating call).</summary>
+    public void fire()
+    {
+        if (localGameOver || isDead) return;
+        follower?.Pause();
+        anim!.Walk(false);
+        if (!TryPlayerTarget(out var target)) return;
+        FaceYaw(target);
+        StartBurst(target);
+    }
+
+    private void StartBurst(Vector3 target)
+    {
+        anim!.Fire();
+        PlaySound(fireSound, 0.3f);
+        var rng = Engine.Current.Random;
+        burstTarget = target;
+        burstSpread = new Vector3(Between(-0.8f, 0.8f), Between(0f, 2f), Between(-0.5f, 0.5f)) / 80f;
+        var origin = MuzzlePosition;
+        // A player behind something solid from here gets shots that thud into it, not over it.
+        burstCovered = EnemyDamage.Covered(origin, target, null, gameObject);
+        if (burstCovered) burstSpread.Y = -burstSpread.Y * 0.5f;
+        burstLeft = Math.Max(0, bulletBurst);
+        nextShotAt = Time.time;
+        bursting = burstLeft > 0;
+    }
+
+    protected override void Update()
+    {
+        if (flashOffAt > 0f && Time.time >= flashOffAt)
+        {
+            flashOffAt = 0f;
+            if (muzzleFlash != null) muzzleFlash.SetActive(false);
+        }
+        if (!bursting) return;
+        if (isDead) { bursting = false; return; }
+        float now = Time.time;
+        while (bursting && now >= nextShotAt)
+        {
+            FireBullet();
+            burstLeft--;
+            nextShotAt += BulletOnTime + BulletOffTime;
+            if (burstLeft <= 0) bursting = false;
+        }
+    }
+
+    private Vector3 MuzzlePosition => launcher != null ? launcher.transform.position : fireOrigin != null ? fireOrigin.position : transform.position + new Vector3(0, 1.4f, 0);
+
+    private void FireBullet()
+    {
+        var origin = MuzzlePosition;
+        var to = burstTarget - origin;
+        float dist = to.Length();
+        if (dist < 1e-3f) return;
+        var dir = to / dist + burstSpread;
+        // Range costs accuracy: a random turn whose size grows with the distance.
+        float err = inaccuracy * dist;
+        var rng = Engine.Current.Random;
+        var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir));
+        dir += side * (err * (rng.NextSingle() * 2f - 1f)) + Vector3.UnitY * (err * (rng.NextSingle() * 2f - 1f) * (burstCovered ? 0.3f : 1f));
+        dir = Vector3.Normalize(dir);
+        shotsFired++;
+        anim!.Shot();
+        if (muzzleFlash != null) { muzzleFlash.SetActive(true); flashOffAt = Time.time + BulletOnTime; }
+        if (launcher == null) return;
+        // The rifle turns to the shot's aim (the body only turns by yaw).
+        launcher.transform.rotation = MathX.LookRotation(dir, MathF.Abs(dir.Y) > 0.999f ? Vector3.UnitZ : Vector3.UnitY);
+        launcher.damage = damage;
+        launcher.projectileSpeed = bulletSpeed;
+        launcher.Fire(gameObject);
+    }
+
+    /// <summary>The grenadier's throw: stand, face the player, wind up; the grenade leaves the hand a moment later.</summary>
+    public void GernadeFire()
+    {
+        follower?.Pause();
+        anim!.Walk(false);
+        if (localGameOver || isDead) return;
+        if (TryPlayerTarget(out var p)) FaceYaw(p);
+        anim.Throw();
+        PlaySound(fireSound, 0.3f);
+        Invoke(nameof(ThrowGernade), ThrowRelease);
+        fireTime = Time.time;
+    }
+
+    /// <summary>The grenade leaves the hand towards where the player stands now.</summary>
+    public void ThrowGernade()
+    {
+        if (localGameOver || isDead || launcher == null) return;
+        var all = Fendrix.Game.Core.GameController.Instance.refAllController;
+        if (all == null) return;
+        var c = all.getCurrentController();
+        var target = c != null ? c.transform.position : all.transform.position;
+        target.Y = 0f;
+        var origin = MuzzlePosition;
+        var aimed = target - new Vector3(0, 0, 1f);
+        var v = GernadeAI.ThrowVelocity(origin, aimed, MathF.Abs(Physics.gravity.Y));
+        float speedV = v.Length();
+        launcher.transform.rotation = MathX.LookRotation(v / speedV, Vector3.UnitY);
+        launcher.damage = damage;
+        launcher.projectileSpeed = speedV;
+        shotsFired++;
+        if (launcher.Fire(gameObject) && launcher.lastProjectile is GernadeAI g)
+        {
+            g.setTarget(target.X, target.Y, target.Z);
+            g.damage = damage;
+        }
+    }
+
+    /// <summary>The end of a fight: hide, stand and reload, or run on, by behaviour.</summary>
+    public void HideOrRun()
+    {
+        if (isDead) return;
+        CancelInvoke(nameof(fire));
+        enemyState = State.hiding;
+        anim!.Walk(false);
+        switch (enemyBehaviour)
+        {
+            case Behaviour.idle:
+                anim.Run(false); anim.Hide(true);
+                CrouchCollider();
+                break;
+            case Behaviour.idleAndContinuousFire:
+                anim.Run(false);
+                FullCollider();
+                anim.Reload();
+                break;
+            case Behaviour.moving:
+                break;
+            case Behaviour.moveAndHide:
+                enemyBehaviour = Behaviour.idle;
+                behaviourId = 1;
+                follower?.Stop();
+                anim.Hide(true);
+                CrouchCollider();
+                follower?.Pause();
+                break;
+            case Behaviour.moveFireMove:
+            {
+                anim.Run(true);
+                anim.Walk(true);
+                follower?.Resume();
+                enemyState = State.running;
+                if (TryPlayerTarget(out var p)) FaceYaw(p);
+                int r = Engine.Current.Random.Next(7);
+                if (r >= 1 && r <= 3) anim.ForwardRoll();
+                if (r != 6) PlayVoice(Engine.Current.Random.Next(2) == 0 ? 5 : 6, 0.8f);
+                break;
+            }
+            case Behaviour.stopAndFireContinuous:
+                follower?.Stop();
+                enemyBehaviour = Behaviour.idleAndContinuousFire;
+                behaviourId = 2;
+                enemyState = State.idle;
+                break;
+        }
+    }
+
+    /// <summary>A hit that did not kill: the flinch, at most once per 1.2 s.</summary>
+    public void gotHitAtBase() => anim?.Hit();
+
+    /// <summary>The death: fights cancelled, the kill reported once, the slot freed, the body gone 4 s later.</summary>
+    public void DiedAtBase()
+    {
+        CancelInvoke(nameof(HideOrRun));
+        CancelInvoke(nameof(fire));
+        bursting = false;
+        if (box != null) box.enabled = false;
+        var m = mission ?? Mission;
+        EnemyRoster.Of(Engine.Current).ReportKill(0);
+        enemyState = State.dead;
+        CancelInvoke();
+        anim!.Run(false); anim.Walk(false); anim.Hide(false);
+        follower?.Stop();
+        anim.Die();
+        Destroy(gameObject, 4f);
+        if (pathIndex != -1) m?.makePositionFree(pathIndex, 1);
+        InfantryGoals.SoldierKilled();
+        Invoke(nameof(DeathShout), 1.3f);
+        if (muzzleFlash != null) muzzleFlash.SetActive(false);
+    }
+
+    /// <summary>Now and then a comrade's cry after a death.</summary>
+    public void DeathShout()
+    {
+        int r = Engine.Current.Random.Next(5);
+        if (r == 1) PlayVoice(7, 0.8f);
+        else if (r == 2) PlayVoice(11, 0.8f);
+    }
+
+    private void FullCollider()
+    {
+        isCrouched = false;
+        if (box == null) return;
+        box.transform.localPosition = Vector3.Zero;
+    }
+
+    /// <summary>
+    /// Down behind cover: the box's top drops to where a box of the crouch size (height / 1.4, centre
+    /// halved) would end. The box sinks rather than shrinks, which moves it without rebuilding its shape.
+    /// </summary>
+    private void CrouchCollider()
+    {
+        isCrouched = true;
+        if (box == null || fullSize == Vector3.Zero) return;
+        float fullTop = fullCenter.Y + fullSize.Y * 0.5f;
+        float crouchTop = fullCenter.Y * 0.5f + fullSize.Y / 1.4f * 0.5f;
+        box.transform.localPosition = new Vector3(0, crouchTop - fullTop, 0);
+    }
+
+    /// <summary>Top of the struck box above the soldier's feet.</summary>
+    public float hitBoxTop => box == null ? 0f : box.transform.localPosition.Y + box.center.Y + box.size.Y * 0.5f;
+
+    private float Between(float a, float b) => a + (b - a) * Engine.Current.Random.NextSingle();
 }

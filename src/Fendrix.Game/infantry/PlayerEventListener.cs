@@ -2,12 +2,43 @@ using Fendrix.Platform;
 
 namespace Fendrix.Game.Infantry;
 
-/// <summary>The player's body: its third-person model, the objective arrow and the death animation.</summary>
+/// <summary>The player's body: its model, the objective arrow and the death animation.</summary>
 public class PlayerEventListener : Behaviour
 {
+    /// <summary>The body's animator (the arms in view on foot).</summary>
+    public Animator? model;
+    public TargetLookAt? arrowPointer;
     public Transform? arrowTarget;
+    /// <summary>The view that falls when the player dies.</summary>
+    public Transform? fallingView;
 
-    public void setPointer(Transform target) => arrowTarget = target;
+    private float fallStart = -1f;
 
-    public void PlayDeathAnimation() { }
+    /// <summary>Shows the objective arrow pointing at <paramref name="target"/>.</summary>
+    public void setPointer(Transform target)
+    {
+        arrowTarget = target;
+        if (arrowPointer == null) return;
+        arrowPointer.gameObject.SetActive(true);
+        arrowPointer.lookAtObj = target;
+    }
+
+    public void playDieAnimation()
+    {
+        model?.SetTrigger("Die");
+        arrowPointer?.gameObject.SetActive(false);
+        fallStart = Time.time;
+    }
+
+    public void PlayDeathAnimation() => playDieAnimation();
+
+    protected override void LateUpdate()
+    {
+        if (fallStart < 0f || fallingView == null) return;
+        // Down to the knees and over to the side, within a second.
+        float t = MathX.Clamp01((Time.time - fallStart) / 0.9f);
+        float e = t * t * (3f - 2f * t);
+        fallingView.localPosition = new System.Numerics.Vector3(0, -1.1f * e, 0);
+        fallingView.localRotation = System.Numerics.Quaternion.CreateFromYawPitchRoll(0, 0.5f * e, 1.1f * e);
+    }
 }

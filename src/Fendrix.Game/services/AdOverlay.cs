@@ -28,6 +28,14 @@ public class AdOverlay : Behaviour, IAdPresenter, IBannerView
     /// <summary>The banner's promotions, turned in turn.</summary>
     public GameObject[] bannerPromotions = [];
     public float bannerTurnSeconds = 6f;
+    /// <summary>
+    /// Where the banner may stand: the menus have room for it beside the top bar; a play scene's HUD has none,
+    /// so there the banner waits until the menu comes back. Null: everywhere.
+    /// </summary>
+    public Func<bool>? bannerAllowed;
+    /// <summary>The banner as a button: live only while its offer line (<see cref="bannerOfferItem"/>) shows.</summary>
+    public Button? bannerButton;
+    public int bannerOfferItem = -1;
     public float videoSeconds = 12f, closeAfterSeconds = 5f;
 
     public bool showing => done != null;
@@ -53,6 +61,7 @@ public class AdOverlay : Behaviour, IAdPresenter, IBannerView
         banner?.SetActive(false);
         closeButton?.onClick.AddListener(CloseClicked);
         if (clipCar != null) clipBaseY = clipCar.anchoredPosition.Y;
+        ArmBannerButton();
     }
 
     public void Present(AdKind adKind, string networkName, Action<AdResult> onDone)
@@ -183,20 +192,32 @@ public class AdOverlay : Behaviour, IAdPresenter, IBannerView
         if (releaseInput) Engine.Current.Input.gameInputBlocked = false;
     }
 
+    /// <summary>A line that is only a promotion lets the pointer through, so the banner never looks like a button that does nothing.</summary>
+    private void ArmBannerButton()
+    {
+        if (bannerButton == null) return;
+        bool offer = bannerPromotion == bannerOfferItem;
+        bannerButton.interactable = offer;
+        if (bannerButton.targetGraphic != null) bannerButton.targetGraphic.raycastTarget = offer;
+    }
+
     public void SetBannerShown(bool shown)
     {
         bannerShown = shown;
-        banner?.SetActive(shown);
+        banner?.SetActive(shown && (bannerAllowed == null || bannerAllowed()));
     }
 
     private void TurnBanner()
     {
-        if (!bannerShown || bannerPromotions.Length < 2) return;
+        bool visible = bannerShown && (bannerAllowed == null || bannerAllowed());
+        if (banner != null && banner.ActiveSelf != visible) banner.SetActive(visible);
+        if (!visible || bannerPromotions.Length < 2) return;
         bannerClock += Time.unscaledDeltaTime;
         if (bannerClock < bannerTurnSeconds) return;
         bannerClock = 0f;
         bannerPromotions[bannerPromotion].SetActive(false);
         bannerPromotion = (bannerPromotion + 1) % bannerPromotions.Length;
         bannerPromotions[bannerPromotion].SetActive(true);
+        ArmBannerButton();
     }
 }

@@ -13,5 +13,19 @@ public static class GameControllerServicesLinks
             get => gc.GetLink<RkAdsManager>();
             set => gc.SetLink(value);
         }
+
+        /// <summary>The owner of the promotion windows.</summary>
+        public PromotionalBannerController? _promotionalBannerController
+        {
+            get => gc.GetLink<PromotionalBannerController>();
+            set => gc.SetLink(value);
+        }
+
+        /// <summary>The local leaderboard and achievements service.</summary>
+        public LeaderBoardController? leaderBoardController
+        {
+            get => gc.GetLink<LeaderBoardController>();
+            set => gc.SetLink(value);
+        }
     }
 }

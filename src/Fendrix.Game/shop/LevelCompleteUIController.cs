@@ -7,6 +7,7 @@ using Fendrix.Game.Ui;
 using Fendrix.Game.Core;
 using Fendrix.Game.Infantry;
 using Fendrix.Game.Content;
+using Fendrix.Game.Services;
 namespace Fendrix.Game.Shop;
 
 /// <summary>
@@ -39,6 +40,7 @@ public class LevelCompleteUIController : BaseUI
     protected override void Start()
     {
         StartCoroutine(RateUsLater());
+        GameController.Instance.leaderBoardController?.UnlockForLevel(GameController.Instance.SelectedLevel);
     }
 
     /// <summary>Unlocks the stage after the selected one in the mode's own progress (nothing when it is open already).</summary>
@@ -73,6 +75,8 @@ public class LevelCompleteUIController : BaseUI
             }
             (paidCash, paidCoins, paidXP, paid) = (score.totalCashEarned, score.totalCoinsEarned, score.totalXP, true);
             gc.userLevelStatusManager?.SetCurrentLevelWinStatus();
+            // The wallet's total experience, now with this level's in it, is the leaderboard score.
+            gc.leaderBoardController?.PostTotalExperience();
         }
         SetText(enemiesPointLbl, TextFormat.Number(score.enemyPtsEarned));
         SetText(tankPointLbl, TextFormat.Number(score.tankPtsEarned));

@@ -43,6 +43,8 @@ public class LevelSelectionUI : Behaviour
     public int[] levelsPerMission = [];
     /// <summary>Each mission's theme word ("DESERT", "CITY"), shown in the title.</summary>
     public string[] missionThemes = [];
+    /// <summary>The missions this menu offers (the race's unless the menu is another mode's).</summary>
+    public MissionReader? reader;
 
     private LevelSelectionItem[] _levelItemArray = [];
     private Vector2 descHome;
@@ -155,7 +157,7 @@ public class LevelSelectionUI : Behaviour
         objectives?.gameObject.SetActive(false);
         lvlNumb?.SetFormat("LEVEL # {0}", currentLevelId);
         var gc = GameController.Instance;
-        var stage = MissionReader.Instance.getStageWithMissionandStageId(gc.SelectedMission, currentLevelId);
+        var stage = (reader ?? MissionReader.Instance).getStageWithMissionandStageId(gc.SelectedMission, currentLevelId);
         showSelectedLevel();
         if (stage == null)
         {
@@ -167,7 +169,7 @@ public class LevelSelectionUI : Behaviour
             objectives.text = stage.stageBriefings;
             objectives.gameObject.SetActive(true);
         }
-        lapsText?.SetNumber(stage.laps);
+        lapsText?.SetNumber(screens != null && screens.mode == PlayMode.Infantry ? stage.totalEnemies : stage.laps);
         // A reward list is gold, first-, second-, third-place cash and experience; a short one is a content fault.
         if (stage.bonusList.Count >= 5)
         {

@@ -33,6 +33,8 @@ public class MissionSelectionUI : Behaviour
     public UIScreensHandler? screens;
     /// <summary>How many levels each mission has (mission m at m − 1), from the level data.</summary>
     public int[] levelsPerMission = [];
+    /// <summary>The missions this menu offers (the race's unless the menu is another mode's).</summary>
+    public MissionReader? reader;
 
     private Vector2 startPos;
     private bool startKnown;
@@ -115,7 +117,7 @@ public class MissionSelectionUI : Behaviour
     {
         // The mission's name, "MISSION 1", in the player's language.
         missionsText?.SetFormat("MISSION {0}", currentMissionId);
-        if (missionBriefing != null) missionBriefing.text = MissionReader.Instance.getMissionWithIndex(currentMissionId)?.missionBriefings ?? "";
+        if (missionBriefing != null) missionBriefing.text = (reader ?? MissionReader.Instance).getMissionWithIndex(currentMissionId)?.missionBriefings ?? "";
     }
 
     public void setSelectedImage()

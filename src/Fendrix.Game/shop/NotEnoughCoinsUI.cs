@@ -26,6 +26,8 @@ public class NotEnoughCoinsUI : Behaviour
     public GameObject? missingRow;
     public Image? missingIcon;
     public Text? missingAmount;
+    /// <summary>The store of the missions on foot: what pays there is missions, not races.</summary>
+    public bool onFoot;
     /// <summary>Where the "no video" notice floats up from, in this panel's space.</summary>
     public Vector2 noticePosition;
 
@@ -47,8 +49,8 @@ public class NotEnoughCoinsUI : Behaviour
         if (message != null)
             message.key = currency switch
             {
-                StoreCurrency.Cash => "Win races to earn more cash, or watch a video.",
-                StoreCurrency.Coins => "Win races to earn more coins, or watch a video.",
+                StoreCurrency.Cash => onFoot ? "Win missions to earn more cash, or watch a video." : "Win races to earn more cash, or watch a video.",
+                StoreCurrency.Coins => onFoot ? "Win missions to earn more coins, or watch a video." : "Win races to earn more coins, or watch a video.",
                 _ => "Stock up on supplies before you head back in.",
             };
         if (missingRow != null) missingRow.SetActive(currency != StoreCurrency.None && missing > 0);

@@ -3,6 +3,7 @@ using Fendrix.Platform.Tweens;
 using Fendrix.Platform.UI;
 
 using Fendrix.Game.Core;
+using Fendrix.Game.Daily;
 namespace Fendrix.Game.Shop;
 
 /// <summary>
@@ -11,7 +12,7 @@ namespace Fendrix.Game.Shop;
 /// </summary>
 public abstract class ShopScreen : Behaviour
 {
-    /// <summary>The number of the item on show (the design's field of each shop).</summary>
+    /// <summary>The number of the item on show (each shop keeps it in its own field).</summary>
     protected abstract int ShownId { get; set; }
     /// <summary>How many items there are to browse.</summary>
     protected abstract int ItemCount { get; }
@@ -72,6 +73,16 @@ public abstract class ShopScreen : Behaviour
         }
         RefreshWallets();
         return bought;
+    }
+
+    /// <summary>An upgrade and its daily-task step as one durable change; false, with neither, when nothing was bought.</summary>
+    protected static bool CountedUpgrade(Func<bool> buy)
+    {
+        using var b = Prefs.Batch();
+        if (!buy()) return false;
+        GoalEvents.UpgradeBought();
+        b.Commit();
+        return true;
     }
 
     /// <summary>Too little money: <paramref name="missing"/> more of <paramref name="currency"/> was needed.</summary>

@@ -19,11 +19,12 @@ public class UpgradeItemUI : UpgradeRowUI<UpgradeItem>
         if (item != null) weaponsUI?.UpgradePressed(item);
     }
 
-    // Reload times are kept in milliseconds and zoom in hundredths; players read seconds and a magnification.
+    // Reload times are kept in milliseconds and zoom in hundredths; players read seconds, a magnification and rounds a minute.
     protected override string FormatValue(int value) => item?.id switch
     {
         GunModel.ReloadTimeTrack => Decimal(value / 1000f) + " s",
         GunModel.ZoomTrack => Decimal(value / 100f) + "x",
+        GunModel.FireRateTrack => base.FormatValue(value) + "/min",
         _ => base.FormatValue(value),
     };
 
@@ -31,6 +32,7 @@ public class UpgradeItemUI : UpgradeRowUI<UpgradeItem>
     {
         GunModel.ReloadTimeTrack => Signed((next - now) / 1000f) + " s",
         GunModel.ZoomTrack => Signed((next - now) / 100f) + "x",
+        GunModel.FireRateTrack => base.FormatGain(now, next) + "/min",
         _ => base.FormatGain(now, next),
     };
 

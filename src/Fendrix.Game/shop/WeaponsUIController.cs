@@ -48,7 +48,8 @@ public class WeaponsUIController : ShopScreen
         var gc = GameController.Instance;
         weaponManager ??= gc.weaponManager ?? FindObjectOfType<WeaponManagerStore>();
         storeManager ??= gc.storeManager;
-        gc.soundController?.PlayMainMenuMusic();
+        // Coming from a menu the menu's music plays on, rather than starting again.
+        if (gc.soundController is { } sound && !(sound.Source is { isPlaying: true } music && music.clip == sound.mainMenuBg)) sound.PlayMainMenuMusic();
         UpdateUIDetails();
     }
 
@@ -87,7 +88,14 @@ public class WeaponsUIController : ShopScreen
     {
         OnlyAt(guns, currentGunId);
         var gun = Current;
-        if (gun == null || weaponManager == null) return;
+        if (gun == null || weaponManager == null)
+        {
+            // No gun to show (a broken gun list): nothing to buy or upgrade either.
+            purchaseBtn?.gameObject.SetActive(false);
+            ownedNote?.SetActive(false);
+            for (int k = 0; k < upgradeItemsArray.Length; k++) upgradeItemsArray[k].gameObject.SetActive(false);
+            return;
+        }
         bool unlocked = weaponManager.GetIsGunUnlocked(currentGunId);
         purchaseBtn?.gameObject.SetActive(!unlocked);
         if (!unlocked && purchaseCost != null) purchaseCost.text = TextFormat.Number(gun.weaponCost);
@@ -114,7 +122,7 @@ public class WeaponsUIController : ShopScreen
         if (gun == null || weaponManager == null || storeManager == null) return;
         if (!weaponManager.GetIsGunUnlocked(currentGunId) || item.IsAtTop || gun.GetUpgradeItemById(item.id) != item) return;
         var (shop, wallet, id) = (weaponManager, storeManager, currentGunId);
-        if (Purchase(item.GetItemCostById(item.purchasedIndex + 1), wallet.GetTotalCashCount(), StoreCurrency.Cash, () => shop.BuyUpgrade(id, item.id, wallet))
+        if (Purchase(item.GetItemCostById(item.purchasedIndex + 1), wallet.GetTotalCashCount(), StoreCurrency.Cash, () => CountedUpgrade(() => shop.BuyUpgrade(id, item.id, wallet)))
             && item.id >= 0 && item.id < upgradeItemsArray.Length)
             upgradeItemsArray[item.id].PlayUpgraded();
     }

@@ -83,6 +83,10 @@ public class TopBarUiController : Behaviour
                 screens?.BackPressed(UIScreensHandler.Home);
                 sound?.PlayButtonClick();
                 break;
+            case "LeaderBoard":
+                MenuPopups.Open(LeaderboardUI.TemplateName, popUpParent ?? transform);
+                sound?.PlayButtonClick();
+                break;
         }
     }
 

@@ -100,7 +100,10 @@ public sealed class HumanoidAnimator : Behaviour
         recoil = MathF.Min(recoil + MathF.Max(0f, strength), 1.6f);
     }
 
-    /// <summary>Flinch from a hit (side: −1 from the left, +1 from the right); back to the present state after.</summary>
+    /// <summary>
+    /// Flinch from a hit (side: −1 from the left, +1 from the right); back to the present state after. A hit cuts a
+    /// throw short: no release, and it goes back to what was before the throw.
+    /// </summary>
     public void Hit(float side = 0f)
     {
         if (isDead) return;
@@ -116,6 +119,8 @@ public sealed class HumanoidAnimator : Behaviour
         if (state != HumanoidState.Hit) returnState = state;
         released = false;
         Enter(HumanoidState.Throw, keepCrouch: true);
+        // The grenade is in the hand from the wind-up to the release.
+        figure?.leftHandItem?.gameObject.SetActive(true);
         return true;
     }
 
@@ -127,6 +132,7 @@ public sealed class HumanoidAnimator : Behaviour
         finished = false;
         recoil = 0f;
         Enter(HumanoidState.Die);
+        figure?.HoldGunInHand(true);
     }
 
     /// <summary>Fall a way chosen by the engine's random numbers.</summary>
@@ -142,6 +148,7 @@ public sealed class HumanoidAnimator : Behaviour
         recoil = 0f;
         finished = false;
         figure?.SetAlpha(1f);
+        figure?.HoldGunInHand(false);
         PoseNow();
     }
 
@@ -157,6 +164,7 @@ public sealed class HumanoidAnimator : Behaviour
 
     private void Enter(HumanoidState s, bool keepCrouch = false)
     {
+        if (state == HumanoidState.Throw && s != HumanoidState.Throw) figure?.leftHandItem?.gameObject.SetActive(false);
         from = current;
         blend = blendTime > 0f ? 0f : 1f;
         state = s;
@@ -175,7 +183,12 @@ public sealed class HumanoidAnimator : Behaviour
         if (state == HumanoidState.Hit && stateTime >= hitDuration) Enter(returnState, keepCrouch: true);
         else if (state == HumanoidState.Throw)
         {
-            if (!released && stateTime >= throwReleaseAt) { released = true; ThrowReleased?.Invoke(); }
+            if (!released && stateTime >= throwReleaseAt)
+            {
+                released = true;
+                fig.leftHandItem?.gameObject.SetActive(false);
+                ThrowReleased?.Invoke();
+            }
             if (stateTime >= throwDuration) Enter(returnState, keepCrouch: true);
         }
         AdvanceGait(dt);
@@ -219,6 +232,7 @@ public sealed class HumanoidAnimator : Behaviour
             case HumanoidState.Idle:
                 HumanoidPoses.Stand(ref p, t);
                 HumanoidPoses.ArmsReady(ref p);
+                HumanoidPoses.GunReady(ref p);
                 Aim(ref p, 0f, 0.6f);
                 break;
             case HumanoidState.Walk:
@@ -227,20 +241,24 @@ public sealed class HumanoidAnimator : Behaviour
                 float run = s == HumanoidState.Run ? 0.6f + 0.4f * RunAmount(moveSpeed > 0.05f ? moveSpeed : runSpeed) : 0.5f * RunAmount(moveSpeed);
                 HumanoidPoses.Gait(ref p, gaitPhase, run);
                 HumanoidPoses.ArmsReady(ref p, 8f + 18f * run);
-                float bob = MathF.Sin(gaitPhase * 2f) * (2f + 4f * run);
-                p[J.UpperArmR] += new Vector3(bob, 0, 0);
-                p[J.UpperArmL] += new Vector3(bob, 0, 0);
+                if (s == HumanoidState.Run) HumanoidPoses.GunPort(ref p, run); else HumanoidPoses.GunReady(ref p, 0.3f);
+                // The gun rides the steps.
+                float bob = MathF.Sin(gaitPhase * 2f);
+                p.gunPosition += new Vector3(0, bob * (0.008f + 0.012f * run), 0);
+                p.gunAngles += new Vector3(bob * (2f + 3f * run), MathF.Sin(gaitPhase) * 3f, 0);
                 Aim(ref p, 0f, 0.4f);
                 break;
             }
             case HumanoidState.Crouch:
                 HumanoidPoses.Kneel(ref p, t);
                 HumanoidPoses.ArmsReady(ref p, 10f);
+                HumanoidPoses.GunReady(ref p, 0.4f);
                 Aim(ref p, 0f, 0.6f);
                 break;
             case HumanoidState.CrouchWalk:
                 HumanoidPoses.CrouchGait(ref p, gaitPhase);
                 HumanoidPoses.ArmsReady(ref p, 16f);
+                HumanoidPoses.GunReady(ref p, 0.7f);
                 Aim(ref p, 0f, 0.4f);
                 break;
             case HumanoidState.Fire:
@@ -268,6 +286,8 @@ public sealed class HumanoidAnimator : Behaviour
         }
         if (recoil > 0.001f && s != HumanoidState.Die)
         {
+            p.gunPosition += new Vector3(0, 0.01f * recoil, -0.045f * recoil);
+            p.gunAngles += new Vector3(-7f * recoil, 0, 0);
             p[J.UpperArmR] += new Vector3(-9f * recoil, 0, 0);
             p[J.ForearmR] += new Vector3(-6f * recoil, 0, 0);
             p[J.UpperArmL] += new Vector3(-6f * recoil, 0, 0);

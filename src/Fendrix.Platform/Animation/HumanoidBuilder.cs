@@ -6,7 +6,7 @@ namespace Fendrix.Platform.Animation;
 /// <summary>
 /// Makes a figure from a <see cref="HumanoidLook"/>: pelvis, torso, head, upper arms, forearms with hands,
 /// thighs and shins with boots (eleven parts, each one renderer on a mesh shared by every figure of the look),
-/// the look's carried items at the hands, head and back, and a <see cref="HumanoidAnimator"/> to move it.
+/// the look's gun on a chest socket the hands reach for, its other items at the left hand, head and back, and a <see cref="HumanoidAnimator"/> to move it.
 /// Hide a carried item by switching its object off (the figure's fade leaves that alone).
 /// </summary>
 public static class HumanoidBuilder
@@ -46,8 +46,11 @@ public static class HumanoidBuilder
         fig.leftHand = Socket("LeftHand", foreL, HumanoidMeshes.Grip, grip);
         fig.headSocket = Socket("HeadSocket", head, Vector3.Zero, Quaternion.Identity);
         fig.backSocket = Socket("BackSocket", spine, Vector3.Zero, Quaternion.Identity);
-        fig.rightHandItem = Item(fig.rightHand, look.rightHandItem, renderers);
+        fig.gunSocket = Socket("GunSocket", spine, new Vector3(0.1f, 0.2f, 0.3f), Quaternion.Identity);
+        fig.rightHandItem = Item(fig.gunSocket, look.rightHandItem, renderers);
         fig.leftHandItem = Item(fig.leftHand, look.leftHandItem, renderers);
+        fig.leftHandItem?.gameObject.SetActive(false);
+        fig.muzzle = fig.rightHandItem != null ? Socket("Muzzle", fig.rightHandItem.transform, look.muzzle, Quaternion.Identity) : root.transform;
         fig.headItem = Item(fig.headSocket, look.headItem, renderers);
         fig.backItem = Item(fig.backSocket, look.backItem, renderers);
 

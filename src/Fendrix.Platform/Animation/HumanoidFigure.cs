@@ -24,6 +24,10 @@ public sealed class HumanoidFigure : Behaviour
     public Transform leftHand { get; internal set; } = null!;
     public Transform headSocket { get; internal set; } = null!;
     public Transform backSocket { get; internal set; } = null!;
+    /// <summary>Where the gun is held, on the chest; each pose places it and the hands reach for it.</summary>
+    public Transform gunSocket { get; internal set; } = null!;
+    /// <summary>The gun's barrel end, facing along the barrel (on the gun, so it follows a fall too); the figure's own object when unarmed.</summary>
+    public Transform muzzle { get; internal set; } = null!;
     /// <summary>The carried items' renderers (null when the look has none).</summary>
     public MeshRenderer? rightHandItem { get; internal set; }
     public MeshRenderer? leftHandItem { get; internal set; }
@@ -48,6 +52,75 @@ public sealed class HumanoidFigure : Behaviour
             joints[i].localRotation = MathX.FromEuler(a);
         }
         joints[(int)HumanoidJoint.Hips].localPosition = rest[(int)HumanoidJoint.Hips] + pose.hipsOffset;
+        if (rightHandItem == null || rightHandItem.transform.parent != gunSocket) return;
+        gunSocket.localPosition = pose.gunPosition;
+        gunSocket.localRotation = MathX.FromEuler(pose.gunAngles);
+        // Both targets in the chest's frame, where the shoulders are: no world round trip per arm.
+        var gunToChest = Matrix4x4.CreateFromQuaternion(gunSocket.localRotation) * Matrix4x4.CreateTranslation(gunSocket.localPosition);
+        if (pose.rightGrip > 0.001f)
+            ReachInChest(HumanoidJoint.UpperArmR, HumanoidJoint.ForearmR, Vector3.Transform(GripOffset, gunToChest), RightPole, pose.rightGrip);
+        if (pose.leftGrip > 0.001f && look.supportGrip is Vector3 support)
+            ReachInChest(HumanoidJoint.UpperArmL, HumanoidJoint.ForearmL, Vector3.Transform(support + GripOffset, gunToChest), LeftPole, pose.leftGrip);
+    }
+
+    /// <summary>The gun's grip sits a little inside the closed hand, not at the hand's heel.</summary>
+    private static readonly Vector3 GripOffset = new(0, -0.01f, 0);
+    /// <summary>Where the elbows point when the hands hold something in front: down and out.</summary>
+    private static readonly Vector3 RightPole = Vector3.Normalize(new Vector3(0.9f, -1f, -0.2f)), LeftPole = Vector3.Normalize(new Vector3(-0.6f, -1f, -0.1f));
+
+    /// <summary>
+    /// Two-bone reach: turn an upper arm and bend its elbow so the hand's grip lands on a point of the chest's frame,
+    /// the elbow towards <paramref name="pole"/>; blended with the pose's own angles by <paramref name="weight"/>.
+    /// </summary>
+    private void ReachInChest(HumanoidJoint upperJoint, HumanoidJoint foreJoint, Vector3 target, Vector3 pole, float weight)
+    {
+        const float a = HumanoidMeshes.UpperArmLength, b = 0.31f;
+        var upper = joints[(int)upperJoint];
+        var fore = joints[(int)foreJoint];
+        var s = upper.localPosition;
+        var v = target - s;
+        float d = v.Length();
+        if (d < 1e-4f) return;
+        var dir = v / d;
+        d = Math.Clamp(d, MathF.Abs(a - b) + 0.01f, a + b - 0.002f);
+        float cosA = Math.Clamp((a * a + d * d - b * b) / (2f * a * d), -1f, 1f);
+        float sinA = MathF.Sqrt(1f - cosA * cosA);
+        var perp = pole - dir * Vector3.Dot(pole, dir);
+        if (perp.LengthSquared() < 1e-6f) perp = Vector3.Cross(dir, Vector3.UnitX);
+        perp = Vector3.Normalize(perp);
+        var elbow = s + a * (cosA * dir + sinA * perp);
+        var u = Vector3.Normalize(elbow - s);
+        var f = Vector3.Normalize(s + dir * d - elbow);
+        // The upper arm's frame: down its length is −Y, and the elbow bends towards +Z, so the forearm lies in the Y–Z plane.
+        var z = f - u * Vector3.Dot(f, u);
+        if (z.LengthSquared() < 1e-8f) z = Vector3.Cross(u, Vector3.UnitX);
+        z = Vector3.Normalize(z);
+        var y = -u;
+        var x = Vector3.Cross(y, z);
+        var m = new Matrix4x4(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, z.X, z.Y, z.Z, 0, 0, 0, 0, 1);
+        var upperRot = Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+        float bend = MathF.Acos(Math.Clamp(Vector3.Dot(u, f), -1f, 1f));
+        var foreRot = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -bend);
+        if (weight >= 0.999f) { upper.localRotation = upperRot; fore.localRotation = foreRot; return; }
+        upper.localRotation = Quaternion.Slerp(upper.localRotation, upperRot, weight);
+        fore.localRotation = Quaternion.Slerp(fore.localRotation, foreRot, weight);
+    }
+
+    /// <summary>Let the gun go with the right hand (a fall) or put it back on its socket (a revive).</summary>
+    internal void HoldGunInHand(bool inHand)
+    {
+        if (rightHandItem == null) return;
+        var t = rightHandItem.transform;
+        if (inHand)
+        {
+            if (t.parent != rightHand) t.SetParent(rightHand, true);
+        }
+        else if (t.parent != gunSocket)
+        {
+            t.SetParent(gunSocket, false);
+            t.localPosition = Vector3.Zero;
+            t.localRotation = Quaternion.Identity;
+        }
     }
 
     /// <summary>See-through from 1 (solid) to 0 (gone; nothing drawn).</summary>

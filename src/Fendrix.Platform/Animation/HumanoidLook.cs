@@ -38,9 +38,19 @@ public sealed class HumanoidLook
     public Mesh? headItem;
     /// <summary>What is worn on the back (a pack, a radio), in the chest's frame: origin at the waist, +Z forward.</summary>
     public Mesh? backItem;
-    /// <summary>What the right hand holds (the gun): grip at the origin, barrel along +Z, +Y up.</summary>
+    /// <summary>
+    /// The gun, held in both hands: the right hand's grip at the origin, barrel along +Z, +Y up. It sits in a socket
+    /// on the chest that each state places (low ready, at the shoulder...), and the hands reach for it.
+    /// </summary>
     public Mesh? rightHandItem;
-    /// <summary>What the left hand holds (a grenade, a pistol), same frame as the right hand's.</summary>
+    /// <summary>Where the left hand holds the gun (its fore-end), in the gun's frame; null: the right hand alone.</summary>
+    public System.Numerics.Vector3? supportGrip = new System.Numerics.Vector3(0, 0f, 0.26f);
+    /// <summary>The gun's barrel end in its own frame: the figure's <see cref="HumanoidFigure.muzzle"/>, where shots start.</summary>
+    public System.Numerics.Vector3 muzzle = new(0, 0.05f, 0.7f);
+    /// <summary>
+    /// What the left hand holds, in the hand's frame (along the forearm +Z). Shown only while throwing, until the
+    /// release: a grenade.
+    /// </summary>
     public Mesh? leftHandItem;
 
     internal HumanoidMeshes? meshes;

@@ -14,6 +14,10 @@ public struct HumanoidPose
 
     public Angles angles;
     public Vector3 hipsOffset;
+    /// <summary>Where the held gun sits in the chest's frame, and its turn (Euler degrees as for the joints).</summary>
+    public Vector3 gunPosition, gunAngles;
+    /// <summary>How far (0..1) each hand reaches for the gun (the right for its grip, the left for its fore-end) instead of the arm's own angles.</summary>
+    public float rightGrip, leftGrip;
 
     public Vector3 this[HumanoidJoint j]
     {
@@ -26,6 +30,10 @@ public struct HumanoidPose
         var p = new HumanoidPose();
         for (int i = 0; i < (int)HumanoidJoint.Count; i++) p.angles[i] = Vector3.Lerp(a.angles[i], b.angles[i], t);
         p.hipsOffset = Vector3.Lerp(a.hipsOffset, b.hipsOffset, t);
+        p.gunPosition = Vector3.Lerp(a.gunPosition, b.gunPosition, t);
+        p.gunAngles = Vector3.Lerp(a.gunAngles, b.gunAngles, t);
+        p.rightGrip = a.rightGrip + (b.rightGrip - a.rightGrip) * t;
+        p.leftGrip = a.leftGrip + (b.leftGrip - a.leftGrip) * t;
         return p;
     }
 }

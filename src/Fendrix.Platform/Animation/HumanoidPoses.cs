@@ -20,15 +20,44 @@ internal static class HumanoidPoses
         p[J.ForearmL] = new Vector3(-62f - lift * 0.5f, 0, 0);
     }
 
-    /// <summary>Rifle at the shoulder, both hands on it, looking along it.</summary>
+    /// <summary>Rifle at the shoulder, both hands on it, the cheek down along it.</summary>
     public static void ArmsAim(ref HumanoidPose p)
     {
         p[J.UpperArmR] = new Vector3(-38f, 0, -12f);
         p[J.ForearmR] = new Vector3(-58f, 0, 0);
         p[J.UpperArmL] = new Vector3(-72f, 0, 38f);
         p[J.ForearmL] = new Vector3(-30f, 0, 0);
-        p[J.Spine] += new Vector3(4f, 8f, 0);
-        p[J.Head] += new Vector3(6f, -6f, 0);
+        p[J.Spine] += new Vector3(4f, 6f, 0);
+        p[J.Head] += new Vector3(10f, 4f, -9f);
+        p.gunPosition = new Vector3(0.08f, 0.36f, 0.2f);
+        p.gunAngles = Vector3.Zero;
+        p.rightGrip = p.leftGrip = 1f;
+    }
+
+    /// <summary>The gun held low across the body, muzzle down and to the left; <paramref name="lift"/> (0..1) raises it towards level.</summary>
+    public static void GunReady(ref HumanoidPose p, float lift = 0f)
+    {
+        p.gunPosition = Vector3.Lerp(new Vector3(0.1f, 0.21f, 0.2f), new Vector3(0.1f, 0.25f, 0.22f), lift);
+        p.gunAngles = Vector3.Lerp(new Vector3(34f, -24f, -14f), new Vector3(16f, -20f, -10f), lift);
+        p.rightGrip = p.leftGrip = 1f;
+    }
+
+    /// <summary>Running: the gun across the chest, muzzle up and to the left.</summary>
+    public static void GunPort(ref HumanoidPose p, float amount)
+    {
+        var ready = p;
+        GunReady(ref ready, 0.5f);
+        p.gunPosition = Vector3.Lerp(ready.gunPosition, new Vector3(0.05f, 0.27f, 0.25f), amount);
+        p.gunAngles = Vector3.Lerp(ready.gunAngles, new Vector3(-32f, -42f, -28f), amount);
+        p.rightGrip = p.leftGrip = 1f;
+    }
+
+    /// <summary>Hanging from the sling in front of the chest, hands off it.</summary>
+    public static void GunSlung(ref HumanoidPose p)
+    {
+        p.gunPosition = new Vector3(0.06f, 0.12f, 0.2f);
+        p.gunAngles = new Vector3(72f, -12f, 0);
+        p.rightGrip = p.leftGrip = 0f;
     }
 
     public static void Stand(ref HumanoidPose p, float t)
@@ -126,6 +155,7 @@ internal static class HumanoidPoses
         p[J.ThighR] = new Vector3(-4f + 7f * s2, 0, 5f);
         p[J.ShinR] = new Vector3(14f + 6f * s2, 0, 0);
         p.hipsOffset = Vector3.Zero;
+        GunSlung(ref p);
     }
 
     /// <summary>An overarm throw with the left arm (the gun stays in the right): wind up, release, follow through.</summary>
@@ -162,6 +192,8 @@ internal static class HumanoidPoses
         p[J.Head] += new Vector3(-spine.X * 0.5f, -spine.Y * 0.6f, 0);
         p[J.UpperArmR] = new Vector3(-12f, 0, 2f);
         p[J.ForearmR] = new Vector3(-55f, 0, 0);
+        GunReady(ref p);
+        p.leftGrip = 0f;
     }
 
     /// <summary>The flinch of a hit, added to the pose underneath: a jolt back that fades.</summary>
@@ -204,10 +236,11 @@ internal static class HumanoidPoses
         p.hipsOffset = new Vector3(0, H * MathF.Cos(rad) - H + 0.14f * MathF.Sin(rad) + bounce, -H * MathF.Sin(rad) * 0.92f);
         p[J.Spine] = new Vector3(-12f * e, 0, 0);
         p[J.Head] = new Vector3(-28f * e + 14f * x, 20f * x, 0);
-        p[J.UpperArmL] = new Vector3(-120f * e, 0, -45f * e);
-        p[J.ForearmL] = new Vector3(-25f * e, 0, 0);
-        p[J.UpperArmR] = new Vector3(-100f * e, 0, 55f * e);
-        p[J.ForearmR] = new Vector3(-35f * e, 0, 0);
+        // Arms fly up at the hit and come down flat on the ground beside and above the head.
+        p[J.UpperArmL] = new Vector3(-90f * e - 60f * x, 0, -45f * e - 25f * x);
+        p[J.ForearmL] = new Vector3(-25f * e + 15f * x, 0, 0);
+        p[J.UpperArmR] = new Vector3(-80f * e + 55f * x, 0, 55f * e + 15f * x);
+        p[J.ForearmR] = new Vector3(-35f * e + 20f * x, 0, 0);
         float knee = 24f * MathF.Sin(MathF.PI * x);
         p[J.ThighL] = new Vector3(-knee * 0.5f, 0, -6f * e);
         p[J.ShinL] = new Vector3(knee, 0, 0);
@@ -238,16 +271,16 @@ internal static class HumanoidPoses
         float v = x * x;
         float bounce = x >= 1f && t < buckle + fall + 0.25f ? 0.04f * MathF.Sin((t - buckle - fall) / 0.25f * MathF.PI) : 0f;
         p[J.Hips] = new Vector3(84f * v, 0, 4f * v);
-        p[J.ThighL] = new Vector3(-10f + 10f * v, 0, -6f);
-        p[J.ShinL] = new Vector3(100f - 80f * v, 0, 0);
-        p[J.ThighR] = new Vector3(-14f + 18f * v, 0, 6f);
-        p[J.ShinR] = new Vector3(96f - 60f * v, 0, 0);
+        p[J.ThighL] = new Vector3(-10f + 12f * v, 0, -6f);
+        p[J.ShinL] = new Vector3(100f - 96f * v, 0, 0);
+        p[J.ThighR] = new Vector3(-14f + 10f * v, 0, 6f + 6f * v);
+        p[J.ShinR] = new Vector3(96f - 84f * v, 0, 0);
         p[J.Spine] = new Vector3(28f - 24f * v, 0, 8f);
         p[J.Head] = new Vector3(30f - 50f * v, 60f * v, 0);
         p[J.UpperArmL] = new Vector3(-10f - 150f * v, 0, 10f - 25f * v);
         p[J.ForearmL] = new Vector3(-30f + 10f * v, 0, 0);
-        p[J.UpperArmR] = new Vector3(-10f - 20f * v, 0, -8f + 38f * v);
-        p[J.ForearmR] = new Vector3(-40f + 25f * v, 0, 0);
+        p[J.UpperArmR] = new Vector3(-10f + 4f * v, 0, -8f + 22f * v);
+        p[J.ForearmR] = new Vector3(-40f + 35f * v, 0, 0);
         p.hipsOffset = new Vector3(0, -0.4f - 0.42f * v + bounce, 0.06f + 0.4f * v);
     }
 
@@ -260,13 +293,14 @@ internal static class HumanoidPoses
         float v = x * x;
         float bounce = x >= 1f && t < spin + fall + 0.25f ? 0.04f * MathF.Sin((t - spin - fall) / 0.25f * MathF.PI) : 0f;
         p[J.Hips] = new Vector3(6f * v, 210f * turn, 86f * v);
-        p.hipsOffset = new Vector3(-0.2f * v, -0.22f * turn - 0.57f * v + bounce, 0);
+        p.hipsOffset = new Vector3(-0.2f * v, -0.22f * turn - 0.52f * v + bounce, 0);
         p[J.Spine] = new Vector3(14f * turn - 8f * v, 0, -18f * turn + 10f * v);
         p[J.Head] = new Vector3(18f * turn, 0, -24f * turn);
-        p[J.UpperArmL] = new Vector3(-50f * turn - 40f * v, 0, -75f * turn);
-        p[J.ForearmL] = new Vector3(-20f, 0, 0);
-        p[J.UpperArmR] = new Vector3(-30f * turn - 60f * v, 0, 70f * turn - 30f * v);
-        p[J.ForearmR] = new Vector3(-30f - 30f * v, 0, 0);
+        // Flung out by the spin, then limp along the body once down.
+        p[J.UpperArmL] = new Vector3(-50f * turn + 10f * v, 0, -75f * turn + 60f * v);
+        p[J.ForearmL] = new Vector3(-20f - 20f * v, 0, 0);
+        p[J.UpperArmR] = new Vector3(-30f * turn - 30f * v, 0, 70f * turn - 62f * v);
+        p[J.ForearmR] = new Vector3(-30f + 10f * v, 0, 0);
         p[J.ThighL] = new Vector3(-30f * turn - 20f * v, 0, -6f);
         p[J.ShinL] = new Vector3(55f * turn + 20f * v, 0, 0);
         p[J.ThighR] = new Vector3(-15f * turn - 40f * v, 0, 8f);

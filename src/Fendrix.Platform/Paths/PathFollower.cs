@@ -41,8 +41,9 @@ public sealed class PathFollower : Behaviour
     {
         if (!isMoving || isPaused || points.Count == 0) return;
         float step = speed * Time.deltaTime;
-        // A frame may pass several close points; each is still reported.
-        for (int guard = 0; guard < points.Count + 1 && step > 0f && isMoving; guard++)
+        // A frame may pass several close points; each is still reported. A listener that pauses or stops
+        // the follower at a point keeps it there: the rest of the frame's step is not walked.
+        for (int guard = 0; guard < points.Count + 1 && step > 0f && isMoving && !isPaused; guard++)
         {
             var target = points[nextIndex];
             var pos = transform.position;

@@ -7,13 +7,14 @@ namespace Fendrix.Platform.Storage;
 /// full sync) before it returns. A row the store cannot read costs only its own key; a file that SQLite
 /// reports damaged is moved aside, never overwritten, and what can still be read of it is carried over.
 /// </summary>
-public sealed class SqlitePrefsStore : PrefsStoreBase
+public sealed class SqlitePrefsStore : PrefsStoreBase, ILeaderboardStore
 {
     private const int SqliteCorrupt = 11, SqliteNotADatabase = 26;
 
     private readonly SqliteConnection connection;
     private readonly SqliteCommand upsert, delete, deleteAll;
     private readonly Action<string> report;
+    private readonly SqliteLeaderboardTables leaderboard;
     private int commits;
 
     public string FilePath { get; }
@@ -39,6 +40,7 @@ public sealed class SqlitePrefsStore : PrefsStoreBase
         delete.Parameters.Add("$k", SqliteType.Text);
         deleteAll = connection.CreateCommand();
         deleteAll.CommandText = "DELETE FROM prefs";
+        leaderboard = new SqliteLeaderboardTables(connection, path, report);
         Load();
     }
 
@@ -317,8 +319,14 @@ public sealed class SqlitePrefsStore : PrefsStoreBase
         catch (SqliteException e) { report($"Preferences: a write to {FilePath} failed ({e.Message})."); return false; }
     }
 
+    public bool PostScore(string board, string player, long score) => leaderboard.PostScore(board, player, score);
+    public long? GetScore(string board, string player) => leaderboard.GetScore(board, player);
+    public bool HasAchievement(string id) => leaderboard.HasAchievement(id);
+    public bool ReportAchievement(string id) => leaderboard.ReportAchievement(id);
+
     public override void Dispose()
     {
+        leaderboard.Dispose();
         upsert.Dispose();
         delete.Dispose();
         deleteAll.Dispose();

@@ -21,6 +21,7 @@ public static class AdOverlayBuilder
     public const int SortingOrder = 900;
     public const string NetworksPath = "Ads/Networks";
     public const string CloseButton = "AdClose";
+    private const int FreeCash = 500;
     private static readonly Vector2 PanelSize = new(1040, 600);
 
     /// <summary>Registers the networks' data file as a text resource (a test may register another text under the same path).</summary>
@@ -39,11 +40,14 @@ public static class AdOverlayBuilder
         var canvas = Ui.Canvas("AdCanvas", SortingOrder);
         Component.DontDestroyOnLoad(canvas.gameObject);
 
-        var banner = Ui.Panel(canvas, "AdBanner", Anchor.TopLeft, new Vector2(184, 12), new Vector2(300, 48), new Color(0.05f, 0.06f, 0.1f, 0.9f), 12);
+        var banner = Ui.Panel(canvas, "AdBanner", Anchor.TopLeft, new Vector2(244, 14), new Vector2(244, 48), new Color(0.05f, 0.06f, 0.1f, 0.9f), 12);
         banner.raycastTarget = false;
         banner.outlineWidth = 1.5f;
         banner.outlineColor = new Color(1, 1, 1, 0.15f);
         var bannerItems = new List<GameObject>();
+        // The banner's free-cash line opens the watch-video panel; its other lines only show.
+        var bannerButton = banner.gameObject.AddComponent<Button>(b => { b.targetGraphic = banner; b.navigable = false; b.hoverScale = 1.02f; b.disabledTint = Color.white; });
+        bannerButton.onClick.AddListener(banner.gameObject.AddComponent<WatchAdVideoBase>().ShowWatchVideoAdScreen);
 
         var screen = Ui.Fill(canvas, "AdScreen");
         Ui.Backdrop(screen, "AdBackdrop", new Color(0.01f, 0.02f, 0.04f, 0.88f));
@@ -60,6 +64,7 @@ public static class AdOverlayBuilder
             CarPicture(Window(p, Color.Hex("#2A3558"), Color.Hex("#0E1426")), "Car", Color.Hex(car.paint), 360);
             promotions.Add(p.gameObject);
             bannerItems.Add(BannerItem(banner, "BannerCar" + i.ToString(CultureInfo.InvariantCulture), car.name, "IN THE GARAGE NOW", false));
+            if (i == 0) bannerItems.Add(BannerItem(banner, "BannerFreeCash", "FREE CASH", "+" + FreeCash, true));
         }
         for (int m = 1; m <= LevelLibrary.MissionCount; m++)
         {
@@ -70,7 +75,7 @@ public static class AdOverlayBuilder
             var window = Window(p, Color.Hex("#1B2350"), null);
             var picture = Ui.Image(window, "Theme", Anchor.Center, Vector2.Zero, new Vector2(316, 176), HousePalette.Panel, ImageShape.Rounded);
             picture.raycastTarget = false;
-            picture.transform.localScale = new Vector3(1.5f, 1.5f, 1f);
+            picture.transform.localScale = new Vector3(1.64f, 1.64f, 1f);
             picture.gameObject.AddComponent<RectMask>();
             MissionSelectionScreenBuilder.ThemePicture(picture, m, theme);
             promotions.Add(p.gameObject);
@@ -134,10 +139,15 @@ public static class AdOverlayBuilder
             o.clipWidth = 960;
             o.promotions = promotions.ToArray();
             o.bannerPromotions = bannerItems.ToArray();
+            o.bannerButton = bannerButton;
+            o.bannerOfferItem = bannerItems.FindIndex(g => g.name == "BannerFreeCash");
             o.videoSeconds = settings.videoSeconds;
+            o.bannerAllowed = InAMenu;
             o.closeAfterSeconds = settings.closeAfterSeconds;
         });
     }
+
+    private static bool InAMenu() => SceneManager.GetActiveScene().name is SceneNames.MenuFendrix or SceneNames.MainMenu;
 
     /// <summary>The small "ADVERT" tag in a panel's top left corner.</summary>
     private static void Tag(Component panel)
@@ -182,15 +192,15 @@ public static class AdOverlayBuilder
     {
         float k = width / 360f;
         var car = Ui.Rect(parent, name, Anchor.Center, new Vector2(0, 10 * k), new Vector2(360 * k, 160 * k));
-        Part(car, "Shadow", Anchor.Bottom, new Vector2(0, 6 * k), new Vector2(340 * k, 18 * k), new Color(0, 0, 0, 0.35f), ImageShape.Circle);
+        Part(car, "Shadow", Anchor.Bottom, new Vector2(0, 6 * k), new Vector2(340 * k, 18 * k), new Color(0, 0, 0, 0.35f), ImageShape.Rounded).cornerRadius = 9 * k;
         var body = Part(car, "Body", Anchor.Bottom, new Vector2(0, -24 * k), new Vector2(350 * k, 64 * k), paint, ImageShape.Rounded);
         body.cornerRadius = 22 * k;
         body.gradientBottom = paint.Shade(0.45f);
         var cabin = Part(car, "Cabin", Anchor.Bottom, new Vector2(-20 * k, -78 * k), new Vector2(190 * k, 54 * k), paint.Shade(0.25f), ImageShape.Rounded);
         cabin.cornerRadius = 18 * k;
         Part(car, "Glass", Anchor.Bottom, new Vector2(-20 * k, -84 * k), new Vector2(160 * k, 36 * k), Color.Hex("#9FD3F2"), ImageShape.Rounded).cornerRadius = 10 * k;
-        Part(car, "GunMount", Anchor.Bottom, new Vector2(-20 * k, -132 * k), new Vector2(44 * k, 16 * k), Color.Hex("#2B2F38"), ImageShape.Rounded);
-        Part(car, "GunBarrel", Anchor.Bottom, new Vector2(40 * k, -136 * k), new Vector2(90 * k, 9 * k), Color.Hex("#1B1E24"), ImageShape.Rounded);
+        Part(car, "GunMount", Anchor.Bottom, new Vector2(-20 * k, -128 * k), new Vector2(44 * k, 18 * k), Color.Hex("#2B2F38"), ImageShape.Rounded);
+        Part(car, "GunBarrel", Anchor.Bottom, new Vector2(40 * k, -133 * k), new Vector2(90 * k, 9 * k), Color.Hex("#1B1E24"), ImageShape.Rounded);
         Part(car, "Lamp", Anchor.BottomRight, new Vector2(-4 * k, -56 * k), new Vector2(16 * k, 12 * k), Color.Hex("#FFF2B0"), ImageShape.Rounded);
         Part(car, "Stripe", Anchor.Bottom, new Vector2(0, -42 * k), new Vector2(320 * k, 7 * k), new Color(1, 1, 1, 0.55f), ImageShape.Rect);
         foreach (var (n, x) in new[] { ("WheelRear", -110f), ("WheelFront", 110f) })
@@ -222,11 +232,11 @@ public static class AdOverlayBuilder
     private static GameObject BannerItem(Component banner, string name, string title, string line, bool translateTitle)
     {
         var group = Ui.Fill(banner, name);
-        var t = Ui.Label(group, "BannerTitle", "", 18, Anchor.Left, new Vector2(12, 0), new Vector2(118, 34), HousePalette.Gold, TextAnchor.MiddleLeft, true);
+        var t = Ui.Label(group, "BannerTitle", "", 18, Anchor.Left, new Vector2(10, 0), new Vector2(96, 34), HousePalette.Gold, TextAnchor.MiddleLeft, true);
         if (translateTitle) t.key = title; else t.text = title;
         t.bestFit = true;
         t.wrap = false;
-        var l = Ui.Label(group, "BannerLine", line, 16, Anchor.Right, new Vector2(-12, 0), new Vector2(150, 34), HousePalette.Text, TextAnchor.MiddleRight);
+        var l = Ui.Label(group, "BannerLine", line, 16, Anchor.Right, new Vector2(-10, 0), new Vector2(126, 34), HousePalette.Text, TextAnchor.MiddleRight);
         l.bestFit = true;
         l.wrap = false;
         return group.gameObject;

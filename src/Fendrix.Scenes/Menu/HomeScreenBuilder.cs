@@ -5,7 +5,7 @@ using Fendrix.Game.Ui;
 
 namespace Fendrix.Scenes.Menu;
 
-/// <summary>Screen 0, home: the title, play, garage, store, settings, exit, and the free-cash offer.</summary>
+/// <summary>Screen 0, home: the title, play, garage, store, settings, exit, the daily bonus and tasks, and the free-cash offer.</summary>
 public static class HomeScreenBuilder
 {
     public static GameObject Build(MenuContext menu)
@@ -52,8 +52,9 @@ public static class HomeScreenBuilder
         var offerSlide = offer.gameObject.AddComponent<UISlideAnimation>(s => { s.slideFrom = UISlideAnimation.Side.Right; s.playSound = false; s.playWhenThisEnds = titleSlide; });
 
         var modeSlide = BuildModeSwitch(screen, home, onFoot, titleSlide);
+        var dailySlide = BuildDailyButtons(screen, home, titleSlide);
 
-        home.menuBars = [titleSlide, playSlide, rowSlide, offerSlide, modeSlide];
+        home.menuBars = [titleSlide, playSlide, rowSlide, offerSlide, modeSlide, dailySlide];
         BuildFreeCashPanel(screen, home);
         return screen.gameObject;
     }
@@ -70,6 +71,30 @@ public static class HomeScreenBuilder
         return card.gameObject.AddComponent<UISlideAnimation>(s => { s.slideFrom = UISlideAnimation.Side.Left; s.playSound = false; s.playWhenThisEnds = after; });
     }
 
+    /// <summary>The daily bonus over the mode card at the left, the tasks over the free-cash offer at the right, each with its badge.</summary>
+    private static UISlideAnimation BuildDailyButtons(CanvasGroup screen, MainMenuUIController home, UISlideAnimation after)
+    {
+        var daily = Ui.Rect(screen, "DailyButtons", Anchor.Stretch, Vector2.Zero, Vector2.Zero);
+        var loginBadge = DailyButton(daily, "DailyLogin", "DAILY BONUS", UiIcons.Star, Anchor.Left, new Vector2(36, -180), () => home.ButtonClick("DailyLogin"));
+        var tasksBadge = DailyButton(daily, "DailyTask", "TASKS", UiIcons.Trophy, Anchor.Right, new Vector2(-36, -180), () => home.ButtonClick("DailyTask"));
+        daily.gameObject.AddComponent<DailyBadges>(b => { b.loginBadge = loginBadge; b.tasksBadge = tasksBadge; });
+        return daily.gameObject.AddComponent<UISlideAnimation>(s => { s.slideFrom = UISlideAnimation.Side.Top; s.playSound = false; s.playWhenThisEnds = after; });
+    }
+
+    /// <summary>A daily button: icon, label, and a badge (returned) at its corner.</summary>
+    private static GameObject DailyButton(RectTransform parent, string name, string label, string icon, Anchor anchor, Vector2 at, Action click)
+    {
+        var b = Ui.Button(parent, name, label, anchor, at, new Vector2(190, 84), click, HousePalette.Accent.Shade(-0.1f), 22);
+        WithIcon(b, icon, 40);
+        b.GetComponentInChildren<Text>()!.bestFit = true;
+        var badge = Ui.Image(b, "Badge", Anchor.TopRight, new Vector2(10, -10), new Vector2(32, 32), HousePalette.Danger, ImageShape.Circle);
+        badge.raycastTarget = false;
+        badge.shadowOffset = new Vector2(0, 2);
+        Ui.Label(badge, "Mark", "!", 22, HousePalette.Text, TextAnchor.MiddleCenter, bold: true);
+        badge.gameObject.SetActive(false);
+        return badge.gameObject;
+    }
+
     private static void RowButton(RectTransform row, string name, string label, string icon, float x, Color color, Action click)
     {
         var b = Ui.Button(row, name, label, Anchor.Center, new Vector2(x, 0), new Vector2(230, 66), click, color, 26);
@@ -79,7 +104,8 @@ public static class HomeScreenBuilder
     /// <summary>An icon at the button's left, the label moved over to make room.</summary>
     private static void WithIcon(Button b, string icon, float size)
     {
-        var label = b.GetComponentInChildren<Text>()!;
+        // Also while the button is built inside a template that is not yet active.
+        var label = b.GetComponentInChildren<Text>(true)!;
         label.rectTransform.Stretch(size + 22, 2, 14, 2);
         Ui.Icon(b, "Icon", icon, Anchor.Left, new Vector2(18, 0), size, HousePalette.Text);
     }
@@ -107,22 +133,34 @@ public static class HomeScreenBuilder
     {
         var panel = Ui.Backdrop(screen, "FreeCashPanel", new Color(0, 0, 0, 0.6f));
         var closer = panel.gameObject.AddComponent<PanelClick>();
-        panel.gameObject.AddComponent<Button>(b => { b.targetGraphic = panel; b.animateScale = false; b.navigable = false; b.highlightedTint = Color.white; b.pressedTint = Color.white; })
-            .onClick.AddListener(closer.GetClick);
+        var watch = VideoOffer(panel, "FreeCash", "Watch a short video and get 500 cash for your garage.", home.WatchVideo, closer.GetClick);
+        home.freeCashPanel = panel.gameObject;
+        home.freeCashWatch = watch;
+        panel.gameObject.SetActive(false);
+    }
 
-        var box = Ui.Panel(panel, "FreeCashBox", Anchor.Center, Vector2.Zero, new Vector2(600, 330));
+    /// <summary>
+    /// A watch-a-video offer on a dimmed backdrop: the gold "FREE CASH" header, its words, watch and later (objects
+    /// <paramref name="prefix"/> + "Watch" and + "Close"); a click on the backdrop is a later. Returns the watch button.
+    /// </summary>
+    public static Button VideoOffer(Image backdrop, string prefix, string words, Action watch, Action later)
+    {
+        backdrop.gameObject.AddComponent<Button>(b => { b.targetGraphic = backdrop; b.animateScale = false; b.navigable = false; b.highlightedTint = Color.white; b.pressedTint = Color.white; })
+            .onClick.AddListener(later);
+
+        var box = Ui.Panel(backdrop, prefix + "Box", Anchor.Center, Vector2.Zero, new Vector2(600, 330));
         box.raycastTarget = true;
         box.outlineWidth = 2;
         box.outlineColor = new Color(1, 1, 1, 0.12f);
-        var header = Ui.Panel(box, "FreeCashHeader", Anchor.Top, new Vector2(0, -160), new Vector2(600, 76), HousePalette.Gold.Shade(-0.1f), 18);
+        var header = Ui.Panel(box, prefix + "Header", Anchor.Top, new Vector2(0, -160), new Vector2(600, 76), HousePalette.Gold.Shade(-0.1f), 18);
         Ui.Icon(header, "Icon", UiIcons.Cash, Anchor.Left, new Vector2(24, 0), 46, Color.Hex("#2B1B00"));
-        Ui.Label(header, "FreeCashTitle", "FREE CASH", 36, Anchor.Stretch, Vector2.Zero, Vector2.Zero, Color.Hex("#2B1B00"), bold: true);
-        Ui.Label(box, "FreeCashText", "Watch a short video and get 500 cash for your garage.", 26, Anchor.Center, new Vector2(0, -10), new Vector2(520, 90), HousePalette.Text);
-        var footer = Ui.Rect(box, "FreeCashButtons", Anchor.Bottom, new Vector2(0, 160), new Vector2(600, 90));
-        var watch = Ui.Button(footer, "FreeCashWatch", "WATCH VIDEO", Anchor.Center, new Vector2(70, 0), new Vector2(300, 68), home.WatchVideo, HousePalette.Positive, 28);
-        WithIcon(watch, UiIcons.Play, 30);
-        Ui.Button(footer, "FreeCashClose", "LATER", Anchor.Center, new Vector2(-170, 0), new Vector2(160, 68), closer.GetClick, HousePalette.PanelLight, 26);
-        panel.gameObject.AddComponent<CanvasUIAnimation>(a =>
+        Ui.Label(header, prefix + "Title", "FREE CASH", 36, Anchor.Stretch, Vector2.Zero, Vector2.Zero, Color.Hex("#2B1B00"), bold: true);
+        Ui.Label(box, prefix + "Text", words, 26, Anchor.Center, new Vector2(0, -10), new Vector2(520, 90), HousePalette.Text);
+        var footer = Ui.Rect(box, prefix + "Buttons", Anchor.Bottom, new Vector2(0, 160), new Vector2(600, 90));
+        var button = Ui.Button(footer, prefix + "Watch", "WATCH VIDEO", Anchor.Center, new Vector2(70, 0), new Vector2(300, 68), watch, HousePalette.Positive, 28);
+        WithIcon(button, UiIcons.Play, 30);
+        Ui.Button(footer, prefix + "Close", "LATER", Anchor.Center, new Vector2(-170, 0), new Vector2(160, 68), later, HousePalette.PanelLight, 26);
+        backdrop.gameObject.AddComponent<CanvasUIAnimation>(a =>
         {
             a.top = header.rectTransform;
             a.bottom = footer;
@@ -130,8 +168,6 @@ public static class HomeScreenBuilder
             a.bottomTo = new Vector2(0, -12);
             a.moveSeconds = 0.45f;
         });
-        home.freeCashPanel = panel.gameObject;
-        home.freeCashWatch = watch;
-        panel.gameObject.SetActive(false);
+        return button;
     }
 }

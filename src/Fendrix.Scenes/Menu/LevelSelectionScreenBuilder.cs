@@ -27,16 +27,17 @@ public static class LevelSelectionScreenBuilder
         var theme = Ui.Label(screen, "LevelMissionTheme", "DESERT", 22, Anchor.Top, new Vector2(0, 146), new Vector2(600, 30), HousePalette.MutedText, bold: true);
         theme.wrap = false;
 
-        int missions = LevelLibrary.MissionCount;
-        var perMission = new int[missions];
+        var catalog = MenuCatalog.For(menu.sceneName);
+        int missions = catalog.MissionCount;
+        var perMission = catalog.LevelsPerMission;
         var themes = new string[missions];
         int buttons = 0;
         for (int m = 1; m <= missions; m++)
         {
-            perMission[m - 1] = LevelLibrary.LevelCount(m);
             buttons = Math.Max(buttons, perMission[m - 1]);
-            themes[m - 1] = LevelLibrary.Find(m, 1)?.theme == TrackDefinition.CityTheme ? "CITY" : "DESERT";
+            themes[m - 1] = catalog.SettingWord(m);
         }
+        bool onFoot = catalog.Mode == PlayMode.Infantry;
 
         float rowWidth = buttons * TileSize + buttons * TileGap;
         var view = Ui.Rect(screen, "LevelRowView", Anchor.Top, new Vector2(0, 196), new Vector2(1200, TileSize + 40));
@@ -74,7 +75,9 @@ public static class LevelSelectionScreenBuilder
         objective.bestFit = true;
         objective.minFontSize = 14;
         var stats = Ui.Rect(details, "LevelRewards", Anchor.Right, new Vector2(-20, 0), new Vector2(420, 168));
-        var laps = Stat(stats, "Laps", "LAPS", UiIcons.Restart, HousePalette.Accent, Anchor.TopLeft);
+        // On foot the first figure is the enemies to beat; in a race, the laps.
+        var laps = onFoot ? Stat(stats, "Laps", "ENEMIES", UiIcons.Missile, HousePalette.Danger, Anchor.TopLeft)
+            : Stat(stats, "Laps", "LAPS", UiIcons.Restart, HousePalette.Accent, Anchor.TopLeft);
         var cash = Stat(stats, "Cash", "CASH", UiIcons.Cash, HousePalette.Positive, Anchor.TopRight);
         var gold = Stat(stats, "Gold", "GOLD", UiIcons.Coin, HousePalette.Gold, Anchor.BottomLeft);
         var xp = Stat(stats, "Xp", "XP", UiIcons.Star, HousePalette.Warning, Anchor.BottomRight);
@@ -100,6 +103,7 @@ public static class LevelSelectionScreenBuilder
             u.missionTheme = theme;
             u.missionThemes = themes;
             u.levelsPerMission = perMission;
+            u.reader = catalog.Reader;
             u.screens = menu.screens;
             u.selectedSprites = [Color.Hex("#2F6FD0"), Color.Hex("#2A3040"), Color.Hex("#E0A526")];
         });

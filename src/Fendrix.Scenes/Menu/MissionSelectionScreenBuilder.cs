@@ -20,9 +20,9 @@ public static class MissionSelectionScreenBuilder
         var title = Ui.Label(screen, "MissionScreenTitle", "CHOOSE A MISSION", 52, Anchor.Top, new Vector2(0, 96), new Vector2(1000, 64), HousePalette.Gold, bold: true);
         title.shadowOffset = new Vector2(0, 4);
 
-        int count = LevelLibrary.MissionCount;
-        var levels = new int[count];
-        for (int m = 1; m <= count; m++) levels[m - 1] = LevelLibrary.LevelCount(m);
+        var catalog = MenuCatalog.For(menu.sceneName);
+        int count = catalog.MissionCount;
+        var levels = catalog.LevelsPerMission;
 
         // The cards are laid out by the list layout, in a row exactly as wide as they are.
         float rowWidth = count * CardWidth + count * CardGap;
@@ -42,7 +42,7 @@ public static class MissionSelectionScreenBuilder
             int id = i + 1;
             var card = list.items[i];
             card.gameObject.name = "Mission" + id.ToString(CultureInfo.InvariantCulture);
-            Decorate(card, id, LevelLibrary.Find(id, 1)?.theme ?? "");
+            Decorate(card, id, catalog.Setting(id), catalog.SettingWord(id));
             var button = card.GetComponent<Button>()!;
             button.onClick.AddListener(() => ui?.MissionClicked(id));
             cards[i] = button;
@@ -75,6 +75,7 @@ public static class MissionSelectionScreenBuilder
             u.nextBtn = next.gameObject;
             u.screens = menu.screens;
             u.levelsPerMission = levels;
+            u.reader = catalog.Reader;
         });
         return screen.gameObject;
     }
@@ -148,27 +149,78 @@ public static class MissionSelectionScreenBuilder
     }
 
     /// <summary>Gives a card its mission: the number, the theme's colours and a little picture of it.</summary>
-    private static void Decorate(RectTransform card, int id, string theme)
+    private static void Decorate(RectTransform card, int id, string setting, string word)
     {
-        bool city = theme == TrackDefinition.CityTheme;
         var face = card.GetComponent<Image>()!;
-        face.color = city ? Color.Hex("#2B3F7A") : Color.Hex("#8A5A2B");
-        face.gradientBottom = city ? Color.Hex("#151A36") : Color.Hex("#3E2614");
+        (face.color, face.gradientBottom) = setting switch
+        {
+            MenuCatalog.City => (Color.Hex("#2B3F7A"), Color.Hex("#151A36")),
+            MenuCatalog.Industrial => (Color.Hex("#5A5F66"), Color.Hex("#23262B")),
+            MenuCatalog.Harbour => (Color.Hex("#21606E"), Color.Hex("#0E2A33")),
+            _ => (Color.Hex("#8A5A2B"), Color.Hex("#3E2614")),
+        };
         var number = card.transform.Find("NumberBadge")?.Find("Number")?.gameObject.GetComponent<Text>();
         if (number != null) number.text = id.ToString(CultureInfo.InvariantCulture);
         var themeText = card.transform.Find("Theme")?.gameObject.GetComponent<Text>();
-        if (themeText != null) themeText.key = city ? "CITY" : "DESERT";
+        if (themeText != null) themeText.key = word;
 
         var window = card.transform.Find("Picture")?.gameObject.GetComponent<Image>();
         if (window == null) return;
-        ThemePicture(window, id, theme);
+        ThemePicture(window, id, setting);
     }
 
-    /// <summary>The little picture of a mission's theme, drawn into a picture window (the cards' and the adverts').</summary>
-    public static void ThemePicture(Image window, int id, string theme)
+    /// <summary>The little picture of a mission's setting, drawn into a picture window (the cards' and the adverts').</summary>
+    public static void ThemePicture(Image window, int id, string setting)
     {
-        if (theme == TrackDefinition.CityTheme) CityPicture(window, id);
-        else DesertPicture(window, id);
+        switch (setting)
+        {
+            case MenuCatalog.City: CityPicture(window, id); break;
+            case MenuCatalog.Industrial: IndustrialPicture(window, id); break;
+            case MenuCatalog.Harbour: HarbourPicture(window, id); break;
+            default: DesertPicture(window, id); break;
+        }
+    }
+
+    /// <summary>A factory yard at dusk: chimneys with smoke, a storage tank, a gantry; later missions are darker.</summary>
+    private static void IndustrialPicture(Image window, int id)
+    {
+        window.color = id >= 3 ? Color.Hex("#1A1C2E") : Color.Hex("#C8643A");
+        window.gradientBottom = id >= 3 ? Color.Hex("#3A2F45") : Color.Hex("#F2B36B");
+        Shape(window, "Sun", Anchor.TopRight, new Vector2(-46, 30), new Vector2(54, 54), id >= 3 ? Color.Hex("#E8E4C8") : Color.Hex("#FFE0A0"), ImageShape.Circle);
+        var dark = Color.Hex("#26211F");
+        for (int k = 0; k < 3; k++)
+        {
+            float x = -110 + k * 46;
+            Shape(window, "Chimney" + k, Anchor.Bottom, new Vector2(x, -40), new Vector2(18, 120 - k * 18), dark, ImageShape.Rect);
+            for (int p = 0; p < 3; p++)
+                Shape(window, "Smoke" + k + "_" + p, Anchor.Bottom, new Vector2(x + 8 + p * 12, -(150 - k * 18) - p * 14), new Vector2(26 + p * 8, 22 + p * 6),
+                    new Color(0.55f, 0.52f, 0.5f, 0.55f - p * 0.12f), ImageShape.Circle);
+        }
+        Shape(window, "Hall", Anchor.Bottom, new Vector2(-60, 0), new Vector2(150, 58), Color.Hex("#3A3330"), ImageShape.Rect);
+        Shape(window, "Tank", Anchor.Bottom, new Vector2(70, 0), new Vector2(86, 70), Color.Hex("#4A4440"), ImageShape.Rounded);
+        Shape(window, "Gantry", Anchor.Bottom, new Vector2(120, -60), new Vector2(8, 130), dark, ImageShape.Rect);
+        Shape(window, "GantryArm", Anchor.Bottom, new Vector2(90, -186), new Vector2(80, 6), dark, ImageShape.Rect);
+        Shape(window, "Yard", Anchor.Bottom, Vector2.Zero, new Vector2(320, 12), Color.Hex("#1C1917"), ImageShape.Rect);
+        if (id >= 3)
+            for (int k = 0; k < 4; k++)
+                Shape(window, "Light" + k, Anchor.Bottom, new Vector2(-100 + k * 40, -30), new Vector2(8, 8), Color.Hex("#FFD66B"), ImageShape.Circle);
+    }
+
+    /// <summary>A quay: water, a crane over container stacks and a moored ship.</summary>
+    private static void HarbourPicture(Image window, int id)
+    {
+        window.color = Color.Hex("#7CB8D6");
+        window.gradientBottom = Color.Hex("#D6EEF5");
+        Shape(window, "Water", Anchor.Bottom, Vector2.Zero, new Vector2(320, 46), Color.Hex("#1E5670"), ImageShape.Rect);
+        Shape(window, "Ship", Anchor.Bottom, new Vector2(80, -30), new Vector2(150, 34), Color.Hex("#8C2F2F"), ImageShape.Rounded);
+        Shape(window, "Bridge", Anchor.Bottom, new Vector2(120, -62), new Vector2(34, 32), Color.Hex("#EDEDED"), ImageShape.Rect);
+        Color[] boxes = { Color.Hex("#D9822B"), Color.Hex("#2F6FD0"), Color.Hex("#3F8F4A"), Color.Hex("#B33A3A") };
+        for (int k = 0; k < 6; k++)
+            Shape(window, "Box" + k, Anchor.Bottom, new Vector2(-120 + (k % 3) * 34, -46 - (k / 3) * 18), new Vector2(32, 16), boxes[(k + id) % boxes.Length], ImageShape.Rect);
+        var steel = Color.Hex("#E0A526");
+        Shape(window, "CraneLeg", Anchor.Bottom, new Vector2(-30, -46), new Vector2(8, 110), steel, ImageShape.Rect);
+        Shape(window, "CraneBoom", Anchor.Bottom, new Vector2(20, -152), new Vector2(130, 8), steel, ImageShape.Rect);
+        Shape(window, "CraneCable", Anchor.Bottom, new Vector2(60, -110), new Vector2(2, 42), Color.Hex("#333333"), ImageShape.Rect);
     }
 
     private static void DesertPicture(Image window, int id)

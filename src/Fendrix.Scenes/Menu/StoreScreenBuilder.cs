@@ -37,12 +37,13 @@ public static class StoreScreenBuilder
     /// The store over another scene's screen under <paramref name="parent"/> (the weapon shop's), as the
     /// menu's: faded in over what is under it, the wallet in that scene's own top bar.
     /// </summary>
-    public static StoreUIController BuildOverlay(Component parent) => BuildStore(parent, isGamePlay: false);
+    public static StoreUIController BuildOverlay(Component parent) => BuildStore(parent, isGamePlay: false, onFoot: true);
 
     /// <summary>The gameplay store under <paramref name="parent"/>, switched off until the mission HUD opens it.</summary>
-    public static StoreUIController BuildInGame(Component parent) => BuildStore(parent, isGamePlay: true);
+    public static StoreUIController BuildInGame(Component parent) => BuildStore(parent, isGamePlay: true, onFoot: true);
 
-    private static StoreUIController BuildStore(Component parent, bool isGamePlay)
+    /// <param name="onFoot">The store of the missions on foot: its not-enough panel says missions pay, not races.</param>
+    private static StoreUIController BuildStore(Component parent, bool isGamePlay, bool onFoot = false)
     {
         var root = Ui.Screen(parent, "StoreScreen");
         // Built switched off: the store wakes, and asks for its advert, when it is first opened.
@@ -91,7 +92,7 @@ public static class StoreScreenBuilder
         c.continueBtn = cont.gameObject;
 
         // Last, so it covers the tabs and buttons: OK is the way back from it.
-        screens[StoreUIController.NotEnough] = BuildNotEnough(panel, c);
+        screens[StoreUIController.NotEnough] = BuildNotEnough(panel, c, onFoot);
         foreach (var s in screens) s?.SetActive(false);
         c.storeScreens = screens;
         return c;
@@ -351,14 +352,14 @@ public static class StoreScreenBuilder
         return screen.gameObject;
     }
 
-    private static GameObject BuildNotEnough(Image panel, StoreUIController c)
+    private static GameObject BuildNotEnough(Image panel, StoreUIController c, bool onFoot)
     {
         var cover = Ui.Image(panel, "StoreNotEnough", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.02f, 0.03f, 0.06f, 0.78f), ImageShape.Rounded);
         cover.cornerRadius = 22;
         var card = Ui.Panel(cover, "NotEnoughCard", Anchor.Center, new Vector2(0, 0), new Vector2(620, 400), HousePalette.PanelLight.WithAlpha(1f), 24);
         card.outlineWidth = 2;
         card.outlineColor = new Color(1, 1, 1, 0.1f);
-        var ui = cover.gameObject.AddComponent<NotEnoughCoinsUI>(n => n.refStoreUI = c);
+        var ui = cover.gameObject.AddComponent<NotEnoughCoinsUI>(n => { n.refStoreUI = c; n.onFoot = onFoot; });
         c.notEnoughPanel = ui;
 
         var lockRing = Ui.Image(card, "NotEnoughMark", Anchor.Top, new Vector2(0, -44), new Vector2(96, 96), HousePalette.Warning, ImageShape.Circle);

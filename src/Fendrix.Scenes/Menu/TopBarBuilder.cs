@@ -17,6 +17,8 @@ public static class TopBarBuilder
         menu.screens.topBar = bar;
         var exit = Ui.Button(top, "TopExit", "EXIT", Anchor.Left, new Vector2(16, 0), new Vector2(150, 54), () => bar.ButtonClicks("Back"), HousePalette.PanelLight, 24);
         WithIcon(exit, UiIcons.Close);
+        // Beside back and exit: the player's place among the other drivers.
+        Ui.IconButton(top, "TopLeaderboard", UiIcons.Trophy, Anchor.Left, new Vector2(178, 0), 54, () => bar.ButtonClicks("LeaderBoard"), HousePalette.PanelLight, HousePalette.Gold);
         bar.backBtn = back.gameObject;
         bar.exitBtn = exit.gameObject;
         return top.gameObject;

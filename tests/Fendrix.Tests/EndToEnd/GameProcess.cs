@@ -29,10 +29,42 @@ internal static class GameProcess
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
 
+    /// <summary>A fresh data folder for one run, removed when the test process ends.</summary>
     public static string TempDir()
     {
         var d = Path.Combine(Path.GetTempPath(), "fendrix-e2e-" + Guid.NewGuid().ToString("N")[..8]);
         Directory.CreateDirectory(d);
+        lock (Made)
+        {
+            if (Made.Count == 0)
+            {
+                AppDomain.CurrentDomain.ProcessExit += (_, _) => RemoveAll();
+                RemoveStale();
+            }
+            Made.Add(d);
+        }
         return d;
+    }
+
+    private static readonly List<string> Made = new();
+
+    // The test host is not always let to exit normally; folders an earlier run left go here, once they
+    // are old enough that no run still going can be using them.
+    private static void RemoveStale()
+    {
+        try
+        {
+            foreach (var d in Directory.EnumerateDirectories(Path.GetTempPath(), "fendrix-e2e-*"))
+                if (Directory.GetLastWriteTimeUtc(d) < DateTime.UtcNow.AddHours(-1))
+                    try { Directory.Delete(d, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+        catch (IOException) { }
+    }
+
+    private static void RemoveAll()
+    {
+        lock (Made)
+            foreach (var d in Made)
+                try { Directory.Delete(d, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

@@ -145,3 +145,19 @@ public class InfantryEnvironmentTests
         return t;
     }
 }
+
+public class InfantryEnvironmentSteadyStateTests
+{
+    [Theory]
+    [InlineData(B.IndustrialSetting)]
+    [InlineData(B.HarbourSetting)]
+    public void ANightSettingWithItsLampsSmokeAndBeamRunsWithoutGarbage(string setting)
+    {
+        using var engine = NewEngine(out _);
+        B.Build(setting, TimeOfDay.Night);
+        foreach (var x in new[] { -30f, 0f, 30f }) InfantryProps.Create("Floodlight", new Vector3(x, 0, 40), 180f);
+        RenderSettings.Of(engine).rendered = true;   // effects seen only on screen do their work
+        engine.Run(120);
+        Fendrix.Tests.Support.Garbage.NoneInOneOfTwo(() => engine.Run(120), $"{setting} at night: ");
+    }
+}

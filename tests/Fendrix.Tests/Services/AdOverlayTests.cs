@@ -1,6 +1,7 @@
 using Fendrix.Platform;
 using Fendrix.Platform.Ads;
 using Fendrix.Scenes.Ads;
+using Fendrix.Tests.Menu;
 
 namespace Fendrix.Tests.Services;
 
@@ -57,8 +58,87 @@ public class AdOverlayTests
         Assert.True(AdsRun.Overlay.bannerShown);
         Assert.True(run.Shown("AdBanner"));
         Assert.True(run.Shown("BannerCar0"));
+        // A promotion line is no button.
+        Assert.False(run.Press("AdBanner"));
         run.Seconds(6.1f);
         Assert.False(run.Shown("BannerCar0"));
+        Assert.True(run.Shown("BannerFreeCash"));
+        run.Seconds(6f);
         Assert.True(run.Shown("BannerCar1"));
+    }
+
+    /// <summary>Until the banner shows its free-cash line, then a press on it.</summary>
+    private static void OpenWatchVideoPanel(Fendrix.Tests.Menu.MenuRun run)
+    {
+        Assert.True(run.Until(() => run.Shown("BannerFreeCash"), 20f));
+        Assert.True(run.Press("AdBanner"));
+        Assert.True(run.Shown(PromotionalBannerController.WatchAdVideoPanel));
+    }
+
+    [Fact]
+    public void The_banners_free_cash_opens_the_watch_video_panel_which_pays_its_amount_for_a_watched_video()
+    {
+        using var run = AdsRun.Menu(AdsRun.Networks(1, 1, 1));
+        OpenWatchVideoPanel(run);
+        // A second opening replaces the first window.
+        var first = MenuRun.Gc._promotionalBannerController!.currentWindowOpen;
+        MenuRun.Gc._promotionalBannerController!.ShowWatchVideoAdScreen();
+        run.Frames(1);
+        Assert.False(first!.IsAlive);
+        Assert.Single(Component.FindObjectsOfType<WatchAdVideoUIController>());
+
+        Assert.True(run.Press("WatchAdVideoWatch"));
+        Assert.True(AdsRun.Overlay.showing);
+        run.Seconds(6.1f);
+        Assert.Equal(500, MenuRun.Gc.storeManager!.GetTotalCashCount());
+        Assert.True(run.Shown(MenuPopups.CongratsWindow));
+        Assert.False(run.Shown(PromotionalBannerController.WatchAdVideoPanel));
+        Assert.Equal("500", run.TextOf("TopCash"));
+    }
+
+    [Theory]
+    [InlineData("WatchAdVideoClose")]
+    [InlineData("back")]
+    public void The_watch_video_panel_closed_pays_nothing(string how)
+    {
+        using var run = AdsRun.Menu(AdsRun.Networks(1, 1, 1));
+        OpenWatchVideoPanel(run);
+        if (how == "back") run.Back(); else Assert.True(run.Press(how));
+        run.Frames(1);
+        Assert.False(run.Shown(PromotionalBannerController.WatchAdVideoPanel));
+        Assert.Equal(UIScreensHandler.Home, run.ScreenId);
+        run.Seconds(8f);
+        Assert.Equal(0, MenuRun.Gc.storeManager!.GetTotalCashCount());
+    }
+
+    [Fact]
+    public void Without_a_video_the_watch_video_panel_gives_way_to_the_notice()
+    {
+        using var run = AdsRun.Menu(AdsRun.Networks(1, 0, 0));
+        // The banner network's one video goes first.
+        Assert.True(AdsRun.Ads.ShowRewardedVideo(_ => { }));
+        Assert.True(run.Press(AdOverlayBuilder.CloseButton));
+        run.Frames(2);
+        OpenWatchVideoPanel(run);
+        Assert.True(run.Press("WatchAdVideoWatch"));
+        Assert.False(AdsRun.Overlay.showing);
+        Assert.Equal(WatchAdVideoUIController.VideoNotAvailable, run.TextOf("NoticeText"));
+        run.Frames(1);
+        Assert.False(run.Shown(PromotionalBannerController.WatchAdVideoPanel));
+        Assert.Null(AdsRun.Ads.rewardedVideoCallback);
+    }
+
+    [Theory]
+    [InlineData(AdKind.Rewarded)]
+    [InlineData(AdKind.Interstitial)]
+    public void An_advert_on_screen_allocates_nothing_per_frame(AdKind kind)
+    {
+        using var run = AdsRun.Menu(AdsRun.Networks(1, 1, 1) with { videoSeconds = 60f, closeAfterSeconds = 60f });
+        AdsRun.GapOver();
+        if (kind == AdKind.Rewarded) Assert.True(AdsRun.Ads.ShowRewardedVideoOneByOne());
+        else AdsRun.Ads.showInterstitial("Pause");
+        Assert.Equal(kind, AdsRun.Overlay.kind);
+        run.Seconds(2f);
+        Support.Garbage.NoneInOneOfTwo(() => run.Seconds(3f), kind + ": ");
     }
 }

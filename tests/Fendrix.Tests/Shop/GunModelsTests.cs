@@ -30,6 +30,9 @@ public class GunModelsTests
         Assert.True(muzzle.Z >= body.max.Z - 0.01f, "the muzzle is the front of the gun");
         Assert.True(gun.sight.localPosition.Y > muzzle.Y && gun.sight.localPosition.Z < muzzle.Z, "the eye looks over the sight, behind the muzzle");
         Assert.True(gun.magazine.localPosition.Y < muzzle.Y, "the magazine hangs below the barrel");
+        var support = gun.support.localPosition;
+        Assert.True(support.Z > 0.1f && support.Z < muzzle.Z - 0.1f, "the other hand holds ahead of the grip, short of the muzzle");
+        Assert.True(support.Y < gun.sight.localPosition.Y, "the other hand is under the gun");
         Assert.NotNull(gun.magazine.GetComponent<MeshRenderer>()!.mesh);
         // The scale argument sizes the whole gun, and the muzzle faces where the hand points.
         Assert.Equal(hand.transform.TransformPoint(muzzle * 2f).X, gun.muzzle.position.X, 3);

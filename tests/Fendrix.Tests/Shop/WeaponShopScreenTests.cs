@@ -1,5 +1,6 @@
 using Fendrix.Platform;
 using Fendrix.Tests.Menu;
+using Fendrix.Tests.Support;
 
 namespace Fendrix.Tests.Shop;
 
@@ -115,10 +116,14 @@ public class WeaponShopScreenTests
         s.Show(3);
         int before = s.store.Changes;
 
+        var ads = MenuRun.Gc.adsManager!;
+        int adverts = ads.requestedPlacements.Count;
         Assert.True(s.Press("WeaponBuy"));
         Assert.True(s.Shown("StoreNotEnough"));
+        Assert.Equal(adverts, ads.requestedPlacements.Count);   // a notice, not a store visit: no advert
         Assert.Equal(StoreUIController.NotEnough, s.Goods.storeScreenId);
         Assert.Equal("NOT ENOUGH COINS", s.run.TextOf("StoreNotEnoughTitle"));
+        Assert.Equal("Win missions to earn more coins, or watch a video.", s.run.TextOf("StoreNotEnoughMessage"));
         Assert.Equal("7", s.run.TextOf("StoreNotEnoughAmount"));
         Assert.Equal((price - 7, 0, 0), (s.Coins, s.run.Prefs.GetInt("GunUnlocked3", 0), s.store.Changes - before));
 
@@ -147,11 +152,15 @@ public class WeaponShopScreenTests
         s.run.Prefs.SetInt("TotalCash", toTop);
         s.run.Prefs.SetInt("TotalCoins", 55);
 
+        // Every upgrade bought is a step of the day's upgrade task, stored with the purchase.
+        var task = MenuRun.Gc.taskManager!.getCurrentDayModel()!.getModelWithType(Fendrix.Game.Daily.GoalEvents.TaskUpgradeBought)!;
+        int steps = task.currentStep;
         for (int level = 3; level <= top; level++)
         {
             int before = s.store.Changes;
             Assert.True(s.Press("WeaponUpgrade1"));
             Assert.Equal(1, s.store.Changes - before);
+            Assert.Equal(Math.Min(task.totalSteps, steps + level - 2), task.currentStep);
             Assert.Equal(level, s.run.Prefs.GetInt("Gun0Damage", 0));
             Assert.Equal(damage.values[level], gun.damage);
             Assert.Equal(TextFormat.Number(damage.values[level]), s.Row(1).valueLbl!.text);
@@ -168,6 +177,7 @@ public class WeaponShopScreenTests
         Assert.Equal("NOT ENOUGH CASH", s.run.TextOf("StoreNotEnoughTitle"));
         Assert.Equal(TextFormat.Number(price), s.run.TextOf("StoreNotEnoughAmount"));
         Assert.Equal((0, 0), (s.run.Prefs.GetInt("Gun0FireRate", 0), s.store.Changes - changes));
+        Assert.Equal(Math.Min(task.totalSteps, steps + top - 2), task.currentStep);   // nothing bought, nothing counted
     }
 
     [Fact]
@@ -179,6 +189,7 @@ public class WeaponShopScreenTests
             Assert.True(s.Press(open));
             s.run.Seconds(1.2f);
             Assert.True(s.Shown("StoreScreen"), open);
+            Assert.Equal(StoreUIController.Placement, MenuRun.Gc.adsManager!.requestedPlacements[^1]);
             Assert.Equal(StoreUIController.AllGoods, s.Goods.storeScreenId);
             Assert.False(s.Press("WeaponBuy"));   // under the store, out of reach
             Assert.True(s.Press("TopBack"));
@@ -204,11 +215,12 @@ public class WeaponShopScreenTests
 
     public static TheoryData<string, string, string> WaysBack => new()
     {
-        // the menu, the button there that opens the shop, the way back ("" for the back key)
+        // the menu, the button there that opens the shop, the way back ("" the back key, "pad" the pad's B)
         { SceneNames.MenuFendrix, "Store", "WeaponBack" },
         { SceneNames.MenuFendrix, "Store", "TopBack" },
         { SceneNames.MainMenu, "Store", "WeaponBack" },
         { SceneNames.MainMenu, "Weapon", "" },
+        { SceneNames.MainMenu, "Weapon", "pad" },
     };
 
     [Theory]
@@ -225,7 +237,9 @@ public class WeaponShopScreenTests
         Assert.True(run.Until(() => run.SceneName == SceneNames.Store && run.Shown("WeaponBack"), 2f));
         Assert.Equal(menu, MenuRun.Gc.storeReturnScene);
 
-        if (back == "") run.Back(); else Assert.True(run.Press(back));
+        if (back == "") run.Back();
+        else if (back == "pad") run.Tap(KeyCode.JoystickB);
+        else Assert.True(run.Press(back));
         Assert.True(run.Until(() => run.SceneName == menu && run.Shown(open), 2f), "not back on " + menu);
         Assert.Equal(UIScreensHandler.Home, run.ScreenId);
     }
@@ -237,4 +251,50 @@ public class WeaponShopScreenTests
     [InlineData(null, "MenuFendrix")]
     public void The_way_back_is_always_a_menu(string? remembered, string returnsTo) =>
         Assert.Equal(returnsTo, WeaponsUIController.ReturnScene(remembered));
+
+    [Fact]
+    public void The_open_shop_with_its_swaying_gun_and_the_store_over_it_allocate_nothing_per_frame()
+    {
+        using var s = new WeaponShopRun();
+        Assert.True(s.Press("WeaponRight"));
+        s.run.Seconds(4);
+        Garbage.NoneInOneOfTwo(() => s.run.Seconds(2), "shop: ");
+        Assert.True(s.Press("WeaponToGoods"));
+        s.run.Seconds(2);
+        Garbage.NoneInOneOfTwo(() => s.run.Seconds(2), "store over the shop: ");
+    }
+
+    [Fact]
+    public void Without_gun_records_the_shop_offers_nothing_to_press_but_its_ways_out()
+    {
+        // What a broken gun list leaves the manager with: no records (the scene still has its display models).
+        using var s = new WeaponShopRun();
+        s.Guns.gunModels.Clear();
+        s.Shop.UpdateUIDetails();
+        s.Shop.GunClicked(2);
+        s.run.Frames(1);
+        foreach (var name in new[] { "WeaponBuy", "WeaponOwned", "WeaponUpgrade0", "WeaponUpgrade4" }) Assert.False(s.Shown(name), name);
+        Assert.True(s.Shown("WeaponToGoods"));
+        Assert.True(s.Press("WeaponBack"));
+        Assert.True(s.run.Until(() => s.run.SceneName == SceneNames.MenuFendrix, 2f));
+        s.AssertNoExceptions();
+    }
+
+    [Fact]
+    public void The_gun_on_show_sways_with_its_long_side_to_the_camera_instead_of_turning_end_on()
+    {
+        using var s = new WeaponShopRun();
+        var table = Component.FindObjectOfType<GarageTurntable>()!;
+        float low = float.MaxValue, high = float.MinValue;
+        for (int i = 0; i < 60 * 12; i++)
+        {
+            s.run.Frames(1);
+            low = MathF.Min(low, table.Angle);
+            high = MathF.Max(high, table.Angle);
+        }
+        // Side on at 90 degrees; never further round than 45 degrees either way, yet clearly moving.
+        Assert.InRange(low, 45f, 90f);
+        Assert.InRange(high, 90f, 135f);
+        Assert.True(high - low > 40f, $"swayed only {low}..{high}");
+    }
 }

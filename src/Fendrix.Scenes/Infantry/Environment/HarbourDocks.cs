@@ -27,7 +27,7 @@ internal static class HarbourDocks
         sun = new Color32(255, 246, 230), sunIntensity = 1.1f,
         sunDirection = Vector3.Normalize(new Vector3(0.45f, -0.72f, 0.52f)),
         duskFog = new Color32(190, 132, 128),
-        nightHorizon = new Color32(30, 40, 66), nightFog = new Color32(16, 22, 36), nightFogDensity = 0.0060f,
+        nightHorizon = new Color32(30, 40, 66), nightFog = new Color32(16, 22, 36), nightFogDensity = 0.0042f,
         nightAmbient = new Color32(44, 54, 86), nightSunIntensity = 0.4f,
     };
 
@@ -47,7 +47,7 @@ internal static class HarbourDocks
         for (int i = 0; i < 3; i++) QuayCrane(ctx, new Vector3(-70f + i * 62f, 0, 0), i);
         CargoShip(ctx, new Vector3(-20, WaterY, 186));
         Tug(ctx, new Vector3(105, WaterY, 176));
-        Lighthouse(ctx, new Vector3(-150, 0, 330));
+        Lighthouse(ctx, new Vector3(-125, 0, 275));
         foreach (int side in new[] { -1, 1 }) ContainerYard(ctx, side);
         HighMasts(ctx);
         Sheds(ctx);
@@ -69,6 +69,11 @@ internal static class HarbourDocks
             for (float z = -6f; z < 126f; z += 8f)
                 b.Plane(new Vector3(x, 0.02f, z + 3f), 0.2f, 6f, white);
         for (float x = -46f; x < 46f; x += 4f) b.Plane(new Vector3(x + 1f, 0.02f, 128f), 2.2f, 0.35f, paint);
+        ctx.GroundMarks(new Vector2(-48f, -8f), new Vector2(48f, 130f), 24, new Color32(62, 62, 64), new Color32(96, 110, 124));
+        // Asphalt patched in darker and lighter squares.
+        for (int i = 0; i < 10; i++)
+            b.Plane(new Vector3(ctx.Range(-45f, 45f), 0.014f, ctx.Range(0f, 125f)), ctx.Range(3f, 7f), ctx.Range(3f, 7f),
+                i % 2 == 0 ? new Color32(82, 84, 86) : new Color32(112, 112, 110));
         foreach (float z in new[] { 141f, 157f })
             b.Box(new Vector3(0, 0.06f, z), new Vector3(480f, 0.12f, 0.16f), new Color32(140, 136, 130));
     }
@@ -217,12 +222,12 @@ internal static class HarbourDocks
     /// <summary>Red and white on the breakwater's end, its lantern lit and turning at night.</summary>
     private static void Lighthouse(InfantrySceneryContext ctx, Vector3 at)
     {
-        // The breakwater: a long rubble mound from the shore out to the light.
+        // The breakwater: a long rubble mound running from the west out to the light.
         var rock = new Color32(110, 106, 100);
-        var mole = ctx.At(new Vector3(-240, WaterY, 300), 60f);
+        var mole = ctx.At(new Vector3(at.X, WaterY, at.Z));
         ReadOnlySpan<Vector2> mound = stackalloc Vector2[] { new(-9f, 0), new(-4f, 4.4f), new(4f, 4.4f), new(9f, 0) };
-        mole.transform = Matrix4x4.CreateRotationY(MathF.PI / 2) * InfantrySceneryContext.Place(new Vector3(-200, WaterY, 330), 0f);
-        InfantryPropMeshes.Prism(mole, mound, -10f, 130f, rock);
+        InfantryPropMeshes.Prism(mole, mound, -160f, 8f, rock);
+        ctx.Solid(new Vector3(at.X - 76f, WaterY + 2.2f, at.Z), new Vector3(168f, 4.4f, 12f));
         var b = ctx.At(at + new Vector3(0, WaterY + 4.4f, 0));
         const float h = 26f;
         var white = new Color32(236, 234, 228);
@@ -299,6 +304,20 @@ internal static class HarbourDocks
             for (float y = 0.4f; y < 5.6f; y += 0.4f) b.Box(new Vector3(x, y, 15.22f), new Vector3(7f, 0.05f, 0.05f), new Color32(120, 96, 56));
         }
         ctx.Windows(shed + new Vector3(0, 0, 15.06f), 0f, 112f, 6.6f, 2, 2.2f, 2f, 1.2f, 4f, 95);
+        // The player's side of the quay in front of the shed: sandbagged posts, stores and a lorry.
+        foreach (var at in new[] { new Vector3(-18, 0, -15), new Vector3(18, 0, -15) })
+        {
+            ctx.Drop(InfantryPropMeshes.Sandbags, at, 0f);
+            ctx.Solid(at + new Vector3(0, 0.6f, -0.4f), new Vector3(5f, 1.2f, 0.8f));
+        }
+        ctx.Drop(InfantryPropMeshes.CrateStack, new Vector3(-8, 0, -20), 10f);
+        ctx.Drop(InfantryPropMeshes.Crate, new Vector3(-5.5f, 0, -21), -20f);
+        foreach (float x in new[] { 8f, 8.9f, 9.8f }) ctx.Drop(InfantryPropMeshes.Barrel, new Vector3(x, 0, -21), 0f);
+        ctx.Drop(IndustrialYard.Truck, new Vector3(30, 0, -19), 95f);
+        ctx.Solid(new Vector3(30, 1.4f, -19), new Vector3(2.5f, 2.8f, 7.2f), 95f);
+        ctx.Drop(InfantryPropMeshes.Container, new Vector3(-34, 0, -19), 0f, new Color32(70, 96, 70));
+        ctx.Solid(new Vector3(-34, 1.3f, -19), InfantryPropMeshes.ContainerSize);
+
         var office = new Vector3(-120, 0, 60);
         ctx.Building("harbour office", office, new Vector3(24f, 16f, 40f), new Color32(196, 170, 140), new Color32(110, 70, 56));
         ctx.Windows(office + new Vector3(12.05f, 0, 0), 90f, 36f, 2f, 4, 3.6f, 1.6f, 2f, 3f, 96);

@@ -25,7 +25,7 @@ internal static class IndustrialYard
         sun = new Color32(255, 240, 220), sunIntensity = 1.05f,
         sunDirection = Vector3.Normalize(new Vector3(-0.5f, -0.7f, 0.5f)),
         duskFog = new Color32(176, 120, 104), duskFogDensity = 0.0042f,
-        nightHorizon = new Color32(54, 44, 50), nightFog = new Color32(26, 24, 30), nightFogDensity = 0.0068f,
+        nightHorizon = new Color32(54, 44, 50), nightFog = new Color32(26, 24, 30), nightFogDensity = 0.0056f,
         nightAmbient = new Color32(46, 50, 76), nightSunIntensity = 0.4f,
     };
 
@@ -80,6 +80,10 @@ internal static class IndustrialYard
         var joint = new Color32(92, 90, 86);
         for (float x = -50f; x <= 50f; x += 10f) b.Plane(new Vector3(x, 0.015f, 62f), 0.12f, 152f, joint);
         for (float z = -10f; z <= 130f; z += 10f) b.Plane(new Vector3(0, 0.015f, z), 104f, 0.12f, joint);
+        ctx.GroundMarks(new Vector2(-48f, -8f), new Vector2(48f, 128f), 26, new Color32(84, 80, 74), new Color32(112, 124, 136));
+        // Patched slabs.
+        for (int i = 0; i < 8; i++)
+            b.Plane(new Vector3(ctx.Range(-45f, 45f), 0.014f, ctx.Range(0f, 125f)), ctx.Range(2f, 5f), ctx.Range(2f, 5f), new Color32(128, 126, 120));
         // Drain grates.
         for (int i = 0; i < 6; i++)
             b.Plane(new Vector3(-40f + i * 16f, 0.02f, 20f + (i % 3) * 35f), 0.8f, 0.8f, new Color32(48, 48, 50));
@@ -88,9 +92,9 @@ internal static class IndustrialYard
     private static void Fences(InfantrySceneryContext ctx)
     {
         foreach (int side in new[] { -1, 1 })
-            FenceRun(ctx, new Vector3(side * 53f, 0, -14f), new Vector3(side * 53f, 0, 140f));
-        FenceRun(ctx, new Vector3(-53f, 0, -14f), new Vector3(-6f, 0, -14f));
-        FenceRun(ctx, new Vector3(6f, 0, -14f), new Vector3(53f, 0, -14f));
+            FenceRun(ctx, new Vector3(side * 53f, 0, -62f), new Vector3(side * 53f, 0, 140f));
+        FenceRun(ctx, new Vector3(-53f, 0, -62f), new Vector3(-6f, 0, -62f));
+        FenceRun(ctx, new Vector3(6f, 0, -62f), new Vector3(53f, 0, -62f));
     }
 
     /// <summary>A chain-link fence: posts, rails, a few strands and barbed wire on cranked arms.</summary>
@@ -109,8 +113,8 @@ internal static class IndustrialYard
         }
         m.Box(new Vector3(0, 2.5f, len * 0.5f), new Vector3(0.06f, 0.06f, len), post);
         m.Box(new Vector3(0, 0.1f, len * 0.5f), new Vector3(0.05f, 0.05f, len), post);
-        // The mesh itself reads as a faint band between the rails.
-        m.Box(new Vector3(0, 1.3f, len * 0.5f), new Vector3(0.015f, 2.3f, len), wire.WithAlpha(255));
+        // Strands between the rails: a wire fence reads through, a solid band would read as a wall.
+        for (float y = 0.5f; y < 2.4f; y += 0.38f) m.Box(new Vector3(0, y, len * 0.5f), new Vector3(0.025f, 0.025f, len), wire);
         for (int k = 0; k < 3; k++) m.Box(new Vector3(-0.18f - k * 0.03f, 2.75f + k * 0.12f, len * 0.5f), new Vector3(0.02f, 0.02f, len), wire);
     }
 
@@ -381,7 +385,6 @@ internal static class IndustrialYard
         var pipes = new[] { (-1.1f, 0.45f, new Color32(190, 180, 150)), (0f, 0.35f, new Color32(170, 60, 44)), (1.1f, 0.4f, new Color32(140, 150, 156)) };
         foreach (var (px, r, c) in pipes)
             b.Cylinder(new Vector3(px, y + 0.15f + r, 80f), Vector3.UnitZ, r, 220f, 8, c, c.Scaled(0.8f));
-        b.Cylinder(new Vector3(-0.6f, y + 2.5f, 80f), Vector3.UnitZ, 0.25f, 220f, 6, new Color32(210, 200, 80));
         ctx.props.Add(new PropInfo("pipe rack", new Vector3(x, 0, 80), 2f));
     }
 
@@ -389,27 +392,75 @@ internal static class IndustrialYard
 
     private static void Compound(InfantrySceneryContext ctx)
     {
-        // The gate in the back fence, a guard hut, a flag and the compound's own containers and sandbags.
-        var b = ctx.At(new Vector3(0, 0, -14));
+        // The base behind the stations: its gate in the back fence with a guard hut, the barracks, tents,
+        // a flag, parked trucks and its own containers and sandbags.
+        var b = ctx.At(new Vector3(0, 0, -62));
         foreach (float x in new[] { -6f, 6f })
+        {
             SceneryShapes.Block(b, new Vector3(x, 1.6f, 0), new Vector3(0.8f, 3.2f, 0.8f), InfantryPropMeshes.Concrete);
+            ctx.Solid(new Vector3(x, 1.6f, -62f), new Vector3(0.8f, 3.2f, 0.8f));
+        }
         b.Box(new Vector3(0, 1.1f, 0), new Vector3(11f, 0.18f, 0.18f), new Color32(220, 60, 50));
-        ctx.Building("guard hut", new Vector3(-12, 0, -20), new Vector3(4f, 2.8f, 3f), new Color32(180, 176, 160), Roof);
-        ctx.Windows(new Vector3(-12, 0, -18.45f), 0f, 3f, 1.1f, 1, 1f, 1.2f, 0.9f, 1.6f, 21);
+        ctx.Building("guard hut", new Vector3(-10, 0, -57), new Vector3(4f, 2.8f, 3f), new Color32(180, 176, 160), Roof);
+        ctx.Windows(new Vector3(-10, 0, -55.45f), 0f, 3f, 1.1f, 1, 1f, 1.2f, 0.9f, 1.6f, 21);
         var flag = ctx.At(new Vector3(14, 0, -22));
         flag.Cylinder(Vector3.Zero, 0.07f, 9f, 6, new Color32(200, 200, 204));
         flag.Box(new Vector3(0.9f, 8.3f, 0), new Vector3(1.8f, 1.1f, 0.03f), new Color32(40, 90, 60));
-        foreach (var (at, yaw, c) in new[] { (new Vector3(-34, 0, -22), 0f, new Color32(70, 96, 70)), (new Vector3(-26, 0, -30), 90f, new Color32(160, 130, 70)), (new Vector3(30, 0, -24), 0f, new Color32(70, 96, 70)) })
+        foreach (var (at, yaw, c) in new[] { (new Vector3(-36, 0, -22), 0f, new Color32(70, 96, 70)), (new Vector3(-40, 0, -32), 90f, new Color32(160, 130, 70)), (new Vector3(34, 0, -20), 0f, new Color32(70, 96, 70)) })
         {
             ctx.Drop(InfantryPropMeshes.Container, at, yaw, c);
             ctx.Solid(at + new Vector3(0, 1.3f, 0), InfantryPropMeshes.ContainerSize, yaw);
         }
-        foreach (var (at, yaw) in new[] { (new Vector3(-20, 0, -18), 180f), (new Vector3(22, 0, -17), 180f) })
+        foreach (var (at, yaw) in new[] { (new Vector3(-20, 0, -16), 0f), (new Vector3(22, 0, -16), 0f) })
+        {
             ctx.Drop(InfantryPropMeshes.Sandbags, at, yaw);
-        ctx.Building("barracks", new Vector3(0, 0, -48), new Vector3(36f, 5f, 10f), new Color32(120, 126, 104), Roof);
-        ctx.Windows(new Vector3(0, 0, -42.95f), 0f, 32f, 1.6f, 1, 1f, 1.6f, 1.1f, 3f, 22);
-        ctx.Floodlight(new Vector3(-44, 0, -18), 20f, false);
-        ctx.Floodlight(new Vector3(44, 0, -18), -20f, false);
+            ctx.Solid(at + new Vector3(0, 0.6f, -0.4f), new Vector3(5f, 1.2f, 0.8f), yaw);
+        }
+        ctx.Building("barracks", new Vector3(0, 0, -46), new Vector3(36f, 5f, 10f), new Color32(120, 126, 104), Roof);
+        ctx.Windows(new Vector3(0, 0, -40.95f), 0f, 32f, 1.6f, 1, 1f, 1.6f, 1.1f, 3f, 22);
+        var canvas = new Color32(104, 110, 74);
+        foreach (var at in new[] { new Vector3(-28, 0, -44), new Vector3(28, 0, -44), new Vector3(-28, 0, -30) })
+        {
+            var t = ctx.At(at, 90f);
+            ReadOnlySpan<Vector2> ridge = stackalloc Vector2[] { new(-2.4f, 0f), new(-2.2f, 1.4f), new(0f, 3f), new(2.2f, 1.4f), new(2.4f, 0f) };
+            InfantryPropMeshes.Prism(t, ridge, -3.5f, 3.5f, canvas);
+            t.Box(new Vector3(3.52f, 0.9f, 0), new Vector3(0.02f, 1.8f, 1f), new Color32(50, 52, 36));
+            ctx.Solid(at + new Vector3(0, 1.2f, 0), new Vector3(4.4f, 2.4f, 7f));
+        }
+        foreach (var (at, yaw) in new[] { (new Vector3(38, 0, -36), 180f), (new Vector3(44, 0, -38), 170f) })
+        {
+            ctx.Drop(Truck, at, yaw);
+            ctx.Solid(at + new Vector3(0, 1.4f, 0), new Vector3(2.5f, 2.8f, 7.2f), yaw);
+        }
+        ctx.Drop(InfantryPropMeshes.CrateStack, new Vector3(12, 0, -34), 15f);
+        ctx.Drop(InfantryPropMeshes.Barrel, new Vector3(16, 0, -36), 0f);
+        ctx.Drop(InfantryPropMeshes.Barrel, new Vector3(16.9f, 0, -35.6f), 0f);
+        ctx.Floodlight(new Vector3(-44, 0, -56), 30f, false);
+        ctx.Floodlight(new Vector3(44, 0, -56), -30f, false);
+    }
+
+    private static readonly Lazy<Mesh> truck = new(TruckMesh);
+    /// <summary>An army lorry: cab, bed and canvas tilt, facing +Z.</summary>
+    internal static Mesh Truck => truck.Value;
+
+    private static Mesh TruckMesh()
+    {
+        var b = new MeshBuilder();
+        var olive = new Color32(82, 92, 60);
+        var dark = new Color32(36, 36, 34);
+        SceneryShapes.Block(b, new Vector3(0, 0.9f, 0), new Vector3(2.3f, 0.4f, 7f), dark);
+        b.BevelBox(new Vector3(0, 1.75f, 2.55f), new Vector3(2.3f, 1.7f, 1.9f), 0.1f, olive);
+        b.Box(new Vector3(0, 2.1f, 3.51f), new Vector3(1.9f, 0.6f, 0.02f), new Color32(60, 76, 90));
+        b.Box(new Vector3(0, 1.7f, -1f), new Vector3(2.4f, 1.2f, 4.8f), olive.Scaled(0.9f));
+        ReadOnlySpan<Vector2> tilt = stackalloc Vector2[] { new(-1.2f, 2.3f), new(-1.05f, 3.2f), new(1.05f, 3.2f), new(1.2f, 2.3f) };
+        // Built along X and turned a quarter, so it runs the bed's length (world Z from −3.4 to 1.4).
+        b.transform = Matrix4x4.CreateRotationY(MathF.PI / 2);
+        InfantryPropMeshes.Prism(b, tilt, -1.4f, 3.4f, new Color32(96, 104, 70));
+        b.transform = Matrix4x4.Identity;
+        foreach (float x in new[] { -1.05f, 1.05f })
+            foreach (float z in new[] { -2.4f, -1.2f, 2.5f })
+                b.Cylinder(new Vector3(x, 0.5f, z), Vector3.UnitX, 0.5f, 0.35f, 10, dark, new Color32(70, 70, 66));
+        return b.ToMesh("Army Truck");
     }
 
     /// <summary>Far blocks and stacks on the horizon, a few faces each, so the yard sits inside a town of works.</summary>

@@ -72,8 +72,9 @@ public static class InfantryEnvironmentBuilder
         def.dress(ctx);
         var scenery = new GameObject("Scenery");
         scenery.transform.SetParent(root.transform, false);
-        env.sceneryChunks.AddRange(ctx.lit.Finish(scenery.transform, "Scenery"));
-        foreach (var r in ctx.glow.Finish(scenery.transform, "Glow"))
+        var (litChunks, glowChunks) = ctx.Finish(scenery.transform);
+        env.sceneryChunks.AddRange(litChunks);
+        foreach (var r in glowChunks)
         {
             r.emission = 1f;
             env.glowChunks.Add(r);

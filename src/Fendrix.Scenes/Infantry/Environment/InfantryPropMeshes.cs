@@ -114,13 +114,26 @@ internal static class InfantryPropMeshes
                 var at = new Vector3(MathF.Sin(a) * SandbagRadius, (r + 0.5f) * bagH, MathF.Cos(a) * SandbagRadius - SandbagRadius);
                 b.transform = Matrix4x4.CreateRotationY(a) * Matrix4x4.CreateTranslation(at);
                 var c = Sacking.Scaled(0.86f + SceneryNoise.Hash(i, r, 17) * 0.24f);
-                // A bag: a slab with its ends pinched in (a narrower box inside reads as a stuffed sack).
-                b.Box(Vector3.Zero, new Vector3(bagL * 0.96f, bagH * 0.86f, 0.44f), c, c.Scaled(1.1f));
-                b.Box(Vector3.Zero, new Vector3(bagL * 0.78f, bagH, 0.5f), c.Scaled(0.95f), c.Scaled(1.14f));
+                AddBag(b, new Vector3(0, -bagH * 0.5f, 0), bagL * 0.97f, bagH, 0.5f, c);
             }
         }
         b.transform = Matrix4x4.Identity;
         return b.ToMesh("Sandbags");
+    }
+
+    /// <summary>A filled sack lying along X on <paramref name="foot"/>: a soft rounded section, fuller at the top.</summary>
+    private static void AddBag(MeshBuilder b, Vector3 foot, float length, float height, float depth, Color32 c)
+    {
+        float h = height, d = depth * 0.5f;
+        ReadOnlySpan<Vector2> section = stackalloc Vector2[]
+        {
+            new(-d * 0.86f, foot.Y), new(-d, foot.Y + h * 0.35f), new(-d * 0.7f, foot.Y + h * 0.9f), new(0, foot.Y + h),
+            new(d * 0.7f, foot.Y + h * 0.9f), new(d, foot.Y + h * 0.35f), new(d * 0.86f, foot.Y),
+        };
+        var keep = b.transform;
+        b.transform = Matrix4x4.CreateTranslation(0, 0, foot.Z) * keep;
+        Prism(b, section, foot.X - length * 0.5f, foot.X + length * 0.5f, c);
+        b.transform = keep;
     }
 
     private static Mesh ExplosiveBarrelMesh()
@@ -337,8 +350,8 @@ internal static class InfantryPropMeshes
         for (int i = 0; i < 8; i++)
         {
             var bag = Sacking.Scaled(0.85f + SceneryNoise.Hash(i, 3, 5) * 0.25f);
-            b.Box(new Vector3(-w * 0.5f + 0.35f + i * 0.61f, 0.16f, d * 0.5f + 0.3f), new Vector3(0.58f, 0.3f, 0.45f), bag);
-            if (i < 7) b.Box(new Vector3(-w * 0.5f + 0.65f + i * 0.61f, 0.45f, d * 0.5f + 0.28f), new Vector3(0.58f, 0.28f, 0.42f), bag.Scaled(1.06f));
+            AddBag(b, new Vector3(-w * 0.5f + 0.35f + i * 0.61f, 0f, d * 0.5f + 0.3f), 0.58f, 0.3f, 0.46f, bag);
+            if (i < 7) AddBag(b, new Vector3(-w * 0.5f + 0.65f + i * 0.61f, 0.28f, d * 0.5f + 0.28f), 0.58f, 0.28f, 0.42f, bag.Scaled(1.06f));
         }
         return b.ToMesh("Bunker");
     }

@@ -36,20 +36,39 @@ internal sealed class InfantrySceneryContext
     public static Matrix4x4 Place(Vector3 at, float yaw) =>
         Matrix4x4.CreateRotationY(yaw * MathF.PI / 180f) * Matrix4x4.CreateTranslation(at);
 
+    // Pieces drawn in place, each in a builder of its own until Finish: a builder handed out stays where it
+    // was placed however many others are handed out (a batch's cell builder is shared and re-placed by each).
+    private readonly List<(MeshBuilder builder, Vector3 anchor, bool glows)> pieces = new();
+
     /// <summary>A builder for scenery drawn in place at <paramref name="at"/>, turned <paramref name="yaw"/> degrees.</summary>
-    public MeshBuilder At(Vector3 at, float yaw = 0f)
+    public MeshBuilder At(Vector3 at, float yaw = 0f) => Piece(at, yaw, false);
+
+    /// <summary>The glowing counterpart of <see cref="At"/>.</summary>
+    public MeshBuilder GlowAt(Vector3 at, float yaw = 0f) => Piece(at, yaw, true);
+
+    private MeshBuilder Piece(Vector3 at, float yaw, bool glows)
     {
-        var b = lit.At(at);
-        b.transform = Place(at, yaw);
+        var b = new MeshBuilder { transform = Place(at, yaw) };
+        pieces.Add((b, at, glows));
         return b;
     }
 
-    /// <summary>The glowing counterpart of <see cref="At"/>.</summary>
-    public MeshBuilder GlowAt(Vector3 at, float yaw = 0f)
+    /// <summary>Merge every piece into the batch of its place and build the batches' meshes.</summary>
+    public (List<MeshRenderer> lit, List<MeshRenderer> glowing) Finish(Transform parent)
     {
-        var b = glow.At(at);
-        b.transform = Place(at, yaw);
-        return b;
+        foreach (var (builder, anchor, glows) in pieces)
+        {
+            if (builder.VertexCount == 0) continue;
+            var batch = glows ? glow : lit;
+            foreach (var mesh in builder.ToMeshes("Piece"))
+            {
+                var into = batch.At(anchor);
+                into.transform = Matrix4x4.Identity;
+                into.Append(mesh);
+            }
+        }
+        pieces.Clear();
+        return (lit.Finish(parent, "Scenery"), glow.Finish(parent, "Glow"));
     }
 
     /// <summary>Copy a shared mesh in at <paramref name="at"/>, turned and tinted.</summary>
@@ -118,6 +137,49 @@ internal sealed class InfantrySceneryContext
         Drop(InfantryPropMeshes.Floodlight, at, yaw);
         Lamp(at, yaw, shines);
         Solid(at + new Vector3(0, 3.5f, 0), new Vector3(0.4f, 7f, 0.4f));
+    }
+
+    /// <summary>
+    /// Flat marks on the ground, <paramref name="count"/> of each kind scattered over the area from
+    /// <paramref name="min"/> to <paramref name="max"/> (X, Z): stains, puddles that catch the sky, and tyre tracks.
+    /// They lie a hair above the ground and never stand up from it, so the field stays open.
+    /// </summary>
+    public void GroundMarks(Vector2 min, Vector2 max, int count, Color32 stain, Color32 puddle)
+    {
+        var b = At(Vector3.Zero);
+        for (int i = 0; i < count; i++)
+        {
+            var c = new Vector3(Range(min.X, max.X), 0.012f, Range(min.Y, max.Y));
+            Blot(b, c, Range(0.8f, 2.6f), stain.Scaled(Range(0.85f, 1.1f)), i);
+            if (i % 2 == 0) Blot(b, new Vector3(Range(min.X, max.X), 0.013f, Range(min.Y, max.Y)), Range(0.7f, 1.8f), puddle, i + 101);
+            if (i % 4 == 0)
+            {
+                // A pair of tyre tracks: a vehicle crossed here.
+                var from = new Vector3(Range(min.X, max.X), 0.011f, Range(min.Y, max.Y));
+                float yaw = Range(0f, MathF.PI), len = Range(12f, 30f);
+                var along = new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
+                var side = new Vector3(along.Z, 0, -along.X);
+                var track = stain.Scaled(1.18f);
+                foreach (float s in new[] { -0.9f, 0.9f })
+                {
+                    var a0 = from + side * (s - 0.16f); var a1 = from + side * (s + 0.16f);
+                    b.Quad(a0, a0 + along * len, a1 + along * len, a1, track);
+                }
+            }
+        }
+    }
+
+    // An irregular round mark facing up.
+    private void Blot(MeshBuilder b, Vector3 c, float radius, Color32 colour, int seed)
+    {
+        Span<Vector3> ring = stackalloc Vector3[9];
+        for (int k = 0; k < ring.Length; k++)
+        {
+            float a = -k * MathF.Tau / ring.Length;   // turning from +X away from +Z keeps the face up
+            float r = radius * (0.7f + SceneryNoise.Hash(k, seed, 53) * 0.5f);
+            ring[k] = c + new Vector3(MathF.Cos(a) * r, 0, MathF.Sin(a) * r * 0.8f);
+        }
+        b.Polygon(ring, colour);
     }
 
     /// <summary>A smoke plume rising from <paramref name="top"/> (chimneys, steam).</summary>

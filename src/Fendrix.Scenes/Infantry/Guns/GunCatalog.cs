@@ -45,24 +45,27 @@ public static partial class GunCatalog
     /// <summary>The packaged guns; throws <see cref="ContentException"/> when the file breaks a rule.</summary>
     public static List<GunModel> LoadOrThrow() => Parse(EmbeddedText.Read(ResourcePath));
 
-    private static readonly Lazy<IReadOnlyList<GunLook>> looks = new(() => LooksOf(EmbeddedText.Read(ResourcePath)));
+    private static readonly Lazy<IReadOnlyList<GunLook>> looks = new(() =>
+    {
+        try
+        {
+            return LooksOf(EmbeddedText.Read(ResourcePath));
+        }
+        catch (Exception e) when (e is ContentException or FileNotFoundException)
+        {
+            Debug.LogError("RK :: gun looks not read: " + e.Message);
+            return Array.Empty<GunLook>();
+        }
+    });
 
-    /// <summary>The packaged guns' looks, by gun number (the same file as <see cref="Load"/>).</summary>
+    /// <summary>The packaged guns' looks, by gun number (the same file as <see cref="Load"/>); empty when it is broken.</summary>
     public static IReadOnlyList<GunLook> Looks => looks.Value;
 
     /// <summary>The look of gun <paramref name="id"/>; a number past the list is drawn as the first style.</summary>
     public static GunLook LookOf(int id)
     {
-        try
-        {
-            var all = Looks;
-            if (id >= 0 && id < all.Count) return all[id];
-        }
-        catch (Exception e) when (e is ContentException or FileNotFoundException)
-        {
-            Debug.LogError("RK :: gun looks not read: " + e.Message);
-        }
-        return new GunLook("", GunStyle.Carbine);
+        var all = Looks;
+        return id >= 0 && id < all.Count ? all[id] : new GunLook("", GunStyle.Carbine);
     }
 
     public static IReadOnlyList<GunLook> LooksOf(string json)

@@ -23,12 +23,14 @@ public static class GunModels
         public Transform muzzle = null!;
         /// <summary>The eye point behind the sight, for aiming down it.</summary>
         public Transform sight = null!;
+        /// <summary>Where the other hand holds the gun (under the handguard or on the foregrip).</summary>
+        public Transform support = null!;
     }
 
     private sealed class Model
     {
         public Mesh body = null!, magazine = null!;
-        public Vector3 magazineAt, muzzleAt, sightAt;
+        public Vector3 magazineAt, muzzleAt, sightAt, supportAt;
     }
 
     // Shared by every gun of a style (meshes are never changed once made).
@@ -62,6 +64,7 @@ public static class GunModels
         parts.magazine = magazine;
         parts.muzzle = Child(root.transform, "Muzzle", model.muzzleAt);
         parts.sight = Child(root.transform, "Sight", model.sightAt);
+        parts.support = Child(root.transform, "SupportGrip", model.supportAt);
         return parts;
     }
 
@@ -157,7 +160,7 @@ public static class GunModels
         return new Model
         {
             body = b.ToMesh("Carbine Body"), magazine = mag,
-            magazineAt = new Vector3(0, -0.018f, 0.1f), muzzleAt = new Vector3(0, 0.052f, 0.645f), sightAt = new Vector3(0, 0.12f, -0.12f),
+            magazineAt = new Vector3(0, -0.018f, 0.1f), muzzleAt = new Vector3(0, 0.052f, 0.645f), sightAt = new Vector3(0, 0.12f, -0.12f), supportAt = new Vector3(0, 0.02f, 0.33f),
         };
     }
 
@@ -185,7 +188,7 @@ public static class GunModels
         return new Model
         {
             body = b.ToMesh("Rifle Body"), magazine = mag,
-            magazineAt = new Vector3(0, -0.01f, 0.1f), muzzleAt = new Vector3(0, 0.04f, 0.77f), sightAt = new Vector3(0, 0.1f, -0.1f),
+            magazineAt = new Vector3(0, -0.01f, 0.1f), muzzleAt = new Vector3(0, 0.04f, 0.77f), sightAt = new Vector3(0, 0.1f, -0.1f), supportAt = new Vector3(0, 0.0f, 0.36f),
         };
     }
 
@@ -219,7 +222,7 @@ public static class GunModels
         return new Model
         {
             body = b.ToMesh("Smg Body"), magazine = mb.ToMesh("Smg Magazine"),
-            magazineAt = new Vector3(0, -0.02f, 0.1f), muzzleAt = new Vector3(0, 0.035f, 0.43f), sightAt = new Vector3(0, 0.11f, -0.1f),
+            magazineAt = new Vector3(0, -0.02f, 0.1f), muzzleAt = new Vector3(0, 0.035f, 0.43f), sightAt = new Vector3(0, 0.11f, -0.1f), supportAt = new Vector3(0, -0.08f, 0.17f),
         };
     }
 
@@ -257,7 +260,7 @@ public static class GunModels
         return new Model
         {
             body = b.ToMesh("Lmg Body"), magazine = mb.ToMesh("Lmg Magazine"),
-            magazineAt = new Vector3(-0.012f, -0.012f, 0.13f), muzzleAt = new Vector3(0, 0.04f, 0.905f), sightAt = new Vector3(0, 0.13f, -0.1f),
+            magazineAt = new Vector3(-0.012f, -0.012f, 0.13f), muzzleAt = new Vector3(0, 0.04f, 0.905f), sightAt = new Vector3(0, 0.115f, -0.1f), supportAt = new Vector3(0, 0.015f, 0.36f),
         };
     }
 
@@ -296,7 +299,7 @@ public static class GunModels
         return new Model
         {
             body = b.ToMesh("Marksman Body"), magazine = mb.ToMesh("Marksman Magazine"),
-            magazineAt = new Vector3(0, -0.022f, 0.11f), muzzleAt = new Vector3(0, 0.045f, 0.985f), sightAt = new Vector3(0, 0.115f, -0.14f),
+            magazineAt = new Vector3(0, -0.022f, 0.11f), muzzleAt = new Vector3(0, 0.045f, 0.985f), sightAt = new Vector3(0, 0.115f, -0.14f), supportAt = new Vector3(0, -0.028f, 0.32f),
         };
     }
 }

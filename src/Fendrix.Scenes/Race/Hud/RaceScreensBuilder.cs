@@ -134,7 +134,8 @@ public static class RaceScreensBuilder
         return go;
     }
 
-    public static PauseUI BuildPauseScreen(Canvas canvas, RaceHotkeys keys, DrivingControls driving)
+    /// <summary>The pause screen; without <paramref name="driving"/> (on foot) it offers no driving schemes.</summary>
+    public static PauseUI BuildPauseScreen(Canvas canvas, RaceHotkeys? keys, DrivingControls? driving)
     {
         var root = Ui.Backdrop(canvas, "Pause", new Color(0, 0, 0, 0.6f));
         root.gameObject.SetActive(false);
@@ -148,7 +149,7 @@ public static class RaceScreensBuilder
         divider.raycastTarget = false;
 
         var pause = root.gameObject.AddComponent<PauseUI>(p => { p.levelLblTemp = lvl; p.driving = driving; });
-        keys.pause = pause;
+        if (keys != null) keys.pause = pause;
 
         // Left: the way on or out.
         RaceHudBuilder.KeyCap(Ui.Button(box, "Resume", "RESUME", Anchor.TopLeft, new Vector2(50, 120), new Vector2(340, 80), pause.Resume, HousePalette.Positive, 32), "Esc", "Start");
@@ -174,24 +175,27 @@ public static class RaceScreensBuilder
         Ui.Icon(box, "SensitivityHigh", UiIcons.ArrowRight, Anchor.TopLeft, new Vector2(x + 358, 234), 22, HousePalette.MutedText);
 
         // The touch schemes in a centred row: one not offered on this machine (tilt, without a sensor) leaves no gap.
-        RaceHudBuilder.Fit(Ui.Label(box, "ControlsCaption", "ON-SCREEN CONTROLS", 16, Anchor.TopLeft, new Vector2(x, 290), new Vector2(380, 22), HousePalette.MutedText, TextAnchor.MiddleLeft, true));
-        var row = Ui.Rect(box, "ControlSchemes", Anchor.TopLeft, new Vector2(x, 318), new Vector2(380, 96));
-        row.gameObject.AddComponent<LinearLayout>(l => { l.vertical = false; l.spacing = 16; l.stretchCross = false; l.childAlignment = TextAnchor.MiddleCenter; });
-        string[] schemes = { "Buttons", "Tilt", "Wheel" };
-        string[] icons = { UiIcons.ArrowLeft, UiIcons.ArrowUp, UiIcons.Restart };
-        for (int i = 0; i < 3; i++)
+        if (driving != null)
         {
-            int index = i;
-            var b = Ui.Button(row, "Control" + schemes[i], schemes[i], Anchor.Left, Vector2.Zero, new Vector2(116, 96), () => pause.changeController(index), HousePalette.PanelLight, 18);
-            b.GetComponentInChildren<Text>(true)!.rectTransform.Stretch(6, 56, 6, 8);
-            Ui.Icon(b, "SchemeIcon", icons[i], Anchor.Top, new Vector2(0, 12), 40, HousePalette.Text);
-            var mark = Ui.Panel(b, "SchemeSelected", Anchor.TopRight, new Vector2(-6, 6), new Vector2(26, 26), HousePalette.Gold, 13);
-            mark.shadowOffset = Vector2.Zero;
-            mark.raycastTarget = false;
-            Ui.Icon(mark, "SchemeCheck", UiIcons.Check, Anchor.Center, Vector2.Zero, 18, HousePalette.Panel);
-            mark.gameObject.SetActive(false);
-            pause.controlButtons[i] = b;
-            pause.controlSelectedMarks[i] = mark.gameObject;
+            RaceHudBuilder.Fit(Ui.Label(box, "ControlsCaption", "ON-SCREEN CONTROLS", 16, Anchor.TopLeft, new Vector2(x, 290), new Vector2(380, 22), HousePalette.MutedText, TextAnchor.MiddleLeft, true));
+            var row = Ui.Rect(box, "ControlSchemes", Anchor.TopLeft, new Vector2(x, 318), new Vector2(380, 96));
+            row.gameObject.AddComponent<LinearLayout>(l => { l.vertical = false; l.spacing = 16; l.stretchCross = false; l.childAlignment = TextAnchor.MiddleCenter; });
+            string[] schemes = { "Buttons", "Tilt", "Wheel" };
+            string[] icons = { UiIcons.ArrowLeft, UiIcons.ArrowUp, UiIcons.Restart };
+            for (int i = 0; i < 3; i++)
+            {
+                int index = i;
+                var b = Ui.Button(row, "Control" + schemes[i], schemes[i], Anchor.Left, Vector2.Zero, new Vector2(116, 96), () => pause.changeController(index), HousePalette.PanelLight, 18);
+                b.GetComponentInChildren<Text>(true)!.rectTransform.Stretch(6, 56, 6, 8);
+                Ui.Icon(b, "SchemeIcon", icons[i], Anchor.Top, new Vector2(0, 12), 40, HousePalette.Text);
+                var mark = Ui.Panel(b, "SchemeSelected", Anchor.TopRight, new Vector2(-6, 6), new Vector2(26, 26), HousePalette.Gold, 13);
+                mark.shadowOffset = Vector2.Zero;
+                mark.raycastTarget = false;
+                Ui.Icon(mark, "SchemeCheck", UiIcons.Check, Anchor.Center, Vector2.Zero, 18, HousePalette.Panel);
+                mark.gameObject.SetActive(false);
+                pause.controlButtons[i] = b;
+                pause.controlSelectedMarks[i] = mark.gameObject;
+            }
         }
         root.gameObject.SetActive(false);
         return pause;

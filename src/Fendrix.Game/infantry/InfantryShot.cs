@@ -1,0 +1,29 @@
+using Fendrix.Platform;
+using Fendrix.Platform.Weapons;
+
+namespace Fendrix.Game.Infantry;
+
+/// <summary>
+/// The player's bullet or rocket: a bullet hurts what it strikes, a rocket bursts there and hurts everything
+/// within its radius. Either leaves its impact effect where it stopped.
+/// </summary>
+public class InfantryShot : Projectile
+{
+    public bool explosive;
+    public float blastRadius = 5f;
+    /// <summary>Played where the shot stops (sparks, or the rocket's explosion).</summary>
+    public Template? impactEffect;
+
+    protected override void OnHit(Collider collider)
+    {
+        if (explosive) BlastDamage.Explode(lastHitPoint, blastRadius, Damage);
+        else BlastDamage.Hit(collider, Damage);
+        if (impactEffect != null)
+        {
+            var n = lastHitNormal;
+            var up = MathF.Abs(n.Y) > 0.99f ? System.Numerics.Vector3.UnitZ : System.Numerics.Vector3.UnitY;
+            WeaponPools.Of(Engine.Current).SpawnEffect(impactEffect, lastHitPoint, MathX.LookRotation(n, up));
+        }
+        Despawn();
+    }
+}
