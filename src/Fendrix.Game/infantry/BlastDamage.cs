@@ -34,11 +34,11 @@ public static class BlastDamage
             (barrel.GetComponent<BarrelFuse>() ?? barrel.gameObject.AddComponent<BarrelFuse>(f => f.prop = barrel)).Hit();
             return false;
         }
-        var post = go.GetComponentInParent<AlertScript>();
+        var post = go.GetComponentInParent<AlarmPost>();
         if (post != null) { post.ApplyDamage(damage); return false; }
         var relay = go.GetComponent<Fendrix.Game.Vehicle.DamageReceiver>();
         if (relay != null) { relay.ReceiveDamage(damage); return false; }
-        var target = collider.attachedRigidbody != null ? collider.attachedRigidbody.gameObject : go;
+        var target = collider.attachedRigidbody != null ? collider.attachedRigidbody.gameObject : go.transform.root.gameObject;
         target.SendMessage("ApplyDamage", Box(damage), SendMessageOptions.DontRequireReceiver);
         return false;
     }

@@ -269,9 +269,6 @@ public class UIController : Behaviour
     public void ShowDescriptionPanel(string text)
     {
         Time.timeScale = 1f;
-        // An alert level's alarm post: shot down, it alerts the enemy.
-        var post = Mission?.currentLevelMeta?.alertPost;
-        if (post != null && post.IsAlive && post.GetComponent<AlertScript>() == null) post.AddComponent<AlertScript>();
         if (descriptionPanel != null)
         {
             descriptionPanel.gameObject.SetActive(true);

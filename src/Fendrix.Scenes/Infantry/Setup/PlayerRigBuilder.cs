@@ -91,7 +91,7 @@ public static class PlayerRigBuilder
         handler.gameObject.AddComponent<PlayerGunController>(g =>
         {
             g.launcher = gunLauncher; g.look = look; g.sway = sway; g.animationHandler = animation;
-            g.muzzles = muzzles; g.sights = sights;
+            g.muzzles = muzzles; g.sights = sights; g.eye = eye;
         });
         _ = crossHairHolder;
 
