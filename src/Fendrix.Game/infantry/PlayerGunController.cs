@@ -40,7 +40,7 @@ public class PlayerGunController : Behaviour
     private float reloadStart, reloadEnd;
     private float lastShotSeen = float.NegativeInfinity;
     private int shownClip = -1, shownSpare = -1;
-    private bool alerted, reloadShown;
+    private bool alerted, reloadShown = true;
 
     /// <summary>The gun id in the hands.</summary>
     public int currentGunId => carried[slot];

@@ -156,22 +156,12 @@ public class VehicleStoreUIController : ShopScreen
         if (model == null || vehicleManager == null || storeManager == null) return;
         if (!vehicleManager.GetIsVehicleUnlocked(currentVehicleId) || item.IsAtTop) return;
         var (shop, wallet, id) = (vehicleManager, storeManager, currentVehicleId);
-        if (Purchase(item.GetItemCostById(item.purchasedIndex + 1), wallet.GetTotalCashCount(), StoreCurrency.Cash, () => BuyUpgradeCounted(shop, id, item.id, wallet))
+        if (Purchase(item.GetItemCostById(item.purchasedIndex + 1), wallet.GetTotalCashCount(), StoreCurrency.Cash, () => CountedUpgrade(() => shop.BuyUpgrade(id, item.id, wallet)))
             && item.id >= 0 && item.id < upgradeItemsArray.Length)
             upgradeItemsArray[item.id].PlayUpgraded();
     }
 
     protected override void NotEnough(StoreCurrency currency, int missing) => NotEnoughCoins();
-
-    /// <summary>The upgrade and its daily-task step as one durable change.</summary>
-    private static bool BuyUpgradeCounted(VehicleStoreManager shop, int car, int track, StoreManager wallet)
-    {
-        using var b = Prefs.Batch();
-        if (!shop.BuyUpgrade(car, track, wallet)) return false;
-        GoalEvents.UpgradeBought();
-        b.Commit();
-        return true;
-    }
 
     /// <summary>The not-enough-credit pop-up over the garage; nothing is bought.</summary>
     public void NotEnoughCoins()

@@ -27,7 +27,7 @@ internal static class HarbourDocks
         sun = new Color32(255, 246, 230), sunIntensity = 1.1f,
         sunDirection = Vector3.Normalize(new Vector3(0.45f, -0.72f, 0.52f)),
         duskFog = new Color32(190, 132, 128),
-        nightHorizon = new Color32(30, 40, 66), nightFog = new Color32(16, 22, 36), nightFogDensity = 0.0060f,
+        nightHorizon = new Color32(30, 40, 66), nightFog = new Color32(16, 22, 36), nightFogDensity = 0.0042f,
         nightAmbient = new Color32(44, 54, 86), nightSunIntensity = 0.4f,
     };
 
@@ -47,7 +47,7 @@ internal static class HarbourDocks
         for (int i = 0; i < 3; i++) QuayCrane(ctx, new Vector3(-70f + i * 62f, 0, 0), i);
         CargoShip(ctx, new Vector3(-20, WaterY, 186));
         Tug(ctx, new Vector3(105, WaterY, 176));
-        Lighthouse(ctx, new Vector3(-150, 0, 330));
+        Lighthouse(ctx, new Vector3(-125, 0, 275));
         foreach (int side in new[] { -1, 1 }) ContainerYard(ctx, side);
         HighMasts(ctx);
         Sheds(ctx);
@@ -152,7 +152,7 @@ internal static class HarbourDocks
         b.Box(new Vector3(0, h - 8f, 30f), new Vector3(0.06f, 11f, 0.06f), new Color32(30, 30, 30));
         b.Box(new Vector3(0, h - 14f, 30f), new Vector3(3f, 0.8f, 6.5f), paint.Scaled(0.8f));   // spreader
         ctx.DropGlow(Beacon, foot + new Vector3(0, h + 18f, 0), 0f, ctx.night ? new Color32(255, 40, 30) : new Color32(120, 40, 36));
-        ctx.props.Add(new PropInfo("quay crane", foot, wide * 0.5f));
+        ctx.pieces.Add(new PropInfo("quay crane", foot, wide * 0.5f));
     }
 
     private static readonly Lazy<Mesh> beacon = new(() => new MeshBuilder().Box(new Vector3(0, 0.3f, 0), new Vector3(0.6f, 0.6f, 0.6f), Color32.White).ToMesh("Beacon"));
@@ -202,7 +202,7 @@ internal static class HarbourDocks
         b.Box(new Vector3(half - 12f, freeboard + 9f, 0), new Vector3(0.5f, 18f, 0.5f), new Color32(220, 220, 214));
         ctx.DropGlow(Beacon, waterline + new Vector3(half - 12f, freeboard + 18f, 0), 0f, ctx.night ? new Color32(255, 250, 230) : new Color32(140, 140, 136));
         ctx.Solid(waterline + new Vector3(-10f, freeboard * 0.5f, 0), new Vector3(len - 20f, freeboard, beam));
-        ctx.props.Add(new PropInfo("cargo ship", waterline, half));
+        ctx.pieces.Add(new PropInfo("cargo ship", waterline, half));
     }
 
     private static void Tug(InfantrySceneryContext ctx, Vector3 waterline)
@@ -216,18 +216,18 @@ internal static class HarbourDocks
         b.Cylinder(new Vector3(-5f, 6f, 0), 0.8f, 4f, 8, new Color32(200, 160, 40));
         for (float x = -11f; x < 12f; x += 3f) b.Cylinder(new Vector3(x, 1.8f, -4.3f), Vector3.UnitX, 0.5f, 0.8f, 8, new Color32(24, 24, 26));
         ctx.Solid(waterline + new Vector3(0, 1.5f, 0), new Vector3(24f, 3f, 8f));
-        ctx.props.Add(new PropInfo("tug", waterline, 12f));
+        ctx.pieces.Add(new PropInfo("tug", waterline, 12f));
     }
 
     /// <summary>Red and white on the breakwater's end, its lantern lit and turning at night.</summary>
     private static void Lighthouse(InfantrySceneryContext ctx, Vector3 at)
     {
-        // The breakwater: a long rubble mound from the shore out to the light.
+        // The breakwater: a long rubble mound running from the west out to the light.
         var rock = new Color32(110, 106, 100);
-        var mole = ctx.At(new Vector3(-240, WaterY, 300), 60f);
+        var mole = ctx.At(new Vector3(at.X, WaterY, at.Z));
         ReadOnlySpan<Vector2> mound = stackalloc Vector2[] { new(-9f, 0), new(-4f, 4.4f), new(4f, 4.4f), new(9f, 0) };
-        mole.transform = Matrix4x4.CreateRotationY(MathF.PI / 2) * InfantrySceneryContext.Place(new Vector3(-200, WaterY, 330), 0f);
-        InfantryPropMeshes.Prism(mole, mound, -10f, 130f, rock);
+        InfantryPropMeshes.Prism(mole, mound, -160f, 8f, rock);
+        ctx.Solid(new Vector3(at.X - 76f, WaterY + 2.2f, at.Z), new Vector3(168f, 4.4f, 12f));
         var b = ctx.At(at + new Vector3(0, WaterY + 4.4f, 0));
         const float h = 26f;
         var white = new Color32(236, 234, 228);
@@ -242,7 +242,7 @@ internal static class HarbourDocks
         b.Cone(new Vector3(0, h + 3.9f, 0), 2f, 1.6f, 12, red, false);
         var lantern = ctx.GlowAt(at + new Vector3(0, WaterY + 4.4f, 0));
         lantern.Cylinder(new Vector3(0, h + 0.4f, 0), 1.6f, 3.2f, 10, ctx.night ? new Color32(255, 240, 190) : new Color32(170, 186, 196));
-        ctx.props.Add(new PropInfo("lighthouse", at, 4f));
+        ctx.pieces.Add(new PropInfo("lighthouse", at, 4f));
         if (!ctx.night) return;
         var top = at + new Vector3(0, WaterY + 4.4f + h + 2f, 0);
         ctx.live.Add(parent => LighthouseBeam.Build(parent, top));
@@ -267,7 +267,7 @@ internal static class HarbourDocks
                 ctx.Solid(new Vector3(x, tiers * 1.3f, z + 3.3f), new Vector3(2.44f, tiers * 2.6f, 6.06f));
             }
         }
-        ctx.props.Add(new PropInfo("container stacks", new Vector3(side * 75f, 0, 50f), 25f));
+        ctx.pieces.Add(new PropInfo("container stacks", new Vector3(side * 75f, 0, 50f), 25f));
         // A straddle carrier parked among them.
         var sc = ctx.At(new Vector3(side * 100f, 0, 60f));
         var yellow = new Color32(230, 180, 40);
