@@ -108,7 +108,9 @@ public sealed partial class Engine
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i].gameObject;
-            if (child.activeSelf && !child.destroyed) PropagateActive(child, active);
+            // Going inactive, a child switched off by a callback above (a panel hiding its tab in OnDisable) is
+            // still visited: its own SetActive saw an inactive parent and disabled nothing, so it is done here.
+            if ((child.activeSelf || !active) && !child.destroyed) PropagateActive(child, active);
             if (i >= children.Count || children[i].gameObject != child) i = -1;
         }
     }

@@ -8,7 +8,8 @@ namespace Fendrix.Tests.Localization;
 
 /// <summary>
 /// The translated texts the game's screens show: every keyed label of the menu scene (all its screens,
-/// shown or not, and the pop-up templates), of the weapon shop's scene, of the race HUD (results, failed and pause screens), of the mission HUD, and every
+/// shown or not, and the pop-up templates), of the weapon shop's scene, of the race HUD (results, failed and pause screens), of the mission HUD
+/// and the mission's closing screens, and every
 /// key the code asked the table for while they ran.
 /// </summary>
 public static class ScreenTexts
@@ -50,6 +51,8 @@ public static class ScreenTexts
         }
         using (var race = RaceRun.ToBriefing())
             Walk(race.engine, "race", found);
+        using (var closing = new Infantry.MissionRig(1, 1).ToBriefing())
+            Walk(closing.engine, "mission", found);
         using (var mission = new Infantry.PlayerRun().ToBriefing())
         {
             // The HUD's own canvas; the closing screens of the scene are walked with theirs.
