@@ -128,6 +128,8 @@ public class GameSceneControllerForVehicle : Behaviour
             uiController?.ShowSetupError(SetupError);
             return;
         }
+        // Check-points and pick-ups switched on one by one in the race get their physics bodies now.
+        Physics.Prepare(currentLevelMeta.gameObject);
         totalFuel = remainingFuel = totalTime = currentLevelMeta.levelTime;
 
         uiController?.showLoading();
