@@ -27,10 +27,9 @@ public abstract class Collider : Behaviour
     internal int staticIndex = -1, triggerIndex = -1;
     internal int queryStamp;
     internal List<Collider>? ignoredWith;
-    // A static collider that was switched off keeps its body in the world, out of every pair and query, so
+    // A static collider that was switched off keeps its body and shapes in the world, out of every pair and query, so
     // switching it on again (a race's next check-point) builds nothing. Geometry changed since then rebuilds.
     internal RigidBody? parkedBody;
-    internal List<RigidBodyShape>? parkedShapes;
     internal Vector3 parkedScale;
     internal bool reshaped;
 

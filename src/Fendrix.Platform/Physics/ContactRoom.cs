@@ -26,7 +26,8 @@ internal static class ContactRoom
     /// <summary>Every other growable list, stack, queue or set of the world (the per-step sorting and retiring lists).</summary>
     private static readonly FieldInfo[] worldLists = FindGrowable(typeof(World), BindingFlags.Instance);
     /// <summary>The island search's shared queues and lists (static in Jitter).</summary>
-    private static readonly FieldInfo[] islandSearch = FindGrowable(typeof(Island).Assembly.GetType("Jitter2.Collision.IslandHelper"), BindingFlags.Static);
+    private static readonly Type? islandHelper = typeof(Island).Assembly.GetType("Jitter2.Collision.IslandHelper");
+    private static readonly FieldInfo[] islandSearch = FindGrowable(islandHelper, BindingFlags.Static);
     /// <summary>The world's deferred and broken arbiter bags: each a plain array grown by Array.Resize.</summary>
     private static readonly FieldInfo[] worldBags = FindBags();
 
@@ -59,6 +60,10 @@ internal static class ContactRoom
                 for (int i = pool.Count; i < Islands; i++) pool.Push(NewIsland());
             }
         foreach (var f in worldLists) Room(f.GetValue(world), arbiters);
+        // Per thread and made on first use: make this thread's now (the game steps the world on its own thread).
+        if (islandHelper != null)
+            foreach (var p in islandHelper.GetProperties(BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public))
+                if (p.GetIndexParameters().Length == 0) Room(p.GetValue(null), arbiters);
         foreach (var f in islandSearch) Room(f.GetValue(null), arbiters);
         foreach (var f in worldBags)
         {

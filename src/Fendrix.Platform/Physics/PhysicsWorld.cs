@@ -167,6 +167,9 @@ public sealed partial class PhysicsWorld : IDisposable
         c.registered = false;
         if (disposed) return;
         Detach(c, true);
+        // Switched off before it was ever built (a level hides its later pick-ups as it starts): build it
+        // now, parked, rather than when it is switched on in play.
+        PrepareOne(c);
     }
 
     internal void Register(Rigidbody rb)
@@ -351,6 +354,7 @@ public sealed partial class PhysicsWorld : IDisposable
         var b = world.CreateRigidBody();
         b.Tag = c;
         b.MotionType = MotionType.Static;
+        ContactRoom.Reserve(b, 8);
         b.Orientation = fixedInWorld ? JQuaternion.Identity : r.ToJ();
         b.Position = fixedInWorld ? JVector.Zero : p.ToJ();
         b.Friction = c.friction;
@@ -371,7 +375,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private bool Unpark(Collider c, Vector3 p, Quaternion r, Vector3 scale)
     {
         var b = c.parkedBody;
-        if (b == null || !b.IsValid || c.reshaped || scale != c.parkedScale || c.parkedShapes == null) return false;
+        if (b == null || !b.IsValid || c.reshaped || scale != c.parkedScale) return false;
         c.parkedBody = null;
         bool fixedInWorld = c.FixedInWorld;
         if (!fixedInWorld && (p != c.syncedPosition || r != c.syncedRotation))
@@ -381,8 +385,6 @@ public sealed partial class PhysicsWorld : IDisposable
         }
         b.Friction = c.friction;
         b.Restitution = c.bounciness;
-        for (int i = 0; i < c.parkedShapes.Count; i++) c.shapes.Add(c.parkedShapes[i]);
-        c.parkedShapes.Clear();
         c.body = b;
         c.owner = null;
         c.syncedPosition = p;
@@ -414,7 +416,7 @@ public sealed partial class PhysicsWorld : IDisposable
         var b = c.parkedBody;
         if (b == null) return;
         c.parkedBody = null;
-        c.parkedShapes?.Clear();
+        c.shapes.Clear();
         if (!disposed && b.IsValid) world.Remove(b);
     }
 
@@ -428,17 +430,21 @@ public sealed partial class PhysicsWorld : IDisposable
         if (disposed) return;
         scratchColliders.Clear();
         root.CollectInChildren(scratchColliders, true);
-        for (int i = 0; i < scratchColliders.Count; i++)
-        {
-            var c = scratchColliders[i];
-            if (c.registered || c.parkedBody != null || c.destroyed || c.body != null) continue;
-            if (!c.StaticOnly && UnderRigidbody(c.transform)) continue;
-            if (c.id == 0) c.id = NextId();
-            c.world = this;
-            Guard(c.gameObject, c, static (w, x) => { w.AttachStatic(x); w.DetachCore(x, true); });
-        }
+        for (int i = 0; i < scratchColliders.Count; i++) PrepareOne(scratchColliders[i]);
         scratchColliders.Clear();
     }
+
+    /// <summary>A switched-off static collider that has no body yet gets one, parked.</summary>
+    private void PrepareOne(Collider c)
+    {
+        if (c.registered || c.parkedBody != null || c.body != null || Leaving(c)) return;
+        if (!c.StaticOnly && UnderRigidbody(c.transform)) return;
+        if (c.id == 0) c.id = NextId();
+        c.world = this;
+        Guard(c.gameObject, c, static (w, x) => { w.AttachStatic(x); w.DetachCore(x, true); });
+    }
+
+    private static bool Leaving(Collider c) => c.destroyed || c.destroyQueued || c.gameObject.destroyed || c.gameObject.destroyQueued;
 
     private static bool UnderRigidbody(Transform? t)
     {
@@ -499,16 +505,17 @@ public sealed partial class PhysicsWorld : IDisposable
                 c.staticIndex = -1;
             }
             // Switched off (not rebuilt, not destroyed): keep the body for when it is switched on again.
-            if (removeShapes && !c.registered && !c.destroyed && b.IsValid && c.parkedBody == null)
+            // The shapes stay listed with it, and ColliderOf no longer answers for them.
+            if (removeShapes && !c.registered && !Leaving(c) && b.IsValid && c.parkedBody == null)
             {
                 EndContacts(b);
                 c.parkedBody = b;
                 c.parkedScale = Abs(c.transform.lossyScale);
-                var keep = c.parkedShapes ??= new List<RigidBodyShape>(c.shapes.Count);
-                keep.Clear();
-                for (int i = 0; i < c.shapes.Count; i++) keep.Add(c.shapes[i]);
+                c.body = null;
+                c.attachedAsTrigger = false;
+                return;
             }
-            else if (b.IsValid) world.Remove(b);
+            if (b.IsValid) world.Remove(b);
         }
         c.shapes.Clear();
         c.body = null;
