@@ -112,6 +112,14 @@ public sealed class HumanoidAnimator : Behaviour
         Enter(HumanoidState.Hit, keepCrouch: true);
     }
 
+    /// <summary>Flinch from a hit that came from a point in the world (the shooter, the blast): the body jerks away from its side.</summary>
+    public void HitFrom(Vector3 worldPoint)
+    {
+        if (figure == null) { Hit(); return; }
+        var local = figure.transform.InverseTransformPoint(worldPoint);
+        Hit(local.X > 0.05f ? 1f : local.X < -0.05f ? -1f : 0f);
+    }
+
     /// <summary>Throw with the left arm; false when already throwing, hanging or dead.</summary>
     public bool ThrowGrenade()
     {
