@@ -76,10 +76,10 @@ public sealed class HumanoidAnimator : Behaviour
     {
         moveSpeed = MathF.Max(0f, speed);
         if (isDead) return;
-        var current = state is HumanoidState.Hit or HumanoidState.Throw ? returnState : state;
-        if (current is HumanoidState.Fire or HumanoidState.Hang)
+        var doing = state is HumanoidState.Hit or HumanoidState.Throw ? returnState : state;
+        if (doing is HumanoidState.Fire or HumanoidState.Hang)
         {
-            if (current == HumanoidState.Fire) crouched = crouch;
+            if (doing == HumanoidState.Fire) crouched = crouch;
             return;
         }
         HumanoidState next = crouch
