@@ -29,6 +29,7 @@ public static class PlayerRigBuilder
             a.initialMissileCount = new int[2];
         });
         rig.SetActive(true);
+        PlayerProjectiles.Prewarm(Engine.Current);
         return all;
     }
 
@@ -90,7 +91,7 @@ public static class PlayerRigBuilder
         handler.gameObject.AddComponent<PlayerGunController>(g =>
         {
             g.launcher = gunLauncher; g.look = look; g.sway = sway; g.animationHandler = animation;
-            g.muzzles = muzzles; g.sights = sights;
+            g.muzzles = muzzles; g.sights = sights; g.eye = eye;
         });
         _ = crossHairHolder;
 
