@@ -3,8 +3,9 @@ namespace Fendrix.Platform;
 public sealed partial class Engine
 {
     internal readonly List<GameObject> objects = new();
-    private readonly List<EngineObject> pendingDestroy = new();
-    private readonly List<(EngineObject obj, double at)> delayedDestroy = new();
+    // Room for a scene's usual destroys (a wreck and its parts), so queueing them in play grows nothing.
+    private readonly List<EngineObject> pendingDestroy = new(64);
+    private readonly List<(EngineObject obj, double at)> delayedDestroy = new(64);
     private readonly List<Behaviour> pendingStart = new();
     internal readonly BehaviourList updateList = new(), fixedList = new(), lateList = new();
     private int objectsRemoved;
