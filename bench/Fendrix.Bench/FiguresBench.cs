@@ -66,8 +66,8 @@ internal static class FiguresBench
     /// <summary>One close-up picture: five looks in one state.</summary>
     public static void Shot(ReadOnlySpan<string> args)
     {
-        if (args.Length < 2) { Console.Error.WriteLine("figures-shot STATE PATH"); return; }
-        Window(150, args[0], args[1], measure: false);
+        if (args.Length < 2) { Console.Error.WriteLine("figures-shot STATE PATH [FRAMES]"); return; }
+        Window(args.Length > 2 && int.TryParse(args[2], out var f) ? f : 150, args[0], args[1], measure: false);
     }
 
     private static void Window(int frames, string? state, string? shot, bool measure, int count = 5)
@@ -116,7 +116,14 @@ internal static class FiguresBench
             // The player's own view from a station: arms and gun below the eye, soldiers coming on.
             cam.transform.position = new Vector3(0, 1.6f, 8f);
             cam.transform.rotation = MathX.LookRotation(new Vector3(0, 1.2f, -10f) - cam.transform.position, Vector3.UnitY);
-            var arms = PlayerArms.Build(cam.transform, SoldierLooks.Player);
+            // The look holds the cursor as in play, so the window's mouse look can be tried by hand (figures-shot fpview).
+            var look = cam.gameObject.AddComponent<Fendrix.Platform.FirstPerson.FirstPersonLook>(l =>
+            {
+                l.yawPivot = l.pitchPivot = cam.transform;
+                l.capture = Fendrix.Platform.FirstPerson.CursorCapture.Always;
+                l.SetLimits(60f, 30f, 30f);
+            });
+            var arms = PlayerArms.Build(cam.transform, SoldierLooks.Player, look);
             GunModels.Build(arms.gunHolder, GunStyle.Rifle);
             string[] acts = { "run", "fire", "crouch", "walk", "firecrouched", "fallback" };
             for (int i = 0; i < 6; i++)
@@ -150,7 +157,8 @@ internal static class FiguresBench
         else
         {
             float lookY = state == "hang" ? 1.9f : state is "fallback" or "crumple" or "spin" ? 0.3f : 0.85f;
-            cam.transform.position = new Vector3(0.4f, lookY + 0.75f, 4.4f);
+            cam.transform.position = state == "hang" ? new Vector3(0.4f, 1.2f, 9.5f) : new Vector3(0.4f, lookY + 0.75f, 4.4f);
+            if (state == "hang") lookY = 3.9f;
             cam.transform.rotation = MathX.LookRotation(new Vector3(0, lookY, 0) - cam.transform.position, Vector3.UnitY);
             var looks = new[] { SoldierLooks.Soldier, SoldierLooks.Grenadier, SoldierLooks.Officer, SoldierLooks.Parachutist, SoldierLooks.Player };
             for (int i = 0; i < count; i++)
@@ -182,7 +190,11 @@ internal static class FiguresBench
             case "firecrouched": a.Move(0f, true); a.SetState(HumanoidState.Fire); break;
             case "hit": a.hitDuration = 1000f; a.Hit(i % 2 == 0 ? 1f : -1f); break;
             case "throw": a.throwDuration = 7.7f; a.throwReleaseAt = 3.85f; a.ThrowGrenade(); break;   // the picture (2.5 s in) at the top of the wind-up
-            case "hang": fig.transform.position += new Vector3(0, 1.2f, 0); a.SetState(HumanoidState.Hang); break;
+            case "hang":
+                fig.transform.position += new Vector3(0, 1.2f, 0);
+                a.SetState(HumanoidState.Hang);
+                if (fig.look == SoldierLooks.Parachutist) fig.gameObject.AddComponent<MeshRenderer>(r => r.mesh = SoldierGear.Parachute);
+                break;
             case "fallback": a.Die(HumanoidDeath.FallBack); break;
             case "crumple": a.Die(HumanoidDeath.CrumpleForward); break;
             case "spin": a.Die(HumanoidDeath.SpinDrop); break;

@@ -71,8 +71,12 @@ internal static class InfantryViewBench
         int drawMax = 0, vertMax = 0;
         long drawSum = 0, vertSum = 0;
         const int warm = 60;
+        var cpuAtStart = TimeSpan.Zero;
         for (int i = 0; i < warm + frames; i++)
         {
+            // Processor time of the whole process (the software rasteriser's threads included): on a shared,
+            // loaded machine it says more about the cost of a frame than the wall clock does.
+            if (i == warm) cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
             // Look across the field and back: straight ahead first (the picture), then a slow sweep of ±40°.
             float yaw = i < warm ? 0f : 40f * MathF.Sin((i - warm) * 0.012f);
             camera.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f)
@@ -96,6 +100,7 @@ internal static class InfantryViewBench
             drawSum += s.drawCalls; vertSum += s.vertices;
             drawMax = Math.Max(drawMax, s.drawCalls); vertMax = Math.Max(vertMax, s.vertices);
         }
+        double cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds / frames;
         if (pictures != null)
         {
             // And the way back: the player's own base behind his stations.
@@ -110,7 +115,7 @@ internal static class InfantryViewBench
         samples.Sort();
         int k = samples.Count;
         Console.WriteLine($"infantry-view: {setting} {time}, {figures} figures, {k} frames at 1280x720: mean {samples.Average():F2} ms, median {samples[k / 2]:F2} ms, "
-            + $"p95 {samples[(int)(k * 0.95)]:F2} ms, p99 {samples[(int)(k * 0.99)]:F2} ms, max {samples[^1]:F2} ms; "
+            + $"p95 {samples[(int)(k * 0.95)]:F2} ms, p99 {samples[(int)(k * 0.99)]:F2} ms, max {samples[^1]:F2} ms, processor {cpuPerFrame:F1} ms/frame; "
             + $"draws mean {drawSum / k} max {drawMax}, vertices mean {vertSum / k} max {vertMax}; "
             + $"setting built: {Vertices(env.sceneryChunks)} scenery vertices in {env.sceneryChunks.Count} meshes, {Vertices(env.glowChunks)} glowing in {env.glowChunks.Count}, {env.lamps.Count} lamps, built in {built.Elapsed.TotalMilliseconds:F0} ms");
         _ = cam;

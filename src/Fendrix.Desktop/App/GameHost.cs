@@ -54,6 +54,7 @@ public static class GameHost
         engine.ReplacePrefs(SqlitePrefsStore.Open(Path.Combine(dataDir, "prefs.db"), message => engine.Log.Error(message)));
         engine.Log.Info($"Fendrix starting; data folder {dataDir}");
         KillAfterCommits(engine);
+        using var notifier = DesktopNotifications(engine, settings);
 
         if (!settings.Headless)
         {
@@ -89,6 +90,18 @@ public static class GameHost
         if (engine.Prefs is SqlitePrefsStore store) engine.Log.Info($"Preferences: {store.Commits} changes committed this session");
         engine.Log.Info("Fendrix stopped");
         return code;
+    }
+
+    /// <summary>
+    /// Reminders reach the desktop over the session bus in a player's run; automation (headless or counted
+    /// frames) keeps them in game, so a test never leaves timers or pop-ups on the machine it runs on.
+    /// </summary>
+    private static Fendrix.Platform.Notifications.DbusNotificationService? DesktopNotifications(Engine engine, RunSettings settings)
+    {
+        if (settings.Headless || settings.Frames != null) return null;
+        var service = new Fendrix.Platform.Notifications.DbusNotificationService(Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS"), engine.Log);
+        engine.Notifications = service;
+        return service;
     }
 
     /// <summary>

@@ -26,10 +26,11 @@ public static class Program
         var untilScene = new Option<string?>("--until-scene") { Description = "Run until this scene is first loaded, then exit 0; exit 1 naming the scene reached if --timeout runs out first" };
         var press = new Option<string[]?>("--press") { Description = "Press these buttons by name, one after another, each once it is shown (demos, screenshots, benchmarks)", AllowMultipleArgumentsPerToken = true };
         var timeout = new Option<double?>("--timeout") { Description = "Seconds of real time that --until-scene waits (default 30)" };
+        var ads = new Option<string?>("--ads") { Description = "How the simulated ad networks fill: always (an advert at once, every time), never, or file (the packaged settings; the default)" };
         var lang = new Option<string?>("--lang") { Description = "Start in this language (kept as the player's choice): " + string.Join(", ", Fendrix.Game.Core.Languages.Names) };
 
         var root = new RootCommand("Fendrix — an armed-car battle racer.");
-        foreach (var o in new Option[] { dataDir, contentUrl, scene, race, mission, headless, autopilot, races, idle, frames, screenshot, noSplash, sweep, untilScene, timeout, lang, press }) root.Options.Add(o);
+        foreach (var o in new Option[] { dataDir, contentUrl, scene, race, mission, headless, autopilot, races, idle, frames, screenshot, noSplash, sweep, untilScene, timeout, lang, press, ads }) root.Options.Add(o);
 
         var file = new Argument<string>("FILE") { Description = "A missions content file (JSON)" };
         var content = new Command("content", "Read a missions content file exactly as the game does and print what it holds as JSON");
@@ -67,6 +68,12 @@ public static class Program
                     Prefetch = prefetch,
                     SkipSplash = pr.GetValue(noSplash) || raceArgs != null || missionArgs != null || pr.GetValue(scene) != null,
                     Language = Fendrix.Game.Core.Languages.Find(pr.GetValue(lang)),
+                    Ads = pr.GetValue(ads) switch
+                    {
+                        "always" => Fendrix.Platform.Ads.AdSettings.AlwaysFilled(),
+                        "never" => Fendrix.Platform.Ads.AdSettings.NeverFilled(),
+                        _ => null,
+                    },
                 },
             };
             exit = GameHost.Run(settings);
@@ -123,6 +130,11 @@ public static class Program
         if (parsed.GetValue(lang) is { } askedLanguage && Fendrix.Game.Core.Languages.Find(askedLanguage) == null)
         {
             Console.Error.WriteLine($"--lang takes one of: {string.Join(", ", Fendrix.Game.Core.Languages.Names)} (not \"{askedLanguage}\").");
+            return 2;
+        }
+        if (parsed.GetValue(ads) is { } adsMode && adsMode is not ("always" or "never" or "file"))
+        {
+            Console.Error.WriteLine($"--ads takes always, never or file (not \"{adsMode}\").");
             return 2;
         }
         if (parsed.GetValue(untilScene) is "")

@@ -82,4 +82,38 @@ public static class PrefKeys
     // Content versions.
     public static string ContentVersion(string fileName) => fileName + "_version";
     public const string MissionVersion = "MissionVersion";
+
+    // Daily wheel: the day counter, when counting began or the last free spin was taken (local ticks), and each day's free spin.
+    public const string DailyLoginStarted = "DailyLoginStarted";
+    public const string DailyLoginDay = "DailyLoginDay";
+    public const string DailyLoginTime = "DailyLoginTime";
+    public static string DailyLoginClaimed(int day) => "DailyLoginDay" + day + "isClaimed";
+
+    // Daily bonus calendar (note the lower-case c of its claimed keys).
+    public const string DailyBonusStarted = "DailyBonusStarted";
+    public const string DailyBonusDay = "DailyBonusDay";
+    public const string DailyBonusTime = "DailyBonusTime";
+    public static string DailyBonusClaimed(int day) => "DailyBonusDay" + day + "isclaimed";
+
+    // Daily tasks: the current day, when it began, and each task's steps and flags.
+    public const string DailyTaskDay = "DailyTaskDay";
+    public const string DailyTaskStartedTime = "DailyTaskStartedTime";
+    public static string TaskProgress(int day, int id) => "Day" + day + "Task" + id + "progress";
+    public static string TaskCompleted(int day, int id) => "Day" + day + "Task" + id + "isCompleted";
+    public static string TaskClaimed(int day, int id) => "Day" + day + "Task" + id + "isClaimed";
+
+    // Achievements.
+    public static string AchievementProgress(int id) => "AchievementModel" + id + "progress";
+    public static string AchievementCompleted(int id) => "AchievementModel" + id + "isCompleted";
+    public static string AchievementClaimed(int id) => "AchievementModel" + id + "isClaimed";
+    /// <summary>1 once the achievement's unlock has been reported to the leaderboard service.</summary>
+    public static string AchievementReported(int id) => "AchievementModel" + id + "isReported";
+
+    // Reminders waiting to be shown: the ids in use, and per id its due time (local ticks), repeat, texts and desktop timer.
+    public const string ReminderIds = "ReminderIds";
+    public static string ReminderDue(int id) => "Reminder" + id + "Due";
+    public static string ReminderRepeat(int id) => "Reminder" + id + "Repeat";
+    public static string ReminderTitle(int id) => "Reminder" + id + "Title";
+    public static string ReminderText(int id) => "Reminder" + id + "Text";
+    public static string ReminderTimer(int id) => "Reminder" + id + "Timer";
 }

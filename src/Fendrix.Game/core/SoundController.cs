@@ -53,6 +53,8 @@ public class SoundController : Behaviour
         audio.PlayOneShot(clip, 1f);
     }
 
+    /// <summary>A screen's own cue (the wheel's ticks), under the same sound setting.</summary>
+    public void PlayClip(AudioClip? clip) => Cue(clip);
     public void PlayButtonClick() => Cue(buttonClickClip);
     public void PlayGameOver() => Cue(gameOverClip);
     public void PlayGameComplete() => Cue(gameCompleteClip);

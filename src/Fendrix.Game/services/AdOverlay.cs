@@ -201,9 +201,6 @@ public class AdOverlay : Behaviour, IAdPresenter, IBannerView
         if (bannerButton.targetGraphic != null) bannerButton.targetGraphic.raycastTarget = offer;
     }
 
-    /// <summary>The line the banner shows now.</summary>
-    public int bannerLine => bannerPromotion;
-
     public void SetBannerShown(bool shown)
     {
         bannerShown = shown;

@@ -2,6 +2,7 @@ using Fendrix.Platform;
 using Fendrix.Platform.Storage;
 
 using Fendrix.Game.Core;
+using Fendrix.Game.Daily;
 namespace Fendrix.Game.Services;
 
 /// <summary>
@@ -36,6 +37,32 @@ public class LeaderBoardController : Behaviour
     protected override void Start()
     {
         if (!is_login) login_user();
+        // The game's achievement list reports each of its unlocks here; those that waited for the service come now.
+        var goals = GameController.Instance.achievementManager;
+        if (goals != null && goals.reporter == null) goals.reporter = ReportGoalAchievement;
+    }
+
+    /// <summary>The service's id of an achievement of the game's own list (kept apart from the level achievements' numbers).</summary>
+    public static string GoalAchievementId(int id) => "fendrix.goal." + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Takes an unlock of the game's achievement list, "achUnlocked_" + its id, to the service once: true when the
+    /// service has it (now or from before), false when it could not take it (the list asks again later).
+    /// </summary>
+    public bool ReportGoalAchievement(string report)
+    {
+        const string prefix = AchievementsManager.UnlockPrefix;
+        if (!report.StartsWith(prefix, StringComparison.Ordinal)
+            || !int.TryParse(report.AsSpan(prefix.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int id))
+        {
+            Debug.Log("RK :: leaderboard: \"" + report + "\" is not an achievement report");
+            return false;
+        }
+        string sid = GoalAchievementId(id);
+        if (Service.HasAchievement(sid)) return true;
+        if (!Service.ReportAchievement(sid)) return false;
+        show_ach();
+        return true;
     }
 
     private ILeaderboardStore Service => service ??= Leaderboards.Store;

@@ -3,6 +3,7 @@ using Fendrix.Platform.Tweens;
 using Fendrix.Platform.UI;
 
 using Fendrix.Game.Core;
+using Fendrix.Game.Daily;
 namespace Fendrix.Game.Shop;
 
 /// <summary>
@@ -72,6 +73,16 @@ public abstract class ShopScreen : Behaviour
         }
         RefreshWallets();
         return bought;
+    }
+
+    /// <summary>An upgrade and its daily-task step as one durable change; false, with neither, when nothing was bought.</summary>
+    protected static bool CountedUpgrade(Func<bool> buy)
+    {
+        using var b = Prefs.Batch();
+        if (!buy()) return false;
+        GoalEvents.UpgradeBought();
+        b.Commit();
+        return true;
     }
 
     /// <summary>Too little money: <paramref name="missing"/> more of <paramref name="currency"/> was needed.</summary>

@@ -5,6 +5,7 @@ using Fendrix.Game.Core;
 using Fendrix.Game.Services;
 using Fendrix.Game.Ui;
 
+using Fendrix.Game.Daily;
 namespace Fendrix.Game.Shop;
 
 /// <summary>
@@ -268,7 +269,7 @@ public class StoreUIController : Behaviour
         var gc = GameController.Instance;
         int price = wallet.mediPackCoinPrice[mediPackIndex], cash = wallet.GetTotalCashCount();
         if (cash < price) ShowNotEnough(StoreCurrency.Cash, price - cash);
-        else if (wallet.BuyMediPacks(mediPackIndex)) gc.soundController?.PlayStoreProduct();
+        else if (Counted(() => wallet.BuyMediPacks(mediPackIndex))) gc.soundController?.PlayStoreProduct();
         RaiseStoreUpdate();
         gc.soundController?.PlayButtonClick();
     }
@@ -289,11 +290,21 @@ public class StoreUIController : Behaviour
         BuyWithCoins(wallet.airStrikePackCoinPrice[id], () => wallet.BuyAirStrikes(id));
     }
 
+    /// <summary>A purchase and its daily-task step as one durable change; false (nothing kept) when the purchase failed.</summary>
+    private static bool Counted(Func<bool> buy)
+    {
+        using var b = Prefs.Batch();
+        if (!buy()) return false;
+        GoalEvents.StorePurchase();
+        b.Commit();
+        return true;
+    }
+
     private void BuyWithCoins(int price, Func<bool> buy)
     {
         int coins = refStoreManager!.GetTotalCoinsCount();
         if (coins < price) ShowNotEnough(StoreCurrency.Coins, price - coins);
-        else if (buy()) GameController.Instance.soundController?.PlayStoreProduct();
+        else if (Counted(buy)) GameController.Instance.soundController?.PlayStoreProduct();
         UpdateUI();
         // The coins shown in the top bar changed too.
         RaiseStoreUpdate();
@@ -337,7 +348,7 @@ public class StoreUIController : Behaviour
             gc.soundController?.PlayButtonClick();
             return;
         }
-        if (!wallet.BuyArmour(chosen)) return;
+        if (!Counted(() => wallet.BuyArmour(chosen))) return;
         SetBadge(id, PictureWorn);
         if (worn >= 0 && worn != id) SetBadge(worn, PictureOwned);
         SetBigPicture(PictureWorn);

@@ -7,6 +7,7 @@ using Fendrix.Platform.UI;
 using Fendrix.Game.Core;
 using Fendrix.Game.Services;
 using Fendrix.Game.Ui;
+using Fendrix.Game.Daily;
 namespace Fendrix.Game.Shop;
 
 /// <summary>
@@ -155,7 +156,7 @@ public class VehicleStoreUIController : ShopScreen
         if (model == null || vehicleManager == null || storeManager == null) return;
         if (!vehicleManager.GetIsVehicleUnlocked(currentVehicleId) || item.IsAtTop) return;
         var (shop, wallet, id) = (vehicleManager, storeManager, currentVehicleId);
-        if (Purchase(item.GetItemCostById(item.purchasedIndex + 1), wallet.GetTotalCashCount(), StoreCurrency.Cash, () => shop.BuyUpgrade(id, item.id, wallet))
+        if (Purchase(item.GetItemCostById(item.purchasedIndex + 1), wallet.GetTotalCashCount(), StoreCurrency.Cash, () => CountedUpgrade(() => shop.BuyUpgrade(id, item.id, wallet)))
             && item.id >= 0 && item.id < upgradeItemsArray.Length)
             upgradeItemsArray[item.id].PlayUpgraded();
     }

@@ -122,7 +122,7 @@ public class WeaponsUIController : ShopScreen
         if (gun == null || weaponManager == null || storeManager == null) return;
         if (!weaponManager.GetIsGunUnlocked(currentGunId) || item.IsAtTop || gun.GetUpgradeItemById(item.id) != item) return;
         var (shop, wallet, id) = (weaponManager, storeManager, currentGunId);
-        if (Purchase(item.GetItemCostById(item.purchasedIndex + 1), wallet.GetTotalCashCount(), StoreCurrency.Cash, () => shop.BuyUpgrade(id, item.id, wallet))
+        if (Purchase(item.GetItemCostById(item.purchasedIndex + 1), wallet.GetTotalCashCount(), StoreCurrency.Cash, () => CountedUpgrade(() => shop.BuyUpgrade(id, item.id, wallet)))
             && item.id >= 0 && item.id < upgradeItemsArray.Length)
             upgradeItemsArray[item.id].PlayUpgraded();
     }

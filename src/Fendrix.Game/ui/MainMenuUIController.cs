@@ -74,6 +74,8 @@ public class MainMenuUIController : Behaviour
                 LoadSceneWithCue(Mode == PlayMode.Infantry ? SceneNames.MenuFendrix : SceneNames.MainMenu);
                 break;
             case "WatchVideoOk": Go(UIScreensHandler.Home); break;
+            case "DailyLogin": Go(UIScreensHandler.DailyLogin); break;
+            case "DailyTask": Go(UIScreensHandler.DailyTasks); break;
             case "Exit":
                 ExitPressed();
                 Click();

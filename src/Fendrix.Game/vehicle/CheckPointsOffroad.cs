@@ -2,6 +2,7 @@ using Fendrix.Platform;
 
 using Fendrix.Game.Ui;
 using Fendrix.Game.Core;
+using Fendrix.Game.Daily;
 namespace Fendrix.Game.Vehicle;
 
 /// <summary>A collectable or the final point: fuel can, repair kit, gift pack or end point.</summary>
@@ -41,6 +42,7 @@ public class CheckPointsOffroad : Behaviour
             case "collectable":
                 race?.currentLevelMeta?.incrementCollectable();
                 handler.OnCollisionWithPickups("collectable");
+                GoalEvents.PickUpCollected();
                 if (particles != null) ParticleManager.Show(particles.GetPowerUp(), fxPos, 2.5f);
                 gc.soundController?.PlayCollectStar();
                 foreach (var o in checkObjs) o.transform.SetParent(null, true);
@@ -50,12 +52,14 @@ public class CheckPointsOffroad : Behaviour
             case "fuelCollectable":
                 race?.AddFuel(amount);
                 handler.OnCollisionWithPickups("fuelCollectable");
+                GoalEvents.PickUpCollected();
                 if (particles != null) ParticleManager.Show(particles.fuelCollectParticle, fxPos, 2f);
                 gc.soundController?.PlayCollectStar();
                 gameObject.SetActive(false);
                 break;
             case "healthCollectable":
                 race?.healthCollectedIncrement(amount);
+                GoalEvents.PickUpCollected();
                 if (particles != null) ParticleManager.Show(particles.fuelCollectParticle, fxPos, 2f);
                 gc.soundController?.PlayCollectStar();
                 gameObject.SetActive(false);

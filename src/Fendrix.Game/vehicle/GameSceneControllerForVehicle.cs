@@ -8,6 +8,7 @@ using Fendrix.Game.Ui;
 using Fendrix.Game.Services;
 using Fendrix.Game.Shop;
 using Fendrix.Game.Content;
+using Fendrix.Game.Daily;
 namespace Fendrix.Game.Vehicle;
 
 /// <summary>
@@ -385,6 +386,7 @@ public class GameSceneControllerForVehicle : Behaviour
     {
         if (isGameOver || isGameCompleted) return;
         killedCount++;
+        GoalEvents.RivalWrecked();
         Debug.Log("RK :: opponent destroyed");   // a constant line: a kill in the middle of play builds no text
         GameController.Instance.uiPopUpManager?.ShowPopUp("CenterPopUp", targetDestroyedPopUp);
         Shake(2.4f, 0.6f);

@@ -9,6 +9,7 @@ using Fendrix.Game.Core;
 using Fendrix.Game.Content;
 using Fendrix.Game.Services;
 using Fendrix.Game.Shop;
+using Fendrix.Game.Daily;
 namespace Fendrix.Game.Vehicle;
 
 /// <summary>
@@ -55,6 +56,7 @@ public class TrackCompleteUIController : BaseUI
         ShowSummary(!ranked);
         float elapsed = gameSceneController?.elapsedTime ?? 0f;
         Pay(gc, elapsed);
+        GoalEvents.LevelFinished(gc.SelectedLevel);
         if (gc.selectedGameMode != 2) gc.leaderBoardController?.OnLevelCleared(gc.SelectedLevel);
         ShowRewardPopUp();
         StartCoroutine(AdvertLater());

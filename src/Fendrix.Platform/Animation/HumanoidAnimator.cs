@@ -100,7 +100,10 @@ public sealed class HumanoidAnimator : Behaviour
         recoil = MathF.Min(recoil + MathF.Max(0f, strength), 1.6f);
     }
 
-    /// <summary>Flinch from a hit (side: −1 from the left, +1 from the right); back to the present state after.</summary>
+    /// <summary>
+    /// Flinch from a hit (side: −1 from the left, +1 from the right); back to the present state after. A hit cuts a
+    /// throw short: no release, and it goes back to what was before the throw.
+    /// </summary>
     public void Hit(float side = 0f)
     {
         if (isDead) return;
@@ -116,6 +119,8 @@ public sealed class HumanoidAnimator : Behaviour
         if (state != HumanoidState.Hit) returnState = state;
         released = false;
         Enter(HumanoidState.Throw, keepCrouch: true);
+        // The grenade is in the hand from the wind-up to the release.
+        figure?.leftHandItem?.gameObject.SetActive(true);
         return true;
     }
 
@@ -159,6 +164,7 @@ public sealed class HumanoidAnimator : Behaviour
 
     private void Enter(HumanoidState s, bool keepCrouch = false)
     {
+        if (state == HumanoidState.Throw && s != HumanoidState.Throw) figure?.leftHandItem?.gameObject.SetActive(false);
         from = current;
         blend = blendTime > 0f ? 0f : 1f;
         state = s;
@@ -177,7 +183,12 @@ public sealed class HumanoidAnimator : Behaviour
         if (state == HumanoidState.Hit && stateTime >= hitDuration) Enter(returnState, keepCrouch: true);
         else if (state == HumanoidState.Throw)
         {
-            if (!released && stateTime >= throwReleaseAt) { released = true; ThrowReleased?.Invoke(); }
+            if (!released && stateTime >= throwReleaseAt)
+            {
+                released = true;
+                fig.leftHandItem?.gameObject.SetActive(false);
+                ThrowReleased?.Invoke();
+            }
             if (stateTime >= throwDuration) Enter(returnState, keepCrouch: true);
         }
         AdvanceGait(dt);

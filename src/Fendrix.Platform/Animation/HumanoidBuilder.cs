@@ -49,6 +49,8 @@ public static class HumanoidBuilder
         fig.gunSocket = Socket("GunSocket", spine, new Vector3(0.1f, 0.2f, 0.3f), Quaternion.Identity);
         fig.rightHandItem = Item(fig.gunSocket, look.rightHandItem, renderers);
         fig.leftHandItem = Item(fig.leftHand, look.leftHandItem, renderers);
+        fig.leftHandItem?.gameObject.SetActive(false);
+        fig.muzzle = fig.rightHandItem != null ? Socket("Muzzle", fig.rightHandItem.transform, look.muzzle, Quaternion.Identity) : root.transform;
         fig.headItem = Item(fig.headSocket, look.headItem, renderers);
         fig.backItem = Item(fig.backSocket, look.backItem, renderers);
 

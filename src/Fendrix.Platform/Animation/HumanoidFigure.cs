@@ -26,6 +26,8 @@ public sealed class HumanoidFigure : Behaviour
     public Transform backSocket { get; internal set; } = null!;
     /// <summary>Where the gun is held, on the chest; each pose places it and the hands reach for it.</summary>
     public Transform gunSocket { get; internal set; } = null!;
+    /// <summary>The gun's barrel end, facing along the barrel (on the gun, so it follows a fall too); the figure's own object when unarmed.</summary>
+    public Transform muzzle { get; internal set; } = null!;
     /// <summary>The carried items' renderers (null when the look has none).</summary>
     public MeshRenderer? rightHandItem { get; internal set; }
     public MeshRenderer? leftHandItem { get; internal set; }

@@ -45,7 +45,12 @@ public sealed class HumanoidLook
     public Mesh? rightHandItem;
     /// <summary>Where the left hand holds the gun (its fore-end), in the gun's frame; null: the right hand alone.</summary>
     public System.Numerics.Vector3? supportGrip = new System.Numerics.Vector3(0, 0f, 0.26f);
-    /// <summary>What the left hand holds (a grenade, a pistol), same frame as the right hand's.</summary>
+    /// <summary>The gun's barrel end in its own frame: the figure's <see cref="HumanoidFigure.muzzle"/>, where shots start.</summary>
+    public System.Numerics.Vector3 muzzle = new(0, 0.05f, 0.7f);
+    /// <summary>
+    /// What the left hand holds, in the hand's frame (along the forearm +Z). Shown only while throwing, until the
+    /// release: a grenade.
+    /// </summary>
     public Mesh? leftHandItem;
 
     internal HumanoidMeshes? meshes;

@@ -23,6 +23,8 @@ public sealed partial class Engine : IDisposable
     public Random Random { get; set; }
     public InputState Input { get; } = new();
     public Audio.IAudioBackend Audio { get; set; } = new Audio.SilentAudioBackend();
+    /// <summary>Desktop notifications; none unless the host connects a real service.</summary>
+    public Notifications.INotificationService Notifications { get; set; } = new Notifications.NoNotificationService();
     public SceneRegistry Scenes { get; }
     public string DataFolder { get; }
     public bool QuitRequested { get; private set; }

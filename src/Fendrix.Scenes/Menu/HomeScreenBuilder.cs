@@ -5,7 +5,7 @@ using Fendrix.Game.Ui;
 
 namespace Fendrix.Scenes.Menu;
 
-/// <summary>Screen 0, home: the title, play, garage, store, settings, exit, and the free-cash offer.</summary>
+/// <summary>Screen 0, home: the title, play, garage, store, settings, exit, the daily bonus and tasks, and the free-cash offer.</summary>
 public static class HomeScreenBuilder
 {
     public static GameObject Build(MenuContext menu)
@@ -52,8 +52,9 @@ public static class HomeScreenBuilder
         var offerSlide = offer.gameObject.AddComponent<UISlideAnimation>(s => { s.slideFrom = UISlideAnimation.Side.Right; s.playSound = false; s.playWhenThisEnds = titleSlide; });
 
         var modeSlide = BuildModeSwitch(screen, home, onFoot, titleSlide);
+        var dailySlide = BuildDailyButtons(screen, home, titleSlide);
 
-        home.menuBars = [titleSlide, playSlide, rowSlide, offerSlide, modeSlide];
+        home.menuBars = [titleSlide, playSlide, rowSlide, offerSlide, modeSlide, dailySlide];
         BuildFreeCashPanel(screen, home);
         return screen.gameObject;
     }
@@ -68,6 +69,30 @@ public static class HomeScreenBuilder
         Ui.Icon(card, "Icon", onFoot ? UiIcons.Fuel : UiIcons.Missile, Anchor.Top, new Vector2(0, 14), 64, HousePalette.Text);
         Ui.Label(card, "Hint", onFoot ? "Armed-car races" : "Missions on foot", 18, Anchor.Top, new Vector2(0, 78), new Vector2(180, 24), HousePalette.MutedText);
         return card.gameObject.AddComponent<UISlideAnimation>(s => { s.slideFrom = UISlideAnimation.Side.Left; s.playSound = false; s.playWhenThisEnds = after; });
+    }
+
+    /// <summary>The daily bonus over the mode card at the left, the tasks over the free-cash offer at the right, each with its badge.</summary>
+    private static UISlideAnimation BuildDailyButtons(CanvasGroup screen, MainMenuUIController home, UISlideAnimation after)
+    {
+        var daily = Ui.Rect(screen, "DailyButtons", Anchor.Stretch, Vector2.Zero, Vector2.Zero);
+        var loginBadge = DailyButton(daily, "DailyLogin", "DAILY BONUS", UiIcons.Star, Anchor.Left, new Vector2(36, -180), () => home.ButtonClick("DailyLogin"));
+        var tasksBadge = DailyButton(daily, "DailyTask", "TASKS", UiIcons.Trophy, Anchor.Right, new Vector2(-36, -180), () => home.ButtonClick("DailyTask"));
+        daily.gameObject.AddComponent<DailyBadges>(b => { b.loginBadge = loginBadge; b.tasksBadge = tasksBadge; });
+        return daily.gameObject.AddComponent<UISlideAnimation>(s => { s.slideFrom = UISlideAnimation.Side.Top; s.playSound = false; s.playWhenThisEnds = after; });
+    }
+
+    /// <summary>A daily button: icon, label, and a badge (returned) at its corner.</summary>
+    private static GameObject DailyButton(RectTransform parent, string name, string label, string icon, Anchor anchor, Vector2 at, Action click)
+    {
+        var b = Ui.Button(parent, name, label, anchor, at, new Vector2(190, 84), click, HousePalette.Accent.Shade(-0.1f), 22);
+        WithIcon(b, icon, 40);
+        b.GetComponentInChildren<Text>()!.bestFit = true;
+        var badge = Ui.Image(b, "Badge", Anchor.TopRight, new Vector2(10, -10), new Vector2(32, 32), HousePalette.Danger, ImageShape.Circle);
+        badge.raycastTarget = false;
+        badge.shadowOffset = new Vector2(0, 2);
+        Ui.Label(badge, "Mark", "!", 22, HousePalette.Text, TextAnchor.MiddleCenter, bold: true);
+        badge.gameObject.SetActive(false);
+        return badge.gameObject;
     }
 
     private static void RowButton(RectTransform row, string name, string label, string icon, float x, Color color, Action click)

@@ -6,7 +6,7 @@ namespace Fendrix.Scenes.Menu;
 
 /// <summary>
 /// The main menu: one canvas whose screens the screen handler switches (home, missions, levels,
-/// settings, exit dialog, loading, garage, and the store over another screen), under the top bar.
+/// settings, exit dialog, loading, garage, daily login, daily tasks, and the store over another screen), under the top bar.
 /// Each screen has its own builder; this one stacks them in drawing order.
 /// </summary>
 public static class MenuSceneBuilder
@@ -25,10 +25,13 @@ public static class MenuSceneBuilder
         all[UIScreensHandler.Settings] = SettingsScreenBuilder.Build(menu);
         all[UIScreensHandler.Garage] = GarageScreenBuilder.Build(menu);
         all[UIScreensHandler.Loading] = LoadingScreenBuilder.Build(menu);
+        all[UIScreensHandler.DailyLogin] = DailyLoginScreenBuilder.Build(menu);
+        all[UIScreensHandler.DailyTasks] = DailyTasksScreenBuilder.Build(menu);
         all[UIScreensHandler.Store] = StoreScreenBuilder.Build(menu);
         TopBarBuilder.Build(menu);
         all[UIScreensHandler.ExitDialog] = ExitDialogBuilder.Build(menu);
         screens.allScreens = all;
         screens.screenFader = ScreenFaderBuilder.Build(menu);
+        ReminderBannerBuilder.Build(menu);
     }
 }

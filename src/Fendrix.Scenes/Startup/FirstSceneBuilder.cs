@@ -49,6 +49,12 @@ public static class FirstSceneBuilder
         var cars = Manager<VehicleStoreManager>("VehicleStoreManager", v => v.vehicleModels = launch.Prefetch?.TakeGarage() ?? Race.GarageCatalog.Load());
         Manager<WeaponManagerStore>("WeaponManagerStore", w => w.gunModels = Infantry.GunCatalog.Load());
         BuildAds(launch, cars);
+        // Reminders first: the daily managers schedule theirs as they start.
+        Manager<CustomNotificationManager>("CustomNotificationManager");
+        Manager<DailyLoginManager>("DailyLoginManager");
+        Manager<DailyBonusManager>("DailyBonusManager", m => m.rewardItemsList = Daily.DailyCatalog.Calendar());
+        Manager<DailyTaskManager>("DailyTaskManager", m => m.dailyTaskGroupList = Daily.DailyCatalog.TaskDays());
+        Manager<AchievementsManager>("AchievementsManager", m => m.achievementModels = Daily.DailyCatalog.Achievements());
         Manager<RateUsController>("RateUsController");
         Manager<LeaderBoardController>("LeaderBoardController");
         Manager<PromotionalBannerController>("PromotionalBannerController");

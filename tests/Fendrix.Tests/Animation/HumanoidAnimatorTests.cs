@@ -36,7 +36,7 @@ public class HumanoidAnimatorTests
         Assert.NotNull(fig.rightHandItem);
         Assert.NotNull(fig.headItem);
         Assert.NotNull(fig.backItem);
-        Assert.Null(fig.leftHandItem);
+        Assert.False(fig.leftHandItem!.gameObject.activeSelf);   // the grenade shows only in a throw
         // Standing, the boots are on the ground and the head is near the look's height.
         var head = fig.Joint(HumanoidJoint.Head).position.Y;
         Assert.InRange(head, 1.45f, 1.65f);
@@ -201,15 +201,50 @@ public class HumanoidAnimatorTests
         Run(engine, 0.3f);
         int released = 0;
         anim.ThrowReleased += () => released++;
+        var grenade = anim.figure!.leftHandItem!.gameObject;
+        Assert.False(grenade.activeSelf);
         Assert.True(anim.ThrowGrenade());
         Assert.False(anim.ThrowGrenade());
         Run(engine, anim.throwReleaseAt - 0.05f);
         Assert.Equal(0, released);
+        Assert.True(grenade.activeSelf, "the grenade is in the hand until the release");
         Run(engine, 0.1f);
         Assert.Equal(1, released);
+        Assert.False(grenade.activeSelf);
         Run(engine, anim.throwDuration);
         Assert.Equal(1, released);
         Assert.Equal(HumanoidState.Crouch, anim.state);
+    }
+
+    [Fact]
+    public void AHitCutsAThrowShort()
+    {
+        var (engine, fig, anim) = New();
+        using var _e = engine;
+        int released = 0;
+        anim.ThrowReleased += () => released++;
+        anim.ThrowGrenade();
+        Run(engine, 0.2f);
+        anim.Hit();
+        Assert.False(fig.leftHandItem!.gameObject.activeSelf);
+        Run(engine, anim.hitDuration + anim.throwDuration);
+        Assert.Equal(0, released);
+        Assert.Equal(HumanoidState.Idle, anim.state);
+    }
+
+    [Fact]
+    public void TheMuzzleIsAtTheBarrelsEndAndPointsWhereTheGunDoes()
+    {
+        var (engine, fig, anim) = New();
+        using var _e = engine;
+        anim.SetState(HumanoidState.Fire);
+        anim.SetAim(fig.chestPosition + new Vector3(0, 0, 30f));
+        Run(engine, 0.5f);
+        var gun = fig.rightHandItem!.transform;
+        Assert.Equal(gun.TransformPoint(SoldierLooks.Soldier.muzzle), fig.muzzle.position);
+        // Aimed ahead: the barrel points ahead at chest height, ahead of the body.
+        Assert.True(fig.muzzle.forward.Z > 0.95f, $"muzzle facing {fig.muzzle.forward}");
+        Assert.True(fig.muzzle.position.Z > 0.6f && fig.muzzle.position.Y > 1.2f, $"muzzle at {fig.muzzle.position}");
     }
 
     [Theory]

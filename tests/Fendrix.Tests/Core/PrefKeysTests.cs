@@ -16,6 +16,14 @@ public class PrefKeysTests
         { PrefKeys.GunUnlocked(1), "GunUnlocked1" },
         { PrefKeys.GunUpgrade(4, "ReloadTime"), "Gun4ReloadTime" },
         { PrefKeys.ContentVersion("Missions"), "Missions_version" },
+        { PrefKeys.DailyLoginClaimed(4), "DailyLoginDay4isClaimed" },
+        { PrefKeys.DailyBonusClaimed(4), "DailyBonusDay4isclaimed" },
+        { PrefKeys.TaskProgress(2, 3), "Day2Task3progress" },
+        { PrefKeys.TaskCompleted(2, 3), "Day2Task3isCompleted" },
+        { PrefKeys.TaskClaimed(2, 3), "Day2Task3isClaimed" },
+        { PrefKeys.AchievementProgress(7), "AchievementModel7progress" },
+        { PrefKeys.AchievementCompleted(7), "AchievementModel7isCompleted" },
+        { PrefKeys.AchievementClaimed(7), "AchievementModel7isClaimed" },
         { PrefKeys.AchievementUnlocked(1), "achUnlocked_1" },
     };
 

@@ -69,6 +69,7 @@ public class ExecutableTests
     [InlineData("--headless", "--frames", "1", "--screenshot", "shot.png")]
     [InlineData("--sweep", "--headless")]
     [InlineData("--sweep", "--headless", "--autopilot", "--race", "1", "1")]
+    [InlineData("--headless", "--ads", "sometimes")]
     public void UsageErrorsExitTwo(params string[] args)
     {
         var r = GameProcess.Run(args);

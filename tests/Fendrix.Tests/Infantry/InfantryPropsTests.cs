@@ -36,6 +36,9 @@ public class InfantryPropsTests
         // The drawn prop matches its solids: cover height is what the mesh shows, give or take a bag's sag.
         var bounds = prop.GetComponent<MeshRenderer>()!.worldBounds;
         Assert.InRange(cover.standHeight + cover.coverHeight, 0.1f, bounds.max.Y + 0.05f);
+        // It stands on the ground where it is put: neither floating nor sunk.
+        Assert.InRange(bounds.min.Y, -0.1f, 0.05f);
+        foreach (var c in colliders) Assert.True(c.bounds.min.Y > -0.05f, $"{name}: a solid reaches under the ground");
         Assert.DoesNotContain(log.Lines, l => l.level == LogLevel.Error);
     }
 

@@ -11,6 +11,8 @@ public class HomeScreenTests
     [InlineData("Settings", UIScreensHandler.Settings)]
     [InlineData("Weapon", UIScreensHandler.Garage)]
     [InlineData("Exit", UIScreensHandler.ExitDialog)]
+    [InlineData("DailyLogin", UIScreensHandler.DailyLogin)]
+    [InlineData("DailyTask", UIScreensHandler.DailyTasks)]
     public void Home_buttons_open_their_screens_with_a_click(string button, int screen)
     {
         using var run = new MenuRun();
@@ -38,7 +40,7 @@ public class HomeScreenTests
         using var run = new MenuRun();
         var home = run.Handler!.mainMenu!;
         int clicks = run.Clicks;
-        home.ButtonClick("DailyLogin");
+        home.ButtonClick("Daily");
         home.ButtonClick("play");
         home.ButtonClick("");
         run.Frames(1);

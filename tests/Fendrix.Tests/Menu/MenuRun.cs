@@ -30,14 +30,19 @@ public sealed class MenuRun : IDisposable
         /// so a test sees adverts only when it asks for them.
         /// </summary>
         public AdSettings ads { get; init; } = AdSettings.NeverFilled();
+        /// <summary>The local date and time the game sees (the system's when left out).</summary>
+        public IClock? clock { get; init; }
+        /// <summary>The desktop notification service (none when left out).</summary>
+        public Fendrix.Platform.Notifications.INotificationService? notifications { get; init; }
     }
 
     public MenuRun(Setup? s = null)
     {
         s ??= new Setup();
-        var options = new EngineOptions { Seed = s.seed, Prefs = s.store };
+        var options = new EngineOptions { Seed = s.seed, Prefs = s.store, Clock = s.clock };
         options.LogSinks.Add(log);
         engine = new Engine(options);
+        if (s.notifications != null) engine.Notifications = s.notifications;
         // Addresses the game opens are recorded, never handed to the desktop.
         engine.UrlOpener = url => { opened.Add(url); return true; };
         s.prefs?.Invoke(engine.Prefs);

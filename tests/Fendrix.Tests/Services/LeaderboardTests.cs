@@ -49,6 +49,30 @@ public sealed class LeaderboardTests : IDisposable
     }
 
     [Fact]
+    public void The_games_achievement_list_reports_each_unlock_to_the_service_once()
+    {
+        using var run = new MenuRun();
+        var goals = MenuRun.Gc.achievementManager!;
+        Assert.NotNull(goals.reporter);
+        var service = new CountingService { refuse = true };
+        Board.service = service;
+        goals.updateAchievement(Fendrix.Game.Daily.GoalEvents.AchievementFreeSpinUsed);
+        Assert.Equal(1, service.reports);
+        Assert.False(service.HasAchievement(LeaderBoardController.GoalAchievementId(1)));
+
+        // The service takes it at the next chance, and never twice.
+        service.refuse = false;
+        goals.reporter = goals.reporter;
+        goals.updateAchievement(Fendrix.Game.Daily.GoalEvents.AchievementFreeSpinUsed);
+        goals.reporter = goals.reporter;
+        Assert.Equal(2, service.reports);
+        Assert.True(service.HasAchievement(LeaderBoardController.GoalAchievementId(1)));
+        // The level achievements keep their own numbers: goal 1 is not level achievement 1.
+        Assert.Equal(0, run.Prefs.GetInt("achUnlocked_1", 0));
+        Assert.False(Board.ReportGoalAchievement("achUnlocked_x"));
+    }
+
+    [Fact]
     public void Achievements_stay_reported_across_restarts_of_the_store()
     {
         string file = Path.Combine(folder, "prefs.db");

@@ -65,6 +65,22 @@ public class RewardedVideoTests
         Assert.True(run.Press("Play"));
     }
 
+    [Theory]
+    [InlineData(KeyCode.Tab, KeyCode.Return)]
+    [InlineData(KeyCode.JoystickDown, KeyCode.JoystickA)]
+    public void Keys_and_pad_reach_only_the_adverts_close(KeyCode move, KeyCode press)
+    {
+        using var run = AdsRun.Menu(AdsRun.Networks(1, 1, 1));
+        StartFreeCashVideo(run);
+        run.Tap(move);
+        Assert.Equal(Fendrix.Scenes.Ads.AdOverlayBuilder.CloseButton, Fendrix.Platform.UI.UiSystem.Of(run.engine).focused?.gameObject.name);
+        run.Tap(press);
+        Assert.False(AdsRun.Overlay.showing);
+        run.Seconds(7f);
+        Assert.Equal(0, Cash(run));
+        Assert.Equal(UIScreensHandler.Home, run.ScreenId);
+    }
+
     [Fact]
     public void Two_completions_in_one_frame_pay_once()
     {

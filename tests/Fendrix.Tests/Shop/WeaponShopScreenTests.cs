@@ -152,11 +152,15 @@ public class WeaponShopScreenTests
         s.run.Prefs.SetInt("TotalCash", toTop);
         s.run.Prefs.SetInt("TotalCoins", 55);
 
+        // Every upgrade bought is a step of the day's upgrade task, stored with the purchase.
+        var task = MenuRun.Gc.taskManager!.getCurrentDayModel()!.getModelWithType(Fendrix.Game.Daily.GoalEvents.TaskUpgradeBought)!;
+        int steps = task.currentStep;
         for (int level = 3; level <= top; level++)
         {
             int before = s.store.Changes;
             Assert.True(s.Press("WeaponUpgrade1"));
             Assert.Equal(1, s.store.Changes - before);
+            Assert.Equal(Math.Min(task.totalSteps, steps + level - 2), task.currentStep);
             Assert.Equal(level, s.run.Prefs.GetInt("Gun0Damage", 0));
             Assert.Equal(damage.values[level], gun.damage);
             Assert.Equal(TextFormat.Number(damage.values[level]), s.Row(1).valueLbl!.text);
@@ -173,6 +177,7 @@ public class WeaponShopScreenTests
         Assert.Equal("NOT ENOUGH CASH", s.run.TextOf("StoreNotEnoughTitle"));
         Assert.Equal(TextFormat.Number(price), s.run.TextOf("StoreNotEnoughAmount"));
         Assert.Equal((0, 0), (s.run.Prefs.GetInt("Gun0FireRate", 0), s.store.Changes - changes));
+        Assert.Equal(Math.Min(task.totalSteps, steps + top - 2), task.currentStep);   // nothing bought, nothing counted
     }
 
     [Fact]

@@ -27,7 +27,7 @@ internal static class HarbourDocks
         sun = new Color32(255, 246, 230), sunIntensity = 1.1f,
         sunDirection = Vector3.Normalize(new Vector3(0.45f, -0.72f, 0.52f)),
         duskFog = new Color32(190, 132, 128),
-        nightHorizon = new Color32(30, 40, 66), nightFog = new Color32(16, 22, 36), nightFogDensity = 0.0060f,
+        nightHorizon = new Color32(30, 40, 66), nightFog = new Color32(16, 22, 36), nightFogDensity = 0.0042f,
         nightAmbient = new Color32(44, 54, 86), nightSunIntensity = 0.4f,
     };
 
@@ -47,7 +47,7 @@ internal static class HarbourDocks
         for (int i = 0; i < 3; i++) QuayCrane(ctx, new Vector3(-70f + i * 62f, 0, 0), i);
         CargoShip(ctx, new Vector3(-20, WaterY, 186));
         Tug(ctx, new Vector3(105, WaterY, 176));
-        Lighthouse(ctx, new Vector3(-150, 0, 330));
+        Lighthouse(ctx, new Vector3(-125, 0, 275));
         foreach (int side in new[] { -1, 1 }) ContainerYard(ctx, side);
         HighMasts(ctx);
         Sheds(ctx);
@@ -222,12 +222,12 @@ internal static class HarbourDocks
     /// <summary>Red and white on the breakwater's end, its lantern lit and turning at night.</summary>
     private static void Lighthouse(InfantrySceneryContext ctx, Vector3 at)
     {
-        // The breakwater: a long rubble mound from the shore out to the light.
+        // The breakwater: a long rubble mound running from the west out to the light.
         var rock = new Color32(110, 106, 100);
-        var mole = ctx.At(new Vector3(-240, WaterY, 300), 60f);
+        var mole = ctx.At(new Vector3(at.X, WaterY, at.Z));
         ReadOnlySpan<Vector2> mound = stackalloc Vector2[] { new(-9f, 0), new(-4f, 4.4f), new(4f, 4.4f), new(9f, 0) };
-        mole.transform = Matrix4x4.CreateRotationY(MathF.PI / 2) * InfantrySceneryContext.Place(new Vector3(-200, WaterY, 330), 0f);
-        InfantryPropMeshes.Prism(mole, mound, -10f, 130f, rock);
+        InfantryPropMeshes.Prism(mole, mound, -160f, 8f, rock);
+        ctx.Solid(new Vector3(at.X - 76f, WaterY + 2.2f, at.Z), new Vector3(168f, 4.4f, 12f));
         var b = ctx.At(at + new Vector3(0, WaterY + 4.4f, 0));
         const float h = 26f;
         var white = new Color32(236, 234, 228);

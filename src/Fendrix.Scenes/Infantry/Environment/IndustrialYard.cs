@@ -25,7 +25,7 @@ internal static class IndustrialYard
         sun = new Color32(255, 240, 220), sunIntensity = 1.05f,
         sunDirection = Vector3.Normalize(new Vector3(-0.5f, -0.7f, 0.5f)),
         duskFog = new Color32(176, 120, 104), duskFogDensity = 0.0042f,
-        nightHorizon = new Color32(54, 44, 50), nightFog = new Color32(26, 24, 30), nightFogDensity = 0.0068f,
+        nightHorizon = new Color32(54, 44, 50), nightFog = new Color32(26, 24, 30), nightFogDensity = 0.0056f,
         nightAmbient = new Color32(46, 50, 76), nightSunIntensity = 0.4f,
     };
 

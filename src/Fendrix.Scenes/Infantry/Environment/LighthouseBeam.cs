@@ -17,12 +17,16 @@ public sealed class LighthouseBeam : Behaviour
         go.transform.SetParent(parent, false);
         go.transform.position = lantern;
         var b = new MeshBuilder();
-        var pale = new Color32(255, 246, 200);
+        // Dim: drawn opaque at full bright, a pale sheet would read as a solid wall rather than light in the haze.
+        var pale = new Color32(118, 116, 96);
         foreach (int s in new[] { -1, 1 })
         {
             // A thin wedge widening away from the lantern, seen from the side and from above.
-            b.Quad(new Vector3(0, -0.3f, 0), new Vector3(0, 0.3f, 0), new Vector3(0, 4f, s * 90f), new Vector3(0, -4f, s * 90f), pale);
-            b.Quad(new Vector3(-0.3f, 0, 0), new Vector3(-6f, 0, s * 90f), new Vector3(6f, 0, s * 90f), new Vector3(0.3f, 0, 0), pale);
+            // Each blade both ways round: faces are culled from behind.
+            Vector3 a = new(0, -0.3f, 0), b1 = new(0, 0.3f, 0), c = new(0, 2.5f, s * 90f), d = new(0, -2.5f, s * 90f);
+            b.Quad(a, b1, c, d, pale); b.Quad(d, c, b1, a, pale);
+            Vector3 e = new(-0.3f, 0, 0), f = new(-3.5f, 0, s * 90f), g = new(3.5f, 0, s * 90f), h = new(0.3f, 0, 0);
+            b.Quad(e, f, g, h, pale); b.Quad(h, g, f, e, pale);
         }
         var mesh = b.ToMesh("Lighthouse Beam");
         go.AddComponent<MeshRenderer>(r => { r.mesh = mesh; r.emission = 1f; });

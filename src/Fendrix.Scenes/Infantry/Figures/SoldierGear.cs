@@ -26,6 +26,11 @@ public static class SoldierGear
     public static readonly Mesh Backpack = BuildPack("Backpack", Color32.FromHex(0x4A4F30), 1f);
     public static readonly Mesh GrenadeSatchel = BuildSatchel();
     public static readonly Mesh ParachutePack = BuildPack("Parachute pack", Color32.FromHex(0x5A5E44), 1.25f);
+    /// <summary>An open canopy and its lines, for a figure's own object (the feet at the origin) hanging in the <c>Hang</c> pose.</summary>
+    public static readonly Mesh Parachute = BuildParachute();
+
+    /// <summary>Barrel ends in each gun's frame (a figure look's <c>muzzle</c>).</summary>
+    public static readonly System.Numerics.Vector3 RifleMuzzle = new(0, 0.045f, 0.69f), CarbineMuzzle = new(0, 0.045f, 0.59f), PistolMuzzle = new(0, 0.04f, 0.15f);
 
     private static Mesh BuildRifle(string name, Color32 furniture, float length)
     {
@@ -108,8 +113,27 @@ public static class SoldierGear
         return mb.ToMesh("Grenade satchel");
     }
 
+    private static Mesh BuildParachute()
+    {
+        var mb = new MeshBuilder();
+        var cloth = Color32.FromHex(0x8E9464);
+        var center = new Vector3(0, 5.4f, 0);
+        // Seen from the ground the canopy's underside shows: a darker inner dome wound the other way.
+        Dome(mb, center, 2.4f, 1.1f, 1f, 12, 4, cloth);
+        Dome(mb, center, 2.38f, 1.08f, 1f, 12, 4, cloth.Scaled(0.85f), inside: true);
+        var line = Color32.FromHex(0xD8D2C0);
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i / 8f * MathF.PI * 2f;
+            var rim = center + new Vector3(MathF.Sin(a) * 2.35f, 0, MathF.Cos(a) * 2.35f);
+            var harness = new Vector3(MathF.Sin(a) > 0 ? 0.2f : -0.2f, 1.95f, MathF.Cos(a) * 0.08f);
+            mb.Cylinder((rim + harness) * 0.5f, rim - harness, 0.008f, Vector3.Distance(rim, harness), 3, line);
+        }
+        return mb.ToMesh("Parachute");
+    }
+
     /// <summary>An open-bottomed dome: rim at <paramref name="center"/>, rising <paramref name="height"/>, longer by <paramref name="depthScale"/> front to back.</summary>
-    private static void Dome(MeshBuilder mb, Vector3 center, float radius, float height, float depthScale, int sides, int rings, Color32 color)
+    private static void Dome(MeshBuilder mb, Vector3 center, float radius, float height, float depthScale, int sides, int rings, Color32 color, bool inside = false)
     {
         Vector3 At(int ring, int side)
         {
@@ -123,7 +147,12 @@ public static class SoldierGear
             {
                 var a = At(ring, side); var b = At(ring, side + 1); var c = At(ring + 1, side + 1); var d = At(ring + 1, side);
                 // Wound to face outwards (counter-clockwise seen from outside).
-                if (ring == rings - 1) mb.Triangle(a, b, c, color);
+                if (inside)
+                {
+                    if (ring == rings - 1) mb.Triangle(a, c, b, color);
+                    else mb.Quad(a, d, c, b, color);
+                }
+                else if (ring == rings - 1) mb.Triangle(a, b, c, color);
                 else mb.Quad(a, b, c, d, color);
             }
     }

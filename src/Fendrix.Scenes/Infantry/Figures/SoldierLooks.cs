@@ -17,7 +17,8 @@ public static class SoldierLooks
         boots = Color32.FromHex(0x262220), hands = Color32.FromHex(0x2E2B26),
         skin = Color32.FromHex(0xC49474), hair = Color32.FromHex(0x2E241C),
         vest = true,
-        headItem = SoldierGear.OliveHelmet, rightHandItem = SoldierGear.Rifle, backItem = SoldierGear.Backpack,
+        headItem = SoldierGear.OliveHelmet, rightHandItem = SoldierGear.Rifle, muzzle = SoldierGear.RifleMuzzle, backItem = SoldierGear.Backpack,
+        leftHandItem = SoldierGear.Grenade,
     };
 
     /// <summary>The grenadier: heavier, darker, sleeves rolled, a beanie and a satchel of grenades.</summary>
@@ -28,7 +29,8 @@ public static class SoldierLooks
         boots = Color32.FromHex(0x1E1C1A), hands = Color32.FromHex(0xA97A5C),
         skin = Color32.FromHex(0xA97A5C), hair = Color32.FromHex(0x1E1812),
         vest = true, rolledSleeves = true,
-        headItem = SoldierGear.Beanie, rightHandItem = SoldierGear.Carbine, backItem = SoldierGear.GrenadeSatchel,
+        headItem = SoldierGear.Beanie, rightHandItem = SoldierGear.Carbine, muzzle = SoldierGear.CarbineMuzzle, backItem = SoldierGear.GrenadeSatchel,
+        leftHandItem = SoldierGear.Grenade,
     };
 
     /// <summary>The officer: a plain tunic with pockets, peaked cap with a red band, a pistol, slighter.</summary>
@@ -39,10 +41,11 @@ public static class SoldierLooks
         boots = Color32.FromHex(0x141210), hands = Color32.FromHex(0x1E1A16),
         skin = Color32.FromHex(0xD0A282), hair = Color32.FromHex(0x4A3A2A),
         vest = false,
-        headItem = SoldierGear.OfficerCap, rightHandItem = SoldierGear.Pistol,
+        headItem = SoldierGear.OfficerCap, rightHandItem = SoldierGear.Pistol, muzzle = SoldierGear.PistolMuzzle,
+        supportGrip = new System.Numerics.Vector3(-0.01f, -0.025f, 0.02f),
     };
 
-    /// <summary>The parachutist: sand helmet, a big pack, a carbine; hangs under a canopy on the way down.</summary>
+    /// <summary>The parachutist: sand helmet, a big pack, a carbine, grenades; hangs under <see cref="SoldierGear.Parachute"/> on the way down.</summary>
     public static readonly HumanoidLook Parachutist = new()
     {
         name = "Parachutist",
@@ -50,7 +53,8 @@ public static class SoldierLooks
         boots = Color32.FromHex(0x2A2018), hands = Color32.FromHex(0x2E2B26),
         skin = Color32.FromHex(0xC08C6C), hair = Color32.FromHex(0x2A2018),
         vest = true,
-        headItem = SoldierGear.SandHelmet, rightHandItem = SoldierGear.Carbine, backItem = SoldierGear.ParachutePack,
+        headItem = SoldierGear.SandHelmet, rightHandItem = SoldierGear.Carbine, muzzle = SoldierGear.CarbineMuzzle, backItem = SoldierGear.ParachutePack,
+        leftHandItem = SoldierGear.Grenade,
     };
 
     /// <summary>The player's body (third-person shots, the victory turn): dark blue, tan vest, no helmet.</summary>
@@ -61,7 +65,7 @@ public static class SoldierLooks
         boots = Color32.FromHex(0x201C18), hands = Color32.FromHex(0x222222),
         skin = Color32.FromHex(0xC89A7A), hair = Color32.FromHex(0x3A2A1E),
         vest = true,
-        rightHandItem = SoldierGear.Rifle,
+        rightHandItem = SoldierGear.Rifle, muzzle = SoldierGear.RifleMuzzle,
     };
 
     public static readonly HumanoidLook[] Enemies = { Soldier, Grenadier, Officer, Parachutist };

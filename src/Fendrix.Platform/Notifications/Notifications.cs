@@ -1,0 +1,7 @@
+namespace Fendrix.Platform.Notifications;
+
+/// <summary>Static view of the current engine's notification service.</summary>
+public static class Notifications
+{
+    public static INotificationService Service => Engine.Current.Notifications;
+}
