@@ -386,7 +386,7 @@ public class EnemySoldier : CommonEnemyBehaviour
         anim.Die();
         Destroy(gameObject, 4f);
         if (pathIndex != -1) m?.makePositionFree(pathIndex, 1);
-        InfantryGoals.SoldierKilled();
+        Fendrix.Game.Daily.GoalEvents.SoldierKilled();
         Invoke(nameof(DeathShout), 1.3f);
         if (muzzleFlash != null) muzzleFlash.SetActive(false);
     }
