@@ -16,6 +16,9 @@ switch (mode)
     case "infantry-view":
         InfantryViewBench.Run(args.AsSpan(1));
         return 0;
+    case "mission":
+        MissionBench.Run(args.AsSpan(1));
+        return 0;
     case "menu":
         MenuBench.Run(args.AsSpan(1));
         return 0;
@@ -47,6 +50,6 @@ switch (mode)
         ContentBench.Run(args.AsSpan(1));
         return 0;
     default:
-        Console.Error.WriteLine($"unknown benchmark \"{mode}\"; modes: frame, startup, race, race-window, infantry-view, menu, alloc, content, physics, figures, figures-window, enemies, enemies-window");
+        Console.Error.WriteLine($"unknown benchmark \"{mode}\"; modes: frame, startup, race, race-window, mission, infantry-view, menu, alloc, content, physics, figures, figures-window, enemies, enemies-window");
         return 2;
 }

@@ -28,7 +28,7 @@ internal static class RaceBench
     private static extern int ClockGetTime(int clock, out TimeSpec time);
 
     /// <summary>Processor time of the calling thread (Linux), NaN elsewhere.</summary>
-    private static double ThreadCpuMicroseconds()
+    internal static double ThreadCpuMicroseconds()
     {
         try { return ClockGetTime(3 /* CLOCK_THREAD_CPUTIME_ID */, out var t) == 0 ? t.seconds * 1e6 + t.nanoseconds / 1e3 : double.NaN; }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return double.NaN; }

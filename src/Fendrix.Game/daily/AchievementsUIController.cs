@@ -13,13 +13,15 @@ public class AchievementsUIController : Behaviour
     public readonly List<AchievementModelUI> rows = new();
     private bool initialised;
 
+    protected override void Start()
+    {
+        initialised = true;
+        initializeModels();
+    }
+
     protected override void OnEnable()
     {
-        if (!initialised)
-        {
-            initialised = true;
-            initializeModels();
-        }
+        if (!initialised) return;
         for (int i = 0; i < rows.Count; i++) rows[i].updateUI();
     }
 

@@ -18,6 +18,10 @@ public class CustomNotificationManager : Behaviour
 
     private readonly List<DesktopNotice> inGame = new();
     private float nextCheck;
+    // The stored id list, read once: the check every half minute reads no text and builds nothing.
+    private List<int>? ids;
+    /// <summary>The soonest stored due time (max when none, min until first read): a check before it looks at nothing.</summary>
+    private DateTime earliestDue = DateTime.MinValue;
 
     protected override void Awake()
     {
@@ -58,6 +62,7 @@ public class CustomNotificationManager : Behaviour
             if (!ids.Contains(id)) { ids.Add(id); StoreIds(ids); }
             b.Commit();
         }
+        if (due < earliestDue) earliestDue = due;
         Debug.Log("RK :: reminder " + id + " \"" + title + "\" set for " + due.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)
             + (timer.Length > 0 ? " (desktop timer " + timer + ")" : ""));
     }
@@ -97,15 +102,21 @@ public class CustomNotificationManager : Behaviour
     /// <summary>Shows the reminders that came due; a repeating one moves to its next time, the others are forgotten.</summary>
     public void DeliverDue()
     {
-        var ids = Ids();
-        if (ids.Count == 0) return;
         var now = DailyDates.Now;
+        if (now < earliestDue) return;
+        var ids = Ids();
         var service = Notifications.Service;
-        for (int i = 0; i < ids.Count; i++)
+        var soonest = DateTime.MaxValue;
+        // Backwards: a shown reminder leaves the list as it goes.
+        for (int i = ids.Count - 1; i >= 0; i--)
         {
             int id = ids[i];
             var due = DailyDates.Read(PrefKeys.ReminderDue(id));
-            if (now < due) continue;
+            if (now < due)
+            {
+                if (due < soonest) soonest = due;
+                continue;
+            }
             var notice = new DesktopNotice(id, Prefs.GetString(PrefKeys.ReminderTitle(id), ""), Prefs.GetString(PrefKeys.ReminderText(id), ""));
             // A reminder handed to the desktop's timer has shown (or shows) there; showing it again would say it twice.
             if (Prefs.GetString(PrefKeys.ReminderTimer(id), "").Length == 0 && !service.Show(notice)) inGame.Add(notice);
@@ -120,6 +131,7 @@ public class CustomNotificationManager : Behaviour
                 DailyDates.Store(PrefKeys.ReminderDue(id), next);
                 Prefs.SetString(PrefKeys.ReminderTimer(id), timer);
                 b.Commit();
+                if (next < soonest) soonest = next;
             }
             else
             {
@@ -128,6 +140,7 @@ public class CustomNotificationManager : Behaviour
                 b.Commit();
             }
         }
+        earliestDue = soonest;
     }
 
     private void Forget(int id)
@@ -142,7 +155,9 @@ public class CustomNotificationManager : Behaviour
     }
 
     /// <summary>The ids with a stored reminder; unreadable parts of the list are skipped.</summary>
-    private static List<int> Ids()
+    private List<int> Ids() => ids ??= ReadIds();
+
+    private static List<int> ReadIds()
     {
         var list = new List<int>();
         var text = Prefs.GetString(PrefKeys.ReminderIds, "");
@@ -152,5 +167,5 @@ public class CustomNotificationManager : Behaviour
         return list;
     }
 
-    private static void StoreIds(List<int> ids) => Prefs.SetString(PrefKeys.ReminderIds, string.Join(",", ids));
+    private static void StoreIds(List<int> list) => Prefs.SetString(PrefKeys.ReminderIds, string.Join(",", list));
 }

@@ -16,17 +16,19 @@ public class DailyTaskUIController : Behaviour
     public readonly List<TaskModelUI> rows = new();
     private bool initialised;
 
+    /// <summary>When it first runs: the rows, built outside the screen's activation so each comes alive on its own.</summary>
+    protected override void Start()
+    {
+        initialised = true;
+        initializeModels();
+        GameController.Instance.adsManager?.LogScreen("Daily Task Menu", "default", 1);
+    }
+
     protected override void OnEnable()
     {
         var manager = GameController.Instance.taskManager;
-        if (manager == null) return;
-        if (!initialised)
-        {
-            initialised = true;
-            initializeModels();
-            GameController.Instance.adsManager?.LogScreen("Daily Task Menu", "default", 1);
-        }
-        else if (manager.checkForDay()) initializeModels();
+        if (manager == null || !initialised) return;
+        if (manager.checkForDay()) initializeModels();
         for (int i = 0; i < rows.Count; i++) rows[i].updateUI();
     }
 

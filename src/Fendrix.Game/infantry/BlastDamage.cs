@@ -28,6 +28,14 @@ public static class BlastDamage
         if (IsPlayer(go)) return false;
         var enemy = go.GetComponentInParent<CommonEnemyBehaviour>();
         if (enemy != null) { enemy.ApplyDamage(damage); return true; }
+        var barrel = go.GetComponentInParent<ExplosiveProp>();
+        if (barrel != null)
+        {
+            (barrel.GetComponent<BarrelFuse>() ?? barrel.gameObject.AddComponent<BarrelFuse>(f => f.prop = barrel)).Hit();
+            return false;
+        }
+        var post = go.GetComponentInParent<AlarmPost>();
+        if (post != null) { post.ApplyDamage(damage); return false; }
         var relay = go.GetComponent<Fendrix.Game.Vehicle.DamageReceiver>();
         if (relay != null) { relay.ReceiveDamage(damage); return false; }
         var target = collider.attachedRigidbody != null ? collider.attachedRigidbody.gameObject : go.transform.root.gameObject;

@@ -23,6 +23,7 @@ public sealed class EnemyRoster
     {
         if (kind >= 0 && kind < kills.Length) kills[kind]++;
         Fendrix.Game.Core.GameController.Instance.gameSceneController?.IncrementEnemiesCountWithType(kind);
+        if (kind == 0) Fendrix.Game.Daily.GoalEvents.SoldierKilled();
     }
 
     internal void Add(CommonEnemyBehaviour e) { if (!all.Contains(e)) all.Add(e); }

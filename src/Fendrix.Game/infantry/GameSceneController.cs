@@ -3,6 +3,7 @@ using Fendrix.Platform;
 using Fendrix.Platform.Rendering;
 using Fendrix.Game.Core;
 using Fendrix.Game.Content;
+using Fendrix.Game.Shop;
 
 namespace Fendrix.Game.Infantry;
 
@@ -79,10 +80,7 @@ public class GameSceneController : Behaviour
         }
 
         var missions = FindObjectOfType<MissionManager>(true);
-        currentLevelMeta = missions?.GetMission(selectedMission)?.GetInfantryLevel(selectedlevel);
-        if (currentLevelMeta == null) SetupError = $"RK :: no infantry level for mission {selectedMission}, level {selectedlevel}";
-        else if (currentLevelMeta.contentError != null) SetupError = "RK :: " + currentLevelMeta.contentError;
-        if (SetupError != null) Debug.LogError(SetupError);
+        currentLevelMeta = missions?.GetMission(selectedMission)?.GetInfantryLevel(selectedlevel) ?? currentLevelMeta;
 
         // The scene can run without the persistent managers (tests, a scene started on its own).
         var holder = DummyManager ?? gameObject;
@@ -104,9 +102,13 @@ public class GameSceneController : Behaviour
         var gc = GameController.Instance;
         (gc.scoreManager ?? FindObjectOfType<ScoreManager>(true))?.SetScoresAccordingToLevel();
         gc.soundController?.PlayInGameMusic();
+        // The level is the one the controller holds when it first runs (a scene's, or one handed over by hand).
         var level = currentLevelMeta;
+        if (level == null) SetupError = $"RK :: no infantry level for mission {selectedMission}, level {selectedlevel}";
+        else if (level.contentError != null) SetupError = "RK :: " + level.contentError;
         if (SetupError != null || level == null)
         {
+            Debug.LogError(SetupError!);
             currentLevelMeta?.gameObject.SetActive(false);
             currentLevelMeta = null;
             resultScreens?.ShowSetupError(SetupError ?? "This mission could not be loaded.");
@@ -194,17 +196,22 @@ public class GameSceneController : Behaviour
         }
     }
 
-    /// <summary>The level's gun set for the player's ammunition manager (by message: the manager takes them as it likes).</summary>
+    /// <summary>The level's gun set for the player's ammunition manager: its own guns and rounds, or every gun the player has unlocked.</summary>
     public void setGunsParameters()
     {
         var ammo = FindObjectOfType<WeaponAmmoManagerCS>(true);
         var level = currentLevelMeta;
         if (ammo == null || level == null) return;
-        if (level.gun.defaultGunsIds.Length == 0) ammo.SendMessage("setUnlockedGuns", null, SendMessageOptions.DontRequireReceiver);
+        if (level.gun.defaultGunsIds.Length == 0)
+        {
+            var shop = GameController.Instance.weaponManager;
+            if (shop != null) ammo.setUnlockedGuns(shop);
+            else Debug.LogError("RK :: no weapon shop: the player keeps the rig's guns");
+        }
         else
         {
-            ammo.SendMessage("setDefaultGuns", level.gun.defaultGunsIds, SendMessageOptions.DontRequireReceiver);
-            foreach (var item in level.gun.gunItems) ammo.SendMessage("setAmmos", item, SendMessageOptions.DontRequireReceiver);
+            ammo.setDefaultGuns(level.gun.defaultGunsIds);
+            foreach (var item in level.gun.gunItems) ammo.setAmmos(item.gunId, item.clipSize, item.totalAmmos);
         }
         if (ammo.gunCount <= 1) uiController?.hideReloadingBtn();
     }

@@ -28,7 +28,9 @@ public class MissionAutopilot : Behaviour
     /// <summary>Degrees of aim error the first look carries; it shrinks while the aim is held.</summary>
     public float spread = 2.5f;
     /// <summary>How far an enemy may be and still be fought, metres.</summary>
-    public float range = 140f;
+    public float range = 75f;
+    /// <summary>How far a tank or helicopter may be and still be fought, metres.</summary>
+    public float vehicleRange = 130f;
 
     public string? Result { get; protected set; }
 
@@ -42,7 +44,13 @@ public class MissionAutopilot : Behaviour
     private CommonEnemyBehaviour? target;
     private GameObject? postTarget;
     private float targetSince, burstUntil, nextBurstAt, lastGrenadeAt = -100f, lastRocketAt = -100f, lastMoveAt = -100f, lastHealAt = -100f;
-    private bool firing;
+    private bool firing, farShot;
+    private CommonEnemyBehaviour? ignored, trackedFor;
+    private Vector3 trackedAt, velocity;
+    private float trackedTime;
+    private float duckUntil, lastDuckAt = -100f, lastHealthAtBurst = 100f;
+    private float targetHealth, hurtAt, ignoredUntil;
+    private float lastSwapAt = -100f, lastBuyAt = -100f, sinceSeen;
     private int burstsSinceReload;
     private Vector2 aimOffset;
     private float pitchSign = 1f, lastPitchError = float.NaN;
@@ -79,6 +87,8 @@ public class MissionAutopilot : Behaviour
         if (m.SetupError != null) { Report(m, "lost", "setup"); return; }
 
         if (!startPressed) { PressStart(m); return; }
+        // A pop-up that stops the game (a gift, an empty stock) is answered as a player would, after a glance.
+        if (DismissPopUps()) return;
         if (m.isGameOver && m.resultScreens is { FailedShown: true }) { Report(m, "lost", "infantry"); return; }
         if (m.isGameCompleted && m.resultScreens is { CompleteShown: true }) { Report(m, "won", "infantry"); return; }
         if (idle || !m.isGameStarted || m.isGameOver || m.isGameCompleted)
@@ -102,6 +112,28 @@ public class MissionAutopilot : Behaviour
         startFrame = Time.frameCount;
     }
 
+    /// <summary>Pop-ups of the mission that wait for an answer, by their buttons' names: the answer that goes on playing.</summary>
+    public static readonly string[] PopUpAnswers = { "GiftOk", "OutOfStockCancel" };
+
+    private float popUpSeenAt = -1f, nextPopUpCheck;
+
+    private bool DismissPopUps()
+    {
+        if (Time.unscaledTime < nextPopUpCheck && popUpSeenAt < 0) return false;
+        nextPopUpCheck = Time.unscaledTime + 0.25f;
+        foreach (var name in PopUpAnswers)
+        {
+            var b = UiTester.FindButton(Engine.Current, name);
+            if (b == null || !b.gameObject.activeInHierarchy) continue;
+            if (popUpSeenAt < 0) popUpSeenAt = Time.unscaledTime;
+            else if (Time.unscaledTime - popUpSeenAt > 0.8f) { b.Click(); popUpSeenAt = -1f; }
+            if (firing) Release();
+            return true;
+        }
+        popUpSeenAt = -1f;
+        return false;
+    }
+
     /// <summary>The set-up has run to the briefing (the environment is in and the initial enemies are placed).</summary>
     private static bool IsSetUp(GameSceneController m) => m.setupDone;
 
@@ -111,64 +143,161 @@ public class MissionAutopilot : Behaviour
         var look = FindObjectOfType<MouseLooking>();
         var eye = EyeOf(m);
         if (eye == null || hud == null) return;
+        var gun = FindObjectOfType<PlayerGunController>();
+        var legs = FindObjectOfType<PlayerMovementController>();
+        var wallet = GameController.Instance.storeManager;
         SampleHealth(m);
 
-        // Heal when low; change station when the fire gets heavy.
-        if (m.PlayerHealth < 40f && Time.time - lastHealAt > 3f)
+        // Heal when low (a pack in stock only: without one the button opens the store).
+        if (m.PlayerHealth < 40f && Time.time - lastHealAt > 3f && (wallet?.GetMediPackCount() ?? 0) > 0)
         {
             lastHealAt = Time.time;
             hud.ButtonClicks("MediPackTapped");
         }
-        if (HealthLostRecently(m) > 18f && Time.time - lastMoveAt > 8f)
+        // Change station when the fire gets heavy.
+        if (HealthLostRecently(m) > 18f && Time.time - lastMoveAt > 8f && legs is not { isMoving: true })
         {
             lastMoveAt = Time.time;
             if (firing) Release();
-            hud.SendMessage("MovementTapped", Engine.Current.Random.Next(2) == 0 ? "Left" : "Right", SendMessageOptions.DontRequireReceiver);
+            Stand(hud, legs);
+            hud.SendMessage("MovementTapped", PickSide(legs), SendMessageOptions.DontRequireReceiver);
             return;
         }
+        // Out of rounds in this gun: the other gun, else bullets bought in the field.
+        if (gun != null && gun.Clip == 0 && gun.Spare == 0 && !gun.isReloading)
+        {
+            if (firing) Release();
+            if (gun.carriedCount > 1 && Time.time - lastSwapAt > 3f) { lastSwapAt = Time.time; hud.ButtonClicks("GunChange"); }
+            else if ((wallet?.GetTotalCashCount() ?? 0) > 100 && Time.time - lastBuyAt > 1f) { lastBuyAt = Time.time; hud.AddAmmos(); }
+        }
+        // Down behind the cover while the clip fills; up again to fight.
+        if (gun != null && gun.isReloading) { if (firing) Release(); Crouch(hud, legs); return; }
+        if (gun != null && gun.Clip == 0 && gun.Spare > 0) { if (firing) Release(); hud.ButtonClicks("Reload"); Crouch(hud, legs); return; }
+        // Under fire, duck behind the cover between bursts, then come up again to shoot.
+        if (Time.time < duckUntil) { Crouch(hud, legs); return; }
+        Stand(hud, legs);
+        if (legs is { isMoving: true }) { if (firing) Release(); return; }
 
         var eyePos = eye.position;
         var aimPoint = PickTarget(m, eyePos, out bool vehicle);
         if (aimPoint == null)
         {
             if (firing) Release();
-            if (burstsSinceReload > 3) { hud.ButtonClicks("Reload"); burstsSinceReload = 0; }
+            if (hud.zoomToggle) hud.ButtonClicks("Zoom");
+            if (gun != null && gun.Clip < gun.ClipSize / 2 && gun.Spare > 0) hud.ButtonClicks("Reload");
+            HiddenEnemies(m, hud, look, eye, legs);
             return;
         }
+        sinceSeen = Time.time;
         if (look == null) return;
-        float err = Aim(look, eye, aimPoint.Value);
+        float distance = Vector3.Distance(eyePos, aimPoint.Value);
+        // Through the sight for a far target: a steadier kick.
+        bool wantZoom = distance > 30f && !vehicle;
+        if (hud.zoomToggle != wantZoom) hud.ButtonClicks("Zoom");
+        // Lead a moving target by the bullet's flight.
+        var lead = LeadOf(target, aimPoint.Value, distance);
+        float err = Aim(look, eye, lead);
         float held = Time.time - targetSince;
         if (held < reactionTime) return;
 
         // Heavy targets get a rocket; a bunch of soldiers a grenade.
-        if (vehicle && Time.time - lastRocketAt > 4f && err < 3f)
+        if (vehicle && Time.time - lastRocketAt > 3f && err < 1.5f)
         {
             lastRocketAt = Time.time;
             hud.ButtonClicks("RocketFired");
         }
-        else if (!vehicle && Time.time - lastGrenadeAt > 6f && err < 4f && Bunched(aimPoint.Value, 7f) >= 3)
+        else if (!vehicle && distance < 45f && Time.time - lastGrenadeAt > 4f && err < 3f && Bunched(aimPoint.Value, 6f) >= 2)
         {
             lastGrenadeAt = Time.time;
             hud.ButtonClicks("GernadeFired");
         }
 
+        // Fire discipline: single shots far away, where the spread wastes rounds; bursts up close.
+        float tolerance = MathF.Max(0.5f, Deg(MathF.Atan2(0.35f, distance)));
         if (firing)
         {
-            if (Time.time >= burstUntil || err > 6f) Release();
+            if (Time.time >= burstUntil || err > tolerance * 4f) Release();
         }
-        else if (Time.time >= nextBurstAt && err < 2.5f)
+        else if (Time.time >= nextBurstAt && err < tolerance)
         {
             firing = true;
-            burstUntil = Time.time + 0.35f + (float)Engine.Current.Random.NextDouble() * 0.35f;
+            var r = Engine.Current.Random;
+            burstUntil = Time.time + (distance > 45f ? 0.08f : 0.25f + (float)r.NextDouble() * 0.3f);
+            farShot = distance > 45f;
             hud.ButtonClicks("FireDown");
         }
+    }
+
+    /// <summary>
+    /// Nobody in sight but enemies left: a grenade over the cover of one close by, and after a while in vain,
+    /// another station for another angle.
+    /// </summary>
+    private void HiddenEnemies(GameSceneController m, UIController hud, MouseLooking? look, Transform eye, PlayerMovementController? legs)
+    {
+        if (Time.time - sinceSeen < 4f) return;
+        enemies.Clear();
+        Engine.Current.FindObjectsOfType(enemies, false);
+        CommonEnemyBehaviour? closest = null;
+        float best = float.MaxValue;
+        foreach (var e in enemies)
+        {
+            if (!Alive(e)) continue;
+            float d = Vector3.Distance(eye.position, e.transform.position);
+            if (d < best) { best = d; closest = e; }
+        }
+        if (closest == null) return;
+        if (best < 40f && look != null && Time.time - lastGrenadeAt > 4f)
+        {
+            // Lob it over the cover: aim a little above the hidden enemy.
+            var over = closest.transform.position + new Vector3(0, 1.5f + best * 0.04f, 0);
+            if (Aim(look, eye, over) < 2f)
+            {
+                lastGrenadeAt = Time.time;
+                hud.ButtonClicks("GernadeFired");
+            }
+            return;
+        }
+        if (Time.time - sinceSeen > 10f && Time.time - lastMoveAt > 8f && legs is not { isMoving: true })
+        {
+            lastMoveAt = Time.time;
+            sinceSeen = Time.time;
+            hud.SendMessage("MovementTapped", PickSide(legs), SendMessageOptions.DontRequireReceiver);
+        }
+    }
+
+    private string PickSide(PlayerMovementController? legs)
+    {
+        if (legs != null)
+        {
+            bool left = legs.CanStep(-1), right = legs.CanStep(1);
+            if (left != right) return left ? "Left" : "Right";
+        }
+        return Engine.Current.Random.Next(2) == 0 ? "Left" : "Right";
+    }
+
+    private static void Crouch(UIController hud, PlayerMovementController? legs)
+    {
+        if (legs is { isStanding: true, isMoving: false }) hud.ButtonClicks("Crouch");
+    }
+
+    private static void Stand(UIController hud, PlayerMovementController? legs)
+    {
+        if (legs is { isStanding: false, isMoving: false }) hud.ButtonClicks("Crouch");
     }
 
     private void Release()
     {
         firing = false;
+        var m = mission;
+        if (m != null && lastHealthAtBurst - m.PlayerHealth > 3f && Time.time - lastDuckAt > 2.5f)
+        {
+            lastDuckAt = Time.time;
+            duckUntil = Time.time + 0.9f + (float)Engine.Current.Random.NextDouble() * 0.6f;
+        }
+        if (m != null) lastHealthAtBurst = m.PlayerHealth;
         burstsSinceReload++;
-        nextBurstAt = Time.time + 0.15f + (float)Engine.Current.Random.NextDouble() * 0.25f;
+        // A shot far away waits for the sight to settle; a burst up close only for the next target.
+        nextBurstAt = Time.time + (farShot ? 0.3f : 0.15f) + (float)Engine.Current.Random.NextDouble() * 0.2f;
         mission?.uiController?.ButtonClicks("FireUp");
     }
 
@@ -194,7 +323,19 @@ public class MissionAutopilot : Behaviour
             return post.transform.position + new Vector3(0, 4f, 0);
         }
         postTarget = null;
-        if (target != null && (!target.IsAlive || !Alive(target) || !Visible(eye, target))) target = null;
+        Vector3? point = null;
+        if (target != null && (!target.IsAlive || !Alive(target) || (point = AimPointOf(eye, target)) == null)) target = null;
+        // Shots that do nothing (out of reach, or the cover takes them): leave it for a while, take another.
+        if (target != null)
+        {
+            if (target.health < targetHealth) { targetHealth = target.health; hurtAt = Time.time; }
+            else if (Time.time - hurtAt > 4f)
+            {
+                ignored = target;
+                ignoredUntil = Time.time + 12f;
+                target = null;
+            }
+        }
         if (target == null)
         {
             enemies.Clear();
@@ -202,23 +343,47 @@ public class MissionAutopilot : Behaviour
             float best = float.MaxValue;
             foreach (var e in enemies)
             {
-                if (!Alive(e)) continue;
+                if (!Alive(e) || (e == ignored && Time.time < ignoredUntil)) continue;
                 float d = Vector3.Distance(eye, CentreOf(e));
-                if (d > range) continue;
+                if (d > (e is DestructionVehicle ? vehicleRange : range)) continue;
                 // Armour and aircraft are the bigger threat: they count as if nearer.
-                if (e is DestructionVehicle) d *= 0.6f;
-                if (d < best && Visible(eye, e)) { best = d; target = e; }
+                if (e is DestructionVehicle) d *= 0.5f;
+                // One shooting now before one crouched behind its cover.
+                if (e.enemyState == EnemyModel.State.firing) d *= 0.7f;
+                else if (e.enemyState == EnemyModel.State.hiding) d *= 1.6f;
+                if (d < best && AimPointOf(eye, e) is { } p) { best = d; target = e; point = p; }
             }
             if (target == null) return null;
             NewTarget();
         }
         vehicle = target is DestructionVehicle;
-        return CentreOf(target);
+        return point;
     }
+
+    /// <summary>Where the target will be when a bullet fired now reaches it (its speed seen over the last frames).</summary>
+    private Vector3 LeadOf(CommonEnemyBehaviour? t, Vector3 point, float distance)
+    {
+        if (t == null) return point;
+        var p = t.transform.position;
+        if (t != trackedFor) { trackedFor = t; trackedAt = p; trackedTime = Time.time; velocity = Vector3.Zero; return point; }
+        float dt = Time.time - trackedTime;
+        if (dt >= 0.2f)
+        {
+            velocity = Vector3.Lerp(velocity, (p - trackedAt) / dt, 0.6f);
+            trackedAt = p;
+            trackedTime = Time.time;
+        }
+        return point + velocity * (distance / BulletSpeed);
+    }
+
+    /// <summary>The player's rounds' speed, metres per second, for the lead.</summary>
+    public float BulletSpeed = 320f;
 
     private void NewTarget()
     {
         targetSince = Time.time;
+        targetHealth = target?.health ?? 0f;
+        hurtAt = Time.time;
         var r = Engine.Current.Random;
         aimOffset = new Vector2((float)(r.NextDouble() * 2 - 1) * spread, (float)(r.NextDouble() * 2 - 1) * spread);
     }
@@ -231,14 +396,45 @@ public class MissionAutopilot : Behaviour
         return c != null ? c.bounds.center : e.transform.position + new Vector3(0, 1.2f, 0);
     }
 
-    /// <summary>Nothing but the enemy itself on the line from the eye to it.</summary>
-    private static bool Visible(Vector3 eye, CommonEnemyBehaviour e)
+    /// <summary>Where to shoot at an enemy from the eye: its middle, or its head over the cover; null when neither is in sight.</summary>
+    private static Vector3? AimPointOf(Vector3 eye, CommonEnemyBehaviour e)
     {
-        var to = CentreOf(e) - eye;
+        var c = e.GetComponentInChildren<Collider>(false);
+        if (c == null) return Clear(eye, e, e.transform.position + new Vector3(0, 1.2f, 0)) ? e.transform.position + new Vector3(0, 1.2f, 0) : null;
+        var b = c.bounds;
+        var mid = b.center;
+        // The gun's muzzle sits a little under the eye: the shot needs a clear line from there too.
+        var muzzle = eye - new Vector3(0, 0.2f, 0);
+        if (Clear(eye, e, mid) && Clear(muzzle, e, mid)) return mid;
+        var head = new Vector3(mid.X, b.max.Y - MathF.Min(0.25f, b.size.Y * 0.15f), mid.Z);
+        return Clear(eye, e, head) && Clear(muzzle, e, head) ? head : null;
+    }
+
+    private static bool Visible(Vector3 eye, CommonEnemyBehaviour e) => AimPointOf(eye, e) != null;
+
+    /// <summary>Nothing but the enemy itself on the line from the eye to the point (the player's own body aside).</summary>
+    private static bool Clear(Vector3 eye, CommonEnemyBehaviour e, Vector3 point)
+    {
+        var to = point - eye;
         float d = to.Length();
         if (d < 0.01f) return true;
-        if (!Physics.Raycast(eye, to / d, out var hit, d - 0.3f)) return true;
-        for (var t = hit.transform; t != null; t = t.parent) if (t == e.transform) return true;
+        var dir = to / d;
+        var from = eye;
+        var rig = GameController.Instance.refAllController?.transform;
+        for (int tries = 0; tries < 4; tries++)
+        {
+            float left = d - Vector3.Distance(eye, from) - 0.3f;
+            if (left <= 0f || !Physics.Raycast(from, dir, out var hit, left)) return true;
+            if (IsUnder(hit.transform, e.transform)) return true;
+            if (rig == null || !IsUnder(hit.transform, rig)) return false;
+            from = hit.point + dir * 0.35f;
+        }
+        return false;
+    }
+
+    private static bool IsUnder(Transform? t, Transform root)
+    {
+        for (; t != null; t = t.parent) if (t == root) return true;
         return false;
     }
 

@@ -36,7 +36,6 @@ public class MissionResultScreens : Behaviour
 
     public void ShowSetupError(string text)
     {
-        Debug.LogError(text.StartsWith("RK ::", StringComparison.Ordinal) ? text : "RK :: " + text);
         if (setupErrorText != null) setupErrorText.text = text.StartsWith("RK :: ", StringComparison.Ordinal) ? text[6..] : text;
         setupErrorPanel?.SetActive(true);
     }

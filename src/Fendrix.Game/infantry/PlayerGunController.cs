@@ -40,7 +40,7 @@ public class PlayerGunController : Behaviour
     private float reloadStart, reloadEnd;
     private float lastShotSeen = float.NegativeInfinity;
     private int shownClip = -1, shownSpare = -1;
-    private bool alerted, reloadShown;
+    private bool alerted, reloadShown = true;
 
     /// <summary>The gun id in the hands.</summary>
     public int currentGunId => carried[slot];
@@ -183,9 +183,13 @@ public class PlayerGunController : Behaviour
         return 2f * MathF.Atan(half) * MathX.Rad2Deg;
     }
 
+    /// <summary>The eye the rounds converge on: they leave the barrel towards what the crosshair covers.</summary>
+    public Transform? eye;
+
     protected override void Update()
     {
         int id = Id;
+        if (launcher != null && eye != null && GameController.Instance.infantryHud is { isFire: true }) Converge(launcher.transform, eye);
         if (launcher != null && !reloading)
         {
             // The launcher counts the shots down; a new shot kicks the view and the gun.
@@ -213,6 +217,17 @@ public class PlayerGunController : Behaviour
             }
         }
         Refresh();
+    }
+
+    private static void Converge(Transform barrel, Transform eye)
+    {
+        var f = eye.forward;
+        var from = eye.position + f * 0.6f;
+        var point = Physics.Raycast(from, f, out var hit, 400f) ? hit.point : eye.position + f * 150f;
+        var d = point - barrel.position;
+        // Right up against a wall the barrel keeps the view's direction.
+        if (d.LengthSquared() < 1f) d = f;
+        barrel.rotation = MathX.LookRotation(Vector3.Normalize(d), Vector3.UnitY);
     }
 
     private void Refresh()

@@ -461,8 +461,8 @@ public class UIController : Behaviour
     /// <summary>The gun's rounds (the gun component calls it when they change).</summary>
     public void SetAmmo(int clip, int spare)
     {
-        ammoText?.SetNumber(clip);
-        spareText?.SetNumber(spare);
+        if (ammoText != null) ammoText.text = HudNumbers.Of(clip);
+        if (spareText != null) spareText.text = HudNumbers.Of(spare);
     }
 
     // ---------------------------------------------------------------- stores

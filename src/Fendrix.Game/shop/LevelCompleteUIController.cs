@@ -41,6 +41,7 @@ public class LevelCompleteUIController : BaseUI
     {
         StartCoroutine(RateUsLater());
         GameController.Instance.leaderBoardController?.UnlockForLevel(GameController.Instance.SelectedLevel);
+        Fendrix.Game.Daily.GoalEvents.LevelFinished(GameController.Instance.SelectedLevel);
     }
 
     /// <summary>Unlocks the stage after the selected one in the mode's own progress (nothing when it is open already).</summary>

@@ -21,6 +21,8 @@ public class PopUpBaseUI : Behaviour
     {
         rect = GetComponent<RectTransform>();
         if (rect != null) defaultPos = rect.anchoredPosition;
+        entryDone = EntryDone;
+        disable = Disable;
     }
 
     public void setBase(PopUpBase record)
@@ -39,7 +41,7 @@ public class PopUpBaseUI : Behaviour
         label.SetTranslatable(text);
     }
 
-    private Action? entryDone;   // made once: a pop-up opens many times a race
+    private Action? entryDone, disable;   // made once: a pop-up opens many times a race
 
     protected override void OnEnable()
     {
@@ -64,8 +66,8 @@ public class PopUpBaseUI : Behaviour
     public void disableSelf()
     {
         if (rect == null) { Disable(); return; }
-        if (animationId == 0) Tween.Move(rect, finalPos, 0.6f).SetEase(Ease.Linear).OnComplete(Disable);
-        else if (animationId == 1) Tween.Scale(transform, Vector3.Zero, 0.6f).SetEase(Ease.InOutBounce).OnComplete(Disable);
+        if (animationId == 0) Tween.Move(rect, finalPos, 0.6f).SetEase(Ease.Linear).OnComplete(disable ??= Disable);
+        else if (animationId == 1) Tween.Scale(transform, Vector3.Zero, 0.6f).SetEase(Ease.InOutBounce).OnComplete(disable ??= Disable);
         else Disable();
     }
 

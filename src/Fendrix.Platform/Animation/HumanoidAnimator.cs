@@ -159,7 +159,9 @@ public sealed class HumanoidAnimator : Behaviour
         PoseFor(state, stateTime, ref p);
         from = current = p;
         blend = 1f;
-        figure?.ApplyPose(current);
+        if (figure == null) return;
+        figure.ApplyPose(current);
+        Plant(figure, current.airborne);
     }
 
     private void Enter(HumanoidState s, bool keepCrouch = false)
@@ -203,6 +205,7 @@ public sealed class HumanoidAnimator : Behaviour
         }
         else current = target;
         fig.ApplyPose(current);
+        Plant(fig, current.airborne);
         if (isDead) Decay(fig);
     }
 
@@ -323,6 +326,15 @@ public sealed class HumanoidAnimator : Behaviour
     }
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    /// <summary>Raise or lower the body so the lowest heel, toe or knee is on the ground: no floating, no sinking.</summary>
+    private static void Plant(HumanoidFigure fig, float airborne)
+    {
+        float w = 1f - MathX.Clamp01(airborne);
+        if (w <= 0f) return;
+        float low = fig.LowestContact();
+        fig.Joint(J.Hips).localPosition -= new Vector3(0, low * w, 0);
+    }
 
     private void Decay(HumanoidFigure fig)
     {

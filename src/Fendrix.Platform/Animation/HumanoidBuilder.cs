@@ -5,7 +5,7 @@ namespace Fendrix.Platform.Animation;
 
 /// <summary>
 /// Makes a figure from a <see cref="HumanoidLook"/>: pelvis, torso, head, upper arms, forearms with hands,
-/// thighs and shins with boots (eleven parts, each one renderer on a mesh shared by every figure of the look),
+/// thighs, shins and booted feet (thirteen parts, each one renderer on a mesh shared by every figure of the look),
 /// the look's gun on a chest socket the hands reach for, its other items at the left hand, head and back, and a <see cref="HumanoidAnimator"/> to move it.
 /// Hide a carried item by switching its object off (the figure's fade leaves that alone).
 /// </summary>
@@ -36,9 +36,11 @@ public static class HumanoidBuilder
         var upperR = Part(fig, HumanoidJoint.UpperArmR, spine, new Vector3(sw * 0.5f, shoulderY, 0), m.upperArm, renderers);
         var foreR = Part(fig, HumanoidJoint.ForearmR, upperR, new Vector3(0, -HumanoidMeshes.UpperArmLength, 0), m.forearm, renderers);
         var thighL = Part(fig, HumanoidJoint.ThighL, hips, new Vector3(-HumanoidMeshes.HipSide, -HumanoidMeshes.HipDrop, 0), m.thigh, renderers);
-        Part(fig, HumanoidJoint.ShinL, thighL, new Vector3(0, -HumanoidMeshes.ThighLength, 0), m.shin, renderers);
+        var shinL = Part(fig, HumanoidJoint.ShinL, thighL, new Vector3(0, -HumanoidMeshes.ThighLength, 0), m.shin, renderers);
+        Part(fig, HumanoidJoint.FootL, shinL, new Vector3(0, -HumanoidMeshes.ShinToAnkle, 0), m.foot, renderers);
         var thighR = Part(fig, HumanoidJoint.ThighR, hips, new Vector3(HumanoidMeshes.HipSide, -HumanoidMeshes.HipDrop, 0), m.thigh, renderers);
-        Part(fig, HumanoidJoint.ShinR, thighR, new Vector3(0, -HumanoidMeshes.ThighLength, 0), m.shin, renderers);
+        var shinR = Part(fig, HumanoidJoint.ShinR, thighR, new Vector3(0, -HumanoidMeshes.ThighLength, 0), m.shin, renderers);
+        Part(fig, HumanoidJoint.FootR, shinR, new Vector3(0, -HumanoidMeshes.ShinToAnkle, 0), m.foot, renderers);
 
         // A hand's frame turns the forearm's length (−Y) into the held item's forward (+Z).
         var grip = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);

@@ -52,6 +52,8 @@ public sealed class HumanoidFigure : Behaviour
             joints[i].localRotation = MathX.FromEuler(a);
         }
         joints[(int)HumanoidJoint.Hips].localPosition = rest[(int)HumanoidJoint.Hips] + pose.hipsOffset;
+        LevelFoot(HumanoidJoint.ThighL, HumanoidJoint.ShinL, HumanoidJoint.FootL, pose, pose.footFreeL);
+        LevelFoot(HumanoidJoint.ThighR, HumanoidJoint.ShinR, HumanoidJoint.FootR, pose, pose.footFreeR);
         if (rightHandItem == null || rightHandItem.transform.parent != gunSocket) return;
         gunSocket.localPosition = pose.gunPosition;
         gunSocket.localRotation = MathX.FromEuler(pose.gunAngles);
@@ -61,6 +63,46 @@ public sealed class HumanoidFigure : Behaviour
             ReachInChest(HumanoidJoint.UpperArmR, HumanoidJoint.ForearmR, Vector3.Transform(GripOffset, gunToChest), RightPole, pose.rightGrip);
         if (pose.leftGrip > 0.001f && look.supportGrip is Vector3 support)
             ReachInChest(HumanoidJoint.UpperArmL, HumanoidJoint.ForearmL, Vector3.Transform(support + GripOffset, gunToChest), LeftPole, pose.leftGrip);
+    }
+
+    /// <summary>
+    /// The ankle undoes the leg's forward and back swing so the sole lies level (the pitch of hips, thigh and shin
+    /// add up along the leg), plus the pose's own angle, which takes over as <paramref name="free"/> goes to 1.
+    /// </summary>
+    private void LevelFoot(HumanoidJoint thigh, HumanoidJoint shin, HumanoidJoint foot, in HumanoidPose pose, float free)
+    {
+        float legPitch = pose[HumanoidJoint.Hips].X + pose[thigh].X + pose[shin].X;
+        var own = pose[foot];
+        var level = new Vector3(-legPitch + own.X, own.Y, own.Z);
+        joints[(int)foot].localRotation = MathX.FromEuler(free <= 0f ? level : Vector3.Lerp(level, own, MathX.Clamp01(free)));
+    }
+
+    /// <summary>
+    /// The lowest of the heels, toes and knee fronts, in the body's frame (the ground at 0 when standing on it):
+    /// how far the figure must be raised (or lowered) to stand on the ground.
+    /// </summary>
+    internal float LowestContact()
+    {
+        var hips = Local(HumanoidJoint.Hips);
+        float low = float.MaxValue;
+        for (int side = 0; side < 2; side++)
+        {
+            var thigh = Local(side == 0 ? HumanoidJoint.ThighL : HumanoidJoint.ThighR) * hips;
+            var shin = Local(side == 0 ? HumanoidJoint.ShinL : HumanoidJoint.ShinR) * thigh;
+            var foot = Local(side == 0 ? HumanoidJoint.FootL : HumanoidJoint.FootR) * shin;
+            low = MathF.Min(low, Vector3.Transform(Heel, foot).Y);
+            low = MathF.Min(low, Vector3.Transform(Toe, foot).Y);
+            low = MathF.Min(low, Vector3.Transform(KneeFront, shin).Y);
+        }
+        return low;
+    }
+
+    private static readonly Vector3 Heel = new(0, -0.05f, -0.085f), Toe = new(0, -0.05f, 0.185f), KneeFront = new(0, -0.02f, 0.065f);
+
+    private Matrix4x4 Local(HumanoidJoint j)
+    {
+        var t = joints[(int)j];
+        return Matrix4x4.CreateFromQuaternion(t.localRotation) * Matrix4x4.CreateTranslation(t.localPosition);
     }
 
     /// <summary>The gun's grip sits a little inside the closed hand, not at the hand's heel.</summary>

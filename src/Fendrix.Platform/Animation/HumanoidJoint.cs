@@ -9,5 +9,7 @@ public enum HumanoidJoint
     Head,
     UpperArmL, ForearmL, UpperArmR, ForearmR,
     ThighL, ShinL, ThighR, ShinR,
+    /// <summary>The boots below the ankles: kept level on the ground unless a pose turns them.</summary>
+    FootL, FootR,
     Count,
 }

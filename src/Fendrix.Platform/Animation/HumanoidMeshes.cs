@@ -13,11 +13,11 @@ internal sealed class HumanoidMeshes
     public const float HipsHeight = 0.95f;
     public const float SpineAbove = 0.1f, TorsoLength = 0.46f, ShoulderDrop = 0.05f;
     public const float HipSide = 0.1f, HipDrop = 0.06f, ThighLength = 0.44f;
-    public const float UpperArmLength = 0.29f;
+    public const float UpperArmLength = 0.29f, ShinToAnkle = 0.4f;
     /// <summary>Where the hand grips, from the elbow.</summary>
     public static readonly Vector3 Grip = new(0, -0.31f, 0.02f);
 
-    public readonly Mesh pelvis, torso, head, upperArm, forearm, thigh, shin;
+    public readonly Mesh pelvis, torso, head, upperArm, forearm, thigh, shin, foot;
 
     public HumanoidMeshes(HumanoidLook look)
     {
@@ -94,13 +94,17 @@ internal sealed class HumanoidMeshes
         mb.Box(new Vector3(0, -0.24f, 0.068f * b), new Vector3(0.085f, 0.11f, 0.035f), look.bottom.Scaled(0.88f));
         thigh = mb.ToMesh(n + " thigh");
 
-        // Shin from the knee, with a knee pad and the boot.
+        // Shin from the knee, with a knee pad and the boot's leg.
         mb.Clear();
         mb.Frustum(new Vector3(0, -0.18f, 0), Vector3.UnitY, 0.05f * b, 0.062f * b, 0.36f, 6, look.bottom, look.bottom);
         mb.Box(new Vector3(0, -0.02f, 0.045f * b), new Vector3(0.09f * b, 0.09f, 0.04f), look.gear);
-        mb.BevelBox(new Vector3(0, -0.36f, 0.005f), new Vector3(0.105f * b, 0.12f, 0.125f * b), 0.02f, look.boots);
-        mb.BevelBox(new Vector3(0, -0.415f, 0.05f), new Vector3(0.108f * b, 0.07f, 0.27f), 0.025f, look.boots, look.boots.Scaled(1.15f));
+        mb.BevelBox(new Vector3(0, -0.35f, 0.005f), new Vector3(0.105f * b, 0.13f, 0.125f * b), 0.02f, look.boots);
         shin = mb.ToMesh(n + " shin");
+
+        // Foot from the ankle: the boot's foot, heel at −Z, toe at +Z, sole 5 cm below the ankle.
+        mb.Clear();
+        mb.BevelBox(new Vector3(0, -0.015f, 0.05f), new Vector3(0.108f * b, 0.07f, 0.27f), 0.025f, look.boots, look.boots.Scaled(1.15f));
+        foot = mb.ToMesh(n + " foot");
     }
 
     public static HumanoidMeshes For(HumanoidLook look) => look.meshes ??= new HumanoidMeshes(look);

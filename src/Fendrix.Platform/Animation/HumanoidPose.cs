@@ -18,6 +18,13 @@ public struct HumanoidPose
     public Vector3 gunPosition, gunAngles;
     /// <summary>How far (0..1) each hand reaches for the gun (the right for its grip, the left for its fore-end) instead of the arm's own angles.</summary>
     public float rightGrip, leftGrip;
+    /// <summary>
+    /// How far (0..1) each foot takes the pose's own angle instead of lying level with the ground (0, the default,
+    /// for standing and walking; a fall or a kneel turns the feet its own way).
+    /// </summary>
+    public float footFreeL, footFreeR;
+    /// <summary>How far (0..1) the figure is off its feet (hanging, falling down): at 0 the animator stands it on the ground.</summary>
+    public float airborne;
 
     public Vector3 this[HumanoidJoint j]
     {
@@ -34,6 +41,9 @@ public struct HumanoidPose
         p.gunAngles = Vector3.Lerp(a.gunAngles, b.gunAngles, t);
         p.rightGrip = a.rightGrip + (b.rightGrip - a.rightGrip) * t;
         p.leftGrip = a.leftGrip + (b.leftGrip - a.leftGrip) * t;
+        p.footFreeL = a.footFreeL + (b.footFreeL - a.footFreeL) * t;
+        p.footFreeR = a.footFreeR + (b.footFreeR - a.footFreeR) * t;
+        p.airborne = a.airborne + (b.airborne - a.airborne) * t;
         return p;
     }
 }

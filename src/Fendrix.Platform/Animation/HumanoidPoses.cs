@@ -90,7 +90,7 @@ internal static class HumanoidPoses
     /// </summary>
     public static void Gait(ref HumanoidPose p, float phase, float run)
     {
-        float thighAmp = 24f + 22f * run, kneeAmp = 45f + 50f * run, bob = 0.025f + 0.04f * run;
+        float thighAmp = 24f + 22f * run, kneeAmp = 36f + 58f * run, bob = 0.025f + 0.04f * run;
         for (int leg = 0; leg < 2; leg++)
         {
             float ph = phase + leg * MathF.PI;
@@ -116,7 +116,10 @@ internal static class HumanoidPoses
         p[J.ThighL] = new Vector3(-86f, -6f, -8f);
         p[J.ShinL] = new Vector3(86f, 0, 0);
         p[J.ThighR] = new Vector3(-6f, 0, 8f);
-        p[J.ShinR] = new Vector3(98f, 0, 0);
+        p[J.ShinR] = new Vector3(116f, 0, 0);
+        // The back foot on its toes, heel up, the knee on the ground.
+        p.footFreeR = 1f;
+        p[J.FootR] = new Vector3(10f, 0, 0);
         p.hipsOffset = new Vector3(0, -0.41f, -0.04f);
     }
 
@@ -155,6 +158,10 @@ internal static class HumanoidPoses
         p[J.ThighR] = new Vector3(-4f + 7f * s2, 0, 5f);
         p[J.ShinR] = new Vector3(14f + 6f * s2, 0, 0);
         p.hipsOffset = Vector3.Zero;
+        p.airborne = 1f;
+        p.footFreeL = p.footFreeR = 1f;
+        p[J.FootL] = new Vector3(35f, 0, 0);
+        p[J.FootR] = new Vector3(30f, 0, 0);
         GunSlung(ref p);
     }
 
@@ -216,6 +223,12 @@ internal static class HumanoidPoses
 
     public static void Death(ref HumanoidPose p, HumanoidDeath kind, float t)
     {
+        // The feet go slack: on the back toes up and a little out, on the face or the side stretched along the shins.
+        float slack = Smooth(MathX.Clamp01(t / 0.25f));
+        p.footFreeL = p.footFreeR = slack;
+        float foot = kind switch { HumanoidDeath.FallBack => 20f, HumanoidDeath.CrumpleForward => 85f, _ => 60f };
+        p[J.FootL] = new Vector3(foot, 0, -8f) * slack;
+        p[J.FootR] = new Vector3(foot * 0.9f, 0, 8f) * slack;
         switch (kind)
         {
             case HumanoidDeath.CrumpleForward: Crumple(ref p, t); break;
@@ -234,6 +247,8 @@ internal static class HumanoidPoses
         float bounce = t > fall && t < fall + 0.3f ? 0.05f * MathF.Sin((t - fall) / 0.3f * MathF.PI) : 0f;
         p[J.Hips] = new Vector3(-th, 0, 0);
         p.hipsOffset = new Vector3(0, H * MathF.Cos(rad) - H + 0.14f * MathF.Sin(rad) + bounce, -H * MathF.Sin(rad) * 0.92f);
+        // On the feet while it tips; its own heights once it is going down.
+        p.airborne = Smooth((x - 0.4f) / 0.4f);
         p[J.Spine] = new Vector3(-12f * e, 0, 0);
         p[J.Head] = new Vector3(-28f * e + 14f * x, 20f * x, 0);
         // Arms fly up at the hit and come down flat on the ground beside and above the head.
@@ -265,6 +280,7 @@ internal static class HumanoidPoses
             p[J.UpperArmR] = new Vector3(-15f + 5f * u, 0, -8f);
             p[J.ForearmR] = new Vector3(-40f, 0, 0);
             p.hipsOffset = new Vector3(0, -0.4f * u, 0.06f * u);
+            p.airborne = 0f;            // down onto the knees
             return;
         }
         float x = MathX.Clamp01((t - buckle) / fall);
@@ -282,6 +298,7 @@ internal static class HumanoidPoses
         p[J.UpperArmR] = new Vector3(-10f + 4f * v, 0, -8f + 22f * v);
         p[J.ForearmR] = new Vector3(-40f + 35f * v, 0, 0);
         p.hipsOffset = new Vector3(0, -0.4f - 0.42f * v + bounce, 0.06f + 0.4f * v);
+        p.airborne = Smooth((x - 0.5f) / 0.5f);
     }
 
     private static void Spin(ref HumanoidPose p, float t)
@@ -293,7 +310,8 @@ internal static class HumanoidPoses
         float v = x * x;
         float bounce = x >= 1f && t < spin + fall + 0.25f ? 0.04f * MathF.Sin((t - spin - fall) / 0.25f * MathF.PI) : 0f;
         p[J.Hips] = new Vector3(6f * v, 210f * turn, 86f * v);
-        p.hipsOffset = new Vector3(-0.2f * v, -0.22f * turn - 0.52f * v + bounce, 0);
+        p.hipsOffset = new Vector3(-0.2f * v, -0.22f * turn - 0.47f * v + bounce, 0);
+        p.airborne = Smooth((x - 0.8f) / 0.2f);    // on its buckling legs through the spin and the roll, then flat
         p[J.Spine] = new Vector3(14f * turn - 8f * v, 0, -18f * turn + 10f * v);
         p[J.Head] = new Vector3(18f * turn, 0, -24f * turn);
         // Flung out by the spin, then limp along the body once down.

@@ -3,8 +3,9 @@ namespace Fendrix.Platform;
 public sealed partial class Engine
 {
     internal readonly List<GameObject> objects = new();
-    private readonly List<EngineObject> pendingDestroy = new();
-    private readonly List<(EngineObject obj, double at)> delayedDestroy = new();
+    // Room for a scene's usual destroys (a wreck and its parts), so queueing them in play grows nothing.
+    private readonly List<EngineObject> pendingDestroy = new(64);
+    private readonly List<(EngineObject obj, double at)> delayedDestroy = new(64);
     private readonly List<Behaviour> pendingStart = new();
     internal readonly BehaviourList updateList = new(), fixedList = new(), lateList = new();
     private int objectsRemoved;
@@ -107,7 +108,9 @@ public sealed partial class Engine
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i].gameObject;
-            if (child.activeSelf && !child.destroyed) PropagateActive(child, active);
+            // Going inactive, a child switched off by a callback above (a panel hiding its tab in OnDisable) is
+            // still visited: its own SetActive saw an inactive parent and disabled nothing, so it is done here.
+            if ((child.activeSelf || !active) && !child.destroyed) PropagateActive(child, active);
             if (i >= children.Count || children[i].gameObject != child) i = -1;
         }
     }

@@ -55,6 +55,8 @@ public sealed partial class PhysicsWorld : IDisposable
             SolveMode = SolveMode.Deterministic,
         };
         ContactRoom.Reserve(world, 512);
+        // Jitter's arbiter lookup makes the key's default comparer on its first contact: make it now.
+        EqualityComparer<ArbiterKey>.Default.GetHashCode(default);
         world.BroadPhaseFilter = new PairFilter(this);
         world.DynamicTree.Filter = TreeFilter;   // set while the tree is empty: nothing to rebuild
         ShrinkPairSet(world.DynamicTree);

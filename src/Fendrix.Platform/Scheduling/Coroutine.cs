@@ -2,13 +2,18 @@ using System.Collections;
 
 namespace Fendrix.Platform;
 
-/// <summary>A running coroutine: a stack of iterators (nested iterators run inline) and what it waits for.</summary>
+/// <summary>
+/// A running coroutine: a stack of iterators (nested iterators run inline) and what it waits for. The top
+/// iterator has its own field and only nested ones go on the stack, which is made at the first nesting:
+/// most coroutines never nest, and starting one then costs this object alone.
+/// </summary>
 public sealed class Coroutine
 {
     internal enum WaitKind { NextFrame, ScaledTime, RealTime, Instruction, Other }
 
     internal Behaviour owner = null!;
-    internal readonly Stack<IEnumerator> stack = new(2);
+    internal IEnumerator? top;
+    private Stack<IEnumerator>? below;
     internal IEnumerator root = null!;
     internal WaitKind wait;
     internal double until;
@@ -17,4 +22,18 @@ public sealed class Coroutine
     internal int lastStepFrame;
     internal bool inList;
     public bool IsDone { get; internal set; }
+
+    internal void Push(IEnumerator it)
+    {
+        if (top != null) (below ??= new Stack<IEnumerator>(2)).Push(top);
+        top = it;
+    }
+
+    internal void Pop() => top = below != null && below.Count > 0 ? below.Pop() : null;
+
+    internal void Clear()
+    {
+        top = null;
+        below?.Clear();
+    }
 }

@@ -22,7 +22,7 @@ public sealed class CoroutineScheduler
             c.IsDone = true;
             return c;
         }
-        c.stack.Push(routine);
+        c.Push(routine);
         // Listed before the first step, so a stop issued from inside that step (the owner deactivated or
         // destroyed, StopAllCoroutines) finds it.
         c.inList = true;
@@ -54,7 +54,7 @@ public sealed class CoroutineScheduler
     private void Finish(Coroutine c)
     {
         c.IsDone = true;
-        c.stack.Clear();
+        c.Clear();
         c.instruction = null;
         c.other = null;
         if (c.inList) doneCount++;
@@ -101,9 +101,8 @@ public sealed class CoroutineScheduler
     private void Step(Coroutine c)
     {
         c.lastStepFrame = engine.Time.frameCount;
-        while (c.stack.Count > 0)
+        while (c.top is { } it)
         {
-            var it = c.stack.Peek();
             bool more;
             try { more = it.MoveNext(); }
             catch (Exception e)
@@ -113,7 +112,7 @@ public sealed class CoroutineScheduler
                 return;
             }
             if (c.IsDone) return; // stopped from inside itself
-            if (!more) { c.stack.Pop(); continue; }
+            if (!more) { c.Pop(); continue; }
             var y = it.Current;
             switch (y)
             {
@@ -122,7 +121,7 @@ public sealed class CoroutineScheduler
                 case WaitForSecondsRealtime w: c.wait = Coroutine.WaitKind.RealTime; c.until = engine.Time.unscaledTimeAsDouble + w.seconds; return;
                 case IYieldInstruction yi: c.wait = Coroutine.WaitKind.Instruction; c.instruction = yi; return;
                 case Coroutine other: c.wait = Coroutine.WaitKind.Other; c.other = other; return;
-                case IEnumerator nested: c.stack.Push(nested); continue;
+                case IEnumerator nested: c.Push(nested); continue;
                 default: c.wait = Coroutine.WaitKind.NextFrame; return;
             }
         }

@@ -24,7 +24,7 @@ public sealed class InvokeScheduler
     private static Stack<Entry> NewPool()
     {
         var pool = new Stack<Entry>(64);
-        for (int i = 0; i < 16; i++) pool.Push(new Entry());
+        for (int i = 0; i < 64; i++) pool.Push(new Entry());
         return pool;
     }
 

@@ -4,9 +4,11 @@ namespace Fendrix.Platform.Tweens;
 internal sealed class TweenManager
 {
     private Engine engine = null!;
-    internal readonly List<Tweener> active = new();
+    // Room for a scene's usual tweens at once, so an event that starts a few (a pop-up) grows nothing.
+    private const int Room = 32;
+    internal readonly List<Tweener> active = new(Room * 2);
     // Finished tweens are reset and handed out again: UI flashes and moving barriers start tweens all race long.
-    private readonly Stack<Tweener> spare = new();
+    private readonly Stack<Tweener> spare = new(Room * 2);
 
     public Tweener Rent()
     {
@@ -23,6 +25,7 @@ internal sealed class TweenManager
         {
             m.engine = engine;
             engine.Tweens += m.Update;
+            for (int i = 0; i < Room; i++) m.spare.Push(new Tweener());
         }
         return m;
     }

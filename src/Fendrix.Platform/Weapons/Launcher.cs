@@ -52,6 +52,15 @@ public sealed class Launcher : Behaviour
         if (magazineSize > 0 && ammo < 0) ammo = magazineSize;
     }
 
+    // The pool's instances get their tag arrays while the scene sets up, not at their first shot.
+    protected override void Start()
+    {
+        var template = projectileTemplate;
+        if (template == null || targetTags.Length == 0) return;
+        pool = WeaponPools.Of(gameObject.engine).ProjectilePool(template);
+        pool.RoomForTags(targetTags.Length);
+    }
+
     protected override void Update()
     {
         if (reloading) CheckReload(Now);

@@ -116,6 +116,12 @@ public abstract class Projectile : Behaviour
         else if (gameObject.IsAlive) Destroy(gameObject);
     }
 
+    /// <summary>Make this instance's tag array before it is first fired, so the first shot allocates nothing.</summary>
+    internal void RoomForTags(int length)
+    {
+        if (length > 0 && ownedTags == null) ownedTags = new string[length];
+    }
+
     /// <summary>Stamp a launcher's tags without sharing its array (and without allocating once sized).</summary>
     internal void CopyTags(string[] tags)
     {

@@ -17,6 +17,8 @@ internal sealed class TemplatePool
     public int created { get; private set; }
     /// <summary>Instances the users of this template asked to have ready, summed over the users.</summary>
     public int reserved;
+    /// <summary>Length of the tag arrays the launchers of this template stamp (0 until one says).</summary>
+    private int tagLength;
 
     public TemplatePool(Template template, bool isEffect)
     {
@@ -79,12 +81,20 @@ internal sealed class TemplatePool
         else
         {
             m.projectile = go.GetComponentInChildren<Projectile>(true);
-            if (m.projectile != null) m.projectile.member = m;
+            if (m.projectile != null) { m.projectile.member = m; m.projectile.RoomForTags(tagLength); }
         }
         created++;
         Deactivate(m);
         if (shelve && m.Usable) free.Add(m);
         return m.Usable ? m : null;
+    }
+
+    /// <summary>A launcher stamps tag arrays of this length: give the parked instances theirs now.</summary>
+    public void RoomForTags(int length)
+    {
+        if (length <= 0) return;
+        tagLength = length;
+        for (int i = 0; i < free.Count; i++) free[i].projectile?.RoomForTags(length);
     }
 
     /// <summary>

@@ -56,7 +56,8 @@ public static class DailyTasksScreenBuilder
             go.transform.localScale = Vector3.One;
             go.GetComponent<RectTransform>()?.FillParent();
             reward = go.GetComponent<RewardpopupUIController>();
-            reward?.PlaceCard(Anchor.Right, new Vector2(-20, 40), new Vector2(214, 260));
+            // Over the middle of the list: it closes itself in a few seconds, or at its own button.
+            reward?.PlaceCard(Anchor.Center, new Vector2(0, 60), new Vector2(360, 260));
             go.SetActive(false);
         }
 

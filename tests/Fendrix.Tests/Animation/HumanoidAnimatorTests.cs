@@ -40,7 +40,7 @@ public class HumanoidAnimatorTests
         // Standing, the boots are on the ground and the head is near the look's height.
         var head = fig.Joint(HumanoidJoint.Head).position.Y;
         Assert.InRange(head, 1.45f, 1.65f);
-        var foot = fig.Joint(HumanoidJoint.ShinL).TransformPoint(new Vector3(0, -0.45f, 0)).Y;
+        var foot = fig.Joint(HumanoidJoint.FootL).TransformPoint(new Vector3(0, -0.05f, 0)).Y;
         Assert.InRange(foot, -0.05f, 0.05f);
 
         // A second soldier shares every mesh with the first (drawn instanced); another look does not.
@@ -130,6 +130,57 @@ public class HumanoidAnimatorTests
         Assert.Same(fig.gunSocket, gun.parent);
         Run(engine, 0.3f);
         Assert.True(gun.position.Y > 0.9f, $"back in the hands ({gun.position.Y:F2})");
+    }
+
+    [Theory]
+    [InlineData("idle")]
+    [InlineData("walk")]
+    [InlineData("run")]
+    [InlineData("crouch")]
+    [InlineData("crouchwalk")]
+    [InlineData("fire")]
+    [InlineData("throw")]
+    [InlineData("FallBack")]
+    [InlineData("CrumpleForward")]
+    [InlineData("SpinDrop")]
+    public void NoPartSinksIntoTheGroundAndTheFeetStayOnIt(string what)
+    {
+        var (engine, fig, anim) = New();
+        using var _e = engine;
+        anim.corpseDelay = -1f;
+        switch (what)
+        {
+            case "walk": anim.Move(1.5f, false); break;
+            case "run": anim.Move(4.5f, false); break;
+            case "crouch": anim.Move(0f, true); break;
+            case "crouchwalk": anim.Move(1f, true); break;
+            case "fire": anim.SetState(HumanoidState.Fire); break;
+            case "throw": anim.ThrowGrenade(); break;
+            case "idle": break;
+            default: anim.Die(Enum.Parse<HumanoidDeath>(what)); break;
+        }
+        bool alive = !anim.isDead;
+        float lowestFoot = float.MaxValue;
+        for (int i = 0; i < 150; i++)
+        {
+            engine.Tick(Dt);
+            // A falling body may dip a boot for a frame or two; standing, and once down, nothing goes through.
+            float allowed = alive || anim.isDown ? 0.06f : 0.12f;
+            for (var j = HumanoidJoint.Hips; j < HumanoidJoint.Count; j++)
+                Assert.True(fig.Joint(j).position.Y > -allowed, $"{what}: {j} at {fig.Joint(j).position.Y:F2} m after {i} frames");
+            foreach (var foot in new[] { HumanoidJoint.FootL, HumanoidJoint.FootR })
+            {
+                // The boot's heel and toe.
+                foreach (var p in new[] { new Vector3(0, -0.05f, -0.085f), new Vector3(0, -0.05f, 0.185f) })
+                {
+                    float y = fig.Joint(foot).TransformPoint(p).Y;
+                    Assert.True(y > (alive ? -0.01f : -allowed), $"{what}: a boot {y:F2} m into the ground after {i} frames");
+                    lowestFoot = MathF.Min(lowestFoot, y);
+                }
+            }
+        }
+        // On its feet (or a knee), a figure stands on the ground rather than floating above it.
+        if (alive && what != "crouch") Assert.True(lowestFoot < 0.01f, $"{what}: the feet never came down (lowest {lowestFoot:F2} m)");
     }
 
     [Fact]

@@ -35,6 +35,12 @@ public class DailyScreensTests
         Assert.False(row.Find("TaskClaim1")!.gameObject.activeSelf);
         Assert.True(row.Find("Claimed")!.gameObject.activeSelf);
         Assert.True(run.engine.FindByName("TaskReward") is { activeInHierarchy: true });
+        // The other rows keep their state: an incomplete task's claim stays unusable.
+        Assert.False(UiTester.CanPress(run.engine, "TaskClaim2"));
+        var unusable = UiTester.FindButton(run.engine, "TaskClaim2")!;
+        Assert.False(unusable.interactable);
+        // And looks it: the row's button runs, so its tint has gone to the disabled one.
+        Assert.InRange(unusable.currentTint.r, unusable.disabledTint.r - 0.02f, unusable.disabledTint.r + 0.02f);
     }
 
     /// <summary>The row that holds the named claim button.</summary>

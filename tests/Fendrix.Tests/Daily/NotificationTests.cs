@@ -60,7 +60,7 @@ public class NotificationTests
         bus.AddNotificationDaemon();
         bus.AddServiceManager();
         var engineLog = new Logger();
-        using var service = new DbusNotificationService(bus.address, engineLog, busctlPath: "/usr/bin/busctl");
+        using var service = new DbusNotificationService(bus.address, engineLog, timeout: PrivateSessionBus.Patience, busctlPath: "/usr/bin/busctl");
         Assert.True(service.Show(new DesktopNotice(3, "Free Spin Bonus", "Exciting bonus is ready for you")));
         Assert.Equal([("Fendrix", "Free Spin Bonus", "Exciting bonus is ready for you")], bus.notified);
 
@@ -97,7 +97,7 @@ public class NotificationTests
         using var bus = new PrivateSessionBus();
         bus.AddNotificationDaemon();
         var log = new Logger();
-        using var service = new DbusNotificationService(bus.address, log);
+        using var service = new DbusNotificationService(bus.address, log, timeout: PrivateSessionBus.Patience);
         var (engine, _, reminders, clock) = World(service);
         using var _e = engine;
         reminders.setNotificationWithId(Constants.DAILYTASK_NOTIFICATION_ID, 86400, "Daily Task", "Complete the tasks to get free gifts", false);

@@ -13,6 +13,9 @@ public sealed class PrivateSessionBus : IDisposable
     /// <summary>Null when a private bus can be started here; else the reason, for the skip.</summary>
     public static string? WhyNot => whyNot.Value;
 
+    /// <summary>How long a call over the test's bus may take when the whole suite loads the machine.</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
     public readonly string address;
     private readonly Process daemon;
     private readonly List<DBusConnection> services = new();
@@ -67,10 +70,11 @@ public sealed class PrivateSessionBus : IDisposable
     private void Serve(string name, IPathMethodHandler handler)
     {
         var c = new DBusConnection(address);
-        c.ConnectAsync().AsTask().Wait(TimeSpan.FromSeconds(10));
-        c.AddMethodHandler(handler);
-        c.RequestNameAsync(name, RequestNameOptions.Default).Wait(TimeSpan.FromSeconds(10));
         services.Add(c);
+        // A loaded machine (the whole suite at once) answers slowly; the fake must own its name before a test asks.
+        Assert.True(c.ConnectAsync().AsTask().Wait(Patience), "the fake " + name + " did not connect");
+        c.AddMethodHandler(handler);
+        Assert.True(c.RequestNameAsync(name, RequestNameOptions.Default).Wait(Patience), "the fake " + name + " did not get its name");
     }
 
     private void Notify(MethodContext context)

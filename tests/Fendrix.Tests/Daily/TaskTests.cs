@@ -26,6 +26,8 @@ public class TaskTests
         { "pick-up", [0, 0, 0, 0, 0, 1, 0] },
         { "store", [0, 0, 0, 0, 0, 0, 1] },
         { "free spin", [0, 0, 0, 0, 0, 0, 0] },
+        { "mission soldier down", [0, 1, 0, 0, 0, 0, 0] },
+        { "mission tank down", [0, 0, 0, 0, 0, 0, 0] },
     };
 
     private static void Raise(string what)
@@ -40,6 +42,9 @@ public class TaskTests
             case "pick-up": GoalEvents.PickUpCollected(); break;
             case "store": GoalEvents.StorePurchase(); break;
             case "free spin": GoalEvents.FreeSpinUsed(); break;
+            // The mission mode reports its dead through the enemy roster.
+            case "mission soldier down": Fendrix.Game.Infantry.EnemyRoster.Of(Engine.Current).ReportKill(0); break;
+            case "mission tank down": Fendrix.Game.Infantry.EnemyRoster.Of(Engine.Current).ReportKill(1); break;
         }
     }
 

@@ -83,6 +83,19 @@ public class InfantryEnvironmentTests
     }
 
     [Fact]
+    public void AtTheDocksAShotThatMissesEndsOnTheSeaNotUnderTheWorld()
+    {
+        using var engine = NewEngine(out _);
+        B.Build(B.HarbourSetting, TimeOfDay.Day);
+        // Out past the quay edge, between the ship and the tug, and down beside the breakwater.
+        foreach (var at in new[] { new Vector3(80, 20, 200), new Vector3(-200, 20, 240), new Vector3(0, 20, 400) })
+        {
+            Assert.True(Fendrix.Platform.Physics.Raycast(at, -Vector3.UnitY, out var hit, 60f), $"nothing under {at}");
+            Assert.InRange(hit.point.Y, -2.3f, -2.1f);
+        }
+    }
+
+    [Fact]
     public void AnUnknownSettingIsAContentErrorAndAnUnknownTimeFallsBackToDay()
     {
         using var engine = NewEngine(out var log);

@@ -8,7 +8,8 @@ namespace Fendrix.Tests.Localization;
 
 /// <summary>
 /// The translated texts the game's screens show: every keyed label of the menu scene (all its screens,
-/// shown or not, and the pop-up templates), of the weapon shop's scene, of the race HUD (results, failed and pause screens), and every
+/// shown or not, and the pop-up templates), of the weapon shop's scene, of the race HUD (results, failed and pause screens), of the mission HUD
+/// and the mission's closing screens, and every
 /// key the code asked the table for while they ran.
 /// </summary>
 public static class ScreenTexts
@@ -50,6 +51,20 @@ public static class ScreenTexts
         }
         using (var race = RaceRun.ToBriefing())
             Walk(race.engine, "race", found);
+        using (var closing = new Infantry.MissionRig(1, 1).ToBriefing())
+            Walk(closing.engine, "mission", found);
+        using (var mission = new Infantry.PlayerRun().ToBriefing())
+        {
+            // The HUD's own canvas; the closing screens of the scene are walked with theirs.
+            var hud = mission.Hud.transform;
+            WalkUnder(hud, "mission", found);
+            // The out-of-stock pop-up names what ran out.
+            foreach (var id in new[] { StoreUIController.MediPacks, StoreUIController.Missiles, StoreUIController.AirStrikes })
+            {
+                mission.Hud.ShowStorePopUp(id);
+                WalkUnder(hud, "mission", found);
+            }
+        }
         return found;
     }
 
@@ -58,6 +73,12 @@ public static class ScreenTexts
         foreach (var t in engine.FindObjectsOfType<Text>(true))
             if (t.key != null && !t.keyMayBeContent) found.TryAdd(t.key, where + ":" + PathOf(t.transform));
         foreach (var k in Loc.Of(engine).MissingFromEnglish) found.TryAdd(k, where + ": asked in code");
+    }
+
+    private static void WalkUnder(Transform root, string where, SortedDictionary<string, string> found)
+    {
+        foreach (var t in root.gameObject.GetComponentsInChildren<Text>(true))
+            if (t.key != null && !t.keyMayBeContent) found.TryAdd(t.key, where + ":" + PathOf(t.transform));
     }
 
     private static string PathOf(Transform t)

@@ -295,4 +295,35 @@ public class LifecycleTests
         Assert.Equal(2, journal.Count(e => e == "A.LateUpdate"));
         Assert.Equal(2, log.Count("boom"));
     }
+
+    /// <summary>A panel that hides its child as it is hidden and shows it again as it is shown (a tab of a screen).</summary>
+    private sealed class TogglesChild : Behaviour
+    {
+        public GameObject? child;
+        protected override void OnEnable() => child?.SetActive(true);
+        protected override void OnDisable() => child?.SetActive(false);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_child_hidden_by_its_parents_OnDisable_is_disabled_and_comes_back_alive(bool startedBefore)
+    {
+        using var engine = World.New(out _);
+        var journal = new List<string>();
+        var screen = new GameObject("screen");
+        var tab = new GameObject("tab");
+        tab.transform.SetParent(screen.transform, false);
+        var probe = tab.AddComponent<Probe>(x => { x.journal = journal; x.id = "T"; });
+        screen.AddComponent<TogglesChild>(t => t.child = tab);
+        if (startedBefore) engine.Run(1, 0.02f);
+        screen.SetActive(false);
+        engine.Run(1, 0.02f);
+        Assert.Equal("T.OnDisable", journal[^1]);
+        journal.Clear();
+        screen.SetActive(true);
+        engine.Run(2, 0.02f);
+        Assert.Equal(startedBefore ? ["T.OnEnable", "T.Update", "T.LateUpdate", "T.Update", "T.LateUpdate"] : ["T.OnEnable", "T.Start", "T.Update", "T.LateUpdate", "T.Update", "T.LateUpdate"],
+            journal.Where(e => !e.EndsWith("FixedUpdate")).ToArray());
+    }
 }

@@ -49,6 +49,8 @@ public class GunModelsTests
             var size = GunModels.BoundsOf(style).size;
             Assert.True(shapes.Add((m.triangleCount, (int)(size.Z * 100))), style + " looks like another kind");
             Assert.True(m.triangleCount > 100, style + " is more than a few boxes");
+            // The one-mesh gun of a figure: body and magazine both.
+            Assert.Equal(m.triangleCount + GunModels.MagazineMesh(style).triangleCount, GunModels.WholeMesh(style).triangleCount);
         }
         using var engine = World.New(out _);
         var parts = GunModels.Build(new GameObject("hand").transform, 3);

@@ -152,7 +152,7 @@ internal static class HarbourDocks
         b.Box(new Vector3(0, h - 8f, 30f), new Vector3(0.06f, 11f, 0.06f), new Color32(30, 30, 30));
         b.Box(new Vector3(0, h - 14f, 30f), new Vector3(3f, 0.8f, 6.5f), paint.Scaled(0.8f));   // spreader
         ctx.DropGlow(Beacon, foot + new Vector3(0, h + 18f, 0), 0f, ctx.night ? new Color32(255, 40, 30) : new Color32(120, 40, 36));
-        ctx.props.Add(new PropInfo("quay crane", foot, wide * 0.5f));
+        ctx.pieces.Add(new PropInfo("quay crane", foot, wide * 0.5f));
     }
 
     private static readonly Lazy<Mesh> beacon = new(() => new MeshBuilder().Box(new Vector3(0, 0.3f, 0), new Vector3(0.6f, 0.6f, 0.6f), Color32.White).ToMesh("Beacon"));
@@ -202,7 +202,7 @@ internal static class HarbourDocks
         b.Box(new Vector3(half - 12f, freeboard + 9f, 0), new Vector3(0.5f, 18f, 0.5f), new Color32(220, 220, 214));
         ctx.DropGlow(Beacon, waterline + new Vector3(half - 12f, freeboard + 18f, 0), 0f, ctx.night ? new Color32(255, 250, 230) : new Color32(140, 140, 136));
         ctx.Solid(waterline + new Vector3(-10f, freeboard * 0.5f, 0), new Vector3(len - 20f, freeboard, beam));
-        ctx.props.Add(new PropInfo("cargo ship", waterline, half));
+        ctx.pieces.Add(new PropInfo("cargo ship", waterline, half));
     }
 
     private static void Tug(InfantrySceneryContext ctx, Vector3 waterline)
@@ -216,7 +216,7 @@ internal static class HarbourDocks
         b.Cylinder(new Vector3(-5f, 6f, 0), 0.8f, 4f, 8, new Color32(200, 160, 40));
         for (float x = -11f; x < 12f; x += 3f) b.Cylinder(new Vector3(x, 1.8f, -4.3f), Vector3.UnitX, 0.5f, 0.8f, 8, new Color32(24, 24, 26));
         ctx.Solid(waterline + new Vector3(0, 1.5f, 0), new Vector3(24f, 3f, 8f));
-        ctx.props.Add(new PropInfo("tug", waterline, 12f));
+        ctx.pieces.Add(new PropInfo("tug", waterline, 12f));
     }
 
     /// <summary>Red and white on the breakwater's end, its lantern lit and turning at night.</summary>
@@ -242,7 +242,7 @@ internal static class HarbourDocks
         b.Cone(new Vector3(0, h + 3.9f, 0), 2f, 1.6f, 12, red, false);
         var lantern = ctx.GlowAt(at + new Vector3(0, WaterY + 4.4f, 0));
         lantern.Cylinder(new Vector3(0, h + 0.4f, 0), 1.6f, 3.2f, 10, ctx.night ? new Color32(255, 240, 190) : new Color32(170, 186, 196));
-        ctx.props.Add(new PropInfo("lighthouse", at, 4f));
+        ctx.pieces.Add(new PropInfo("lighthouse", at, 4f));
         if (!ctx.night) return;
         var top = at + new Vector3(0, WaterY + 4.4f + h + 2f, 0);
         ctx.live.Add(parent => LighthouseBeam.Build(parent, top));
@@ -267,7 +267,7 @@ internal static class HarbourDocks
                 ctx.Solid(new Vector3(x, tiers * 1.3f, z + 3.3f), new Vector3(2.44f, tiers * 2.6f, 6.06f));
             }
         }
-        ctx.props.Add(new PropInfo("container stacks", new Vector3(side * 75f, 0, 50f), 25f));
+        ctx.pieces.Add(new PropInfo("container stacks", new Vector3(side * 75f, 0, 50f), 25f));
         // A straddle carrier parked among them.
         var sc = ctx.At(new Vector3(side * 100f, 0, 60f));
         var yellow = new Color32(230, 180, 40);

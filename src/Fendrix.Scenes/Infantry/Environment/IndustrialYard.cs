@@ -220,7 +220,7 @@ internal static class IndustrialYard
         b.Box(new Vector3(width * 0.5f + 1.2f, h - 2f, span * 0.5f), new Vector3(2f, 2.4f, 2.4f), new Color32(70, 74, 80));   // cab
         ctx.Windows(at + new Vector3(width * 0.5f + 1.2f, 0, span * 0.5f - 1.2f), 180f, 1.6f, h - 2.3f, 1, 1f, 1.4f, 0.9f, 1.6f, 81);
         ctx.Lamp(at + new Vector3(0, h + 1.6f - 7.3f, -span * 0.5f - 0.6f), 180f, false);
-        ctx.props.Add(new PropInfo("gantry crane", at, span * 0.5f));
+        ctx.pieces.Add(new PropInfo("gantry crane", at, span * 0.5f));
     }
 
     private static void FactoryHall(InfantrySceneryContext ctx)
@@ -277,7 +277,7 @@ internal static class IndustrialYard
             ctx.DropGlow(Beacon, at + new Vector3(0, h + 0.1f, 0), 0f, ctx.night ? new Color32(255, 40, 30) : new Color32(120, 40, 36));
             ctx.Solid(at + new Vector3(0, h * 0.5f, 0), new Vector3(5.6f, h, 5.6f));
             ctx.Smoke(at + new Vector3(0, h + 1f, 0), ctx.night ? new Color32(70, 66, 64, 150) : new Color32(206, 202, 196, 170), 5f, 1.6f);
-            ctx.props.Add(new PropInfo("chimney", at, 3.2f));
+            ctx.pieces.Add(new PropInfo("chimney", at, 3.2f));
         }
     }
 
@@ -293,7 +293,7 @@ internal static class IndustrialYard
         b.Frustum(new Vector3(0, 40f, 0), Vector3.UnitY, 21f, 23f, 16f, 20, c.Scaled(1.04f), InfantryPropMeshes.Soot);
         ctx.Solid(at + new Vector3(0, 24f, 0), new Vector3(44f, 48f, 44f));
         ctx.Smoke(at + new Vector3(0, 49f, 0), ctx.night ? new Color32(80, 80, 86, 120) : new Color32(236, 236, 236, 150), 12f, 1.2f);
-        ctx.props.Add(new PropInfo("cooling tower", at, 30f));
+        ctx.pieces.Add(new PropInfo("cooling tower", at, 30f));
     }
 
     // ------------------------------------------------------------------ right: warehouses
@@ -333,7 +333,7 @@ internal static class IndustrialYard
             tb.Box(new Vector3(x, 9f, z), new Vector3(0.4f, 18f, 0.4f), InfantryPropMeshes.Steel);
         tb.Cylinder(new Vector3(0, 18f, 0), 5f, 6f, 14, new Color32(150, 156, 160));
         tb.Cone(new Vector3(0, 24f, 0), 5.3f, 2f, 14, Roof, false);
-        ctx.props.Add(new PropInfo("water tower", wt, 5f));
+        ctx.pieces.Add(new PropInfo("water tower", wt, 5f));
     }
 
     // ------------------------------------------------------------------ left: tanks and pipes
@@ -355,7 +355,7 @@ internal static class IndustrialYard
                 b.Box(new Vector3(MathF.Cos(a) * (r + 0.5f), 1f + k * h / 10f, -MathF.Sin(a) * (r + 0.5f)), new Vector3(0.9f, 0.08f, 0.9f), InfantryPropMeshes.Steel);
             }
             ctx.Solid(at + new Vector3(0, h * 0.5f, 0), new Vector3(r * 1.8f, h, r * 1.8f));
-            ctx.props.Add(new PropInfo("fuel tank", at, r));
+            ctx.pieces.Add(new PropInfo("fuel tank", at, r));
         }
         // The bund wall round the farm.
         var bund = ctx.At(new Vector3(-110, 0, 70));
@@ -385,7 +385,7 @@ internal static class IndustrialYard
         var pipes = new[] { (-1.1f, 0.45f, new Color32(190, 180, 150)), (0f, 0.35f, new Color32(170, 60, 44)), (1.1f, 0.4f, new Color32(140, 150, 156)) };
         foreach (var (px, r, c) in pipes)
             b.Cylinder(new Vector3(px, y + 0.15f + r, 80f), Vector3.UnitZ, r, 220f, 8, c, c.Scaled(0.8f));
-        ctx.props.Add(new PropInfo("pipe rack", new Vector3(x, 0, 80), 2f));
+        ctx.pieces.Add(new PropInfo("pipe rack", new Vector3(x, 0, 80), 2f));
     }
 
     // ------------------------------------------------------------------ behind the player

@@ -64,7 +64,7 @@ public static class InfantryEnvironmentBuilder
         def.sky.Apply(sky, timeOfDay);
         var look = EnvironmentLook.Of(engine);
         look.headlamps = look.lampsLit = timeOfDay == TimeOfDay.Night;
-        env.sun = Race.EnvironmentBuilder.AddSun(root.transform, sky);
+        env.sun = SunLight.Add(root.transform, sky);
 
         AddGround(root.transform, def, env);
 

@@ -12,33 +12,32 @@ namespace Fendrix.Scenes.Infantry;
 /// </summary>
 internal sealed class InfantrySceneryContext
 {
-    public readonly bool night, dusk;
+    public readonly bool night;
     public readonly SceneryBatch lit = new(new Vector3(-600, 0, -600), 80f);
     /// <summary>Full-bright parts: lamp faces always, lit windows at night.</summary>
     public readonly SceneryBatch glow = new(new Vector3(-600, 0, -600), 160f);
     public readonly List<BoxSetCollider.Box> solids = new();
     public readonly List<Vector3> lamps = new();
     public readonly List<Action<Transform>> live = new();
-    public readonly List<PropInfo> props;
+    /// <summary>The big pieces placed, for the environment's record.</summary>
+    public readonly List<PropInfo> pieces;
     public readonly Random rng;
 
-    public InfantrySceneryContext(string time, int seed, List<PropInfo> props)
+    public InfantrySceneryContext(string time, int seed, List<PropInfo> pieces)
     {
         night = time == TimeOfDay.Night;
-        dusk = time == TimeOfDay.Dusk;
         rng = new Random(seed);
-        this.props = props;
+        this.pieces = pieces;
     }
 
     public float Range(float a, float b) => a + (float)rng.NextDouble() * (b - a);
-    public bool Chance(float p) => rng.NextDouble() < p;
 
     public static Matrix4x4 Place(Vector3 at, float yaw) =>
         Matrix4x4.CreateRotationY(yaw * MathF.PI / 180f) * Matrix4x4.CreateTranslation(at);
 
     // Pieces drawn in place, each in a builder of its own until Finish: a builder handed out stays where it
     // was placed however many others are handed out (a batch's cell builder is shared and re-placed by each).
-    private readonly List<(MeshBuilder builder, Vector3 anchor, bool glows)> pieces = new();
+    private readonly List<(MeshBuilder builder, Vector3 anchor, bool glows)> drawn = new();
 
     /// <summary>A builder for scenery drawn in place at <paramref name="at"/>, turned <paramref name="yaw"/> degrees.</summary>
     public MeshBuilder At(Vector3 at, float yaw = 0f) => Piece(at, yaw, false);
@@ -49,14 +48,14 @@ internal sealed class InfantrySceneryContext
     private MeshBuilder Piece(Vector3 at, float yaw, bool glows)
     {
         var b = new MeshBuilder { transform = Place(at, yaw) };
-        pieces.Add((b, at, glows));
+        drawn.Add((b, at, glows));
         return b;
     }
 
     /// <summary>Merge every piece into the batch of its place and build the batches' meshes.</summary>
     public (List<MeshRenderer> lit, List<MeshRenderer> glowing) Finish(Transform parent)
     {
-        foreach (var (builder, anchor, glows) in pieces)
+        foreach (var (builder, anchor, glows) in drawn)
         {
             if (builder.VertexCount == 0) continue;
             var batch = glows ? glow : lit;
@@ -67,7 +66,7 @@ internal sealed class InfantrySceneryContext
                 into.Append(mesh);
             }
         }
-        pieces.Clear();
+        drawn.Clear();
         return (lit.Finish(parent, "Scenery"), glow.Finish(parent, "Glow"));
     }
 
@@ -89,7 +88,7 @@ internal sealed class InfantrySceneryContext
         var b = At(foot, yaw);
         SceneryShapes.Block(b, new Vector3(0, size.Y * 0.5f, 0), size, wall, roof);
         Solid(foot + new Vector3(0, size.Y * 0.5f, 0), size, yaw);
-        props.Add(new PropInfo(kind, foot, MathF.Max(size.X, size.Z) * 0.5f));
+        pieces.Add(new PropInfo(kind, foot, MathF.Max(size.X, size.Z) * 0.5f));
     }
 
     /// <summary>

@@ -46,6 +46,25 @@ public static class GunModels
     public static Bounds BoundsOf(GunStyle style) => Of(style).body.bounds;
     public static Mesh MagazineMesh(GunStyle style) => Of(style).magazine;
 
+    // Body and magazine as one, for a figure that carries the gun and never reloads it apart.
+    private static readonly Lazy<Mesh>[] whole =
+    {
+        new(() => Whole(GunStyle.Carbine)), new(() => Whole(GunStyle.Rifle)), new(() => Whole(GunStyle.Smg)),
+        new(() => Whole(GunStyle.Lmg)), new(() => Whole(GunStyle.Marksman)),
+    };
+
+    /// <summary>The whole gun in one mesh (one draw per figure), grip at its origin, barrel along +Z, in metres.</summary>
+    public static Mesh WholeMesh(GunStyle style) => whole[Math.Clamp((int)style, 0, whole.Length - 1)].Value;
+
+    /// <summary>Where the muzzle of <paramref name="style"/> is in its model, for a gun drawn as <see cref="WholeMesh"/>.</summary>
+    public static Vector3 MuzzleOf(GunStyle style) => Of(style).muzzleAt;
+
+    private static Mesh Whole(GunStyle style)
+    {
+        var m = Of(style);
+        return new MeshBuilder().Append(m.body).Append(m.magazine, Matrix4x4.CreateTranslation(m.magazineAt)).ToMesh(style + " Gun");
+    }
+
     /// <summary>Gun <paramref name="gunId"/> of the shop's list, as <see cref="Build(Transform, GunStyle, float, string)"/>.</summary>
     public static Parts Build(Transform parent, int gunId, float scale = 1f) =>
         Build(parent, GunCatalog.LookOf(gunId).style, scale, "Gun" + gunId + "Model");

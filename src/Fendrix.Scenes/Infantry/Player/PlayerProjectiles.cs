@@ -44,7 +44,7 @@ public static class PlayerProjectiles
         {
             var imp = impact;
             var b = blast;
-            bullet = StockProjectiles.Bullet<InfantryShot>("InfantryBullet", p => { p.speed = 330f; p.radius = 0.03f; p.maxLifetime = 1.4f; p.impactEffect = imp; },
+            bullet = StockProjectiles.Bullet<InfantryShot>("InfantryBullet", p => { p.speed = 330f; p.radius = 0.05f; p.maxLifetime = 2f; p.impactEffect = imp; },
                 new Color32(255, 226, 150, 255), 4.5f, 0.05f);
             mountBullet = StockProjectiles.Bullet<InfantryShot>("MountBullet", p => { p.speed = 300f; p.radius = 0.05f; p.maxLifetime = 1.6f; p.impactEffect = imp; },
                 new Color32(255, 190, 110, 255), 6f, 0.09f);
@@ -67,6 +67,20 @@ public static class PlayerProjectiles
     private sealed class MeshCache { public Mesh? gernade, bomber; }
 
     private static Set S => Engine.Current.State<Set>();
+
+    /// <summary>Fills the pools before play, so the first bursts, hits and rockets build nothing.</summary>
+    public static void Prewarm(Engine engine)
+    {
+        var pools = WeaponPools.Of(engine);
+        var s = engine.State<Set>();
+        pools.Reserve(s.bullet, 24);
+        pools.Reserve(s.mountBullet, 16);
+        pools.Reserve(s.rocket, 3);
+        pools.PrewarmEffect(s.impact, 24);
+        pools.PrewarmEffect(s.flash, 4);
+        pools.PrewarmEffect(s.heavyFlash, 4);
+        pools.PrewarmEffect(s.blast, 4);
+    }
     public static Template Bullet => S.bullet;
     public static Template MountBullet => S.mountBullet;
     public static Template Rocket => S.rocket;

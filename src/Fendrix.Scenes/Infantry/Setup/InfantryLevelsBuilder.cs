@@ -104,7 +104,14 @@ public static class InfantryLevelsBuilder
         var props = Child(o.transform, "Props", Vector3.Zero, 0);
         foreach (var p in d.props) InfantryProps.Create(p.name, new Vector3(p.x, 0, p.z), p.yaw, parent: props);
         if (d.alertPost is { } a)
-            o.alertPost = InfantryProps.Create("Watchtower", new Vector3(a.x, a.y, a.z), a.yaw, parent: props);
+        {
+            // Its own root: shots and blasts send "ApplyDamage" to the root of what they hit.
+            var post = new GameObject("AlarmPost");
+            post.transform.position = new Vector3(a.x, a.y, a.z);
+            var tower = InfantryProps.Create("Watchtower", post.transform.position, a.yaw, parent: post.transform);
+            post.AddComponent<AlarmPost>(p => p.body = tower?.transform);
+            o.alertPost = post;
+        }
     }
 
     private static weaponVehicle? Waves(Transform parent, string name, WaveDefinition? w, Dictionary<string, WaypointPath> paths)

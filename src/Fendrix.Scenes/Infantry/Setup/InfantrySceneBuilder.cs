@@ -17,6 +17,9 @@ public static class InfantrySceneBuilder
         var hud = MissionHudBuilder.Build(controller, rig);
         var results = MissionResultsBuilder.Build();
         var end = EndSequenceBuilder.Build();
+        // The HUD opens the closing screens and knows them for its keys and its touch controls.
+        hud.levelCompleteUI = results.completeScreen?.gameObject;
+        hud.levelFailedUI = results.failedScreen?.gameObject;
         controller.AddComponent<GameSceneController>(c =>
         {
             c.selection = selection;

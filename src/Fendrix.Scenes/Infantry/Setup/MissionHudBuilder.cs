@@ -117,7 +117,7 @@ public static class MissionHudBuilder
     /// <summary>Rounds and consumables at the bottom right, shown whatever the player plays with.</summary>
     private static void BuildReadouts(Canvas canvas, UIController hud)
     {
-        var box = Ui.Panel(canvas, "Readouts", Anchor.BottomRight, new Vector2(-16, -14), new Vector2(420, 60), Glass, 16);
+        var box = Ui.Panel(canvas, "Readouts", Anchor.TopLeft, new Vector2(16, 100), new Vector2(420, 56), Glass, 16);
         hud.ammoText = Ui.Label(box, "AmmoClip", "0", 34, Anchor.Left, new Vector2(12, 0), new Vector2(62, 50), HousePalette.Text, TextAnchor.MiddleRight, true);
         hud.spareText = Ui.Label(box, "AmmoSpare", "0", 20, Anchor.Left, new Vector2(80, 4), new Vector2(56, 40), HousePalette.MutedText, TextAnchor.MiddleLeft, true);
         Ui.Label(box, "AmmoSlash", "/", 22, Anchor.Left, new Vector2(70, 4), new Vector2(12, 40), HousePalette.MutedText);
@@ -155,10 +155,10 @@ public static class MissionHudBuilder
         hud.reloadingFiller = filler;
         hud.gunChangeBtn = Action("GunChange", "SWAP", touch, new Vector2(-190, -230), 72, hud, HousePalette.PanelLight).gameObject;
 
-        Action("RocketFired", "ROCKET", touch, new Vector2(-40, -360), 76, hud, HousePalette.Warning.WithAlpha(0.8f));
-        Action("GernadeFired", "GRENADE", touch, new Vector2(-40, -450), 76, hud, HousePalette.Positive.WithAlpha(0.8f));
-        Action("AirStrike", "AIR STRIKE", touch, new Vector2(-130, -400), 76, hud, HousePalette.Accent.WithAlpha(0.8f));
-        Action("MediPackTapped", "MEDKIT", touch, new Vector2(-130, -490), 76, hud, HousePalette.Danger.WithAlpha(0.8f));
+        Action("RocketFired", "ROCKET", touch, new Vector2(-40, -350), 76, hud, HousePalette.Warning.WithAlpha(0.8f));
+        Action("GernadeFired", "GRENADE", touch, new Vector2(-40, -440), 76, hud, HousePalette.Positive.WithAlpha(0.8f));
+        Action("AirStrike", "AIR STRIKE", touch, new Vector2(-130, -395), 76, hud, HousePalette.Accent.WithAlpha(0.8f));
+        Action("MediPackTapped", "MEDKIT", touch, new Vector2(-130, -485), 76, hud, HousePalette.Danger.WithAlpha(0.8f));
 
         var moves = Ui.Rect(touch, "MoveButtons", Anchor.BottomLeft, new Vector2(20, -96), new Vector2(250, 110));
         var left = Ui.IconButton(moves, "MoveLeft", UiIcons.ArrowLeft, Anchor.Left, Vector2.Zero, 96, () => hud.MovementTapped("Left"), ButtonGlass);
@@ -219,31 +219,30 @@ public static class MissionHudBuilder
 
     private static void Caption(Button b, string text)
     {
-        var t = RaceHudBuilder.Fit(Ui.Label(b, "Caption", text, 18, Anchor.Bottom, new Vector2(0, -16), new Vector2(110, 22), HousePalette.Text, TextAnchor.MiddleCenter, true));
+        var t = RaceHudBuilder.Fit(Ui.Label(b, "Caption", text, 18, Anchor.Bottom, new Vector2(0, -8), new Vector2(110, 22), HousePalette.Text, TextAnchor.MiddleCenter, true));
         t.shadowOffset = new Vector2(0, 2);
     }
 
     /// <summary>The desktop's keys, once at the start: each action with its key (or the pad's button).</summary>
     private static void BuildKeyHints(Canvas canvas, UIController hud)
     {
-        var strip = Ui.Panel(canvas, "KeyHints", Anchor.Bottom, new Vector2(0, -90), new Vector2(1120, 46), Glass, 14);
+        var strip = Ui.Panel(canvas, "KeyHints", Anchor.Bottom, new Vector2(0, -16), new Vector2(640, 96), Glass, 14);
         strip.raycastTarget = false;
-        var row = Ui.Rect(strip, "KeyHintRow", Anchor.Stretch, Vector2.Zero, Vector2.Zero);
-        row.gameObject.AddComponent<LinearLayout>(l => { l.vertical = false; l.spacing = 6; l.stretchCross = false; l.childAlignment = TextAnchor.MiddleCenter; });
         (string key, string pad, string what)[] hints =
         {
-            ("LMB", "RT", "Fire"), ("RMB", "LT", "Aim"), ("R", "X", "Reload"), ("Q/E", "LB/RB", "Move"), ("C", "B", "Crouch"),
+            ("LMB", "RT", "Fire"), ("RMB", "LT", "Aim"), ("R", "X", "Reload"), ("Q/E", "LB/RB", "Move"), ("C", "B", "Crouch"), ("1/2", "→", "Swap"),
             ("G", "Y", "Grenade"), ("F", "A", "Rocket"), ("X", "↑", "Air strike"), ("H", "↓", "Medkit"), ("B", "←", "Store"), ("Esc", "Start", "Pause"),
         };
-        foreach (var (key, padKey, what) in hints)
+        for (int i = 0; i < hints.Length; i++)
         {
-            var item = Ui.Rect(row, "Hint" + what, Anchor.Left, Vector2.Zero, new Vector2(96, 40));
+            var (key, padKey, what) = hints[i];
+            var item = Ui.Rect(strip, "Hint" + what, Anchor.TopLeft, new Vector2(10 + (i % 6) * 104, 6 + (i / 6) * 44), new Vector2(102, 40));
             var cap = Ui.Panel(item, "Cap", Anchor.Left, new Vector2(0, 0), new Vector2(40, 26), new Color(1, 1, 1, 0.16f), 6);
             cap.shadowOffset = Vector2.Zero;
             var capText = Ui.Label(cap, "CapText", "", 13, HousePalette.Gold, TextAnchor.MiddleCenter, true);
             capText.bestFit = true;
             cap.gameObject.AddComponent<KeyHint>(k => { k.label = capText; k.keyboard = key; k.gamepad = padKey; });
-            RaceHudBuilder.Fit(Ui.Label(item, "What", what, 14, Anchor.Left, new Vector2(44, 0), new Vector2(54, 36), HousePalette.Text, TextAnchor.MiddleLeft, true));
+            RaceHudBuilder.Fit(Ui.Label(item, "What", what, 14, Anchor.Left, new Vector2(44, 0), new Vector2(58, 36), HousePalette.Text, TextAnchor.MiddleLeft, true));
         }
         strip.gameObject.SetActive(false);
         hud.keyHints = strip.gameObject;

@@ -29,6 +29,7 @@ public static class PlayerRigBuilder
             a.initialMissileCount = new int[2];
         });
         rig.SetActive(true);
+        PlayerProjectiles.Prewarm(Engine.Current);
         return all;
     }
 
@@ -58,16 +59,16 @@ public static class PlayerRigBuilder
         });
 
         // The guns in view, under the sway that carries them; the gun barrel moves to the shown gun's muzzle.
-        var handler = Child(eye, "WeaponManager", new Vector3(0.2f, -0.2f, 0.42f));
+        var handler = Child(eye, "WeaponManager", new Vector3(0.15f, -0.15f, 0.3f));
         handler.gameObject.tag = "WeaponManager";
-        var sway = handler.gameObject.AddComponent<WeaponSway>(s => s.look = look);
+        var sway = handler.gameObject.AddComponent<WeaponSway>(s => { s.look = look; s.hipPosition = new Vector3(0.15f, -0.15f, 0.3f); s.sightDistance = 0.15f; });
         int gunCount = Math.Max(1, SafeGunCount());
         var views = new List<GameObject?>();
         var muzzles = new Transform?[PlayerGunController.MaxGunId];
         var sights = new Transform?[PlayerGunController.MaxGunId];
         for (int id = 0; id < gunCount && id < PlayerGunController.MaxGunId; id++)
         {
-            var v = PlayerGunViews.Build(handler, id);
+            var v = PlayerGunViews.Build(handler, id, 0.5f);
             v.root.SetActive(id == 0);
             views.Add(v.root);
             muzzles[id] = v.muzzle;
@@ -90,7 +91,7 @@ public static class PlayerRigBuilder
         handler.gameObject.AddComponent<PlayerGunController>(g =>
         {
             g.launcher = gunLauncher; g.look = look; g.sway = sway; g.animationHandler = animation;
-            g.muzzles = muzzles; g.sights = sights;
+            g.muzzles = muzzles; g.sights = sights; g.eye = eye;
         });
         _ = crossHairHolder;
 

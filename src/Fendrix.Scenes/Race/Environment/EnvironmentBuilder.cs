@@ -82,7 +82,7 @@ public static class EnvironmentBuilder
         ApplySky(sky, desert, time);
         var look = EnvironmentLook.Of(engine);
         look.headlamps = look.lampsLit = time == TimeOfDay.Night;
-        env.sun = AddSun(root.transform, sky);
+        env.sun = SunLight.Add(root.transform, sky);
 
         var terrain = desert
             ? new TerrainField(path, def, 260f, 12f, DesertScenery.Shape(def))
@@ -137,20 +137,6 @@ public static class EnvironmentBuilder
         nightHorizon = new Color32(26, 34, 62), nightFog = new Color32(14, 18, 34),
     };
 
-    internal static Light AddSun(Transform parent, RenderSettings sky)
-    {
-        var go = new GameObject("Sun");
-        go.transform.SetParent(parent, false);
-        go.transform.rotation = MathX.LookRotation(sky.sunDirection, Vector3.UnitY);
-        var colour = sky.sunColor;
-        float intensity = sky.sunIntensity;
-        return go.AddComponent<Light>(l =>
-        {
-            l.type = LightType.Directional;
-            l.color = colour;
-            l.intensity = intensity;
-        });
-    }
 
     /// <summary>A wide flat ring round the terrain so the world does not end at its edge (four quads).</summary>
     private static void AddFarGround(Transform parent, TerrainField t, Color32 c)
