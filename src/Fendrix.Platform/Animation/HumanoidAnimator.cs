@@ -76,10 +76,10 @@ public sealed class HumanoidAnimator : Behaviour
     {
         moveSpeed = MathF.Max(0f, speed);
         if (isDead) return;
-        var current = state is HumanoidState.Hit or HumanoidState.Throw ? returnState : state;
-        if (current is HumanoidState.Fire or HumanoidState.Hang)
+        var doing = state is HumanoidState.Hit or HumanoidState.Throw ? returnState : state;
+        if (doing is HumanoidState.Fire or HumanoidState.Hang)
         {
-            if (current == HumanoidState.Fire) crouched = crouch;
+            if (doing == HumanoidState.Fire) crouched = crouch;
             return;
         }
         HumanoidState next = crouch
@@ -110,6 +110,14 @@ public sealed class HumanoidAnimator : Behaviour
         if (state is not (HumanoidState.Hit or HumanoidState.Throw)) returnState = state;
         hitSide = Math.Clamp(side, -1f, 1f);
         Enter(HumanoidState.Hit, keepCrouch: true);
+    }
+
+    /// <summary>Flinch from a hit that came from a point in the world (the shooter, the blast): the body jerks away from its side.</summary>
+    public void HitFrom(Vector3 worldPoint)
+    {
+        if (figure == null) { Hit(); return; }
+        var local = figure.transform.InverseTransformPoint(worldPoint);
+        Hit(local.X > 0.05f ? 1f : local.X < -0.05f ? -1f : 0f);
     }
 
     /// <summary>Throw with the left arm; false when already throwing, hanging or dead.</summary>
