@@ -29,6 +29,7 @@ public static class PlayerRigBuilder
             a.initialMissileCount = new int[2];
         });
         rig.SetActive(true);
+        PlayerProjectiles.BuildImpacts();
         PlayerProjectiles.Prewarm(Engine.Current);
         return all;
     }
