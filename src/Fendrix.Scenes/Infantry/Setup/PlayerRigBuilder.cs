@@ -75,6 +75,11 @@ public static class PlayerRigBuilder
             muzzles[id] = v.muzzle;
             sights[id] = v.sight;
         }
+        // The player's own hands on the gun, moved by the same sway (their own sway rests).
+        var arms = PlayerArms.Build(handler, SoldierLooks.Player, look);
+        arms.sway.enabled = false;
+        arms.root.transform.localPosition = Vector3.Zero;
+        arms.root.transform.localScale = new Vector3(0.5f);
         var barrel = Child(muzzles[0] ?? handler, "GunBarrel", Vector3.Zero);
         var gunLauncher = barrel.gameObject.AddComponent<Launcher>(l =>
         {
