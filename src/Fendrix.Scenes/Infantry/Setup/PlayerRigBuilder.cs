@@ -110,7 +110,7 @@ public static class PlayerRigBuilder
         go.AddComponent<PlayerMovementController>(m => { m.fpsRoot = fpsRoot; m.capsule = capsule; m.swayObj = handler.gameObject; });
         go.AddComponent<PlayerHealth>();
         go.AddComponent<GernadeThrow>(t => { t.gernade = PlayerProjectiles.Gernade; t.origin = hand; });
-        go.AddComponent<PlayerEventListener>(p => { p.arrowPointer = arrow; p.fallingView = yaw; });
+        go.AddComponent<PlayerEventListener>(p => { p.arrowPointer = arrow; p.fallingView = yaw; p.viewModel = handler.gameObject; });
         return set;
     }
 
