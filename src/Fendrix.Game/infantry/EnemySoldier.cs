@@ -19,8 +19,6 @@ public class EnemySoldier : CommonEnemyBehaviour
     /// <summary>Seconds from the start of the throw to the grenade leaving the hand.</summary>
     public const float ThrowRelease = 0.5f;
 
-    public int pathIndex = -1;
-    public int[] stopPoint = { 2, 4 };
     /// <summary>The soldier's rifle (or throwing hand): a launcher at the fire origin.</summary>
     public Launcher? launcher;
     /// <summary>Radians of aim error per metre of range, beyond the burst's own spread: far shots miss more.</summary>
@@ -31,7 +29,6 @@ public class EnemySoldier : CommonEnemyBehaviour
     public bool grounded = true;
 
     private GameSceneController? mission;
-    private PathFollower? follower;
     private EnemyAnimationController? anim;
     private BoxCollider? box;
     private Vector3 fullSize, fullCenter;
@@ -50,27 +47,15 @@ public class EnemySoldier : CommonEnemyBehaviour
     public int shotsFired { get; private set; }
     public int fights { get; private set; }
     public bool isCrouched { get; private set; }
-    public PathFollower? pathFollower => follower;
 
     protected override void Awake()
     {
         base.Awake();
-        follower = GetComponent<PathFollower>() ?? gameObject.AddComponent<PathFollower>();
-        follower.WaypointReached += reachedAtPoint;
         anim = GetComponent<EnemyAnimationController>() ?? gameObject.AddComponent<EnemyAnimationController>();
         box = GetComponentInChildren<BoxCollider>(true);
         launcher ??= GetComponentInChildren<Launcher>(true);
         if (fireOrigin == null && launcher != null) fireOrigin = launcher.transform;
         if (muzzleFlash != null) muzzleFlash.SetActive(false);
-    }
-
-    /// <summary>Takes the slot's values and splits its model id; <paramref name="pathIndexRef"/> −1 frees no slot.</summary>
-    public override void setInitials(EnemyMeta slot, int pathIndexRef)
-    {
-        CopySlot(slot);
-        stopPoint = slot.stopPoint;
-        pathIndex = pathIndexRef;
-        if (follower != null) follower.speed = speed;
     }
 
     protected override void Start()
@@ -160,8 +145,8 @@ public class EnemySoldier : CommonEnemyBehaviour
         }
     }
 
-    /// <summary>The path follower reached waypoint <paramref name="point"/> (counted from 1).</summary>
-    public void reachedAtPoint(int point)
+    /// <summary>A stop point starts a fight (moving behaviours only).</summary>
+    public override void reachedAtPoint(int point)
     {
         if (!isMovingBehaviour) return;
         var m = mission ?? Mission;
@@ -386,7 +371,7 @@ public class EnemySoldier : CommonEnemyBehaviour
         anim.Die();
         Destroy(gameObject, 4f);
         if (pathIndex != -1) m?.makePositionFree(pathIndex, 1);
-        InfantryGoals.SoldierKilled();
+        Fendrix.Game.Daily.GoalEvents.SoldierKilled();
         Invoke(nameof(DeathShout), 1.3f);
         if (muzzleFlash != null) muzzleFlash.SetActive(false);
     }

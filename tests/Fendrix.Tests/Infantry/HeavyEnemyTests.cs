@@ -93,7 +93,7 @@ public class HeavyEnemyTests
             w.WeaponLists[0].damage = 0f;       // the rockets' share only
             f.Run(30f);
             Assert.True(w.rocketsLaunched >= 3);
-            return f.player.taken;
+            return f.Taken;
         }
         float open = Taken(false), covered = Taken(true);
         Assert.True(open >= 20f, $"open {open}");

@@ -155,7 +155,7 @@ public class SoldierTests
         f.Run(15f);
         Assert.Equal((0, 0, 0, 0), (stationary.fights, walker.fights, stationary.shotsFired, walker.shotsFired));
         Assert.Equal(Lane[0], walker.transform.position);
-        Assert.Equal(0f, f.player.taken);
+        Assert.Equal(0f, f.Taken);
     }
 
     [Fact]
