@@ -40,10 +40,16 @@ switch (mode)
     case "figures-shot":
         FiguresBench.Shot(args.AsSpan(1));
         return 0;
+    case "enemies":
+        EnemyBench.Run(args.AsSpan(1));
+        return 0;
+    case "enemies-window":
+        EnemyBench.RunWindow(args.AsSpan(1));
+        return 0;
     case "content":
         ContentBench.Run(args.AsSpan(1));
         return 0;
     default:
-        Console.Error.WriteLine($"unknown benchmark \"{mode}\"; modes: frame, startup, race, race-window, mission, infantry-view, menu, alloc, content, physics, figures, figures-window");
+        Console.Error.WriteLine($"unknown benchmark \"{mode}\"; modes: frame, startup, race, race-window, mission, infantry-view, menu, alloc, content, physics, figures, figures-window, enemies, enemies-window");
         return 2;
 }

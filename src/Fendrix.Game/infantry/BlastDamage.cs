@@ -29,11 +29,7 @@ public static class BlastDamage
         var enemy = go.GetComponentInParent<CommonEnemyBehaviour>();
         if (enemy != null) { enemy.ApplyDamage(damage); return true; }
         var barrel = go.GetComponentInParent<ExplosiveProp>();
-        if (barrel != null)
-        {
-            (barrel.GetComponent<BarrelFuse>() ?? barrel.gameObject.AddComponent<BarrelFuse>(f => f.prop = barrel)).Hit();
-            return false;
-        }
+        if (barrel != null) { FuseOf(barrel).Hit(); return false; }
         var post = go.GetComponentInParent<AlarmPost>();
         if (post != null) { post.ApplyDamage(damage); return false; }
         var relay = go.GetComponent<Fendrix.Game.Vehicle.DamageReceiver>();
@@ -72,6 +68,16 @@ public static class BlastDamage
         }
         seen.Clear();
         return enemies;
+    }
+
+    // Apart from Hit: a lambda there would build its closure on every hit, barrel or not.
+    private static BarrelFuse FuseOf(ExplosiveProp barrel)
+    {
+        var fuse = barrel.GetComponent<BarrelFuse>();
+        if (fuse != null) return fuse;
+        fuse = barrel.gameObject.AddComponent<BarrelFuse>();
+        fuse.prop = barrel;
+        return fuse;
     }
 
     private static bool IsPlayer(GameObject go)

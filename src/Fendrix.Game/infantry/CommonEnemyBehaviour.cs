@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fendrix.Platform;
+using Fendrix.Platform.Paths;
 using Fendrix.Platform.Weapons;
 using Fendrix.Game.Core;
 using Fendrix.Game.Content;
@@ -27,21 +28,30 @@ public class CommonEnemyBehaviour : EnemyModel
 
     /// <summary>Health at spawn: the bar's full length (at least 100, as the soldiers' bar is drawn).</summary>
     public float fullHealth = 100f;
+    /// <summary>The wave slot to free on death; −1 for none (initial enemies).</summary>
+    public int pathIndex = -1;
+    /// <summary>Waypoints (counted from 1) where the enemy stops to fight or hold.</summary>
+    public int[] stopPoint = { 2, 4 };
+
+    protected PathFollower? follower;
+    public PathFollower? pathFollower => follower;
 
     protected override void Awake()
     {
         voice ??= GetComponent<AudioSource>();
         if (health > fullHealth) fullHealth = health;
+        follower = GetComponent<PathFollower>() ?? gameObject.AddComponent<PathFollower>();
+        follower.WaypointReached += reachedAtPoint;
         EnemyRoster.Of(Engine.Current).Add(this);
     }
 
     protected override void OnDestroy() => EnemyRoster.Of(Engine.Current).Remove(this);
 
-    /// <summary>Takes the slot's values; <paramref name="pathIndexRef"/> is the slot to free on death, −1 for none.</summary>
-    public virtual void setInitials(EnemyMeta slot, int pathIndexRef) { }
-
-    /// <summary>Copies the slot's fight values and splits its model id (the part soldiers and vehicles share).</summary>
-    protected void CopySlot(EnemyMeta slot)
+    /// <summary>
+    /// Takes the slot's values and splits its model id; <paramref name="pathIndexRef"/> is the slot to free on
+    /// death, −1 for none. The path follower takes the slot's speed.
+    /// </summary>
+    public virtual void setInitials(EnemyMeta slot, int pathIndexRef)
     {
         modelId = slot.modelId;
         speed = slot.speed;
@@ -54,7 +64,13 @@ public class CommonEnemyBehaviour : EnemyModel
         hitFactor = slot.hitFactor;
         fullHealth = MathF.Max(100f, health);
         SplitModelId();
+        stopPoint = slot.stopPoint;
+        pathIndex = pathIndexRef;
+        if (follower != null) follower.speed = speed;
     }
+
+    /// <summary>The path follower reached waypoint <paramref name="point"/> (counted from 1).</summary>
+    public virtual void reachedAtPoint(int point) { }
 
     /// <summary>Damage intake (the "ApplyDamage" message of projectiles and relays).</summary>
     public virtual void ApplyDamage(float damageVal)

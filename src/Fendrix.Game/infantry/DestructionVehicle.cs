@@ -20,7 +20,6 @@ public class DestructionVehicle : CommonEnemyBehaviour
     public const float TurnShare = 0.08f;
 
     public enemyType selectedType = enemyType.heli;
-    public int[] stopPoint = { 2, 4 };
     /// <summary>The gun mount aimed at the player (the barrel, or the helicopter's chin gun).</summary>
     public GameObject? nozzle;
     /// <summary>The tank's turret or the humvee's gun ring: turns by yaw (the nozzle pitches under it).</summary>
@@ -28,7 +27,6 @@ public class DestructionVehicle : CommonEnemyBehaviour
     /// <summary>Further mounts pointed at the player with the nozzle (a helicopter's rocket pods).</summary>
     public Transform[] aimedMounts = Array.Empty<Transform>();
     public GameObject? leftEffect, rightEffect, centerEffect;
-    public int pathIndex = -1;
     public bool isMoveable = true, fakeMode;
     public Transform? centrePos;
     /// <summary>Played when it is destroyed (and again where a helicopter hits the ground).</summary>
@@ -42,7 +40,6 @@ public class DestructionVehicle : CommonEnemyBehaviour
     public int heldAt { get; private set; }
 
     private GameSceneController? mission;
-    private PathFollower? follower;
     private TankWeaponController? weapons;
     private Rigidbody? body;
     private bool canFind, canAttack, lookPlayer, localGameOver, crashed, started;
@@ -53,7 +50,6 @@ public class DestructionVehicle : CommonEnemyBehaviour
     public bool isHolding => lookPlayer;
     public bool hasCrashed => crashed;
     public TankWeaponController? weaponController => weapons;
-    public PathFollower? pathFollower => follower;
 
     /// <summary>The kill kind the mission counts: 1 for tanks, 2 for every other vehicle.</summary>
     public int killKind => selectedType == enemyType.tank ? 1 : 2;
@@ -61,19 +57,9 @@ public class DestructionVehicle : CommonEnemyBehaviour
     protected override void Awake()
     {
         base.Awake();
-        follower = GetComponent<PathFollower>() ?? gameObject.AddComponent<PathFollower>();
-        follower.speed = 2f;
-        follower.WaypointReached += reachedAtPoint;
+        follower!.speed = 2f;
         weapons = GetComponentInChildren<TankWeaponController>(true);
         body = GetComponent<Rigidbody>();
-    }
-
-    public override void setInitials(EnemyMeta slot, int pathIndexRef)
-    {
-        CopySlot(slot);
-        stopPoint = slot.stopPoint;
-        pathIndex = pathIndexRef;
-        if (follower != null) follower.speed = speed;
     }
 
     protected override void Start()
@@ -174,7 +160,7 @@ public class DestructionVehicle : CommonEnemyBehaviour
     }
 
     /// <summary>The path follower reached waypoint <paramref name="point"/>: a stop point holds the vehicle there.</summary>
-    public void reachedAtPoint(int point)
+    public override void reachedAtPoint(int point)
     {
         var m = mission ?? Mission;
         if (m == null || enemyBehaviour == Behaviour.idle || enemyBehaviour == Behaviour.idleAndContinuousFire) return;
@@ -200,7 +186,7 @@ public class DestructionVehicle : CommonEnemyBehaviour
         var rng = Engine.Current.Random;
         for (int i = 0; i < paratroopers; i++)
         {
-            var offset = new Vector3((i - (paratroopers - 1) * 0.5f) * 3f, -4.5f, (float)rng.NextDouble() * 2f - 1f);
+            var offset = new Vector3((i - (paratroopers - 1) * 0.5f) * 5.5f, -4.5f, (float)rng.NextDouble() * 2f - 1f);
             paratrooper.Instantiate(transform.TransformPoint(offset), MathX.FromEuler(0, 180f, 0));
         }
         paratroopers = 0;

@@ -34,7 +34,7 @@ public static class EnemyDamage
     public static void ToPlayer(GameObject player, float damage, bool viaTank)
     {
         if (damage <= 0f) return;
-        var receiver = player.GetComponentInParent<IPlayerDamage>();
+        var receiver = player.GetComponentInParent<PlayerHealth>();
         if (receiver != null) receiver.DamagePlayer(damage, viaTank);
         else GameController.Instance.gameSceneController?.SetPlayersHealth(damage);
     }

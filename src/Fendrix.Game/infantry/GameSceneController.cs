@@ -118,6 +118,8 @@ public class GameSceneController : Behaviour
         level.gameObject.SetActive(true);
         totalTime = level.levelTime;
         remainingTime = totalTime;
+        // The clock shows the level's time from the briefing on.
+        ShowTimeText(totalTime);
         isIntroNeeded = level.isIntroNeeded;
         uiController?.showLoading();
         gc.airStrikeController = level.airStrikeController;

@@ -11,14 +11,15 @@ public class InfantryShot : Projectile
 {
     public bool explosive;
     public float blastRadius = 5f;
-    /// <summary>Played where the shot stops (sparks, or the rocket's explosion).</summary>
+    /// <summary>Played where the shot stops (a rocket's explosion); without one a bullet sprays the scene's shared sparks.</summary>
     public Template? impactEffect;
 
     protected override void OnHit(Collider collider)
     {
         if (explosive) BlastDamage.Explode(lastHitPoint, blastRadius, Damage);
         else BlastDamage.Hit(collider, Damage);
-        if (impactEffect != null)
+        if (impactEffect == null) BulletImpacts.Emit(lastHitPoint, lastHitNormal);
+        else
         {
             var n = lastHitNormal;
             var up = MathF.Abs(n.Y) > 0.99f ? System.Numerics.Vector3.UnitZ : System.Numerics.Vector3.UnitY;

@@ -179,6 +179,8 @@ public class MissionAutopilot : Behaviour
         if (legs is { isMoving: true }) { if (firing) Release(); return; }
 
         var eyePos = eye.position;
+        // One that has crouched out of sight for a while and keeps fighting from there is dug out first.
+        if (look != null && DigOut(m, hud, look, eye, legs)) return;
         var aimPoint = PickTarget(m, eyePos, out bool vehicle);
         if (aimPoint == null)
         {
@@ -201,7 +203,7 @@ public class MissionAutopilot : Behaviour
         if (held < reactionTime) return;
 
         // Heavy targets get a rocket; a bunch of soldiers a grenade.
-        if (vehicle && Time.time - lastRocketAt > 3f && err < 1.5f)
+        if (vehicle && Time.time - lastRocketAt > 3f && err < 1.5f && RocketsLeft() > 0)
         {
             lastRocketAt = Time.time;
             hud.ButtonClicks("RocketFired");
@@ -264,6 +266,85 @@ public class MissionAutopilot : Behaviour
             hud.SendMessage("MovementTapped", PickSide(legs), SendMessageOptions.DontRequireReceiver);
         }
     }
+
+    private readonly List<(CommonEnemyBehaviour enemy, float since)> hidden = new(64);
+    private float nextHiddenCheck;
+    private CommonEnemyBehaviour? digging;
+
+    private static int RocketsLeft() =>
+        (GameController.Instance.refAllController?.CurrentFreeMissiles ?? 0) + (GameController.Instance.storeManager?.GetMissileCount() ?? 0);
+
+    /// <summary>
+    /// An enemy out of sight for ten seconds or more within reach: a rocket into its cover when no vehicle needs
+    /// the rockets, a grenade over it when it is close, else another station for another angle.
+    /// True while the pilot is busy with it.
+    /// </summary>
+    private bool DigOut(GameSceneController m, UIController hud, MouseLooking look, Transform eye, PlayerMovementController? legs)
+    {
+        if (Time.time >= nextHiddenCheck)
+        {
+            nextHiddenCheck = Time.time + 0.5f;
+            enemies.Clear();
+            Engine.Current.FindObjectsOfType(enemies, false);
+            bool vehicles = false;
+            for (int i = hidden.Count - 1; i >= 0; i--)
+                if (!hidden[i].enemy.IsAlive || !Alive(hidden[i].enemy)) hidden.RemoveAt(i);
+            digging = null;
+            float best = float.MaxValue;
+            foreach (var e in enemies)
+            {
+                if (!Alive(e)) continue;
+                if (e is DestructionVehicle) { vehicles = true; continue; }
+                int at = -1;
+                for (int i = 0; i < hidden.Count; i++) if (hidden[i].enemy == e) { at = i; break; }
+                if (e.enemyState == EnemyModel.State.running || AimPointOf(eye.position, e) != null) { if (at >= 0) hidden.RemoveAt(at); continue; }
+                if (at < 0) { hidden.Add((e, Time.time)); continue; }
+                float d = Vector3.Distance(eye.position, e.transform.position);
+                if (Time.time - hidden[at].since >= 10f && d < 65f && d < best) { best = d; digging = e; }
+            }
+            digVehiclesAlive = vehicles;
+        }
+        var c = digging;
+        if (c == null || !c.IsAlive || !Alive(c)) return false;
+        float dist = Vector3.Distance(eye.position, c.transform.position);
+        if (!digVehiclesAlive && RocketsLeft() > 0 && Time.time - lastRocketAt > 3f)
+        {
+            if (Aim(look, eye, c.transform.position + new Vector3(0, 0.8f, 0)) < 1.5f)
+            {
+                lastRocketAt = Time.time;
+                hud.ButtonClicks("RocketFired");
+                Forget(c);
+            }
+            return true;
+        }
+        if (dist < 40f && Time.time - lastGrenadeAt > 4f && hud.gernadesVal > 0)
+        {
+            if (Aim(look, eye, c.transform.position + new Vector3(0, 1.5f + dist * 0.04f, 0)) < 2f)
+            {
+                lastGrenadeAt = Time.time;
+                hud.ButtonClicks("GernadeFired");
+                Forget(c);
+            }
+            return true;
+        }
+        if (Time.time - lastMoveAt > 8f && legs is not { isMoving: true })
+        {
+            lastMoveAt = Time.time;
+            Forget(c);
+            hud.SendMessage("MovementTapped", PickSide(legs), SendMessageOptions.DontRequireReceiver);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Starts the enemy's out-of-sight time again (after the pilot has acted on it).</summary>
+    private void Forget(CommonEnemyBehaviour e)
+    {
+        for (int i = 0; i < hidden.Count; i++) if (hidden[i].enemy == e) hidden[i] = (e, Time.time);
+        digging = null;
+    }
+
+    private bool digVehiclesAlive;
 
     private string PickSide(PlayerMovementController? legs)
     {

@@ -29,9 +29,10 @@ public class MissionResultScreens : Behaviour
 
     public void ShowFailed(int mode)
     {
-        if (failedScreen == null || FailedShown) return;
+        if (failedScreen == null) return;
+        // The HUD may have opened the screen already; what happened is said either way.
         failedScreen.SetFailedString(mode == 0 ? timeUpText : killedText);
-        failedScreen.gameObject.SetActive(true);
+        if (!FailedShown) failedScreen.gameObject.SetActive(true);
     }
 
     public void ShowSetupError(string text)

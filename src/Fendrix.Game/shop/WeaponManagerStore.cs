@@ -24,9 +24,12 @@ public class WeaponManagerStore : Behaviour
     /// <summary>Creates the missing unlock flags (gun 0 owned) and loads every gun's track levels.</summary>
     public void InitializePlayerPrefs()
     {
+        // A first start creates some thirty keys: one durable step, not thirty.
+        using var created = Prefs.Batch();
         for (int n = 0; n < gunModels.Count; n++)
             if (!Prefs.HasKey(PrefKeys.GunUnlocked(n))) Prefs.SetInt(PrefKeys.GunUnlocked(n), n == 0 ? 1 : 0);
         foreach (var gun in gunModels) gun.initializeGun();
+        created.Commit();
     }
 
     public bool GetIsGunUnlocked(int id) => Prefs.GetInt(PrefKeys.GunUnlocked(id), 0) != 0;

@@ -37,6 +37,13 @@ public sealed class HumanoidAnimator : Behaviour
 
     private HumanoidPose from, current;
     private float blend = 1f, stateTime, gaitPhase, recoil, hitSide;
+    /// <summary>
+    /// The clock of breathing, glancing about and swaying: it runs on through state changes (no jolt) and starts
+    /// somewhere else for each figure, so a squad does not breathe and step in step.
+    /// </summary>
+    private float life;
+
+    private sealed class FigureCount { public int made; }
     private bool hasAim, released, finished;
     private Vector3 aimPoint;
 
@@ -76,10 +83,10 @@ public sealed class HumanoidAnimator : Behaviour
     {
         moveSpeed = MathF.Max(0f, speed);
         if (isDead) return;
-        var current = state is HumanoidState.Hit or HumanoidState.Throw ? returnState : state;
-        if (current is HumanoidState.Fire or HumanoidState.Hang)
+        var doing = state is HumanoidState.Hit or HumanoidState.Throw ? returnState : state;
+        if (doing is HumanoidState.Fire or HumanoidState.Hang)
         {
-            if (current == HumanoidState.Fire) crouched = crouch;
+            if (doing == HumanoidState.Fire) crouched = crouch;
             return;
         }
         HumanoidState next = crouch
@@ -110,6 +117,14 @@ public sealed class HumanoidAnimator : Behaviour
         if (state is not (HumanoidState.Hit or HumanoidState.Throw)) returnState = state;
         hitSide = Math.Clamp(side, -1f, 1f);
         Enter(HumanoidState.Hit, keepCrouch: true);
+    }
+
+    /// <summary>Flinch from a hit that came from a point in the world (the shooter, the blast): the body jerks away from its side.</summary>
+    public void HitFrom(Vector3 worldPoint)
+    {
+        if (figure == null) { Hit(); return; }
+        var local = figure.transform.InverseTransformPoint(worldPoint);
+        Hit(local.X > 0.05f ? 1f : local.X < -0.05f ? -1f : 0f);
     }
 
     /// <summary>Throw with the left arm; false when already throwing, hanging or dead.</summary>
@@ -152,6 +167,15 @@ public sealed class HumanoidAnimator : Behaviour
         PoseNow();
     }
 
+    protected override void Awake()
+    {
+        // Spread by the golden ratio: any number of figures made one after another stay apart.
+        int n = gameObject.engine.State<FigureCount>().made++;
+        float spread = n * 0.618034f % 1f;
+        life = spread * 40f;
+        gaitPhase = spread * MathF.PI * 2f;
+    }
+
     /// <summary>Put the figure in its present state's pose at once (no blend).</summary>
     public void PoseNow()
     {
@@ -181,6 +205,7 @@ public sealed class HumanoidAnimator : Behaviour
         float dt = gameObject.engine.Time.deltaTime;
         if (dt <= 0f) return;
         stateTime += dt;
+        life += dt;
 
         if (state == HumanoidState.Hit && stateTime >= hitDuration) Enter(returnState, keepCrouch: true);
         else if (state == HumanoidState.Throw)
@@ -233,7 +258,7 @@ public sealed class HumanoidAnimator : Behaviour
         switch (s)
         {
             case HumanoidState.Idle:
-                HumanoidPoses.Stand(ref p, t);
+                HumanoidPoses.Stand(ref p, life);
                 HumanoidPoses.ArmsReady(ref p);
                 HumanoidPoses.GunReady(ref p);
                 Aim(ref p, 0f, 0.6f);
@@ -253,7 +278,7 @@ public sealed class HumanoidAnimator : Behaviour
                 break;
             }
             case HumanoidState.Crouch:
-                HumanoidPoses.Kneel(ref p, t);
+                HumanoidPoses.Kneel(ref p, life);
                 HumanoidPoses.ArmsReady(ref p, 10f);
                 HumanoidPoses.GunReady(ref p, 0.4f);
                 Aim(ref p, 0f, 0.6f);
@@ -265,9 +290,9 @@ public sealed class HumanoidAnimator : Behaviour
                 Aim(ref p, 0f, 0.4f);
                 break;
             case HumanoidState.Fire:
-                if (crouched) HumanoidPoses.Kneel(ref p, t);
+                if (crouched) HumanoidPoses.Kneel(ref p, life);
                 else if (moveSpeed > 0.2f) HumanoidPoses.Gait(ref p, gaitPhase, 0.3f * RunAmount(moveSpeed));
-                else HumanoidPoses.Stance(ref p, t);
+                else HumanoidPoses.Stance(ref p, life);
                 HumanoidPoses.ArmsAim(ref p);
                 Aim(ref p, 1f, 1f);
                 break;
@@ -276,12 +301,12 @@ public sealed class HumanoidAnimator : Behaviour
                 HumanoidPoses.Flinch(ref p, t, hitDuration, hitSide);
                 break;
             case HumanoidState.Throw:
-                if (crouched) HumanoidPoses.Kneel(ref p, t); else HumanoidPoses.Stand(ref p, t);
+                if (crouched) HumanoidPoses.Kneel(ref p, life); else HumanoidPoses.Stand(ref p, life);
                 HumanoidPoses.Throw(ref p, t, throwDuration, throwReleaseAt);
                 Aim(ref p, 0.5f, 0.5f);
                 break;
             case HumanoidState.Hang:
-                HumanoidPoses.Hang(ref p, t);
+                HumanoidPoses.Hang(ref p, life);
                 break;
             case HumanoidState.Die:
                 HumanoidPoses.Death(ref p, deathKind, t);

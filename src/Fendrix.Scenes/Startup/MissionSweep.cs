@@ -23,20 +23,20 @@ public static class MissionSweep
     }
 
     /// <summary>Every packaged level, in order, <paramref name="parallel"/> at a time.</summary>
-    public static List<Outcome> All(LaunchOptions launch, string scratch, int parallel = 1)
+    public static List<Outcome> All(LaunchOptions launch, string scratch, int parallel = 1, int seed = 1)
     {
         var levels = new List<(int m, int l)>();
         foreach (var e in InfantryLevelLibrary.All) levels.Add((e.mission, e.level));
         var results = new Outcome[levels.Count];
         Parallel.For(0, levels.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, parallel) },
-            i => results[i] = Play(launch, scratch, levels[i].m, levels[i].l));
+            i => results[i] = Play(launch, scratch, levels[i].m, levels[i].l, seed: seed));
         return new List<Outcome>(results);
     }
 
     /// <summary>One level from a fresh game to its result line.</summary>
-    public static Outcome Play(LaunchOptions launch, string scratch, int mission, int level, ILogSink? log = null)
+    public static Outcome Play(LaunchOptions launch, string scratch, int mission, int level, ILogSink? log = null, int seed = 1)
     {
-        var options = new EngineOptions { DataFolder = scratch, Seed = 1 };
+        var options = new EngineOptions { DataFolder = scratch, Seed = seed };
         options.LogSinks.Add(log ?? new ConsoleLogSink(LogLevel.Warning, Console.Error));
         using var engine = new Engine(options);
         var run = launch with { InfantryMission = mission, InfantryLevel = level, RaceMission = null, RaceLevel = null, StartScene = null, SkipSplash = true, Headless = true };

@@ -44,6 +44,7 @@ public class ManagerLifetimeTests
     public static TheoryData<string> EndOfFrameManagers => new()
     {
         nameof(StoreManager), nameof(SoundController), nameof(EventManager), nameof(ScoreManager), nameof(UserLevelStatusManager),
+        nameof(WeaponManagerStore),
     };
 
     private static Behaviour Add(GameObject go, string kind) => kind switch
@@ -54,6 +55,7 @@ public class ManagerLifetimeTests
         nameof(ScoreManager) => go.AddComponent<ScoreManager>(),
         nameof(UserLevelStatusManager) => go.AddComponent<UserLevelStatusManager>(),
         nameof(RkGameDataLoaderInspector) => go.AddComponent<RkGameDataLoaderInspector>(),
+        nameof(WeaponManagerStore) => go.AddComponent<WeaponManagerStore>(),
         _ => throw new ArgumentException(kind),
     };
 
@@ -65,6 +67,7 @@ public class ManagerLifetimeTests
         nameof(ScoreManager) => gc.scoreManager,
         nameof(UserLevelStatusManager) => gc.userLevelStatusManager,
         nameof(RkGameDataLoaderInspector) => gc.rkGameDataLoader,
+        nameof(WeaponManagerStore) => gc.weaponManager,
         _ => throw new ArgumentException(kind),
     };
 

@@ -12,12 +12,12 @@ namespace Fendrix.Tests.Daily;
 public sealed class DailyRun : IDisposable
 {
     public static readonly DateTime Start = new(2026, 3, 10, 10, 0, 0);
-    public readonly MemoryPrefsStore store;
+    public readonly PrefsStoreBase store;
     public readonly TestClock clock;
     public readonly RecordingNotifications notifications;
     public MenuRun run;
 
-    public DailyRun(Action<IPrefsStore>? prefs = null, MemoryPrefsStore? store = null, TestClock? clock = null, RecordingNotifications? notifications = null, int seed = 1)
+    public DailyRun(Action<IPrefsStore>? prefs = null, PrefsStoreBase? store = null, TestClock? clock = null, RecordingNotifications? notifications = null, int seed = 1)
     {
         this.store = store ?? new MemoryPrefsStore();
         this.clock = clock ?? new TestClock(Start);

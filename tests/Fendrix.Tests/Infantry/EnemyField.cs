@@ -18,7 +18,9 @@ public sealed class EnemyField : IDisposable
     public readonly GameSceneController mission;
     public readonly LevelOrganiser level;
     public readonly StandInRig rig;
-    public readonly PlayerStandIn player;
+    public readonly PlayerHealth player;
+    /// <summary>The mission's health at the start: so high that no test's fire ends the mission.</summary>
+    public const float StartHealth = 100000f;
 
     public EnemyField(bool alerted = true, bool started = true, int seed = 3, int soldierSlots = 4, int heliSlots = 2)
     {
@@ -51,7 +53,8 @@ public sealed class EnemyField : IDisposable
         var body = new GameObject("OnFoot") { tag = "Player" };
         body.transform.SetParent(rigObj.transform, false);
         body.AddComponent<BoxCollider>(c => { c.size = new Vector3(0.6f, 1.8f, 0.5f); c.center = new Vector3(0, 0.9f, 0); });
-        player = body.AddComponent<PlayerStandIn>();
+        player = body.AddComponent<PlayerHealth>();
+        mission.PlayerHealth = StartHealth;
         rig.body = body;
         engine.Tick(Dt);
     }
@@ -112,6 +115,9 @@ public sealed class EnemyField : IDisposable
     }
 
     public int Kills(int kind) => EnemyRoster.Of(engine).KillsOf(kind);
+
+    /// <summary>Damage the player has taken through the receiver and the mission.</summary>
+    public float Taken => StartHealth - mission.PlayerHealth;
 }
 
 /// <summary>The player's weapon rig as enemies see it: a body at the station and a chest they aim at, lower when crouched.</summary>
@@ -133,17 +139,3 @@ public sealed class StandInRig : AllGameControllers
     }
 }
 
-/// <summary>The player's damage receiver: what reached the player, and how.</summary>
-public sealed class PlayerStandIn : Behaviour, IPlayerDamage
-{
-    public float taken;
-    public int hits;
-    public bool lastViaTank;
-
-    public void DamagePlayer(float damage, bool viaTank)
-    {
-        taken += damage;
-        hits++;
-        lastViaTank = viaTank;
-    }
-}

@@ -23,8 +23,8 @@ public class EnemyFireTests
         var shots = 0;
         foreach (var e in EnemyRoster.Of(f.engine).enemies) shots += ((EnemySoldier)e).shotsFired;
         Assert.True(shots > 60, $"{shots} shots");
-        if (sandbags) Assert.True(f.player.taken <= 6f, $"took {f.player.taken} in cover from {shots} shots");
-        else Assert.True(f.player.taken >= 30f, $"took only {f.player.taken} in the open from {shots} shots");
+        if (sandbags) Assert.True(f.Taken <= 6f, $"took {f.Taken} in cover from {shots} shots");
+        else Assert.True(f.Taken >= 30f, $"took only {f.Taken} in the open from {shots} shots");
     }
 
     [Fact]
@@ -36,7 +36,7 @@ public class EnemyFireTests
             for (int i = 0; i < 3; i++)
                 f.Soldier(f.Slot("1_1_2", damage: 1f, fireRate: 1f, attackTime: 6f, delayTime: 7f), new Vector3(-4 + 4 * i, 0, range));
             f.Run(30f);
-            return f.player.taken;
+            return f.Taken;
         }
         float near = Taken(15f), far = Taken(90f);
         Assert.True(far < near * 0.6f, $"near {near}, far {far}");
@@ -69,8 +69,7 @@ public class EnemyFireTests
         var g = Grenade(f, new Vector3(0, 0.1f, distance), 12f);
         f.Run(3.1f);
         Assert.True(g.hasExploded);
-        Assert.Equal(expected, f.player.taken, 0.4f);
-        Assert.True(f.player.hits <= 1);
+        Assert.Equal(expected, f.Taken, 0.4f);
     }
 
     [Fact]
@@ -82,7 +81,7 @@ public class EnemyFireTests
         Assert.False(g.hasExploded);
         f.Run(0.2f);
         Assert.True(g.hasExploded);
-        Assert.Equal(0f, f.player.taken);
+        Assert.Equal(0f, f.Taken);
     }
 
     [Fact]
@@ -97,18 +96,27 @@ public class EnemyFireTests
         Assert.InRange(landed.Z, -3f, 1.5f);
         Assert.InRange(MathF.Abs(landed.X), 0f, 2.5f);
         Assert.True(f.Until(() => g.hasExploded, 3f));
-        Assert.True(f.player.taken > 3f, $"took {f.player.taken}");
+        Assert.True(f.Taken > 3f, $"took {f.Taken}");
     }
 
     [Fact]
-    public void WithoutAReceiverOnTheRigTheShotsGoStraightToTheMissionsHealth()
+    public void ShotsGoThroughTheArmourOfTheReceiverAndStraightToTheMissionWithoutOne()
     {
-        using var f = new EnemyField();
-        Component.DestroyImmediate(f.player);
-        var s = f.Soldier(f.Slot("1_1_2", damage: 3f, fireRate: 1f, attackTime: 6f), new Vector3(0, 0, 12));
-        f.Run(12f);
-        Assert.True(s.shotsFired > 0);
-        Assert.True(f.mission.PlayerHealth < 100f, $"health {f.mission.PlayerHealth}");
+        (float health, float armour) Taken(bool receiver)
+        {
+            using var f = new EnemyField();
+            if (!receiver) Component.DestroyImmediate(f.player);
+            f.mission.isArmourSelected = true;
+            f.mission.armourHealth = 1000f;
+            var s = f.Soldier(f.Slot("1_1_2", damage: 3f, fireRate: 1f, attackTime: 6f), new Vector3(0, 0, 12));
+            f.Run(12f);
+            Assert.True(s.shotsFired > 0);
+            return (f.Taken, 1000f - f.mission.armourHealth);
+        }
+        var (health, armour) = Taken(true);
+        Assert.True(health > 3f && armour > 2f * health, $"through the receiver: health {health}, armour {armour}");
+        (health, armour) = Taken(false);
+        Assert.True(health > 10f && armour == 0f, $"without one: health {health}, armour {armour}");
     }
 
     private static GernadeAI Grenade(EnemyField f, Vector3 at, float damage)

@@ -20,6 +20,8 @@ public class MenuKeyboardNavigationTests
         [UIScreensHandler.Store] = (["TopStore"], "StoreBack", UIScreensHandler.Home, UIScreensHandler.Home),
         [UIScreensHandler.Settings] = (["Settings"], "SettingsBack", UIScreensHandler.Home, UIScreensHandler.Home),
         [UIScreensHandler.ExitDialog] = (["Exit"], "ExitNo", UIScreensHandler.Home, UIScreensHandler.Home),
+        [UIScreensHandler.DailyLogin] = (["DailyLogin"], "DailyLoginBack", UIScreensHandler.Home, UIScreensHandler.Home),
+        [UIScreensHandler.DailyTasks] = (["DailyTask"], "DailyTasksBack", UIScreensHandler.Home, UIScreensHandler.Home),
     };
 
     public static readonly TheoryData<int> Screens = new(Cases.Keys);

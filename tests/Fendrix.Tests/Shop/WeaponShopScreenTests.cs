@@ -297,4 +297,28 @@ public class WeaponShopScreenTests
         Assert.InRange(high, 90f, 135f);
         Assert.True(high - low > 40f, $"swayed only {low}..{high}");
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Keys_and_pad_reach_the_shop_buttons_and_press_them(bool pad)
+    {
+        using var s = new WeaponShopRun(p => p.SetInt("TotalCash", 5000));
+        var ui = Fendrix.Platform.UI.UiSystem.Of(s.run.engine);
+        // Tab goes round every button; the pad's D-pad moves to the nearest one that way.
+        bool FocusOn(string name, KeyCode step)
+        {
+            for (int i = 0; i < 40 && ui.focused?.gameObject.name != name; i++) s.run.Tap(step);
+            return ui.focused?.gameObject.name == name;
+        }
+        var press = pad ? KeyCode.JoystickA : KeyCode.Return;
+
+        if (pad) Assert.True(FocusOn("TopStore", KeyCode.JoystickRight), "right never reaches the top bar's store");
+        Assert.True(FocusOn("WeaponUpgrade0", pad ? KeyCode.JoystickDown : KeyCode.Tab), "the first upgrade never takes the focus");
+        s.run.Tap(press);
+        Assert.Equal(1, s.run.Prefs.GetInt("Gun0ClipSize", 0));
+        Assert.True(FocusOn("WeaponToGoods", pad ? KeyCode.JoystickDown : KeyCode.Tab), "the supplies button never takes the focus");
+        s.run.Tap(press);
+        Assert.True(s.Shown("StoreScreen"));
+    }
 }

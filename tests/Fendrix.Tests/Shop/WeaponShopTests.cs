@@ -46,6 +46,7 @@ public sealed class WeaponShopTests : IDisposable
     {
         var (shop, _) = Shop();
 
+        Assert.Equal(3, store.steps);   // the wallet's two keys, then every key the shop creates, in one step
         Assert.Equal(new[] { 1, 0, 0 }, new[] { store.DiskInt("GunUnlocked0"), store.DiskInt("GunUnlocked1"), store.DiskInt("GunUnlocked2") });
         Assert.True(store.disk.ContainsKey("GunUnlocked2"));   // created, not just read as a default
         Assert.Equal(new[] { true, false, false }, new[] { shop.GetIsGunUnlocked(0), shop.GetIsGunUnlocked(1), shop.GetIsGunUnlocked(2) });

@@ -140,3 +140,44 @@ public class TouchControlsTests
         Assert.Equal((2, 1), (downs, ups));
     }
 }
+
+/// <summary>The controls and the look in play, every frame, with the player switching devices: no garbage.</summary>
+public class TouchControlsSteadyStateTests
+{
+    [Fact]
+    public void TheControlsAndTheLookMakeNoGarbageInPlay()
+    {
+        using var f = new UiFixture();
+        var rig = new GameObject("Rig");
+        var pad = TouchUi.LookPad(f.canvas, "LookPad");
+        var look = rig.AddComponent<Fendrix.Platform.FirstPerson.FirstPersonLook>(l => { l.yawPivot = l.pitchPivot = rig.transform; l.lookPad = pad; });
+        var panel = Ui.Rect(f.canvas, "Controls", Anchor.Stretch, Vector2.Zero, Vector2.Zero);
+        panel.gameObject.AddComponent<OnScreenControls>();
+        var stick = TouchUi.Joystick(panel, "Stick", Anchor.BottomLeft, new Vector2(60, 60), 180f);
+        int moves = 0;
+        stick.onMove.AddListener(_ => moves++);
+        var fire = TouchUi.HoldButton(panel, "Fire", UiIcons.Missile, Anchor.BottomRight, new Vector2(40, 40), 140f, null, KeyCode.Space, KeyCode.JoystickRB);
+        fire.OnHeldState.AddListener(() => moves++);
+        var stickAt = stick.GetComponent<RectTransform>()!.GetCanvasRect().center;
+        int n = 0;
+        void Window()
+        {
+            for (int i = 0; i < 120; i++, n++)
+            {
+                var input = f.engine.Input;
+                switch (n / 20 % 4)
+                {
+                    case 0: input.mousePosition = f.ToScreen(stickAt + new Vector2(n % 20 * 3, 0)); input.SetKey(KeyCode.Mouse0, n % 20 < 15); break;
+                    case 1: input.SetKey(KeyCode.Space, n % 2 == 0); input.cursorCaptured = input.cursorCaptureWanted; input.AddMouseDelta(new Vector2(4, -2)); break;
+                    case 2: input.SetAxis(GamepadAxis.RightX, 0.8f); input.SetKey(KeyCode.JoystickRB, n % 3 == 0); break;
+                    default: input.SetAxis(GamepadAxis.RightX, 0f); input.cursorCaptured = false; input.mousePosition = f.ToScreen(new Vector2(640, 300)); input.SetKey(KeyCode.Mouse0, n % 10 < 5); break;
+                }
+                f.engine.Tick(UiFixture.Dt);
+            }
+        }
+        Window();
+        Fendrix.Tests.Support.Garbage.NoneInOneOfTwo(Window, "controls and look: ");
+        Assert.True(moves > 0);
+        Assert.NotEqual(0f, look.yaw);
+    }
+}

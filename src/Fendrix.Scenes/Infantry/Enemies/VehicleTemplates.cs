@@ -47,12 +47,7 @@ public static class VehicleTemplates
             v.damage = mg.damage;
             v.nozzle = barrel;
             v.turret = turret.transform;
-            v.leftEffect = left; v.rightEffect = right; v.centerEffect = centre;
-            v.deathEffect = EnemyProjectiles.VehicleExplosion;
-            v.removeAfter = 7f;
-            v.hitSound = EnemySounds.ArmourHit;
-            v.deadSound = EnemySounds.Blast;
-            v.healthSlider = root.GetComponent<EnemyHealthBar>();
+            Common(v, root, left, right, centre, 7f);
         });
         return root;
     }
@@ -87,14 +82,9 @@ public static class VehicleTemplates
             v.damage = mg.damage;
             v.nozzle = chin;
             v.aimedMounts = new[] { podL.transform, podR.transform };
-            v.leftEffect = left; v.rightEffect = right; v.centerEffect = centre;
-            v.deathEffect = EnemyProjectiles.VehicleExplosion;
-            v.removeAfter = 7f;
-            v.hitSound = EnemySounds.ArmourHit;
-            v.deadSound = EnemySounds.Blast;
+            Common(v, root, left, right, centre, 7f);
             v.paratrooper = transport ? paratrooper : null;
             v.paratroopers = transport ? 2 : 0;
-            v.healthSlider = root.GetComponent<EnemyHealthBar>();
         });
         return root;
     }
@@ -130,17 +120,23 @@ public static class VehicleTemplates
             v.damage = mg.damage;
             v.nozzle = gun;
             v.turret = ring.transform;
-            v.leftEffect = left; v.rightEffect = right; v.centerEffect = centre;
-            v.deathEffect = EnemyProjectiles.VehicleExplosion;
-            v.removeAfter = 6f;
-            v.hitSound = EnemySounds.ArmourHit;
-            v.deadSound = EnemySounds.Blast;
-            v.healthSlider = root.GetComponent<EnemyHealthBar>();
+            Common(v, root, left, right, centre, 6f);
         });
         return root;
     }
 
     private static EnemyModel.Behaviour EnemyModelBehaviour(int id) => EnemyModel.BehaviourOf(id);
+
+    /// <summary>What every vehicle has: its damage effects, the blast of its death, how long the wreck stays, its sounds and bar.</summary>
+    private static void Common(DestructionVehicle v, GameObject root, GameObject left, GameObject right, GameObject centre, float removeAfter)
+    {
+        v.leftEffect = left; v.rightEffect = right; v.centerEffect = centre;
+        v.deathEffect = EnemyProjectiles.VehicleExplosion;
+        v.removeAfter = removeAfter;
+        v.hitSound = EnemySounds.ArmourHit;
+        v.deadSound = EnemySounds.Blast;
+        v.healthSlider = root.GetComponent<EnemyHealthBar>();
+    }
 
     private static GameObject Root(string name, Vector3 center, Vector3 size, float mass)
     {

@@ -11,26 +11,6 @@ public static class PlayerProjectiles
 {
     private sealed class Set
     {
-        public readonly Template impact = new("BulletImpact", () =>
-        {
-            var go = WeaponPools.NewRoot("BulletImpact");
-            go.AddComponent<ParticleEmitter>(e =>
-            {
-                e.playOnAwake = true; e.loop = false; e.capacity = 12; e.burst = 10; e.rate = 0; e.blend = ParticleBlend.Additive;
-                e.stretch = 0.03f; e.spread = 55f; e.direction = Vector3.UnitZ; e.lifetimeMin = 0.12f; e.lifetimeMax = 0.35f;
-                e.speedMin = 3f; e.speedMax = 9f; e.gravity = new Vector3(0, -12f, 0); e.sizeMin = 0.05f; e.sizeMax = 0.1f;
-                e.colorOverLife = new ParticleGradient((0f, new Color32(255, 240, 190, 255)), (1f, new Color32(255, 120, 40, 0)));
-            });
-            go.AddComponent<ParticleEmitter>(e =>
-            {
-                e.playOnAwake = true; e.loop = false; e.capacity = 4; e.burst = 3; e.rate = 0;
-                e.spread = 30f; e.direction = Vector3.UnitZ; e.lifetimeMin = 0.4f; e.lifetimeMax = 0.8f; e.speedMin = 0.5f; e.speedMax = 1.5f;
-                e.sizeMin = 0.25f; e.sizeMax = 0.45f; e.sizeEnd = 2f;
-                e.colorOverLife = new ParticleGradient((0f, new Color32(150, 140, 120, 150)), (1f, new Color32(120, 115, 105, 0)));
-            });
-            go.AddComponent<PooledEffect>(p => p.maxLifetime = 0.9f);
-            return go;
-        });
         public readonly Template blast = ParticleEffects.ExplosionTemplate(1.2f);
         public readonly Template bigBlast = ParticleEffects.ExplosionTemplate(2f);
         public readonly Template bullet;
@@ -42,11 +22,10 @@ public static class PlayerProjectiles
 
         public Set()
         {
-            var imp = impact;
             var b = blast;
-            bullet = StockProjectiles.Bullet<InfantryShot>("InfantryBullet", p => { p.speed = 330f; p.radius = 0.05f; p.maxLifetime = 2f; p.impactEffect = imp; },
+            bullet = StockProjectiles.Bullet<InfantryShot>("InfantryBullet", p => { p.speed = 330f; p.radius = 0.05f; p.maxLifetime = 2f; },
                 new Color32(255, 226, 150, 255), 4.5f, 0.05f);
-            mountBullet = StockProjectiles.Bullet<InfantryShot>("MountBullet", p => { p.speed = 300f; p.radius = 0.05f; p.maxLifetime = 1.6f; p.impactEffect = imp; },
+            mountBullet = StockProjectiles.Bullet<InfantryShot>("MountBullet", p => { p.speed = 300f; p.radius = 0.05f; p.maxLifetime = 2f; },
                 new Color32(255, 190, 110, 255), 6f, 0.09f);
             rocket = StockProjectiles.Rocket<InfantryShot>("InfantryRocket", p =>
             {
@@ -68,6 +47,29 @@ public static class PlayerProjectiles
 
     private static Set S => Engine.Current.State<Set>();
 
+    /// <summary>The scene's one spray of sparks and dust that every bullet hit emits from.</summary>
+    public static BulletImpacts BuildImpacts()
+    {
+        var go = new GameObject("BulletImpacts");
+        var sparks = go.AddComponent<ParticleEmitter>(e =>
+        {
+            e.playOnAwake = false; e.loop = false; e.capacity = 160; e.burst = 0; e.rate = 0; e.worldSpace = true; e.blend = ParticleBlend.Additive;
+            e.stretch = 0.03f; e.spread = 55f; e.lifetimeMin = 0.12f; e.lifetimeMax = 0.35f;
+            e.speedMin = 3f; e.speedMax = 9f; e.gravity = new Vector3(0, -12f, 0); e.sizeMin = 0.05f; e.sizeMax = 0.1f;
+            e.colorOverLife = new ParticleGradient((0f, new Color32(255, 240, 190, 255)), (1f, new Color32(255, 120, 40, 0)));
+        });
+        var dustObj = new GameObject("BulletDust");
+        dustObj.transform.SetParent(go.transform, false);
+        var dust = dustObj.AddComponent<ParticleEmitter>(e =>
+        {
+            e.playOnAwake = false; e.loop = false; e.capacity = 60; e.burst = 0; e.rate = 0; e.worldSpace = true;
+            e.spread = 30f; e.lifetimeMin = 0.4f; e.lifetimeMax = 0.8f; e.speedMin = 0.5f; e.speedMax = 1.5f;
+            e.sizeMin = 0.25f; e.sizeMax = 0.45f; e.sizeEnd = 2f;
+            e.colorOverLife = new ParticleGradient((0f, new Color32(150, 140, 120, 150)), (1f, new Color32(120, 115, 105, 0)));
+        });
+        return go.AddComponent<BulletImpacts>(b => { b.sparks = sparks; b.dust = dust; });
+    }
+
     /// <summary>Fills the pools before play, so the first bursts, hits and rockets build nothing.</summary>
     public static void Prewarm(Engine engine)
     {
@@ -76,7 +78,6 @@ public static class PlayerProjectiles
         pools.Reserve(s.bullet, 24);
         pools.Reserve(s.mountBullet, 16);
         pools.Reserve(s.rocket, 3);
-        pools.PrewarmEffect(s.impact, 24);
         pools.PrewarmEffect(s.flash, 4);
         pools.PrewarmEffect(s.heavyFlash, 4);
         pools.PrewarmEffect(s.blast, 4);
