@@ -21,8 +21,8 @@ public class EnemySoldier : CommonEnemyBehaviour
 
     /// <summary>The soldier's rifle (or throwing hand): a launcher at the fire origin.</summary>
     public Launcher? launcher;
-    /// <summary>Radians of aim error per metre of range, beyond the burst's own spread: far shots miss more.</summary>
-    public float inaccuracy = 0.0006f;
+    /// <summary>Radians of aim error at 30 m, beyond the burst's own spread; it widens with the range, so far shots miss more.</summary>
+    public float inaccuracy = 0.012f;
     /// <summary>Speed of the rifle's bullets.</summary>
     public float bulletSpeed = 75f;
     /// <summary>False while the soldier floats down under a parachute: it neither fights nor walks.</summary>
@@ -158,7 +158,12 @@ public class EnemySoldier : CommonEnemyBehaviour
             return;
         }
         if (isDead || !MissionLive(m)) return;
-        if (Array.IndexOf(stopPoint, point) < 0) return;
+        bool last = follower != null && !follower.loop && point >= follower.points.Count;
+        if (Array.IndexOf(stopPoint, point) < 0)
+        {
+            if (last) TakeCoverAtTheEnd();
+            return;
+        }
         follower?.Pause();
         if (TryPlayerTarget(out var p)) FaceYaw(p);
         anim!.Walk(false); anim.Run(false);
@@ -249,8 +254,8 @@ public class EnemySoldier : CommonEnemyBehaviour
         float dist = to.Length();
         if (dist < 1e-3f) return;
         var dir = to / dist + burstSpread;
-        // Range costs accuracy: a random turn whose size grows with the distance.
-        float err = inaccuracy * dist;
+        // Range costs accuracy: a random turn that widens with the distance, on top of the spread.
+        float err = inaccuracy * (0.5f + dist / 60f);
         var rng = Engine.Current.Random;
         var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir));
         dir += side * (err * (rng.NextSingle() * 2f - 1f)) + Vector3.UnitY * (err * (rng.NextSingle() * 2f - 1f) * (burstCovered ? 0.3f : 1f));
@@ -333,6 +338,7 @@ public class EnemySoldier : CommonEnemyBehaviour
                 break;
             case Behaviour.moveFireMove:
             {
+                if (follower == null || !follower.isMoving) { TakeCoverAtTheEnd(); break; }
                 anim.Run(true);
                 anim.Walk(true);
                 follower?.Resume();
@@ -350,6 +356,30 @@ public class EnemySoldier : CommonEnemyBehaviour
                 enemyState = State.idle;
                 break;
         }
+    }
+
+    /// <summary>
+    /// At the end of its path a soldier that would walk on has nowhere left to go: it holds there and fights on
+    /// the timer, crouched between fights (one that was to stop and fire keeps standing). A soldier of the
+    /// `moving` behaviour stays as it is, as designed.
+    /// </summary>
+    private void TakeCoverAtTheEnd()
+    {
+        if (enemyBehaviour == Behaviour.moving || !isMovingBehaviour) return;
+        follower?.Stop();
+        anim!.Run(false); anim.Walk(false);
+        enemyState = State.hiding;
+        if (enemyBehaviour == Behaviour.stopAndFireContinuous)
+        {
+            enemyBehaviour = Behaviour.idleAndContinuousFire;
+            behaviourId = 2;
+            FullCollider();
+            return;
+        }
+        enemyBehaviour = Behaviour.idle;
+        behaviourId = 1;
+        anim.Hide(true);
+        CrouchCollider();
     }
 
     /// <summary>A hit that did not kill: the flinch, at most once per 1.2 s.</summary>

@@ -238,4 +238,28 @@ public sealed class MissionHudTests : IDisposable
         run.Seconds(0.5f);
         Assert.Equal(0.5f, blood.cg[0].alpha);
     }
+
+    [Fact]
+    public void A_defeat_drops_the_view_and_the_gun_and_a_continue_brings_them_back_without_the_blood()
+    {
+        run.Playing();
+        var eye = run.Rig.CurrentCamera!.transform;
+        float standing = eye.position.Y;
+        run.Mission.SetPlayersHealth(500f);
+        run.Seconds(2f);
+        Assert.True(run.Mission.isGameOver);
+        Assert.True(eye.position.Y < standing - 0.8f);
+        Assert.False(run.Gun.gameObject.activeInHierarchy);
+        Assert.True(run.Hud.playerBloodEffect!.isShown);
+        Assert.False(run.Hud.allControllersUI[0]!.activeSelf);
+
+        run.Mission.Continue();
+        run.Frames(3);
+        Assert.False(run.Mission.isGameOver);
+        Assert.Equal(standing, eye.position.Y, 2);
+        Assert.True(run.Gun.gameObject.activeInHierarchy);
+        Assert.All(run.Hud.playerBloodEffect.cg, g => Assert.False(g.gameObject.activeSelf));
+        Assert.True(run.Hud.allControllersUI[0]!.activeSelf);
+        Assert.Equal(100f, run.Hud.playerHealthSlider!.fillAmount * 100f, 1);
+    }
 }

@@ -56,9 +56,28 @@ public class SoldierTests
             f.engine.Tick(EnemyField.Dt);
             if (s.fights != lastFights) { lastFights = s.fights; stops.Add((s.fights, s.transform.position.Z)); }
         }
-        Assert.Equal(new[] { 50f, 30f }, stops.Select(x => MathF.Round(x.z)).ToArray());
+        Assert.Equal(new[] { 50f, 30f }, stops.Take(2).Select(x => MathF.Round(x.z)).ToArray());
         Assert.True(s.shotsFired > 0);
+        // At the end of its lane it has nowhere to run: it holds there behind its cover and fights on the timer.
         Assert.Equal(20f, s.transform.position.Z, 1);
+        Assert.Equal(EnemyModel.Behaviour.idle, s.enemyBehaviour);
+        Assert.All(stops.Skip(2), x => Assert.Equal(20f, x.z, 1));
+        Assert.True(stops.Count >= 3);
+    }
+
+    [Theory]
+    [InlineData("1_1_3", EnemyModel.Behaviour.idle, true)]
+    [InlineData("1_1_5", EnemyModel.Behaviour.idleAndContinuousFire, false)]
+    [InlineData("1_1_6", EnemyModel.Behaviour.moving, false)]      // a `moving` soldier just stands there
+    public void ASoldierWhoseStopsLieBeyondItsLaneHoldsAtTheEnd(string modelId, EnemyModel.Behaviour after, bool crouched)
+    {
+        using var f = new EnemyField();
+        var s = f.Soldier(f.Slot(modelId, stops: new[] { 9 }, speed: 10f), Lane[0], Lane);
+        f.Run(6f);
+        Assert.Equal(20f, s.transform.position.Z, 1);
+        Assert.Equal(after, s.enemyBehaviour);
+        Assert.Equal(crouched, f.Until(() => s.isCrouched, 8f));
+        Assert.Equal(after != EnemyModel.Behaviour.moving, s.fights > 0);
     }
 
     [Fact]
