@@ -262,4 +262,30 @@ public sealed class MissionHudTests : IDisposable
         Assert.True(run.Hud.allControllersUI[0]!.activeSelf);
         Assert.Equal(100f, run.Hud.playerHealthSlider!.fillAmount * 100f, 1);
     }
+
+    [Fact]
+    public void The_crosshair_turns_red_on_an_enemy_and_the_objective_arrow_points_at_its_target()
+    {
+        run.Playing();
+        var alert = run.Hud.GetComponentInChildren<AimAlert>(true)!;
+        var target = run.PlaceTarget(new Vector3(-6, 0, 35));
+        run.AimAt(target.transform.position + new Vector3(0, 1f, 0));
+        run.Frames(3);
+        Assert.True(alert.onTarget);
+        Assert.Equal(alert.onEnemy, alert.aim[0]!.color);
+        run.AimAt(target.transform.position + new Vector3(8f, 1f, 0));
+        run.Frames(3);
+        Assert.False(alert.onTarget);
+        Assert.Equal(alert.normal, alert.aim[0]!.color);
+
+        var objective = new GameObject("Objective").transform;
+        objective.position = new Vector3(30, 0, 60);
+        var listener = run.Rig.allControllers[0]!.GetComponent<PlayerEventListener>()!;
+        listener.setPointer(objective);
+        run.Frames(2);
+        var arrow = listener.arrowPointer!.transform;
+        Assert.True(arrow.gameObject.activeInHierarchy);
+        var towards = Vector3.Normalize(objective.position - arrow.position);
+        Assert.True(Vector3.Dot(arrow.forward, towards) > 0.999f);
+    }
 }
