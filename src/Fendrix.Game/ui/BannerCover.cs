@@ -9,9 +9,10 @@ namespace Fendrix.Game.Ui;
 /// </summary>
 public class BannerCover : Behaviour
 {
-    // Counted per engine: a test's engine torn down with a cover still up must not hide the next one's banner.
-    private static Engine? countedFor;
-    private static int live;
+    // Counted per engine, as the engine is per thread: an engine torn down with a cover still up must not
+    // hide the next one's banner.
+    [ThreadStatic] private static Engine? countedFor;
+    [ThreadStatic] private static int live;
 
     /// <summary>Whether any cover is up now.</summary>
     public static bool Any => live > 0 && countedFor == Engine.Current;
