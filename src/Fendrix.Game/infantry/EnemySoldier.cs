@@ -108,6 +108,12 @@ public class EnemySoldier : CommonEnemyBehaviour
             CancelInvoke(nameof(fire));
             return;
         }
+        if (localGameOver && m != null && !m.isGameOver && !m.isGameCompleted)
+        {
+            // The player paid to go on: the fight resumes, and a soldier stopped on its way walks on.
+            localGameOver = false;
+            if (isMovingBehaviour && enemyState == State.running) waitingToRun = true;
+        }
         if (!grounded || toCover || !MissionLive(m)) return;
         if (waitingToRun) { StartRunning(); return; }
         if (Time.time - fireTime > delayTime) checkToFire();
