@@ -114,6 +114,36 @@ public class SoldierTests
     }
 
     [Fact]
+    public void AHiderWithAPropNearbyCrouchesBehindItOnThePlayersFarSide()
+    {
+        using var f = new EnemyField();
+        InfantryProps.Create("Crate", new Vector3(8, 0, 46f), 0f);
+        var s = f.Soldier(f.Slot("1_1_3", stops: new[] { 2 }, attackTime: 2f, delayTime: 6f, speed: 8f), Lane[0], Lane);
+        Assert.True(f.Until(() => s.isTakingCover, 6f));
+        Assert.True(f.Until(() => !s.isTakingCover, 4f));
+        var at = s.transform.position;
+        // Behind the crate as seen from the player, and the crate now stands between them.
+        Assert.True(Vector3.Distance(at with { Y = 0 }, new Vector3(8, 0, 46)) < 1.8f, $"at {at}");
+        Assert.True(at.Z > 46.3f, $"at {at}");
+        Assert.True(s.isCrouched);
+        Assert.True(EnemyDamage.Covered(f.rig.GetTargetPoint(), at + new Vector3(0, s.hitBoxTop - 0.1f, 0), null, null));
+        // And up to fight from there on the timer.
+        Assert.True(f.Until(() => s.fights >= 2 && !s.isCrouched, 10f));
+        Assert.True(Vector3.Distance(s.transform.position, at) < 0.01f);
+    }
+
+    [Fact]
+    public void AHiderWithNoPropNearbyCrouchesWhereItStopped()
+    {
+        using var f = new EnemyField();
+        var s = f.Soldier(f.Slot("1_1_3", stops: new[] { 2 }, attackTime: 2f, delayTime: 6f, speed: 8f), Lane[0], Lane);
+        Assert.True(f.Until(() => s.enemyBehaviour == EnemyModel.Behaviour.idle, 8f));
+        f.Run(0.5f);
+        Assert.False(s.isTakingCover);
+        Assert.Equal(50f, s.transform.position.Z, 1);
+    }
+
+    [Fact]
     public void AStopAndFireSoldierBecomesAContinuousFighterWhereItStopped()
     {
         using var f = new EnemyField();

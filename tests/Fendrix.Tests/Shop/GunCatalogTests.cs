@@ -92,4 +92,16 @@ public class GunCatalogTests
         int cheapest = Packaged[0].upgradeItems.Min(t => t.cost[1]);
         Assert.True(cheapest <= levels[0].cash, $"the first win ({levels[0].cash} cash) should buy an upgrade ({cheapest})");
     }
+
+    [Fact]
+    public void The_first_mission_pays_for_the_second_gun_and_the_first_win_for_an_upgrade()
+    {
+        // Races pay into the same wallet: a player who only races can still arm up.
+        var missions = Fendrix.Scenes.DesignerLevelData.Load();
+        int coins = 0;
+        foreach (var level in missions[0].levels) coins += level.bonusList[1];
+        Assert.True(Packaged[1].weaponCost <= coins, $"the first mission ({coins} coins) should buy {Packaged[1].name} ({Packaged[1].weaponCost})");
+        int cheapest = Packaged[0].upgradeItems.Min(t => t.cost[1]);
+        Assert.True(cheapest <= missions[0].levels[0].bonusList[0], $"the first win should buy an upgrade ({cheapest})");
+    }
 }
