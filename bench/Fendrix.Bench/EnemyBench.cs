@@ -75,6 +75,8 @@ internal static class EnemyBench
             Picture(pictures, "armour", Battle.Armour, 5.2f, new Vector3(0, 1.7f, 0), new Vector3(2, 5f, 32), 36f);
             Picture(pictures, "grenade", Battle.GrenadeGoesOff, 3.25f, new Vector3(0, 1.6f, 0), new Vector3(1, 0.6f, 10), 60f);
             Picture(pictures, "heli-down", Battle.HeliDown, 3.6f, new Vector3(0, 1.6f, 0), new Vector3(-4, 8f, 32), 50f);
+            Picture(pictures, "hit-and-down", Battle.HitAndDown, 1.75f, new Vector3(0, 1.7f, 0), new Vector3(0, 0.9f, 14), 32f);
+            Picture(pictures, "paratroopers", Battle.Paratroopers, 3.7f, new Vector3(0, 1.7f, 0), new Vector3(2, 9f, 30), 45f);
         }
         finally { Raylib.CloseWindow(); }
     }
@@ -256,12 +258,46 @@ internal static class EnemyBench
             b.Soldier("1_5_1", new Vector3(3, 0, 18), null, null, 30f);
         }
 
+        /// <summary>Three soldiers up close: one falls, one flinches red from a hit, one fights on.</summary>
+        public static void HitAndDown(Engine engine)
+        {
+            var b = Field(engine);
+            var a = b.Soldier("1_1_2", new Vector3(-2.2f, 0, 14), null, null, 4.2f);
+            var c = b.Soldier("1_2_2", new Vector3(0.4f, 0, 15), null, null, 4.2f);
+            var d = b.Soldier("1_4_2", new Vector3(2.8f, 0, 14.5f), null, null, 4.2f);
+            a.gameObject.AddComponent<HitLater>(k => { k.at = 0.9f; k.damage = 500f; k.target = a; });
+            c.gameObject.AddComponent<HitLater>(k => { k.at = 1.68f; k.damage = 30f; k.target = c; });
+            _ = d;
+        }
+
+        /// <summary>A transport holding over the field, its two soldiers floating down.</summary>
+        public static void Paratroopers(Engine engine)
+        {
+            var b = Field(engine);
+            var v = b.Vehicle("EnemyModels/3/Helicopter2", new[] { new Vector3(-12, 16, 44), new Vector3(2, 16, 34), new Vector3(3, 16, 33) }, new[] { 2 }, 30f);
+            v.speed = 8f;
+        }
+
         /// <summary>A helicopter hit hard: burning, spinning down.</summary>
         public static void HeliDown(Engine engine)
         {
             var b = Field(engine);
             var v = b.Vehicle("EnemyModels/3/Helicopter1", new[] { new Vector3(-6, 17, 36), new Vector3(-4, 17, 34) }, new[] { 2 }, 30f);
             v.gameObject.AddComponent<KillLater>(k => { k.at = 2.2f; k.target = v; });
+        }
+    }
+
+    private sealed class HitLater : Behaviour
+    {
+        public float at, damage;
+        public CommonEnemyBehaviour? target;
+        private bool done;
+
+        protected override void Update()
+        {
+            if (done || target == null || Time.time < at) return;
+            done = true;
+            target.ApplyDamage(damage);
         }
     }
 

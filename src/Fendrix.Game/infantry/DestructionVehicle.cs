@@ -91,6 +91,12 @@ public class DestructionVehicle : CommonEnemyBehaviour
             CancelInvoke(nameof(shootViaMachine));
             CancelInvoke(nameof(shootViaRocket));
         }
+        if (localGameOver && m != null && !m.isGameOver && !m.isGameCompleted)
+        {
+            // The player paid to go on: the guns start again on their timers.
+            localGameOver = false;
+            canFind = false;
+        }
         if (!MissionLive(m)) { canAttack = false; return; }
         canAttack = true;
         if (!canFind) { canFind = true; DoAttack(); }
@@ -186,7 +192,7 @@ public class DestructionVehicle : CommonEnemyBehaviour
         var rng = Engine.Current.Random;
         for (int i = 0; i < paratroopers; i++)
         {
-            var offset = new Vector3((i - (paratroopers - 1) * 0.5f) * 3f, -4.5f, (float)rng.NextDouble() * 2f - 1f);
+            var offset = new Vector3((i - (paratroopers - 1) * 0.5f) * 5.5f, -4.5f, (float)rng.NextDouble() * 2f - 1f);
             paratrooper.Instantiate(transform.TransformPoint(offset), MathX.FromEuler(0, 180f, 0));
         }
         paratroopers = 0;

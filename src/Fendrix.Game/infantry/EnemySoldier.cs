@@ -21,8 +21,8 @@ public class EnemySoldier : CommonEnemyBehaviour
 
     /// <summary>The soldier's rifle (or throwing hand): a launcher at the fire origin.</summary>
     public Launcher? launcher;
-    /// <summary>Radians of aim error per metre of range, beyond the burst's own spread: far shots miss more.</summary>
-    public float inaccuracy = 0.0006f;
+    /// <summary>Radians of aim error at 30 m, beyond the burst's own spread; it widens with the range, so far shots miss more.</summary>
+    public float inaccuracy = 0.012f;
     /// <summary>Speed of the rifle's bullets.</summary>
     public float bulletSpeed = 75f;
     /// <summary>False while the soldier floats down under a parachute: it neither fights nor walks.</summary>
@@ -108,7 +108,13 @@ public class EnemySoldier : CommonEnemyBehaviour
             CancelInvoke(nameof(fire));
             return;
         }
-        if (!grounded || !MissionLive(m)) return;
+        if (localGameOver && m != null && !m.isGameOver && !m.isGameCompleted)
+        {
+            // The player paid to go on: the fight resumes, and a soldier stopped on its way walks on.
+            localGameOver = false;
+            if (isMovingBehaviour && enemyState == State.running) waitingToRun = true;
+        }
+        if (!grounded || toCover || !MissionLive(m)) return;
         if (waitingToRun) { StartRunning(); return; }
         if (Time.time - fireTime > delayTime) checkToFire();
     }
@@ -148,6 +154,7 @@ public class EnemySoldier : CommonEnemyBehaviour
     /// <summary>A stop point starts a fight (moving behaviours only).</summary>
     public override void reachedAtPoint(int point)
     {
+        if (toCover) { ReachedCover(); return; }
         if (!isMovingBehaviour) return;
         var m = mission ?? Mission;
         if (m != null && m.isGameOver && !localGameOver)
@@ -158,7 +165,12 @@ public class EnemySoldier : CommonEnemyBehaviour
             return;
         }
         if (isDead || !MissionLive(m)) return;
-        if (Array.IndexOf(stopPoint, point) < 0) return;
+        bool last = follower != null && !follower.loop && point >= follower.points.Count;
+        if (Array.IndexOf(stopPoint, point) < 0)
+        {
+            if (last) TakeCoverAtTheEnd();
+            return;
+        }
         follower?.Pause();
         if (TryPlayerTarget(out var p)) FaceYaw(p);
         anim!.Walk(false); anim.Run(false);
@@ -249,8 +261,8 @@ public class EnemySoldier : CommonEnemyBehaviour
         float dist = to.Length();
         if (dist < 1e-3f) return;
         var dir = to / dist + burstSpread;
-        // Range costs accuracy: a random turn whose size grows with the distance.
-        float err = inaccuracy * dist;
+        // Range costs accuracy: a random turn that widens with the distance, on top of the spread.
+        float err = inaccuracy * (0.5f + dist / 60f);
         var rng = Engine.Current.Random;
         var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir));
         dir += side * (err * (rng.NextSingle() * 2f - 1f)) + Vector3.UnitY * (err * (rng.NextSingle() * 2f - 1f) * (burstCovered ? 0.3f : 1f));
@@ -330,9 +342,11 @@ public class EnemySoldier : CommonEnemyBehaviour
                 anim.Hide(true);
                 CrouchCollider();
                 follower?.Pause();
+                SeekCover();
                 break;
             case Behaviour.moveFireMove:
             {
+                if (follower == null || !follower.isMoving) { TakeCoverAtTheEnd(); break; }
                 anim.Run(true);
                 anim.Walk(true);
                 follower?.Resume();
@@ -350,6 +364,91 @@ public class EnemySoldier : CommonEnemyBehaviour
                 enemyState = State.idle;
                 break;
         }
+    }
+
+    /// <summary>
+    /// At the end of its path a soldier that would walk on has nowhere left to go: it holds there and fights on
+    /// the timer, crouched between fights (one that was to stop and fire keeps standing). A soldier of the
+    /// `moving` behaviour stays as it is, as designed.
+    /// </summary>
+    private void TakeCoverAtTheEnd()
+    {
+        if (enemyBehaviour == Behaviour.moving || !isMovingBehaviour) return;
+        follower?.Stop();
+        anim!.Run(false); anim.Walk(false);
+        enemyState = State.hiding;
+        if (enemyBehaviour == Behaviour.stopAndFireContinuous)
+        {
+            enemyBehaviour = Behaviour.idleAndContinuousFire;
+            behaviourId = 2;
+            FullCollider();
+            return;
+        }
+        enemyBehaviour = Behaviour.idle;
+        behaviourId = 1;
+        anim.Hide(true);
+        CrouchCollider();
+        SeekCover();
+    }
+
+    /// <summary>How far a hider looks for a prop to crouch behind.</summary>
+    public const float CoverSearchRadius = 8f;
+    [ThreadStatic] private static Collider[]? coverBuffer;
+    private bool toCover;
+
+    /// <summary>On its way to the prop it will hide behind (no fights until it is there).</summary>
+    public bool isTakingCover => toCover;
+
+    /// <summary>
+    /// A hider with a prop near it that would shield it goes to the prop's far side from the player and
+    /// crouches there; with none it crouches where it is. Props are the ones with a cover height (the kit's).
+    /// </summary>
+    private void SeekCover()
+    {
+        if (follower == null || !TryPlayerTarget(out var player)) return;
+        var hits = coverBuffer ??= new Collider[32];
+        var here = transform.position;
+        int n = Physics.OverlapSphereNonAlloc(here, CoverSearchRadius, hits);
+        PropCover? best = null;
+        Bounds bestBounds = default;
+        float bestD = float.MaxValue;
+        for (int i = 0; i < n; i++)
+        {
+            var c = hits[i];
+            hits[i] = null!;
+            var cover = c.GetComponentInParent<PropCover>();
+            if (cover == null || cover.coverHeight < 0.9f || cover.standHeight > 0.5f) continue;
+            var bounds = c.bounds;
+            float d = Vector3.DistanceSquared(bounds.center with { Y = here.Y }, here);
+            if (d < bestD) { bestD = d; best = cover; bestBounds = bounds; }
+        }
+        if (best == null) return;
+        var centre = bestBounds.center with { Y = here.Y };
+        var away = centre - (player with { Y = here.Y });
+        if (away.LengthSquared() < 1e-4f) return;
+        away = Vector3.Normalize(away);
+        var ext = bestBounds.extents;
+        float depth = MathF.Abs(away.X) * ext.X + MathF.Abs(away.Z) * ext.Z;
+        var spot = centre + away * (depth + 0.55f);
+        if (Vector3.DistanceSquared(spot, here) < 0.04f) return;
+        toCover = true;
+        follower.enabled = true;
+        follower.points.Clear();
+        follower.points.Add(spot);
+        follower.loop = false;
+        follower.StartMove();
+        anim!.Walk(true);
+    }
+
+    /// <summary>In behind the prop: crouch and face the player.</summary>
+    private void ReachedCover()
+    {
+        toCover = false;
+        follower?.Stop();
+        anim!.Walk(false);
+        anim.Hide(true);
+        CrouchCollider();
+        if (TryPlayerTarget(out var p)) FaceYaw(p);
     }
 
     /// <summary>A hit that did not kill: the flinch, at most once per 1.2 s.</summary>

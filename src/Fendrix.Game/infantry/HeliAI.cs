@@ -36,8 +36,11 @@ public class HeliAI : Behaviour
         Invoke(nameof(StartChase), 10f);
     }
 
-    public void FireMain() => weapons?.LaunchWeapon(0);
-    public void FireSecond() => weapons?.LaunchWeapon(0);
+    /// <summary>Rounds fired by the two streams.</summary>
+    public int shots { get; private set; }
+
+    public void FireMain() { if (weapons != null && weapons.LaunchWeapon(0)) shots++; }
+    public void FireSecond() { if (weapons != null && weapons.LaunchWeapon(0)) shots++; }
     public void StartChase() => chasing = true;
 
     protected override void Update()

@@ -20,6 +20,13 @@ public class PlayerBloodEffect : Behaviour
         StartCoroutine(FadeIn());
     }
 
+    /// <summary>Clears the blood (a continue); it does not come again in this level.</summary>
+    public void Hide()
+    {
+        StopAllCoroutines();
+        for (int i = 0; i < cg.Count; i++) if (cg[i] != null) { cg[i].alpha = 0f; cg[i].gameObject.SetActive(false); }
+    }
+
     private IEnumerator FadeIn()
     {
         for (int i = 0; i < cg.Count; i++)

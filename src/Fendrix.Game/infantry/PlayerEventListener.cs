@@ -11,6 +11,8 @@ public class PlayerEventListener : Behaviour
     public Transform? arrowTarget;
     /// <summary>The view that falls when the player dies.</summary>
     public Transform? fallingView;
+    /// <summary>The gun and hands in view, dropped out of sight when the player falls.</summary>
+    public GameObject? viewModel;
 
     private float fallStart = -1f;
 
@@ -27,10 +29,24 @@ public class PlayerEventListener : Behaviour
     {
         model?.SetTrigger("Die");
         arrowPointer?.gameObject.SetActive(false);
+        viewModel?.SetActive(false);
         fallStart = Time.time;
     }
 
     public void PlayDeathAnimation() => playDieAnimation();
+
+    /// <summary>Back on his feet after a continue: the view up again, the gun in hand, the arrow back.</summary>
+    public void Revive()
+    {
+        fallStart = -1f;
+        if (fallingView != null)
+        {
+            fallingView.localPosition = System.Numerics.Vector3.Zero;
+            fallingView.localRotation = System.Numerics.Quaternion.Identity;
+        }
+        viewModel?.SetActive(true);
+        if (arrowTarget != null && arrowPointer != null) setPointer(arrowTarget);
+    }
 
     protected override void LateUpdate()
     {

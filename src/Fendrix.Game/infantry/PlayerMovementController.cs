@@ -23,6 +23,8 @@ public class PlayerMovementController : Behaviour
     /// <summary>The camera root that moves down when crouching.</summary>
     public Transform? fpsRoot;
     public CapsuleCollider? capsule;
+    /// <summary>The look, limited to each station's field (its <see cref="CoverStation.lookLimit"/> either side of its facing).</summary>
+    public MouseLooking? look;
     /// <summary>How far the eye drops when crouching, metres.</summary>
     public float crouchDrop = 0.6f;
     /// <summary>Where enemies aim, above the feet: the chest standing, the shoulders behind cover crouched.</summary>
@@ -30,6 +32,7 @@ public class PlayerMovementController : Behaviour
 
     private float lastMoveTime, lastCrouchTime = float.NegativeInfinity, crouchMoveUntil = float.NegativeInfinity;
     private Vector3 moveTarget, rootStanding, rootTarget, capsuleCentre;
+    private Quaternion moveFacing = Quaternion.Identity;
     private float capsuleHeight;
     private bool moving;
     private BoxedValue<bool> swayArg;
@@ -56,6 +59,26 @@ public class PlayerMovementController : Behaviour
         currentIndex = Math.Clamp(index, 0, playerPositions.Count - 1);
         StopMove();
         transform.position = playerPositions[currentIndex].position;
+        transform.rotation = Facing(playerPositions[currentIndex]);
+        ApplyStationLimits(playerPositions[currentIndex]);
+    }
+
+    /// <summary>The station's facing, upright (only its turn about the vertical counts).</summary>
+    private static Quaternion Facing(Transform station)
+    {
+        var f = station.forward;
+        f.Y = 0f;
+        return f.LengthSquared() < 1e-6f ? Quaternion.Identity : MathX.LookRotation(Vector3.Normalize(f), Vector3.UnitY);
+    }
+
+    private void ApplyStationLimits(Transform station)
+    {
+        var cover = station.gameObject.GetComponent<CoverStation>();
+        if (look == null || cover == null) return;
+        float limit = Math.Clamp(cover.lookLimit, 10f, 180f);
+        look.minimumX = -limit;
+        look.maximumX = limit;
+        look.ApplyLimits();
     }
 
     /// <summary><paramref name="t"/> takes the place of station <paramref name="id"/>.</summary>
@@ -83,6 +106,8 @@ public class PlayerMovementController : Behaviour
         currentIndex = Math.Clamp(currentIndex + direction, 0, playerPositions.Count - 1);
         lastMoveTime = Time.time;
         moveTarget = playerPositions[currentIndex].position;
+        moveFacing = Facing(playerPositions[currentIndex]);
+        ApplyStationLimits(playerPositions[currentIndex]);
         moving = true;
         swayObj?.SendMessage("setChangePosition", swayArg.Of(true), SendMessageOptions.DontRequireReceiver);
     }
@@ -129,8 +154,10 @@ public class PlayerMovementController : Behaviour
         {
             // 6 % of the remaining way per 60th of a second, whatever the frame rate.
             var p = transform.position;
-            transform.position = Vector3.Lerp(p, moveTarget, Share(0.06f, dt));
-            if (now - lastMoveTime > delay) { transform.position = moveTarget; StopMove(); }
+            float share = Share(0.06f, dt);
+            transform.position = Vector3.Lerp(p, moveTarget, share);
+            transform.rotation = Quaternion.Slerp(transform.rotation, moveFacing, share);
+            if (now - lastMoveTime > delay) { transform.position = moveTarget; transform.rotation = moveFacing; StopMove(); }
         }
         if (fpsRoot != null && now <= crouchMoveUntil)
         {

@@ -299,6 +299,16 @@ public class UIController : Behaviour
         SetPanel(CurrentId, true);
     }
 
+    /// <summary>A continue after a defeat: the blood and the fader go, the controls come back.</summary>
+    public void EnableAllControls()
+    {
+        playerBloodEffect?.Hide();
+        fader?.SetActive(false);
+        DisabLeAllControls();
+        SetPanel(CurrentId, true);
+        UpdateAllLabels();
+    }
+
     /// <summary>Controller <paramref name="id"/> (or back to on foot when it is already the current one), with its panel.</summary>
     public void WeaponSwitcher(int id)
     {

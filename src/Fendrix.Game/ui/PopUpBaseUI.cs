@@ -21,8 +21,6 @@ public class PopUpBaseUI : Behaviour
     {
         rect = GetComponent<RectTransform>();
         if (rect != null) defaultPos = rect.anchoredPosition;
-        entryDone = EntryDone;
-        disable = Disable;
     }
 
     public void setBase(PopUpBase record)
@@ -41,13 +39,20 @@ public class PopUpBaseUI : Behaviour
         label.SetTranslatable(text);
     }
 
-    private Action? entryDone, disable;   // made once: a pop-up opens many times a race
+    // Made with the pop-up while the scene is built: a pop-up opens many times a race, the first in play.
+    private readonly Action entryDone, disable;
+
+    public PopUpBaseUI()
+    {
+        entryDone = EntryDone;
+        disable = Disable;
+    }
 
     protected override void OnEnable()
     {
         if (rect == null) return;
-        if (animationId == 0) Tween.Move(rect, destinationPos, 0.6f).SetEase(Ease.Linear).OnComplete(entryDone ??= EntryDone);
-        else if (animationId == 1) Tween.Scale(transform, Vector3.One, 0.6f).SetEase(Ease.InOutBounce).OnComplete(entryDone ??= EntryDone);
+        if (animationId == 0) Tween.Move(rect, destinationPos, 0.6f).SetEase(Ease.Linear).OnComplete(entryDone);
+        else if (animationId == 1) Tween.Scale(transform, Vector3.One, 0.6f).SetEase(Ease.InOutBounce).OnComplete(entryDone);
     }
 
     private void EntryDone()
@@ -66,8 +71,8 @@ public class PopUpBaseUI : Behaviour
     public void disableSelf()
     {
         if (rect == null) { Disable(); return; }
-        if (animationId == 0) Tween.Move(rect, finalPos, 0.6f).SetEase(Ease.Linear).OnComplete(disable ??= Disable);
-        else if (animationId == 1) Tween.Scale(transform, Vector3.Zero, 0.6f).SetEase(Ease.InOutBounce).OnComplete(disable ??= Disable);
+        if (animationId == 0) Tween.Move(rect, finalPos, 0.6f).SetEase(Ease.Linear).OnComplete(disable);
+        else if (animationId == 1) Tween.Scale(transform, Vector3.Zero, 0.6f).SetEase(Ease.InOutBounce).OnComplete(disable);
         else Disable();
     }
 

@@ -12,7 +12,7 @@ public class UIPopUpManager : Behaviour
 
     public void ShowPopUp(string barName, PopUpBase? record)
     {
-        if (record != null) record.callback = Handler;
+        if (record != null) record.callback = handler;
         if (barName is "Pause" or "LevelComplete") { Time.timeScale = 0f; return; }
         var bar = barName switch
         {
@@ -26,6 +26,8 @@ public class UIPopUpManager : Behaviour
         bar.setBase(record);
         bar.gameObject.SetActive(true);
     }
+
+    private static readonly Action<string> handler = Handler;
 
     private static void Handler(string button) => Debug.Log("Action" + button);
 }

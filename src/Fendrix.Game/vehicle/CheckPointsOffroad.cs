@@ -10,10 +10,10 @@ public class CheckPointsOffroad : Behaviour
 {
     public string checkpointName = "endPoint";
     public string checkPointDescr = "Gift Pack Collected";
-    private PopUpBase? collectedPopUp;
+    // Made with the check-point: a pick-up is first switched on in play, when its Start would be too late.
+    private readonly PopUpBase collectedPopUp = new() { screenStayTime = 2f };
 
     // The pop-up is made with the level, not when the car drives through.
-    protected override void Start() => collectedPopUp = new PopUpBase { screenStayTime = 2f, description = checkPointDescr };
     public float amount = 20f;
     public Transform? particleEffectPos;
     public GameObject? endParticles;
@@ -46,7 +46,8 @@ public class CheckPointsOffroad : Behaviour
                 if (particles != null) ParticleManager.Show(particles.GetPowerUp(), fxPos, 2.5f);
                 gc.soundController?.PlayCollectStar();
                 foreach (var o in checkObjs) o.transform.SetParent(null, true);
-                gc.uiPopUpManager?.ShowPopUp("MediumPopUp", collectedPopUp ??= new PopUpBase { screenStayTime = 2f, description = checkPointDescr });
+                collectedPopUp.description = checkPointDescr;
+                gc.uiPopUpManager?.ShowPopUp("MediumPopUp", collectedPopUp);
                 gameObject.SetActive(false);
                 break;
             case "fuelCollectable":

@@ -128,6 +128,8 @@ public class GameSceneControllerForVehicle : Behaviour
             uiController?.ShowSetupError(SetupError);
             return;
         }
+        // Check-points and pick-ups switched on one by one in the race get their physics bodies now.
+        Physics.Prepare(currentLevelMeta.gameObject);
         totalFuel = remainingFuel = totalTime = currentLevelMeta.levelTime;
 
         uiController?.showLoading();
@@ -177,6 +179,8 @@ public class GameSceneControllerForVehicle : Behaviour
         yield return w1;
 
         RaceCallWarmup.Prepare();
+        // Shots, wrecks and bursts switched on in play take slots that are already there.
+        Fendrix.Platform.Rendering.RenderWorld.Of(Engine.Current).Reserve(256);
         Debug.Log("RK :: opponents in the race: " + opponentCars.Count);
         position = GetCarPosition();
         uiController?.showPosition(position);
@@ -445,16 +449,14 @@ public class GameSceneControllerForVehicle : Behaviour
         if (Constants.isSoundOn()) GameController.Instance.soundController?.PlayGameComplete();
         isGameCompleted = true;
         GameController.Instance.eventManager?.GameCompleted();
-        StartCoroutine(winingSequence());
+        // Delayed calls rather than a coroutine: the winning frame starts nothing that allocates.
+        Invoke(nameof(ShowWinPopUp), 3f);
+        Invoke(nameof(ShowWinResults), 5f);
     }
 
-    private IEnumerator winingSequence()
-    {
-        yield return w3;
-        uiController?.showCompletePopUp();
-        yield return w2;
-        uiController?.ShowLevelCompleteUI();
-    }
+    private void ShowWinPopUp() => uiController?.showCompletePopUp();
+
+    private void ShowWinResults() => uiController?.ShowLevelCompleteUI();
 
     public void setLooserList()
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Fendrix.Platform;
 using Fendrix.Platform.Tweens;
@@ -13,28 +12,29 @@ public class LapTextAnimation : Behaviour
     public Vector2 hiddenPosition;
     public float slideSeconds = 0.5f;
     private RectTransform? rect;
-    private static readonly WaitForSeconds stay = new(2.5f), leave = new(1.5f);
 
     protected override void Awake() => rect = GetComponent<RectTransform>();
 
+    // Delayed calls rather than a coroutine, so a lap banner starts nothing that allocates.
     protected override void OnEnable()
     {
         if (rect == null) return;
         rect.anchoredPosition = hiddenPosition;
         Tween.Move(rect, shownPosition, slideSeconds).SetEase(Ease.OutBack);
-        StartCoroutine(Run());
+        Invoke(nameof(SlideOut), 2.5f);
     }
 
-    private IEnumerator Run()
+    private void SlideOut()
     {
-        yield return stay;
         if (rect != null) Tween.Move(rect, hiddenPosition, slideSeconds).SetEase(Ease.InBack);
-        yield return leave;
-        gameObject.SetActive(false);
+        Invoke(nameof(Hide), 1.5f);
     }
+
+    private void Hide() => gameObject.SetActive(false);
 
     protected override void OnDisable()
     {
+        CancelInvoke();
         if (rect == null) return;
         Tween.Kill(rect);
         rect.anchoredPosition = hiddenPosition;

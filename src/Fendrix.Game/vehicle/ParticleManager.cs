@@ -16,9 +16,11 @@ public class ParticleManager : Behaviour
     protected override void Start()
     {
         // Built before the race, so a pickup or a blast during it builds nothing.
-        Prewarm(fuelCollectParticle, 2);
+        // Fuel and health cans stand in rows: several bursts play at once.
+        Prewarm(fuelCollectParticle, 4);
         Prewarm(collectablesParticle, 2);
-        for (int i = 0; i < listOfpowerUps.Count; i++) Prewarm(listOfpowerUps[i], 1);
+        // Two of each gift burst: the same one can be drawn again while the last still plays.
+        for (int i = 0; i < listOfpowerUps.Count; i++) Prewarm(listOfpowerUps[i], 2);
     }
 
     /// <summary>Keep <paramref name="count"/> instances of an effect ready in the engine's effect pool.</summary>

@@ -13,7 +13,8 @@ public static class RaceCallWarmup
     [
         "setCheckPointNumb", "ApplyDamage", "ApplyPlayerDamage", "AddAmmos", "Kill", "disableSelf", "ResetAfterDelay",
         "SecondShot", "stopCar", "GameOver1", "ShowFinalPointUI", "StartTaskInteraction", "refreshAfterDelay",
-        "DoFade", "FadeIN", "showTime", "TutorialCheck", "DestroyIntroScene", "MarkComplete",
+        "DoFade", "FadeIN", "showTime", "TutorialCheck", "DestroyIntroScene", "MarkComplete", "ShowWinPopUp", "ShowWinResults",
+        "SlideOut", "Hide",
     ];
 
     // Made during play from templates, so not in the scene while it loads.

@@ -27,6 +27,11 @@ public abstract class Collider : Behaviour
     internal int staticIndex = -1, triggerIndex = -1;
     internal int queryStamp;
     internal List<Collider>? ignoredWith;
+    // A static collider that was switched off keeps its body and shapes in the world, out of every pair and query, so
+    // switching it on again (a race's next check-point) builds nothing. Geometry changed since then rebuilds.
+    internal RigidBody? parkedBody;
+    internal Vector3 parkedScale;
+    internal bool reshaped;
 
     /// <summary>Triggers report overlaps (OnTrigger*) and never push anything.</summary>
     public bool isTrigger
@@ -105,6 +110,7 @@ public abstract class Collider : Behaviour
     /// <summary>Geometry or flags changed: rebuild the shape before the next step or query.</summary>
     protected void ShapeChanged()
     {
+        reshaped = true;
         if (!registered || world == null) return;
         rebuild = true;
         world.QueueCollider(this);

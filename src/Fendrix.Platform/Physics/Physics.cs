@@ -65,4 +65,7 @@ public static class Physics
 
     /// <summary>Push Transform changes into the world now instead of at the next step.</summary>
     public static void SyncTransforms() => World.SyncTransforms();
+
+    /// <summary>Build now the static colliders under <paramref name="root"/> that are switched off, so switching them on in play builds nothing.</summary>
+    public static void Prepare(GameObject root) => World.Prepare(root);
 }

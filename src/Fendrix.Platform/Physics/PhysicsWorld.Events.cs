@@ -33,8 +33,16 @@ public sealed partial class PhysicsWorld
         return pool;
     }
 
-    internal static Collider? ColliderOf(IDynamicTreeProxy? p) =>
+    /// <summary>The live collider of a shape: none for a foreign shape or a parked collider's.</summary>
+    internal static Collider? ColliderOf(IDynamicTreeProxy? p) => Live(OwnerOf(p));
+
+    private static Collider? OwnerOf(IDynamicTreeProxy? p) =>
         p is ColliderShape cs ? cs.collider : p is MeshTriangleShape mt ? mt.collider : null;
+
+    private static Collider? Live(Collider? c) => c == null || c.parkedBody != null ? null : c;
+
+    /// <summary>A shape of a switched-off static collider, still in the tree: it pairs with nothing.</summary>
+    internal static bool IsParked(IDynamicTreeProxy? p) => OwnerOf(p) is { parkedBody: not null };
 
     internal static long PairKey(Collider a, Collider b)
     {
@@ -140,6 +148,7 @@ public sealed partial class PhysicsWorld
     /// <summary>A destroyed collider leaves the ignore set.</summary>
     internal void Forget(Collider c)
     {
+        DropParked(c);
         var partners = c.ignoredWith;
         if (partners == null) return;
         for (int i = 0; i < partners.Count; i++)

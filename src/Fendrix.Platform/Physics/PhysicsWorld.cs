@@ -167,6 +167,9 @@ public sealed partial class PhysicsWorld : IDisposable
         c.registered = false;
         if (disposed) return;
         Detach(c, true);
+        // Switched off before it was ever built (a level hides its later pick-ups as it starts): build it
+        // now, parked, rather than when it is switched on in play.
+        PrepareOne(c);
     }
 
     internal void Register(Rigidbody rb)
@@ -313,6 +316,8 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private void AttachToBody(Collider c, Rigidbody rb)
     {
+        DropParked(c);
+        c.reshaped = false;
         var prim = c.CreatePrimitive(Abs(c.transform.lossyScale), out var axisRotation);
         if (prim == null) return;
         var rt = rb.transform;
@@ -340,17 +345,21 @@ public sealed partial class PhysicsWorld : IDisposable
         var p = t.position;
         var r = t.rotation;
         var scale = Abs(t.lossyScale);
+        if (Unpark(c, p, r, scale)) return;
+        DropParked(c);
+        c.reshaped = false;
         scratchShapes.Clear();
         bool fixedInWorld = c.FixedInWorld;
         if (!c.BuildStaticShapes(scale, scratchShapes)) { scratchShapes.Clear(); return; }
         var b = world.CreateRigidBody();
         b.Tag = c;
         b.MotionType = MotionType.Static;
+        ContactRoom.Reserve(b, 8);
         b.Orientation = fixedInWorld ? JQuaternion.Identity : r.ToJ();
         b.Position = fixedInWorld ? JVector.Zero : p.ToJ();
         b.Friction = c.friction;
         b.Restitution = c.bounciness;
-        b.AddShapes(scratchShapes, MassInertiaUpdateMode.Preserve);   // Preserve: static (and triangles have no volume)
+        for (int i = 0; i < scratchShapes.Count; i++) b.AddShape(scratchShapes[i], MassInertiaUpdateMode.Preserve);   // Preserve: static (and triangles have no volume)
         for (int i = 0; i < scratchShapes.Count; i++) c.shapes.Add(scratchShapes[i]);
         scratchShapes.Clear();
         c.body = b;
@@ -360,6 +369,88 @@ public sealed partial class PhysicsWorld : IDisposable
         c.staticIndex = statics.Count;
         statics.Add(c);
         AddTriggerIfNeeded(c);
+    }
+
+    /// <summary>Switch a parked static collider back on with its old body, if its geometry is as it was.</summary>
+    private bool Unpark(Collider c, Vector3 p, Quaternion r, Vector3 scale)
+    {
+        var b = c.parkedBody;
+        if (b == null || !b.IsValid || c.reshaped || scale != c.parkedScale) return false;
+        c.parkedBody = null;
+        bool fixedInWorld = c.FixedInWorld;
+        if (!fixedInWorld && (p != c.syncedPosition || r != c.syncedRotation))
+        {
+            b.Orientation = r.ToJ();
+            b.Position = p.ToJ();
+        }
+        b.Friction = c.friction;
+        b.Restitution = c.bounciness;
+        c.body = b;
+        c.owner = null;
+        c.syncedPosition = p;
+        c.syncedRotation = r;
+        c.staticIndex = statics.Count;
+        statics.Add(c);
+        AddTriggerIfNeeded(c);
+        return true;
+    }
+
+    /// <summary>A parked body's standing contacts end now (what rested on it falls), as if it had been removed.</summary>
+    private void EndContacts(RigidBody b)
+    {
+        scratchArbiters.Clear();
+        foreach (var a in b.Contacts) scratchArbiters.Add(a);
+        for (int i = 0; i < scratchArbiters.Count; i++)
+        {
+            var a = scratchArbiters[i];
+            var other = a.Body1 == b ? a.Body2 : a.Body1;
+            world.Remove(a);
+            if (other.MotionType == MotionType.Dynamic) other.SetActivationState(true);
+        }
+        scratchArbiters.Clear();
+    }
+
+    /// <summary>Take a parked collider's old body out of the world for good.</summary>
+    private void DropParked(Collider c)
+    {
+        var b = c.parkedBody;
+        if (b == null) return;
+        c.parkedBody = null;
+        c.shapes.Clear();
+        if (!disposed && b.IsValid) world.Remove(b);
+    }
+
+    /// <summary>
+    /// Build the static bodies of the switched-off colliders under <paramref name="root"/> now, parked, so
+    /// switching them on in play (check-points, pick-ups) builds nothing. Colliders that a rigidbody on or
+    /// above them would own are left alone.
+    /// </summary>
+    public void Prepare(GameObject root)
+    {
+        if (disposed) return;
+        scratchColliders.Clear();
+        root.CollectInChildren(scratchColliders, true);
+        for (int i = 0; i < scratchColliders.Count; i++) PrepareOne(scratchColliders[i]);
+        scratchColliders.Clear();
+    }
+
+    /// <summary>A switched-off static collider that has no body yet gets one, parked.</summary>
+    private void PrepareOne(Collider c)
+    {
+        if (c.registered || c.parkedBody != null || c.body != null || Leaving(c)) return;
+        if (!c.StaticOnly && UnderRigidbody(c.transform)) return;
+        if (c.id == 0) c.id = NextId();
+        c.world = this;
+        Guard(c.gameObject, c, static (w, x) => { w.AttachStatic(x); w.DetachCore(x, true); });
+    }
+
+    private static bool Leaving(Collider c) => c.destroyed || c.destroyQueued || c.gameObject.destroyed || c.gameObject.destroyQueued;
+
+    private static bool UnderRigidbody(Transform? t)
+    {
+        for (; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<Rigidbody>() != null) return true;
+        return false;
     }
 
     private void AddTriggerIfNeeded(Collider c)
@@ -412,6 +503,17 @@ public sealed partial class PhysicsWorld : IDisposable
                 statics[idx].staticIndex = idx;
                 statics.RemoveAt(last);
                 c.staticIndex = -1;
+            }
+            // Switched off (not rebuilt, not destroyed): keep the body for when it is switched on again.
+            // The shapes stay listed with it, and ColliderOf no longer answers for them.
+            if (removeShapes && !c.registered && !Leaving(c) && b.IsValid && c.parkedBody == null)
+            {
+                EndContacts(b);
+                c.parkedBody = b;
+                c.parkedScale = Abs(c.transform.lossyScale);
+                c.body = null;
+                c.attachedAsTrigger = false;
+                return;
             }
             if (b.IsValid) world.Remove(b);
         }
@@ -744,7 +846,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             var a = ColliderOf(proxyA);
             var b = ColliderOf(proxyB);
-            if (a == null || b == null) return true;
+            if (a == null || b == null) return !IsParked(proxyA) && !IsParked(proxyB);
             if (a.attachedAsTrigger || b.attachedAsTrigger) return false;   // overlaps found by UpdateTriggers
             if (owner.IsIgnored(a, b)) return false;
             if (proxyA is MeshTriangleShape ta && proxyB is RigidBodyShape sb) return !Above(sb, ta);

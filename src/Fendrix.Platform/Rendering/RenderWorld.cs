@@ -15,6 +15,20 @@ public sealed class RenderWorld
 
     public static RenderWorld Of(Engine engine) => engine.State<RenderWorld>();
 
+    /// <summary>
+    /// Room for <paramref name="headroom"/> more of each kind than are enabled now: a scene about to be played
+    /// calls this once it is set up, so objects switched on in play (shots, wrecks, bursts) grow no list.
+    /// </summary>
+    public void Reserve(int headroom)
+    {
+        cameras.Reserve(headroom);
+        lights.Reserve(headroom);
+        renderers.Reserve(headroom);
+        emitters.Reserve(headroom);
+        tracers.Reserve(headroom);
+        miniMaps.Reserve(headroom);
+    }
+
     /// <summary>An unordered list with O(1) removal; each member remembers its slot.</summary>
     public sealed class Registry<T> where T : class, IRegistered
     {
@@ -28,6 +42,12 @@ public sealed class RenderWorld
             if (Count == items.Length) Array.Resize(ref items, items.Length * 2);
             item.Slot = Count;
             items[Count++] = item;
+        }
+
+        internal void Reserve(int headroom)
+        {
+            int want = Count + Math.Max(0, headroom);
+            if (want > items.Length) Array.Resize(ref items, Math.Max(want, items.Length * 2));
         }
 
         internal void Remove(T item)

@@ -14,7 +14,7 @@ public struct BoxedValue<T> where T : struct, IEquatable<T>
     {
         if (box == null || !value.Equals(v))
         {
-            box = v;
+            box = SharedBoxes<T>.Of(v);
             value = v;
         }
         return box;

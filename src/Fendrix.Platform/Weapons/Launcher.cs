@@ -52,9 +52,12 @@ public sealed class Launcher : Behaviour
         if (magazineSize > 0 && ammo < 0) ammo = magazineSize;
     }
 
-    // The pool's instances get their tag arrays while the scene sets up, not at their first shot.
+    // While the scene sets up rather than at the first shot: the pool's instances get their tag arrays, the
+    // muzzle room for the flashes that play parented to it, the damage its box.
     protected override void Start()
     {
+        if (muzzleEffect != null) transform.children.EnsureCapacity(transform.children.Count + 2);
+        SharedBoxes<float>.Keep(damage);   // the hit passes the damage on as a message argument
         var template = projectileTemplate;
         if (template == null || targetTags.Length == 0) return;
         pool = WeaponPools.Of(gameObject.engine).ProjectilePool(template);

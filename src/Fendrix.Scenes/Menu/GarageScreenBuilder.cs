@@ -65,33 +65,22 @@ public static class GarageScreenBuilder
     private static void BuildThumbnails(Component screen, VehicleStoreUIController garage, IReadOnlyList<Race.GarageCatalog.CarLook> cars)
     {
         const float W = 164, H = 84, Gap = 12;
-        var highlights = new GameObject?[cars.Count];
-        var locks = new GameObject?[cars.Count];
-        for (int i = 0; i < cars.Count; i++)
+        ShopWidgets.Thumbnails(screen, "GarageCar", cars.Count, new Vector2(W, H), Gap, garage.GunClicked, (card, i) =>
         {
-            int id = i;
             var paint = cars[i].paint;
-            string carName = cars[i].name;
-            ShopWidgets.Thumbnail(screen, "GarageCar" + i, new Vector2(40 + i * (W + Gap), -116), new Vector2(W, H), () => garage.GunClicked(id), card =>
-            {
-                var stripe = Ui.Image(card, "Paint", Anchor.StretchTop, new Vector2(0, 0), new Vector2(0, 12),
-                    new Color(paint.r / 255f, paint.g / 255f, paint.b / 255f, 1f), ImageShape.Rounded);
-                stripe.cornerRadius = 6;
-                stripe.rectTransform.Stretch(10, 10, 10, H - 22);
-                stripe.raycastTarget = false;
-                stripe.outlineWidth = 1;
-                stripe.outlineColor = new Color(1, 1, 1, 0.3f);
-                var label = card.GetComponentInChildren<Text>(true)!;
-                // Car names are the catalog's, shown as they are.
-                label.text = carName;
-                label.fontSize = 20;
-                label.rectTransform.Stretch(10, 26, 10, 8);
-            }, out var ring, out var lockMark);
-            highlights[i] = ring;
-            locks[i] = lockMark;
-        }
-        garage.selectedItem = highlights;
-        garage.lockMarks = locks;
+            var stripe = Ui.Image(card, "Paint", Anchor.StretchTop, new Vector2(0, 0), new Vector2(0, 12),
+                new Color(paint.r / 255f, paint.g / 255f, paint.b / 255f, 1f), ImageShape.Rounded);
+            stripe.cornerRadius = 6;
+            stripe.rectTransform.Stretch(10, 10, 10, H - 22);
+            stripe.raycastTarget = false;
+            stripe.outlineWidth = 1;
+            stripe.outlineColor = new Color(1, 1, 1, 0.3f);
+            var label = card.GetComponentInChildren<Text>(true)!;
+            // Car names are the catalog's, shown as they are.
+            label.text = cars[i].name;
+            label.fontSize = 20;
+            label.rectTransform.Stretch(10, 26, 10, 8);
+        }, out garage.selectedItem, out garage.lockMarks);
     }
 
     private static void BuildStatsPanel(Component screen, VehicleStoreUIController garage)

@@ -33,26 +33,31 @@ public static class ShopWidgets
     }
 
     /// <summary>
-    /// One thumbnail card of the strip under the item on show: <paramref name="face"/> draws what the card
-    /// shows, then the highlight ring and the lock mark go over it.
+    /// The strip of thumbnail cards under the item on show, one per item (<paramref name="prefix"/> + number):
+    /// <paramref name="face"/> draws what card i shows, then its highlight ring and lock mark go over it.
     /// </summary>
-    public static Button Thumbnail(Component screen, string name, Vector2 position, Vector2 size, Action pressed, Action<Button> face,
-        out GameObject highlight, out GameObject lockMark)
+    public static void Thumbnails(Component screen, string prefix, int count, Vector2 size, float gap, Action<int> pressed, Action<Button, int> face,
+        out GameObject?[] highlights, out GameObject?[] lockMarks)
     {
-        var card = Ui.Button(screen, name, "", Anchor.BottomLeft, position, size, pressed, HousePalette.Panel);
-        card.hoverScale = 1.04f;
-        ((Image)card.targetGraphic!).cornerRadius = 14;
-        face(card);
-        var ring = Ui.Image(card, "Highlight", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Color.clear, ImageShape.Rounded);
-        ring.rectTransform.Stretch(-4, -4, -4, -4);
-        ring.cornerRadius = 17;
-        ring.outlineWidth = 3;
-        // Not gold: gold is the keyboard focus ring, and the item on show is not the focused button.
-        ring.outlineColor = HousePalette.Accent.Shade(0.15f);
-        ring.raycastTarget = false;
-        highlight = ring.gameObject;
-        lockMark = Ui.Icon(card, "Lock", UiIcons.Lock, Anchor.TopRight, new Vector2(-8, 22), 22, HousePalette.MutedText).gameObject;
-        return card;
+        highlights = new GameObject?[count];
+        lockMarks = new GameObject?[count];
+        for (int i = 0; i < count; i++)
+        {
+            int id = i;
+            var card = Ui.Button(screen, prefix + i, "", Anchor.BottomLeft, new Vector2(40 + i * (size.X + gap), -116), size, () => pressed(id), HousePalette.Panel);
+            card.hoverScale = 1.04f;
+            ((Image)card.targetGraphic!).cornerRadius = 14;
+            face(card, i);
+            var ring = Ui.Image(card, "Highlight", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Color.clear, ImageShape.Rounded);
+            ring.rectTransform.Stretch(-4, -4, -4, -4);
+            ring.cornerRadius = 17;
+            ring.outlineWidth = 3;
+            // Not gold: gold is the keyboard focus ring, and the item on show is not the focused button.
+            ring.outlineColor = HousePalette.Accent.Shade(0.15f);
+            ring.raycastTarget = false;
+            highlights[i] = ring.gameObject;
+            lockMarks[i] = Ui.Icon(card, "Lock", UiIcons.Lock, Anchor.TopRight, new Vector2(-8, 22), 22, HousePalette.MutedText).gameObject;
+        }
     }
 
     /// <summary>The item's name at the top left, and under it (at <paramref name="badgeY"/>) the badge that says it is not owned yet.</summary>

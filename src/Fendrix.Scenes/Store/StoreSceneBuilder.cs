@@ -79,36 +79,26 @@ public static class StoreSceneBuilder
     private static void BuildThumbnails(Component screen, WeaponsUIController shop, IReadOnlyList<GunCatalog.GunLook> guns)
     {
         const float W = 140, H = 84, Gap = 10;
-        var highlights = new GameObject?[guns.Count];
-        var locks = new GameObject?[guns.Count];
-        for (int i = 0; i < guns.Count; i++)
+        ShopWidgets.Thumbnails(screen, "WeaponGun", guns.Count, new Vector2(W, H), Gap, shop.GunClicked, (card, i) =>
         {
-            int id = i;
             var look = guns[i];
-            ShopWidgets.Thumbnail(screen, "WeaponGun" + i, new Vector2(40 + i * (W + Gap), -116), new Vector2(W, H), () => shop.GunClicked(id), card =>
-            {
-                var stripe = Ui.Image(card, "Kind", Anchor.StretchTop, Vector2.Zero, new Vector2(0, 8), TypeColor(look.style), ImageShape.Rounded);
-                stripe.cornerRadius = 4;
-                stripe.rectTransform.Stretch(10, 10, 34, H - 18);
-                stripe.raycastTarget = false;
-                var label = card.GetComponentInChildren<Text>(true)!;
-                // Gun names are the gun list's, shown as they are.
-                label.text = look.name;
-                label.fontSize = 19;
-                label.bestFit = true;
-                label.wrap = false;
-                label.rectTransform.Stretch(8, 22, 30, 30);   // clear of the lock mark
-                var kind = Ui.Label(card, "KindLabel", TypeKey(look.style), 13, Anchor.Stretch, Vector2.Zero, Vector2.Zero, HousePalette.MutedText, TextAnchor.MiddleCenter);
-                kind.rectTransform.Stretch(8, 54, 8, 8);
-                kind.bestFit = true;
-                kind.wrap = false;
-                kind.raycastTarget = false;
-            }, out var ring, out var lockMark);
-            highlights[i] = ring;
-            locks[i] = lockMark;
-        }
-        shop.selectedItem = highlights;
-        shop.lockMarks = locks;
+            var stripe = Ui.Image(card, "Kind", Anchor.StretchTop, Vector2.Zero, new Vector2(0, 8), TypeColor(look.style), ImageShape.Rounded);
+            stripe.cornerRadius = 4;
+            stripe.rectTransform.Stretch(10, 10, 34, H - 18);
+            stripe.raycastTarget = false;
+            var label = card.GetComponentInChildren<Text>(true)!;
+            // Gun names are the gun list's, shown as they are.
+            label.text = look.name;
+            label.fontSize = 19;
+            label.bestFit = true;
+            label.wrap = false;
+            label.rectTransform.Stretch(8, 22, 30, 30);   // clear of the lock mark
+            var kind = Ui.Label(card, "KindLabel", TypeKey(look.style), 13, Anchor.Stretch, Vector2.Zero, Vector2.Zero, HousePalette.MutedText, TextAnchor.MiddleCenter);
+            kind.rectTransform.Stretch(8, 54, 8, 8);
+            kind.bestFit = true;
+            kind.wrap = false;
+            kind.raycastTarget = false;
+        }, out shop.selectedItem, out shop.lockMarks);
     }
 
     private static void BuildStatsPanel(Component screen, WeaponsUIController shop)

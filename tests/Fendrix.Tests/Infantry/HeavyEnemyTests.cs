@@ -63,6 +63,30 @@ public class HeavyEnemyTests
     }
 
     [Fact]
+    public void AfterAContinueTheEnemiesFightAgain()
+    {
+        using var f = new EnemyField();
+        var tank = f.Vehicle("EnemyModels/2/Tank1", Road[0], Road);
+        tank.delayTime = 1f;
+        var stationary = f.Soldier(f.Slot("1_1_2", fireRate: 0.5f, attackTime: 3f, delayTime: 4f), new Vector3(0, 0, 25));
+        var walker = f.Soldier(f.Slot("1_1_4", speed: 3f, stops: new[] { 9 }), SoldierLane[0], SoldierLane);
+        f.Run(5f);
+        f.mission.isGameOver = true;
+        f.Run(3f);
+        int guns = tank.weaponController!.machineShots, shots = stationary.shotsFired;
+        var stopped = walker.transform.position;
+        f.Run(5f);
+        Assert.Equal((guns, shots, stopped), (tank.weaponController.machineShots, stationary.shotsFired, walker.transform.position));
+        f.mission.isGameOver = false;        // the continue
+        f.Run(10f);
+        Assert.True(tank.weaponController.machineShots > guns + 5);
+        Assert.True(stationary.shotsFired > shots);
+        Assert.True(walker.transform.position.Z < stopped.Z - 5f);
+    }
+
+    private static readonly Vector3[] SoldierLane = { new(4, 0, 60), new(4, 0, 40), new(4, 0, 20) };
+
+    [Fact]
     public void ATankDrivesToItsStopPointAndTurnsItsBodyAndGunOnThePlayer()
     {
         using var f = new EnemyField();
@@ -213,5 +237,48 @@ public class HeavyEnemyTests
         new GameObject("Ctl").AddComponent<EnemiesController>(c => { c.enemies = enemies!; c.value = value; });
         f.Run(0.1f);
         Assert.Equal(expected, enemies.Count(e => e.ActiveSelf));
+    }
+
+    [Fact]
+    public void TheOldHelicopterDriverFiresOnItsTimersAndChasesFromTenSeconds()
+    {
+        using var f = new EnemyField();
+        var heli = EnemyTemplates.Load("EnemyModels/3/Helicopter1")!.Instantiate(new Vector3(0, 20, 60), Quaternion.Identity);
+        Component.DestroyImmediate(heli.GetComponent<DestructionVehicle>());
+        var origin = new GameObject("Origin").transform;
+        origin.position = new Vector3(-30, 25, 90);
+        var dest = new GameObject("Dest").transform;
+        dest.position = new Vector3(10, 18, 40);
+        var ai = heli.AddComponent<HeliAI>(h => { h.heli_origin = new[] { origin }; h.heli_dest = new[] { dest }; });
+        f.Run(0.1f);
+        Assert.Equal(origin.position, heli.transform.position);
+        ai.heli_canStart();
+        f.Run(4.9f);
+        Assert.Equal(0, ai.shots);
+        f.Run(3.05f);                    // 8 s: the main stream from 5 s, every 1 s (5, 6, 7, 8)
+        Assert.InRange(ai.shots, 3, 5);
+        Assert.False(ai.isChasing);
+        f.Run(2.1f);
+        Assert.True(ai.isChasing);
+        var before = heli.transform.position;
+        f.Run(2f);
+        Assert.True(Vector3.Distance(heli.transform.position, dest.position) < Vector3.Distance(before, dest.position));
+    }
+
+    [Fact]
+    public void TheKillBadgeGrowsIntoPlaceEachTimeItShows()
+    {
+        using var f = new EnemyField();
+        var badge = new GameObject("Badge", false);
+        badge.AddComponent<EnemyBadgeScaler>();
+        badge.SetActive(true);
+        Assert.Equal(Vector3.Zero, badge.transform.localScale);
+        f.Run(0.5f);
+        Assert.Equal(1f, badge.transform.localScale.X, 2);
+        badge.SetActive(false);
+        Assert.Equal(Vector3.Zero, badge.transform.localScale);
+        badge.SetActive(true);
+        f.Run(0.1f);
+        Assert.InRange(badge.transform.localScale.X, 0.05f, 0.99f);
     }
 }

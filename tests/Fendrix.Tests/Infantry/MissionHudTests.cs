@@ -238,4 +238,54 @@ public sealed class MissionHudTests : IDisposable
         run.Seconds(0.5f);
         Assert.Equal(0.5f, blood.cg[0].alpha);
     }
+
+    [Fact]
+    public void A_defeat_drops_the_view_and_the_gun_and_a_continue_brings_them_back_without_the_blood()
+    {
+        run.Playing();
+        var eye = run.Rig.CurrentCamera!.transform;
+        float standing = eye.position.Y;
+        run.Mission.SetPlayersHealth(500f);
+        run.Seconds(2f);
+        Assert.True(run.Mission.isGameOver);
+        Assert.True(eye.position.Y < standing - 0.8f);
+        Assert.False(run.Gun.gameObject.activeInHierarchy);
+        Assert.True(run.Hud.playerBloodEffect!.isShown);
+        Assert.False(run.Hud.allControllersUI[0]!.activeSelf);
+
+        run.Mission.Continue();
+        run.Frames(3);
+        Assert.False(run.Mission.isGameOver);
+        Assert.Equal(standing, eye.position.Y, 2);
+        Assert.True(run.Gun.gameObject.activeInHierarchy);
+        Assert.All(run.Hud.playerBloodEffect.cg, g => Assert.False(g.gameObject.activeSelf));
+        Assert.True(run.Hud.allControllersUI[0]!.activeSelf);
+        Assert.Equal(100f, run.Hud.playerHealthSlider!.fillAmount * 100f, 1);
+    }
+
+    [Fact]
+    public void The_crosshair_turns_red_on_an_enemy_and_the_objective_arrow_points_at_its_target()
+    {
+        run.Playing();
+        var alert = run.Hud.GetComponentInChildren<AimAlert>(true)!;
+        var target = run.PlaceTarget(new Vector3(-6, 0, 35));
+        run.AimAt(target.transform.position + new Vector3(0, 1f, 0));
+        run.Frames(3);
+        Assert.True(alert.onTarget);
+        Assert.Equal(alert.onEnemy, alert.aim[0]!.color);
+        run.AimAt(target.transform.position + new Vector3(8f, 1f, 0));
+        run.Frames(3);
+        Assert.False(alert.onTarget);
+        Assert.Equal(alert.normal, alert.aim[0]!.color);
+
+        var objective = new GameObject("Objective").transform;
+        objective.position = new Vector3(30, 0, 60);
+        var listener = run.Rig.allControllers[0]!.GetComponent<PlayerEventListener>()!;
+        listener.setPointer(objective);
+        run.Frames(2);
+        var arrow = listener.arrowPointer!.transform;
+        Assert.True(arrow.gameObject.activeInHierarchy);
+        var towards = Vector3.Normalize(objective.position - arrow.position);
+        Assert.True(Vector3.Dot(arrow.forward, towards) > 0.999f);
+    }
 }

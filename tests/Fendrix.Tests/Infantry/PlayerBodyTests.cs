@@ -62,17 +62,20 @@ public sealed class PlayerBodyTests : IDisposable
     }
 
     [Theory]
-    [InlineData(200f, 0f, 80f, 0f)]
-    [InlineData(-200f, 0f, -80f, 0f)]
-    [InlineData(0f, 90f, 0f, 40f)]
-    [InlineData(0f, -90f, 0f, -35f)]
-    [InlineData(30f, 10f, 30f, 10f)]
-    public void The_look_stays_within_the_stations_field(float yaw, float pitch, float expectYaw, float expectPitch)
+    // a look asked for (yaw, pitch) and the pitch it gets; the yaw stops at the station's own limit either side
+    [InlineData(200f, 0f, 0f)]
+    [InlineData(-200f, 0f, 0f)]
+    [InlineData(0f, 90f, 40f)]
+    [InlineData(0f, -90f, -35f)]
+    [InlineData(30f, 10f, 10f)]
+    public void The_look_stays_within_the_stations_field(float yaw, float pitch, float expectPitch)
     {
+        float limit = run.Body.playerPositions[run.Body.currentIndex].GetComponent<CoverStation>()!.lookLimit;
+        Assert.InRange(limit, 10f, 120f);
         run.Look.look!.smoothTime = 0f;
         run.Look.SetLook(yaw, pitch);
         run.Frames(3);
-        Assert.Equal(expectYaw, run.Look.rotationX, 1);
+        Assert.Equal(Math.Clamp(yaw, -limit, limit), run.Look.rotationX, 1);
         Assert.Equal(expectPitch, run.Look.rotationY, 1);
 
         // The mouse cannot push it further either.
@@ -80,7 +83,7 @@ public sealed class PlayerBodyTests : IDisposable
         run.engine.Input.AddMouseDelta(new Vector2(MathF.Sign(yaw) * 4000f, -MathF.Sign(pitch) * 4000f));
         run.Frames(3);
         run.engine.Input.cursorCaptured = false;
-        Assert.InRange(run.Look.rotationX, -80.01f, 80.01f);
+        Assert.InRange(run.Look.rotationX, -limit - 0.01f, limit + 0.01f);
         Assert.InRange(run.Look.rotationY, -35.01f, 40.01f);
     }
 

@@ -56,9 +56,28 @@ public class SoldierTests
             f.engine.Tick(EnemyField.Dt);
             if (s.fights != lastFights) { lastFights = s.fights; stops.Add((s.fights, s.transform.position.Z)); }
         }
-        Assert.Equal(new[] { 50f, 30f }, stops.Select(x => MathF.Round(x.z)).ToArray());
+        Assert.Equal(new[] { 50f, 30f }, stops.Take(2).Select(x => MathF.Round(x.z)).ToArray());
         Assert.True(s.shotsFired > 0);
+        // At the end of its lane it has nowhere to run: it holds there behind its cover and fights on the timer.
         Assert.Equal(20f, s.transform.position.Z, 1);
+        Assert.Equal(EnemyModel.Behaviour.idle, s.enemyBehaviour);
+        Assert.All(stops.Skip(2), x => Assert.Equal(20f, x.z, 1));
+        Assert.True(stops.Count >= 3);
+    }
+
+    [Theory]
+    [InlineData("1_1_3", EnemyModel.Behaviour.idle, true)]
+    [InlineData("1_1_5", EnemyModel.Behaviour.idleAndContinuousFire, false)]
+    [InlineData("1_1_6", EnemyModel.Behaviour.moving, false)]      // a `moving` soldier just stands there
+    public void ASoldierWhoseStopsLieBeyondItsLaneHoldsAtTheEnd(string modelId, EnemyModel.Behaviour after, bool crouched)
+    {
+        using var f = new EnemyField();
+        var s = f.Soldier(f.Slot(modelId, stops: new[] { 9 }, speed: 10f), Lane[0], Lane);
+        f.Run(6f);
+        Assert.Equal(20f, s.transform.position.Z, 1);
+        Assert.Equal(after, s.enemyBehaviour);
+        Assert.Equal(crouched, f.Until(() => s.isCrouched, 8f));
+        Assert.Equal(after != EnemyModel.Behaviour.moving, s.fights > 0);
     }
 
     [Fact]
@@ -91,6 +110,36 @@ public class SoldierTests
         Assert.True(f.Now - crouchedAt > 2f);
         Assert.False(s.isCrouched);
         Assert.Equal(SoldierTemplates.BoxSize.Y, s.hitBoxTop, 3);
+        Assert.Equal(50f, s.transform.position.Z, 1);
+    }
+
+    [Fact]
+    public void AHiderWithAPropNearbyCrouchesBehindItOnThePlayersFarSide()
+    {
+        using var f = new EnemyField();
+        InfantryProps.Create("Crate", new Vector3(8, 0, 46f), 0f);
+        var s = f.Soldier(f.Slot("1_1_3", stops: new[] { 2 }, attackTime: 2f, delayTime: 6f, speed: 8f), Lane[0], Lane);
+        Assert.True(f.Until(() => s.isTakingCover, 6f));
+        Assert.True(f.Until(() => !s.isTakingCover, 4f));
+        var at = s.transform.position;
+        // Behind the crate as seen from the player, and the crate now stands between them.
+        Assert.True(Vector3.Distance(at with { Y = 0 }, new Vector3(8, 0, 46)) < 1.8f, $"at {at}");
+        Assert.True(at.Z > 46.3f, $"at {at}");
+        Assert.True(s.isCrouched);
+        Assert.True(EnemyDamage.Covered(f.rig.GetTargetPoint(), at + new Vector3(0, s.hitBoxTop - 0.1f, 0), null, null));
+        // And up to fight from there on the timer.
+        Assert.True(f.Until(() => s.fights >= 2 && !s.isCrouched, 10f));
+        Assert.True(Vector3.Distance(s.transform.position, at) < 0.01f);
+    }
+
+    [Fact]
+    public void AHiderWithNoPropNearbyCrouchesWhereItStopped()
+    {
+        using var f = new EnemyField();
+        var s = f.Soldier(f.Slot("1_1_3", stops: new[] { 2 }, attackTime: 2f, delayTime: 6f, speed: 8f), Lane[0], Lane);
+        Assert.True(f.Until(() => s.enemyBehaviour == EnemyModel.Behaviour.idle, 8f));
+        f.Run(0.5f);
+        Assert.False(s.isTakingCover);
         Assert.Equal(50f, s.transform.position.Z, 1);
     }
 

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Fendrix.Scenes;
 using Fendrix.Scenes.Infantry;
 
 namespace Fendrix.Tests.Shop;
@@ -83,9 +82,22 @@ public class GunCatalogTests
     }
 
     [Fact]
+    public void The_missions_on_foot_pay_for_every_gun_and_the_first_win_for_the_second_gun_and_an_upgrade()
+    {
+        var levels = InfantryLevelLibrary.All.Where(e => e.definition != null).Select(e => e.definition!.reward).ToList();
+        Assert.NotEmpty(levels);
+        int coins = levels.Sum(r => r.gold);
+        Assert.True(Packaged[^1].weaponCost <= coins, $"the missions on foot ({coins} coins) should buy {Packaged[^1].name} ({Packaged[^1].weaponCost})");
+        Assert.True(Packaged[1].weaponCost <= levels[0].gold, $"the first win ({levels[0].gold} coins) should buy {Packaged[1].name} ({Packaged[1].weaponCost})");
+        int cheapest = Packaged[0].upgradeItems.Min(t => t.cost[1]);
+        Assert.True(cheapest <= levels[0].cash, $"the first win ({levels[0].cash} cash) should buy an upgrade ({cheapest})");
+    }
+
+    [Fact]
     public void The_first_mission_pays_for_the_second_gun_and_the_first_win_for_an_upgrade()
     {
-        var missions = DesignerLevelData.Load();
+        // Races pay into the same wallet: a player who only races can still arm up.
+        var missions = Fendrix.Scenes.DesignerLevelData.Load();
         int coins = 0;
         foreach (var level in missions[0].levels) coins += level.bonusList[1];
         Assert.True(Packaged[1].weaponCost <= coins, $"the first mission ({coins} coins) should buy {Packaged[1].name} ({Packaged[1].weaponCost})");

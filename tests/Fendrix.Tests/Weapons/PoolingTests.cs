@@ -81,6 +81,33 @@ public class PoolingTests
         Assert.True(machineGun.shotTimes.Count > 200 && heavy.shotTimes.Count > 200);
     }
 
+    /// <summary>
+    /// Each gun's first shot, with its tags and its muzzle flash, builds nothing once the scene is set up: the
+    /// windows are the first shots of two different guns, so a per-gun or per-shot first-time cost shows in both.
+    /// </summary>
+    [Fact]
+    public void EachGunsFirstShotAllocatesNothing()
+    {
+        using var engine = new Engine(new EngineOptions { Seed = 1 });
+        var bullet = StockProjectiles.Bullet<TestBullet>("Bullet");
+        var flash = StockProjectiles.MuzzleFlash();
+        var sets = new List<WeaponSet>();
+        for (int i = 0; i < 3; i++)
+        {
+            var (car, set) = WeaponRig.Car(bullet, 1, true, l => { l.targetTags = new[] { "Opponent", "Soldier", "Obstacle" }; l.muzzleEffect = flash; l.damage = 7f; });
+            car.transform.position = new Vector3(i * 10f, 0, 0);
+            set.Prewarm();
+            sets.Add(set);
+        }
+        engine.Run(3, 0.02f);            // the guns' Starts
+        // The process's first shot and flash, up to the flash's return to its pool: code paths run once.
+        Assert.True(sets[0].Fire(0));
+        engine.Run(30, 0.02f);
+
+        int next = 1;
+        Garbage.NoneInOneOfTwo(() => { Assert.True(sets[next++].Fire(0)); engine.Run(30, 0.02f); }, "a gun's first shot: ");
+    }
+
     [Fact]
     public void AShotTheGameDestroysIsNeverHandedOutAgain()
     {

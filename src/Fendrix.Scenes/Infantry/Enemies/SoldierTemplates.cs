@@ -70,7 +70,7 @@ public static class SoldierTemplates
             s.attackTime = 4f;
             s.delayTime = 8f;
             s.speed = 2.2f;
-            s.inaccuracy = typeId == 4 ? 0.0002f : 0.0006f;
+            s.inaccuracy = typeId == 4 ? 0.004f : 0.012f;
             s.bullet = launcher.projectileTemplate;
             s.launcher = launcher;
             s.fireOrigin = muzzle.transform;

@@ -53,7 +53,7 @@ public static class PlayerRigBuilder
             l.normalFieldOfView = 62f; l.zoomFieldOfView = 40f;
             l.SetLimits(YawEitherSide, PitchDown, PitchUp);
         });
-        yaw.gameObject.AddComponent<MouseLooking>(m =>
+        var mouseLook = yaw.gameObject.AddComponent<MouseLooking>(m =>
         {
             m.look = look; m.root = eye;
             m.minimumX = -YawEitherSide; m.maximumX = YawEitherSide; m.minimumY = -PitchDown; m.maximumY = PitchUp;
@@ -75,6 +75,11 @@ public static class PlayerRigBuilder
             muzzles[id] = v.muzzle;
             sights[id] = v.sight;
         }
+        // The player's own hands on the gun, moved by the same sway (their own sway rests).
+        var arms = PlayerArms.Build(handler, SoldierLooks.Player, look);
+        arms.sway.enabled = false;
+        arms.root.transform.localPosition = Vector3.Zero;
+        arms.root.transform.localScale = new Vector3(0.5f);
         var barrel = Child(muzzles[0] ?? handler, "GunBarrel", Vector3.Zero);
         var gunLauncher = barrel.gameObject.AddComponent<Launcher>(l =>
         {
@@ -102,10 +107,10 @@ public static class PlayerRigBuilder
         var strike = BuildAirStrike();
         var set = go.AddComponent<WeaponSet>(w => { w.launchers = new List<Launcher> { rocketLauncher, gunLauncher }; w.owner = go; });
         go.AddComponent<WeaponAmmoManagerCS>(a => { a.gunHandler = handler.gameObject; a.poison = strike; });
-        go.AddComponent<PlayerMovementController>(m => { m.fpsRoot = fpsRoot; m.capsule = capsule; m.swayObj = handler.gameObject; });
+        go.AddComponent<PlayerMovementController>(m => { m.fpsRoot = fpsRoot; m.capsule = capsule; m.swayObj = handler.gameObject; m.look = mouseLook; });
         go.AddComponent<PlayerHealth>();
         go.AddComponent<GernadeThrow>(t => { t.gernade = PlayerProjectiles.Gernade; t.origin = hand; });
-        go.AddComponent<PlayerEventListener>(p => { p.arrowPointer = arrow; p.fallingView = yaw; });
+        go.AddComponent<PlayerEventListener>(p => { p.arrowPointer = arrow; p.fallingView = yaw; p.viewModel = handler.gameObject; });
         return set;
     }
 
