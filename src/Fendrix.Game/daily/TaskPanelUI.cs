@@ -9,6 +9,8 @@ namespace Fendrix.Game.Daily;
 /// <summary>The tasks screen: two tabs (daily tasks, achievements) and the reward pop-up of a claim.</summary>
 public class TaskPanelUI : Behaviour
 {
+    public const int DailyTab = 0, AchievementsTab = 1;
+
     public GameObject?[] panelsArray = new GameObject?[2];
     /// <summary>Each tab button's highlight.</summary>
     public GameObject?[] selectedPanel = new GameObject?[2];
@@ -31,6 +33,15 @@ public class TaskPanelUI : Behaviour
         screenId = id;
         Show(screenId, true);
         GameController.Instance.soundController?.PlayButtonClick();
+    }
+
+    /// <summary>Puts tab <paramref name="id"/> up without a click (the screen may still be hidden: it opens on that tab).</summary>
+    public void SelectTab(int id)
+    {
+        if (id < 0 || id >= panelsArray.Length) return;
+        if (isActiveAndEnabled) Show(screenId, false);
+        screenId = id;
+        if (isActiveAndEnabled) Show(screenId, true);
     }
 
     private void Show(int id, bool on)

@@ -91,6 +91,12 @@ public class DestructionVehicle : CommonEnemyBehaviour
             CancelInvoke(nameof(shootViaMachine));
             CancelInvoke(nameof(shootViaRocket));
         }
+        if (localGameOver && m != null && !m.isGameOver && !m.isGameCompleted)
+        {
+            // The player paid to go on: the guns start again on their timers.
+            localGameOver = false;
+            canFind = false;
+        }
         if (!MissionLive(m)) { canAttack = false; return; }
         canAttack = true;
         if (!canFind) { canFind = true; DoAttack(); }

@@ -108,6 +108,12 @@ public class EnemySoldier : CommonEnemyBehaviour
             CancelInvoke(nameof(fire));
             return;
         }
+        if (localGameOver && m != null && !m.isGameOver && !m.isGameCompleted)
+        {
+            // The player paid to go on: the fight resumes, and a soldier stopped on its way walks on.
+            localGameOver = false;
+            if (isMovingBehaviour && enemyState == State.running) waitingToRun = true;
+        }
         if (!grounded || toCover || !MissionLive(m)) return;
         if (waitingToRun) { StartRunning(); return; }
         if (Time.time - fireTime > delayTime) checkToFire();
@@ -123,16 +129,12 @@ public class EnemySoldier : CommonEnemyBehaviour
         follower?.Pause();
         if (localGameOver) return;
         FullCollider();
-        enemyState = State.firing;
         fireTime = Time.time;
-        fights++;
-        Escalate();
-        var rng = Engine.Current.Random;
+        BeginFight();
         switch (typeId)
         {
             case 1: case 2: case 3:
-                InvokeRepeating(nameof(fire), 0.5f, MathF.Max(0.05f, fireRate));
-                Invoke(nameof(HideOrRun), Between(attackTime - 1f, attackTime));
+                RifleBursts();
                 break;
             case 4:
                 Invoke(nameof(fire), 0.8f);
@@ -168,14 +170,11 @@ public class EnemySoldier : CommonEnemyBehaviour
         follower?.Pause();
         if (TryPlayerTarget(out var p)) FaceYaw(p);
         anim!.Walk(false); anim.Run(false);
-        enemyState = State.firing;
-        fights++;
-        Escalate();
+        BeginFight();
         switch (typeId)
         {
             case 1: case 2: case 3:
-                InvokeRepeating(nameof(fire), 0.5f, MathF.Max(0.05f, fireRate));
-                Invoke(nameof(HideOrRun), Between(attackTime - 1f, attackTime));
+                RifleBursts();
                 break;
             case 4:
                 Invoke(nameof(fire), fireRate);
@@ -187,6 +186,20 @@ public class EnemySoldier : CommonEnemyBehaviour
                 FullCollider();
                 break;
         }
+    }
+
+    private void BeginFight()
+    {
+        enemyState = State.firing;
+        fights++;
+        Escalate();
+    }
+
+    /// <summary>A rifleman's fight: bursts from half a second in, every fire-rate seconds, until the fight ends.</summary>
+    private void RifleBursts()
+    {
+        InvokeRepeating(nameof(fire), 0.5f, MathF.Max(0.05f, fireRate));
+        Invoke(nameof(HideOrRun), Between(attackTime - 1f, attackTime));
     }
 
     /// <summary>At most once per 14 s a fight raises the damage by a fifth, without limit.</summary>

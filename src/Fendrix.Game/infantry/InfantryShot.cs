@@ -1,5 +1,6 @@
 using Fendrix.Platform;
 using Fendrix.Platform.Weapons;
+using Fendrix.Game.Core;
 
 namespace Fendrix.Game.Infantry;
 
@@ -16,8 +17,12 @@ public class InfantryShot : Projectile
 
     protected override void OnHit(Collider collider)
     {
-        if (explosive) BlastDamage.Explode(lastHitPoint, blastRadius, Damage);
-        else BlastDamage.Hit(collider, Damage);
+        if (explosive)
+        {
+            BlastDamage.Explode(lastHitPoint, blastRadius, Damage);
+            GameController.Instance.soundController?.PlayBlast();
+        }
+        else if (BlastDamage.Hit(collider, Damage)) GameController.Instance.infantryHud?.ShowHitMarker();
         if (impactEffect == null) BulletImpacts.Emit(lastHitPoint, lastHitNormal);
         else
         {

@@ -61,7 +61,16 @@ public class UIController : Behaviour
     /// <summary>Aim held by a key or trigger, and the on-screen aim button's toggle.</summary>
     public bool zoomHeld, zoomToggle;
 
+    /// <summary>The gun's and the rocket's reports.</summary>
+    public AudioClip? gunClip, rocketClip;
+    public float gunVolume = 0.28f, rocketVolume = 0.7f;
+    /// <summary>The marks round the crosshair that flash when a round strikes an enemy.</summary>
+    public GameObject? hitMarker;
+    public float hitMarkerSeconds = 0.12f;
+
     public const string MainMenuScene = SceneNames.MainMenu;
+    private AudioSource? shots;
+    private float hitMarkerUntil = -1f;
 
     private int storePopUpId = -1;
     private bool storeWasOpen, giftOpen, started;
@@ -112,7 +121,9 @@ public class UIController : Behaviour
             case "FireDown": isFire = true; break;
             case "FireUp": isFire = false; break;
             case "RocketFired": RocketFired(); break;
-            case "RocketFiredMachine": Controllers?.fire(0); break;
+            case "RocketFiredMachine":
+                if (Controllers?.TryFire(0) == true) PlayShot(rocketClip, rocketVolume);
+                break;
             case "GernadeFired": GernadeFired(); break;
             case "AirStrike": AirStrike(); break;
             case "MediPackTapped": MediPackTapped(); break;
@@ -150,6 +161,7 @@ public class UIController : Behaviour
         if (free + stock <= 0) { ShowStorePopUp(StoreUIController.Missiles); return; }
         // Only a rocket that left is paid for (the launcher may still be loading the last one).
         if (!all.TryFire(0)) return;
+        PlayShot(rocketClip, rocketVolume);
         if (!all.SpendFreeMissile()) wallet?.GiveMissile(-1);
         UpdateAllLabels();
     }
@@ -605,6 +617,22 @@ public class UIController : Behaviour
 
         bool play = Running && !IsScreenUp;
         if (look != null) look.zoom = play && (zoomHeld || zoomToggle) && CurrentId == 0;
-        if (isFire && play) Controllers?.fire(1);
+        if (isFire && play && Controllers?.TryFire(1) == true) PlayShot(gunClip, gunVolume);
+        if (hitMarkerUntil >= 0f && Time.unscaledTime >= hitMarkerUntil) { hitMarker?.SetActive(false); hitMarkerUntil = -1f; }
+    }
+
+    private void PlayShot(AudioClip? clip, float volume)
+    {
+        if (clip == null || !Constants.isSoundOn()) return;
+        shots ??= gameObject.AddComponent<AudioSource>();
+        shots.PlayOneShot(clip, volume);
+    }
+
+    /// <summary>A round of the player's struck an enemy: the marks round the crosshair flash.</summary>
+    public void ShowHitMarker()
+    {
+        if (hitMarker == null) return;
+        hitMarker.SetActive(true);
+        hitMarkerUntil = Time.unscaledTime + hitMarkerSeconds;
     }
 }

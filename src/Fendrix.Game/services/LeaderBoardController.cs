@@ -3,6 +3,7 @@ using Fendrix.Platform.Storage;
 
 using Fendrix.Game.Core;
 using Fendrix.Game.Daily;
+using Fendrix.Game.Ui;
 namespace Fendrix.Game.Services;
 
 /// <summary>
@@ -60,9 +61,8 @@ public class LeaderBoardController : Behaviour
         }
         string sid = GoalAchievementId(id);
         if (Service.HasAchievement(sid)) return true;
-        if (!Service.ReportAchievement(sid)) return false;
-        show_ach();
-        return true;
+        // Reported in the middle of play (a spin's prize, a purchase): the list itself shows the unlock, no screen is switched.
+        return Service.ReportAchievement(sid);
     }
 
     private ILeaderboardStore Service => service ??= Leaderboards.Store;
@@ -91,10 +91,23 @@ public class LeaderBoardController : Behaviour
     /// <summary>The player's stored score (none posted yet reads as 0).</summary>
     public long StoredScore => Service.GetScore(leaderBoardID, LocalPlayer) ?? 0;
 
+    /// <summary>
+    /// The desktop's achievements screen is the tasks screen's achievements tab: shown when a menu is up;
+    /// elsewhere (a race's results) the list waits for the player's next visit.
+    /// </summary>
     public void show_ach()
     {
         if (!is_login) login_user();
-        Debug.Log("RK :: leaderboard: achievements shown");
+        var screens = FindObjectOfType<UIScreensHandler>();
+        if (screens == null)
+        {
+            Debug.Log("RK :: leaderboard: no menu to show the achievements on");
+            return;
+        }
+        FindObjectOfType<TaskPanelUI>(true)?.SelectTab(TaskPanelUI.AchievementsTab);
+        // The store overlay steps back to the screen under it first.
+        if (screens.screenId == UIScreensHandler.Store) screens.setScreen(UIScreensHandler.Home);
+        if (screens.screenId != UIScreensHandler.DailyTasks) screens.setScreen(UIScreensHandler.DailyTasks);
     }
 
     public void show_leads() { }

@@ -18,7 +18,7 @@ public class LeaderboardUI : Behaviour
     public Text[] rankLabels = [], nameLabels = [], scoreLabels = [];
     public Image[] rowBacks = [];
     public Text? playerRank;
-    public Button? shareButton, closeButton;
+    public Button? shareButton, closeButton, achievementsButton;
     public Share? share;
     public Color rowColor, playerRowColor;
 
@@ -68,6 +68,13 @@ public class LeaderboardUI : Behaviour
         long score = GameController.Instance.leaderBoardController?.StoredScore ?? 0;
         if (share != null && share.CallToShare(score)) AnimatedText.Show(this, CopiedNotice, MenuPopups.NoticePosition(this, shareButton));
         else Debug.Log("RK :: share: the clipboard did not take the text");
+    }
+
+    /// <summary>The player's achievements: the window closes onto the tasks screen's achievements tab.</summary>
+    public void AchievementsClicked()
+    {
+        Close();
+        GameController.Instance.leaderBoardController?.show_ach();
     }
 
     public void Close()

@@ -30,6 +30,7 @@ public static class MenuPopups
         go.transform.localScale = Vector3.One;
         go.GetComponent<RectTransform>()?.FillParent();
         if (go.GetComponent<BackKeyOwner>() == null) go.AddComponent<BackKeyOwner>();
+        if (go.GetComponent<BannerCover>() == null) go.AddComponent<BannerCover>();
         if (!go.ActiveSelf) go.SetActive(true);
         return go;
     }

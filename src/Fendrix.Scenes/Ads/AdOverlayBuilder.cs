@@ -147,7 +147,8 @@ public static class AdOverlayBuilder
         });
     }
 
-    private static bool InAMenu() => SceneManager.GetActiveScene().name is SceneNames.MenuFendrix or SceneNames.MainMenu;
+    // A menu layer covering the screen hides the banner: it sits on the canvas above the menu's and would be drawn over it.
+    private static bool InAMenu() => SceneManager.GetActiveScene().name is SceneNames.MenuFendrix or SceneNames.MainMenu && !BannerCover.Any;
 
     /// <summary>The small "ADVERT" tag in a panel's top left corner.</summary>
     private static void Tag(Component panel)

@@ -16,6 +16,7 @@ public static class ExitDialogBuilder
         var dialog = Ui.Backdrop(menu.canvas, "ExitDialog", new Color(0, 0, 0, 0.62f));
         // Built switched off: its controller's opening (the "Exit" advert) belongs to the player's visit, not to the build.
         dialog.gameObject.SetActive(false);
+        dialog.gameObject.AddComponent<BannerCover>();
         var box = Ui.Panel(dialog, "ExitBox", Anchor.Center, Vector2.Zero, new Vector2(680, 460));
         box.outlineWidth = 2;
         box.outlineColor = new Color(1, 1, 1, 0.1f);

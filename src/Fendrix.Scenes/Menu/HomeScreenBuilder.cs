@@ -133,6 +133,7 @@ public static class HomeScreenBuilder
     {
         var panel = Ui.Backdrop(screen, "FreeCashPanel", new Color(0, 0, 0, 0.6f));
         var closer = panel.gameObject.AddComponent<PanelClick>();
+        panel.gameObject.AddComponent<BannerCover>();
         var watch = VideoOffer(panel, "FreeCash", "Watch a short video and get 500 cash for your garage.", home.WatchVideo, closer.GetClick);
         home.freeCashPanel = panel.gameObject;
         home.freeCashWatch = watch;

@@ -64,8 +64,9 @@ public static class LeaderboardTemplate
             u.playerRowColor = new Color(0.18f, 0.5f, 0.93f, 0.45f);
         });
         ui.share = go.AddComponent<Share>();
-        ui.shareButton = Ui.Button(panel, "LeaderboardShare", "SHARE", Anchor.Bottom, new Vector2(140, -24), new Vector2(240, 60), ui.ShareClicked, HousePalette.Accent, 26);
-        ui.closeButton = Ui.Button(panel, "LeaderboardBack", "BACK", Anchor.Bottom, new Vector2(-140, -24), new Vector2(240, 60), ui.Close, HousePalette.PanelLight, 26);
+        ui.closeButton = Ui.Button(panel, "LeaderboardBack", "BACK", Anchor.Bottom, new Vector2(-245, -24), new Vector2(220, 60), ui.Close, HousePalette.PanelLight, 26);
+        ui.achievementsButton = Ui.Button(panel, "LeaderboardAchievements", "ACHIEVEMENTS", Anchor.Bottom, new Vector2(0, -24), new Vector2(240, 60), ui.AchievementsClicked, HousePalette.Gold.Shade(-0.15f), 24);
+        ui.shareButton = Ui.Button(panel, "LeaderboardShare", "SHARE", Anchor.Bottom, new Vector2(245, -24), new Vector2(220, 60), ui.ShareClicked, HousePalette.Accent, 26);
         return go;
     }
 

@@ -15,6 +15,7 @@ public static class LoadingScreenBuilder
         screen.gameObject.SetActive(false);
         var shade = Ui.Backdrop(screen, "LoadingShade", new Color(0.02f, 0.03f, 0.06f, 0.55f));
         shade.raycastTarget = true;
+        shade.gameObject.AddComponent<BannerCover>();
 
         Ui.Label(screen, "LoadingTitle", "LOADING", 64, Anchor.Center, new Vector2(0, -150), new Vector2(900, 90), HousePalette.Gold, bold: true)
             .shadowOffset = new Vector2(0, 5);

@@ -63,6 +63,30 @@ public class HeavyEnemyTests
     }
 
     [Fact]
+    public void AfterAContinueTheEnemiesFightAgain()
+    {
+        using var f = new EnemyField();
+        var tank = f.Vehicle("EnemyModels/2/Tank1", Road[0], Road);
+        tank.delayTime = 1f;
+        var stationary = f.Soldier(f.Slot("1_1_2", fireRate: 0.5f, attackTime: 3f, delayTime: 4f), new Vector3(0, 0, 25));
+        var walker = f.Soldier(f.Slot("1_1_4", speed: 3f, stops: new[] { 9 }), SoldierLane[0], SoldierLane);
+        f.Run(5f);
+        f.mission.isGameOver = true;
+        f.Run(3f);
+        int guns = tank.weaponController!.machineShots, shots = stationary.shotsFired;
+        var stopped = walker.transform.position;
+        f.Run(5f);
+        Assert.Equal((guns, shots, stopped), (tank.weaponController.machineShots, stationary.shotsFired, walker.transform.position));
+        f.mission.isGameOver = false;        // the continue
+        f.Run(10f);
+        Assert.True(tank.weaponController.machineShots > guns + 5);
+        Assert.True(stationary.shotsFired > shots);
+        Assert.True(walker.transform.position.Z < stopped.Z - 5f);
+    }
+
+    private static readonly Vector3[] SoldierLane = { new(4, 0, 60), new(4, 0, 40), new(4, 0, 20) };
+
+    [Fact]
     public void ATankDrivesToItsStopPointAndTurnsItsBodyAndGunOnThePlayer()
     {
         using var f = new EnemyField();

@@ -273,6 +273,14 @@ public sealed class MissionHudTests : IDisposable
         run.Frames(3);
         Assert.True(alert.onTarget);
         Assert.Equal(alert.onEnemy, alert.aim[0]!.color);
+        // A round that strikes it flashes the hit marks, for a moment.
+        Assert.False(run.Hud.hitMarker!.activeSelf);
+        run.Hud.ButtonClicks("FireDown");
+        run.Frames(1);
+        run.Hud.ButtonClicks("FireUp");
+        Assert.True(run.Until(() => run.Hud.hitMarker.activeSelf, 1f));
+        Assert.True(run.Until(() => !run.Hud.hitMarker.activeSelf, 0.5f));
+        Assert.True(target.damageTaken > 0f);
         run.AimAt(target.transform.position + new Vector3(8f, 1f, 0));
         run.Frames(3);
         Assert.False(alert.onTarget);

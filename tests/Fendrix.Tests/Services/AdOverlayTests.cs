@@ -67,6 +67,23 @@ public class AdOverlayTests
         Assert.True(run.Shown("BannerCar1"));
     }
 
+    /// <summary>A menu pop-up is drawn on the menu's canvas, under the advert layer: the banner steps aside while one is up.</summary>
+    [Theory]
+    [InlineData("TopLeaderboard", "LeaderboardBack")]
+    [InlineData("WatchVideo", "FreeCashClose")]
+    public void The_banner_hides_while_a_menu_pop_up_is_up_and_comes_back_after(string open, string close)
+    {
+        using var run = AdsRun.Menu(AdsRun.Networks(1, 1, 1));
+        Assert.True(run.Shown("AdBanner"));
+        Assert.True(run.Press(open));
+        run.Frames(2);
+        Assert.False(run.Shown("AdBanner"));
+        Assert.True(AdsRun.Overlay.bannerShown);
+        Assert.True(run.Press(close));
+        run.Frames(2);
+        Assert.True(run.Shown("AdBanner"));
+    }
+
     /// <summary>Until the banner shows its free-cash line, then a press on it.</summary>
     private static void OpenWatchVideoPanel(Fendrix.Tests.Menu.MenuRun run)
     {

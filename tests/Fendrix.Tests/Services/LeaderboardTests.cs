@@ -48,6 +48,30 @@ public sealed class LeaderboardTests : IDisposable
         Assert.True(run.log.Contains("achievement 1 is already unlocked"));
     }
 
+    /// <summary>The desktop's achievements screen is the tasks screen's achievements tab, reached from the leaderboard window.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_leaderboards_achievements_button_opens_the_achievement_list(bool overTheStore)
+    {
+        using var run = new MenuRun();
+        if (overTheStore) Assert.True(run.Press("TopStore"));
+        Assert.True(run.Press("TopLeaderboard"));
+        Assert.True(run.Press("LeaderboardAchievements"));
+        run.Frames(2);
+        Assert.Equal(UIScreensHandler.DailyTasks, run.ScreenId);
+        Assert.True(run.Shown("AchievementList"));
+        Assert.False(run.Shown("DailyTaskList"));
+        Assert.False(run.Shown("LeaderboardPanel"));
+        run.Back();
+        run.Frames(2);
+        Assert.Equal(UIScreensHandler.Home, run.ScreenId);
+        // The next visit by the home button opens where the player left it.
+        Assert.True(run.Press("DailyTask"));
+        run.Frames(2);
+        Assert.True(run.Shown("AchievementList"));
+    }
+
     [Fact]
     public void The_games_achievement_list_reports_each_unlock_to_the_service_once()
     {
@@ -67,6 +91,8 @@ public sealed class LeaderboardTests : IDisposable
         goals.reporter = goals.reporter;
         Assert.Equal(2, service.reports);
         Assert.True(service.HasAchievement(LeaderBoardController.GoalAchievementId(1)));
+        // A report made in the middle of play switches no screen.
+        Assert.Equal(UIScreensHandler.Home, run.ScreenId);
         // The level achievements keep their own numbers: goal 1 is not level achievement 1.
         Assert.Equal(0, run.Prefs.GetInt("achUnlocked_1", 0));
         Assert.False(Board.ReportGoalAchievement("achUnlocked_x"));

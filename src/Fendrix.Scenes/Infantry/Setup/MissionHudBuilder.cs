@@ -38,6 +38,8 @@ public static class MissionHudBuilder
             h.movement = onFoot?.GetComponent<PlayerMovementController>();
             h.gernadeThrow = onFoot?.GetComponent<GernadeThrow>();
             h.playerAnimator = onFoot?.GetComponentInChildren<PlayerAnimationHandler>(true);
+            h.gunClip = RaceSounds.Gunshot;
+            h.rocketClip = RaceSounds.Rocket;
         });
 
         var flash = Ui.Image(canvas, "DamageFlash", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.85f, 0.05f, 0.05f, 0f));
@@ -91,6 +93,17 @@ public static class MissionHudBuilder
         parts[4] = Ui.Image(root, "CrossRight", Anchor.Center, new Vector2(14, 0), new Vector2(12, 2.5f), white);
         foreach (var p in parts) { p!.raycastTarget = false; p.shadowOffset = new Vector2(0, 1); }
         root.gameObject.AddComponent<AimAlert>(a => a.aim = parts);
+        // The hit marks: four short ticks on the diagonals, shown for a moment when a round strikes.
+        var marks = Ui.Rect(root, "HitMarker", Anchor.Center, Vector2.Zero, new Vector2(60, 60));
+        for (int i = 0; i < 4; i++)
+        {
+            float sx = i % 2 == 0 ? -1 : 1, sy = i < 2 ? -1 : 1;
+            var tick = Ui.Image(marks, "HitTick" + i, Anchor.Center, new Vector2(sx * 11, sy * 11), new Vector2(9, 2.5f), new Color(1, 0.95f, 0.85f, 1f));
+            tick.raycastTarget = false;
+            tick.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (sx * sy > 0 ? 45f : -45f) * MathX.Deg2Rad);
+        }
+        marks.gameObject.SetActive(false);
+        hud.hitMarker = marks.gameObject;
         if (rig.allControllers.Length > 0 && rig.allControllers[0]?.GetComponentInChildren<PlayerGunController>(true) is { } gun) gun.crossHair = root.gameObject;
     }
 
