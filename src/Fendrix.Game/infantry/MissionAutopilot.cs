@@ -117,14 +117,26 @@ public class MissionAutopilot : Behaviour
 
     private float popUpSeenAt = -1f, nextPopUpCheck;
 
+    private readonly List<Button> popUpButtons = new(8);
+    private GameSceneController? popUpsOf;
+
     private bool DismissPopUps()
     {
         if (Time.unscaledTime < nextPopUpCheck && popUpSeenAt < 0) return false;
         nextPopUpCheck = Time.unscaledTime + 0.25f;
-        foreach (var name in PopUpAnswers)
+        // The mission's pop-up answers, found once per mission (the HUD is built with the scene).
+        if (popUpsOf != mission)
         {
-            var b = UiTester.FindButton(Engine.Current, name);
-            if (b == null || !b.gameObject.activeInHierarchy) continue;
+            popUpsOf = mission;
+            popUpButtons.Clear();
+            var all = new List<Button>();
+            Engine.Current.FindObjectsOfType(all, true);
+            foreach (var b in all)
+                if (Array.IndexOf(PopUpAnswers, b.gameObject.name) >= 0) popUpButtons.Add(b);
+        }
+        foreach (var b in popUpButtons)
+        {
+            if (b == null || !b.IsAlive || !b.gameObject.activeInHierarchy) continue;
             if (popUpSeenAt < 0) popUpSeenAt = Time.unscaledTime;
             else if (Time.unscaledTime - popUpSeenAt > 0.8f) { b.Click(); popUpSeenAt = -1f; }
             if (firing) Release();
