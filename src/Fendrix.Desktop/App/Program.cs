@@ -22,7 +22,7 @@ public static class Program
         var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the window to this PNG after the last frame" };
         var noSplash = new Option<bool>("--no-splash") { Description = "Skip the splash animation" };
-        var sweep = new Option<bool>("--sweep") { Description = "With --headless and --autopilot (or --idle): race every level one after another in this process, each from a fresh game; exit 0 only if all are won (with --idle, all lost)" };
+        var sweep = new Option<bool>("--sweep") { Description = "With --headless and --autopilot (or --idle): race every level, then play every infantry level, each from a fresh game; exit 0 only if all are won (with --idle, all lost)" };
         var untilScene = new Option<string?>("--until-scene") { Description = "Run until this scene is first loaded, then exit 0; exit 1 naming the scene reached if --timeout runs out first" };
         var press = new Option<string[]?>("--press") { Description = "Press these buttons by name, one after another, each once it is shown (demos, screenshots, benchmarks)", AllowMultipleArgumentsPerToken = true };
         var timeout = new Option<double?>("--timeout") { Description = "Seconds of real time that --until-scene waits (default 30)" };

@@ -9,7 +9,7 @@ namespace Fendrix.Desktop;
 /// <summary>
 /// --sweep: every race level of the content, one after another in this process (start-up and the JIT
 /// are paid once), each from a fresh game as a single --race would start: its own engine with an empty
-/// in-memory store, so no level depends on another's unlocks or rewards.
+/// in-memory store, so no level depends on another's unlocks or rewards; then every infantry level the same way.
 /// </summary>
 internal static class SweepRunner
 {
@@ -48,7 +48,35 @@ internal static class SweepRunner
             $"sweep levels={levels.Count} won={won} simulated={frames * (double)GameHost.HeadlessFrameTime:F1} wall={wall:F2}"));
         // An idle sweep checks the other way round: a player who does nothing must lose every level.
         int expected = settings.Launch.Idle ? lost : won;
-        return levels.Count > 0 && expected == levels.Count ? 0 : 1;
+        bool racesOk = levels.Count > 0 && expected == levels.Count;
+        return Missions(settings) && racesOk ? 0 : 1;
+    }
+
+    /// <summary>Then every infantry level, a few side by side (each its own engine, as for the races).</summary>
+    private static bool Missions(RunSettings settings)
+    {
+        var scratch = Path.Combine(Path.GetTempPath(), "fendrix-sweep-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(scratch);
+        var start = DateTime.Now;
+        List<Fendrix.Scenes.Startup.MissionSweep.Outcome> outcomes;
+        try { outcomes = Fendrix.Scenes.Startup.MissionSweep.All(settings.Launch, scratch, Math.Clamp(Environment.ProcessorCount / 2, 1, 6)); }
+        finally
+        {
+            try { Directory.Delete(scratch, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+        int won = 0, lost = 0;
+        long frames = 0;
+        foreach (var o in outcomes)
+        {
+            frames += o.frames;
+            if (o.Won) won++;
+            else if (o.LostInPlay) lost++;
+            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"mission={o.mission}-{o.level} {o.result}"));
+        }
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"sweep missions={outcomes.Count} won={won} simulated={frames * (double)Fendrix.Scenes.Startup.MissionSweep.FrameTime:F1} wall={(DateTime.Now - start).TotalSeconds:F2}"));
+        int expected = settings.Launch.Idle ? lost : won;
+        return outcomes.Count > 0 && expected == outcomes.Count;
     }
 
     private static (string result, long frames) Race(RunSettings settings, string scratch, int mission, int level)

@@ -27,6 +27,8 @@ public class DailyLoginUIController : Behaviour
     public int spinsAvailable;
 
     private bool logged;
+    /// <summary>The prize pop-up is up: its close, however it comes (its button, its own timer), is <see cref="rewardOK"/>.</summary>
+    private bool prizeUp;
     private string lastMessage = "";
 
     public string LastMessage => lastMessage;
@@ -47,8 +49,14 @@ public class DailyLoginUIController : Behaviour
 
     protected override void OnDisable()
     {
-        if (rewardPanel != null && rewardPanel.IsAlive) rewardPanel.gameObject.SetActive(false);
+        if (prizeUp) rewardOK();
+        else if (rewardPanel != null && rewardPanel.IsAlive) rewardPanel.gameObject.SetActive(false);
         GameController.Instance.eventManager?.UpdateStoreUI();
+    }
+
+    protected override void Update()
+    {
+        if (prizeUp && (rewardPanel == null || !rewardPanel.IsAlive || !rewardPanel.gameObject.ActiveSelf)) rewardOK();
     }
 
     private bool FreeSpin => GameController.Instance.dailyLoginManager?.isSpinAvailable == true;
@@ -135,8 +143,9 @@ public class DailyLoginUIController : Behaviour
         }
         if (freeUsed) GoalEvents.FreeSpinUsed();
         Refresh();
-        gc.soundController?.PlayClaimSound();
         gc.eventManager?.UpdateStoreUI();
+        // With no pop-up to close, the prize is taken at once.
+        if (!prizeUp) rewardOK();
     }
 
     /// <summary>Pays prize <paramref name="id"/> into the wallet and shows it; an unknown prize pays nothing and shows the last message.</summary>
@@ -162,11 +171,13 @@ public class DailyLoginUIController : Behaviour
         rewardPanel.endCB = 1;
         rewardPanel.focusAfter = playBtn;
         rewardPanel.enableAndSet(icon, type, count);
+        prizeUp = true;
     }
 
     /// <summary>The prize pop-up closed.</summary>
     public void rewardOK()
     {
+        prizeUp = false;
         if (rewardPanel != null && rewardPanel.IsAlive) rewardPanel.gameObject.SetActive(false);
         GameController.Instance.soundController?.PlayClaimSound();
         GameController.Instance.eventManager?.UpdateStoreUI();

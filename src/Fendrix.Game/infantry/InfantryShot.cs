@@ -17,7 +17,11 @@ public class InfantryShot : Projectile
 
     protected override void OnHit(Collider collider)
     {
-        if (explosive) BlastDamage.Explode(lastHitPoint, blastRadius, Damage);
+        if (explosive)
+        {
+            BlastDamage.Explode(lastHitPoint, blastRadius, Damage);
+            GameController.Instance.soundController?.PlayBlast();
+        }
         else if (BlastDamage.Hit(collider, Damage)) GameController.Instance.infantryHud?.ShowHitMarker();
         if (impactEffect == null) BulletImpacts.Emit(lastHitPoint, lastHitNormal);
         else

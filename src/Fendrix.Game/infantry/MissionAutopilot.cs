@@ -28,7 +28,7 @@ public class MissionAutopilot : Behaviour
     /// <summary>Degrees of aim error the first look carries; it shrinks while the aim is held.</summary>
     public float spread = 2.5f;
     /// <summary>How far an enemy may be and still be fought, metres.</summary>
-    public float range = 75f;
+    public float range = 90f;
     /// <summary>How far a tank or helicopter may be and still be fought, metres.</summary>
     public float vehicleRange = 130f;
 
@@ -117,14 +117,26 @@ public class MissionAutopilot : Behaviour
 
     private float popUpSeenAt = -1f, nextPopUpCheck;
 
+    private readonly List<Button> popUpButtons = new(8);
+    private GameSceneController? popUpsOf;
+
     private bool DismissPopUps()
     {
         if (Time.unscaledTime < nextPopUpCheck && popUpSeenAt < 0) return false;
         nextPopUpCheck = Time.unscaledTime + 0.25f;
-        foreach (var name in PopUpAnswers)
+        // The mission's pop-up answers, found once per mission (the HUD is built with the scene).
+        if (popUpsOf != mission)
         {
-            var b = UiTester.FindButton(Engine.Current, name);
-            if (b == null || !b.gameObject.activeInHierarchy) continue;
+            popUpsOf = mission;
+            popUpButtons.Clear();
+            var all = new List<Button>();
+            Engine.Current.FindObjectsOfType(all, true);
+            foreach (var b in all)
+                if (Array.IndexOf(PopUpAnswers, b.gameObject.name) >= 0) popUpButtons.Add(b);
+        }
+        foreach (var b in popUpButtons)
+        {
+            if (b == null || !b.IsAlive || !b.gameObject.activeInHierarchy) continue;
             if (popUpSeenAt < 0) popUpSeenAt = Time.unscaledTime;
             else if (Time.unscaledTime - popUpSeenAt > 0.8f) { b.Click(); popUpSeenAt = -1f; }
             if (firing) Release();
@@ -185,6 +197,7 @@ public class MissionAutopilot : Behaviour
         if (aimPoint == null)
         {
             if (firing) Release();
+            if (ambush != null && ambush.IsAlive && Alive(ambush) && look != null) Aim(look, eye, ambush.transform.position + new Vector3(0, 1.3f, 0));
             if (hud.zoomToggle) hud.ButtonClicks("Zoom");
             if (gun != null && gun.Clip < gun.ClipSize / 2 && gun.Spare > 0) hud.ButtonClicks("Reload");
             HiddenEnemies(m, hud, look, eye, legs);
@@ -197,13 +210,25 @@ public class MissionAutopilot : Behaviour
         bool wantZoom = distance > 30f && !vehicle;
         if (hud.zoomToggle != wantZoom) hud.ButtonClicks("Zoom");
         // Lead a moving target by the bullet's flight.
-        var lead = LeadOf(target, aimPoint.Value, distance);
+        // A rocket flies far slower than a round: a vehicle about to take one is led by the rocket's flight.
+        bool rocketShot = vehicle && RocketsLeft() > 0;
+        var lead = LeadOf(target, aimPoint.Value, distance, rocketShot ? RocketSpeed : BulletSpeed);
         float err = Aim(look, eye, lead);
         float held = Time.time - targetSince;
         if (held < reactionTime) return;
 
+        // A far one crouched behind its cover: a station nearer to it gives a better shot.
+        if (!vehicle && distance > 35f && target is { enemyState: EnemyModel.State.hiding } && legs != null && Time.time - lastMoveAt > 12f
+            && NearerStation(legs, target.transform.position) is int step && legs.CanStep(step))
+        {
+            lastMoveAt = Time.time;
+            if (firing) Release();
+            hud.SendMessage("MovementTapped", step < 0 ? "Left" : "Right", SendMessageOptions.DontRequireReceiver);
+            return;
+        }
+
         // Heavy targets get a rocket; a bunch of soldiers a grenade.
-        if (vehicle && Time.time - lastRocketAt > 3f && err < 1.5f && RocketsLeft() > 0)
+        if (rocketShot && Time.time - lastRocketAt > 3f && err < 1f)
         {
             lastRocketAt = Time.time;
             hud.ButtonClicks("RocketFired");
@@ -290,17 +315,20 @@ public class MissionAutopilot : Behaviour
             for (int i = hidden.Count - 1; i >= 0; i--)
                 if (!hidden[i].enemy.IsAlive || !Alive(hidden[i].enemy)) hidden.RemoveAt(i);
             digging = null;
+            if (ambush != null && (!ambush.IsAlive || !Alive(ambush))) ambush = null;
             float best = float.MaxValue;
             foreach (var e in enemies)
             {
                 if (!Alive(e)) continue;
                 if (e is DestructionVehicle) { vehicles = true; continue; }
+                // Only one that stays where it is (a hider, or one that stands and fires from its post).
+                if (e.enemyBehaviour is not (EnemyModel.Behaviour.idle or EnemyModel.Behaviour.idleAndContinuousFire)) continue;
                 int at = -1;
                 for (int i = 0; i < hidden.Count; i++) if (hidden[i].enemy == e) { at = i; break; }
-                if (e.enemyState == EnemyModel.State.running || AimPointOf(eye.position, e) != null) { if (at >= 0) hidden.RemoveAt(at); continue; }
+                if (AimPointOf(eye.position, e) != null) { if (at >= 0) hidden.RemoveAt(at); continue; }
                 if (at < 0) { hidden.Add((e, Time.time)); continue; }
                 float d = Vector3.Distance(eye.position, e.transform.position);
-                if (Time.time - hidden[at].since >= 10f && d < 65f && d < best) { best = d; digging = e; }
+                if (Time.time - hidden[at].since >= 3f && d < 65f && d < best) { best = d; digging = e; }
             }
             digVehiclesAlive = vehicles;
         }
@@ -317,9 +345,9 @@ public class MissionAutopilot : Behaviour
             }
             return true;
         }
-        if (dist < 40f && Time.time - lastGrenadeAt > 4f && hud.gernadesVal > 0)
+        if (dist < GrenadeReach && Time.time - lastGrenadeAt > 4f && hud.gernadesVal > 0)
         {
-            if (Aim(look, eye, c.transform.position + new Vector3(0, 1.5f + dist * 0.04f, 0)) < 2f)
+            if (Aim(look, eye, LobPoint(eye.position, c.transform.position)) < 1.5f)
             {
                 lastGrenadeAt = Time.time;
                 hud.ButtonClicks("GernadeFired");
@@ -327,15 +355,27 @@ public class MissionAutopilot : Behaviour
             }
             return true;
         }
-        if (Time.time - lastMoveAt > 8f && legs is not { isMoving: true })
-        {
-            lastMoveAt = Time.time;
-            Forget(c);
-            hud.SendMessage("MovementTapped", PickSide(legs), SendMessageOptions.DontRequireReceiver);
-            return true;
-        }
+        // Out of reach of both: wait for it with the sight on its cover; it has to come up to fight.
+        ambush = c;
         return false;
     }
+
+    /// <summary>The farthest a thrown grenade carries, metres (its throw speed, lobbed at the best angle).</summary>
+    public float GrenadeReach = 33f;
+    /// <summary>The throw's speed and the lift it adds over the look, as the player's throw has them.</summary>
+    public float ThrowSpeed = 19f, ThrowLob = 14f;
+
+    /// <summary>Where to look so that a grenade thrown now lands at <paramref name="at"/> (flat ground, the lower of the two arcs).</summary>
+    private Vector3 LobPoint(Vector3 eye, Vector3 at)
+    {
+        var flat = new Vector3(at.X - eye.X, 0, at.Z - eye.Z);
+        float d = flat.Length();
+        float s = Math.Clamp(d * 9.81f / (ThrowSpeed * ThrowSpeed), 0f, 1f);
+        float angle = 0.5f * MathF.Asin(s) * 180f / MathF.PI - ThrowLob;
+        return new Vector3(at.X, eye.Y + MathF.Tan(angle * MathF.PI / 180f) * d, at.Z);
+    }
+
+    private CommonEnemyBehaviour? ambush;
 
     /// <summary>Starts the enemy's out-of-sight time again (after the pilot has acted on it).</summary>
     private void Forget(CommonEnemyBehaviour e)
@@ -345,6 +385,21 @@ public class MissionAutopilot : Behaviour
     }
 
     private bool digVehiclesAlive;
+
+    /// <summary>The step (−1 or +1) towards the station nearest to <paramref name="at"/>, when that one is clearly nearer than this one.</summary>
+    private static int? NearerStation(PlayerMovementController legs, Vector3 at)
+    {
+        var stations = legs.playerPositions;
+        int here = legs.currentIndex, best = here;
+        if (here < 0 || here >= stations.Count) return null;
+        float bestD = Vector3.Distance(stations[here].position, at);
+        for (int i = 0; i < stations.Count; i++)
+        {
+            float d = Vector3.Distance(stations[i].position, at);
+            if (d < bestD - 6f) { bestD = d; best = i; }
+        }
+        return best == here ? null : best < here ? -1 : 1;
+    }
 
     private string PickSide(PlayerMovementController? legs)
     {
@@ -410,7 +465,7 @@ public class MissionAutopilot : Behaviour
         if (target != null)
         {
             if (target.health < targetHealth) { targetHealth = target.health; hurtAt = Time.time; }
-            else if (Time.time - hurtAt > 4f)
+            else if (Time.time - hurtAt > 4f && target != ambush)
             {
                 ignored = target;
                 ignoredUntil = Time.time + 12f;
@@ -429,6 +484,8 @@ public class MissionAutopilot : Behaviour
                 if (d > (e is DestructionVehicle ? vehicleRange : range)) continue;
                 // Armour and aircraft are the bigger threat: they count as if nearer.
                 if (e is DestructionVehicle) d *= 0.5f;
+                // The one the sight has been waiting for comes first.
+                if (e == ambush) d *= 0.3f;
                 // One shooting now before one crouched behind its cover.
                 if (e.enemyState == EnemyModel.State.firing) d *= 0.7f;
                 else if (e.enemyState == EnemyModel.State.hiding) d *= 1.6f;
@@ -436,13 +493,15 @@ public class MissionAutopilot : Behaviour
             }
             if (target == null) return null;
             NewTarget();
+            // Waited for with the sight on its cover: no new look to find it, no reaction to spend.
+            if (target == ambush) { targetSince = Time.time - reactionTime - 1.2f; aimOffset = Vector2.Zero; }
         }
         vehicle = target is DestructionVehicle;
         return point;
     }
 
     /// <summary>Where the target will be when a bullet fired now reaches it (its speed seen over the last frames).</summary>
-    private Vector3 LeadOf(CommonEnemyBehaviour? t, Vector3 point, float distance)
+    private Vector3 LeadOf(CommonEnemyBehaviour? t, Vector3 point, float distance, float speed)
     {
         if (t == null) return point;
         var p = t.transform.position;
@@ -454,11 +513,11 @@ public class MissionAutopilot : Behaviour
             trackedAt = p;
             trackedTime = Time.time;
         }
-        return point + velocity * (distance / BulletSpeed);
+        return point + velocity * (distance / speed);
     }
 
-    /// <summary>The player's rounds' speed, metres per second, for the lead.</summary>
-    public float BulletSpeed = 320f;
+    /// <summary>The player's rounds' and rockets' speeds, metres per second, for the lead.</summary>
+    public float BulletSpeed = 320f, RocketSpeed = 70f;
 
     private void NewTarget()
     {

@@ -138,6 +138,28 @@ public class WheelTests
         Assert.Equal(message, d.Wheel.LastMessage);
     }
 
+    /// <summary>The prize is taken when its pop-up goes (the claim cue then, once), whether it times out or the player leaves the wheel.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_claim_cue_plays_once_when_the_prize_pop_up_closes(bool leaveTheWheel)
+    {
+        using var d = new DailyRun();
+        d.OpenWheel();
+        Assert.True(d.run.Press("WheelSpin"));
+        Assert.True(d.run.Until(() => !d.Spinner.IsSpinning, 8));
+        Assert.True(d.run.Shown("WheelPrize"));
+        Assert.Equal(0, Claims(d));
+        if (leaveTheWheel) Assert.True(d.run.Press("DailyLoginBack"));
+        else Assert.True(d.run.Until(() => !d.run.Shown("WheelPrize"), 8));
+        d.run.Frames(3);
+        Assert.False(d.run.Shown("WheelPrize"));
+        Assert.Equal(1, Claims(d));
+    }
+
+    private static int Claims(DailyRun d) =>
+        d.run.engine.Audio is Fendrix.Platform.Audio.SilentAudioBackend s ? s.OneShots.Count(n => n == "claim") : -1;
+
     [Fact]
     public void Spin_pressed_twice_in_one_frame_spins_and_spends_once()
     {

@@ -73,64 +73,17 @@ public static class MissionResultsBuilder
         return Ui.Label(p, name, "0", 28, Anchor.Right, new Vector2(-14, 0), new Vector2(180, 52), HousePalette.Text, TextAnchor.MiddleRight, true);
     }
 
+    public static readonly RaceScreensBuilder.FailedScreenTexts MissionFailedTexts = new("MISSION FAILED", "Keep fighting?",
+        "Back at your post with full health and at least a minute on the clock", "Better guns from the weapon shop make the next fight easier",
+        UiIcons.Heart, HousePalette.Danger);
+
+    /// <summary>The race's failed screen in the mission's words: the same offer, the same way out.</summary>
     private static LevelFailedUI BuildFailed(Canvas canvas, MissionResultKeys keys)
     {
-        var root = Ui.Backdrop(canvas, "LevelFailed", new Color(0.1f, 0.01f, 0.02f, 0.78f));
-        root.gameObject.SetActive(false);
-
-        var header = Ui.Panel(root, "FailedHeader", Anchor.Top, new Vector2(0, 84), new Vector2(760, 150));
-        header.outlineWidth = 2;
-        header.outlineColor = HousePalette.Danger.WithAlpha(0.7f);
-        var stripe = Ui.Image(header, "FailedStripe", Anchor.StretchTop, Vector2.Zero, new Vector2(0, 8), HousePalette.Danger, ImageShape.Rounded);
-        stripe.cornerRadius = 4;
-        RaceHudBuilder.Fit(Ui.Label(header, "FailedTitle", "MISSION FAILED", 26, Anchor.Top, new Vector2(0, 22), new Vector2(700, 30), HousePalette.Danger, bold: true));
-        var message = RaceHudBuilder.Fit(Ui.Label(header, "FailedMessage", "", 40, Anchor.Top, new Vector2(0, 62), new Vector2(700, 56), HousePalette.Text, bold: true));
-
-        var wallet = Ui.Panel(root, "WalletRow", Anchor.TopRight, new Vector2(-24, 20), new Vector2(200, 50), HousePalette.Panel, 16);
-        Ui.Icon(wallet, "WalletIcon", UiIcons.Cash, Anchor.Left, new Vector2(12, 0), 30, HousePalette.Positive);
-        var total = Ui.Label(wallet, "TotalCash", "0", 26, Anchor.Right, new Vector2(-16, 0), new Vector2(134, 46), HousePalette.Text, TextAnchor.MiddleRight, true);
-
-        var cont = Ui.Fill(root, "ContinuePanel");
-        var offer = Ui.Panel(cont, "OfferBar", Anchor.Center, new Vector2(0, 30), new Vector2(620, 150));
-        Ui.Icon(offer, "OfferIcon", UiIcons.Heart, Anchor.Left, new Vector2(28, 0), 64, HousePalette.Danger);
-        RaceHudBuilder.Fit(Ui.Label(offer, "ContinueQuestion", "Keep fighting?", 36, Anchor.TopLeft, new Vector2(120, 26), new Vector2(470, 46), HousePalette.Gold, TextAnchor.MiddleLeft, true));
-        Ui.Label(offer, "ContinueHint", "Back at your post with full health and at least a minute on the clock", 20, Anchor.TopLeft, new Vector2(120, 78), new Vector2(470, 48), HousePalette.MutedText, TextAnchor.MiddleLeft).bestFit = true;
-
-        var buttons = Ui.Rect(cont, "OfferButtons", Anchor.Bottom, new Vector2(0, -120), new Vector2(680, 80));
-        var screen = root.gameObject.AddComponent<LevelFailedUI>(f =>
-        {
-            f.failedString = message; f.totalCashLbl = total;
-            f.continuePanel = cont.gameObject; f.leftBar = offer.rectTransform; f.bottomBar = buttons;
-        });
-        var pay = Ui.Button(buttons, "ContinueForCash", "CONTINUE", Anchor.Center, new Vector2(-170, 0), new Vector2(300, 78), screen.ContinueWithCashOrGold, HousePalette.Positive, 30);
-        keys.failedContinue = RaceHudBuilder.KeyCap(pay, "Enter", "A");
-        pay.GetComponentInChildren<Text>(true)!.rectTransform.Stretch(10, 2, 10, 26);
-        Ui.Icon(pay, "RetryCostIcon", UiIcons.Cash, Anchor.Bottom, new Vector2(-52, -6), 22, HousePalette.Gold);
-        screen.retryCostText = Ui.Label(pay, "RetryCost", "0", 20, Anchor.Bottom, new Vector2(14, -4), new Vector2(110, 26), HousePalette.Gold, TextAnchor.MiddleLeft, true);
-        var video = Ui.Button(buttons, "ContinueWithVideo", "WATCH VIDEO", Anchor.Center, new Vector2(170, 0), new Vector2(300, 78), screen.ContinueWithVideo, HousePalette.Accent, 26);
-        video.GetComponentInChildren<Text>(true)!.rectTransform.Stretch(54, 2, 10, 2);
-        Ui.Icon(video, "VideoIcon", UiIcons.Play, Anchor.Left, new Vector2(18, 0), 30, HousePalette.Text);
-        screen.videoBtn = video.gameObject;
-        screen.videoBtnContinue = video.rectTransform;
-        keys.failedVideo = RaceHudBuilder.KeyCap(video, "V", "Y");
-        var decline = Ui.Button(cont, "NoThanks", "NO THANKS", Anchor.Bottom, new Vector2(0, -40), new Vector2(240, 54), screen.cancelContinue, HousePalette.PanelLight, 22);
-        screen.crossBtn = decline.rectTransform;
-        keys.failedDecline = RaceHudBuilder.KeyCap(decline, "Esc", "B");
-
-        var failed = Ui.Fill(root, "FailedPanel");
-        var comfort = Ui.Panel(failed, "FailedBar", Anchor.Center, new Vector2(0, 30), new Vector2(620, 150));
-        Ui.Icon(comfort, "FailedIcon", UiIcons.Gear, Anchor.Left, new Vector2(28, 0), 64, HousePalette.Accent);
-        RaceHudBuilder.Fit(Ui.Label(comfort, "FailedTip", "BETTER LUCK NEXT TIME", 30, Anchor.TopLeft, new Vector2(120, 26), new Vector2(470, 46), HousePalette.Text, TextAnchor.MiddleLeft, true));
-        Ui.Label(comfort, "FailedHint", "Better guns from the weapon shop make the next fight easier", 20, Anchor.TopLeft, new Vector2(120, 78), new Vector2(470, 48), HousePalette.MutedText, TextAnchor.MiddleLeft).bestFit = true;
-        var way = Ui.Rect(failed, "FailedButtons", Anchor.Bottom, new Vector2(0, -80), new Vector2(520, 80));
-        keys.failedRetry = RaceHudBuilder.KeyCap(Ui.Button(way, "FailedReplay", "RETRY", Anchor.Center, new Vector2(-130, 0), new Vector2(230, 76), () => screen.UIClicks("Replay"), HousePalette.Accent), "Enter", "A");
-        keys.failedMenu = RaceHudBuilder.KeyCap(Ui.Button(way, "FailedMenu", "MENU", Anchor.Center, new Vector2(130, 0), new Vector2(230, 76), () => screen.UIClicks("Menu"), HousePalette.PanelLight), "Esc", "B");
-        screen.failedPanel = failed.gameObject;
-        screen.failedLeftBar = comfort.rectTransform;
-        screen.failedBottomBar = way;
-        failed.gameObject.SetActive(false);
-        root.gameObject.SetActive(false);
-        return screen;
+        var b = new RaceScreensBuilder.FailedScreenButtons();
+        var root = RaceScreensBuilder.BuildFailedScreen(canvas, MissionFailedTexts, b);
+        (keys.failedContinue, keys.failedVideo, keys.failedDecline, keys.failedRetry, keys.failedMenu) = (b.continueForCash, b.video, b.decline, b.retry, b.menu);
+        return root.GetComponent<LevelFailedUI>()!;
     }
 
     private static void BuildSetupError(Canvas canvas, MissionResultScreens screens, MissionResultKeys keys)

@@ -12,7 +12,32 @@ public static class RaceScreensBuilder
 {
     private static readonly Color Chip = new(1, 1, 1, 0.07f);
 
+    /// <summary>What a failed screen says: its title, the continue offer, the word after a declined offer, and the offer's picture.</summary>
+    public sealed record FailedScreenTexts(string title, string question, string hint, string comfortHint, string offerIcon, Color offerColor);
+
+    /// <summary>The failed screen's buttons, for the keys that answer them.</summary>
+    public sealed class FailedScreenButtons
+    {
+        public Button? continueForCash, video, decline, retry, menu;
+    }
+
+    public static readonly FailedScreenTexts RaceFailedTexts = new("RACE OVER", "Keep racing?", "Back on the track where you stopped, armour at 60%",
+        "Upgrades in the garage make your car faster and tougher", UiIcons.Restart, HousePalette.Gold);
+
     public static GameObject BuildFailedScreen(Canvas canvas, RaceHotkeys keys)
+    {
+        var b = new FailedScreenButtons();
+        var screen = BuildFailedScreen(canvas, RaceFailedTexts, b);
+        keys.failedContinue = b.continueForCash;
+        keys.failedVideo = b.video;
+        keys.failedDecline = b.decline;
+        keys.failedRetry = b.retry;
+        keys.failedMenu = b.menu;
+        return screen;
+    }
+
+    /// <summary>The failed screen with its continue offer (cash or a video) and, declined, retry and menu; shared by both modes.</summary>
+    public static GameObject BuildFailedScreen(Canvas canvas, FailedScreenTexts texts, FailedScreenButtons keys)
     {
         var root = Ui.Backdrop(canvas, "LevelFailed", new Color(0.1f, 0.01f, 0.02f, 0.78f));
         root.gameObject.SetActive(false);
@@ -23,7 +48,7 @@ public static class RaceScreensBuilder
         header.outlineColor = HousePalette.Danger.WithAlpha(0.7f);
         var skull = Ui.Image(header, "FailedStripe", Anchor.StretchTop, Vector2.Zero, new Vector2(0, 8), HousePalette.Danger, ImageShape.Rounded);
         skull.cornerRadius = 4;
-        RaceHudBuilder.Fit(Ui.Label(header, "FailedTitle", "RACE OVER", 26, Anchor.Top, new Vector2(0, 22), new Vector2(700, 30), HousePalette.Danger, bold: true));
+        RaceHudBuilder.Fit(Ui.Label(header, "FailedTitle", texts.title, 26, Anchor.Top, new Vector2(0, 22), new Vector2(700, 30), HousePalette.Danger, bold: true));
         var message = RaceHudBuilder.Fit(Ui.Label(header, "FailedMessage", "", 40, Anchor.Top, new Vector2(0, 58), new Vector2(700, 56), HousePalette.Text, bold: true));
         var reason = Ui.Label(header, "FailedReason", "", 24, Anchor.Top, new Vector2(0, 116), new Vector2(700, 32), HousePalette.Warning);
 
@@ -35,9 +60,9 @@ public static class RaceScreensBuilder
         // The offer: a bar from the left, the buttons from below, "no thanks" popping in last.
         var cont = Ui.Fill(root, "ContinuePanel");
         var offer = Ui.Panel(cont, "OfferBar", Anchor.Center, new Vector2(0, 30), new Vector2(620, 150));
-        Ui.Icon(offer, "OfferIcon", UiIcons.Restart, Anchor.Left, new Vector2(28, 0), 64, HousePalette.Gold);
-        RaceHudBuilder.Fit(Ui.Label(offer, "ContinueQuestion", "Keep racing?", 36, Anchor.TopLeft, new Vector2(120, 26), new Vector2(470, 46), HousePalette.Gold, TextAnchor.MiddleLeft, true));
-        Ui.Label(offer, "ContinueHint", "Back on the track where you stopped, armour at 60%", 20, Anchor.TopLeft, new Vector2(120, 78), new Vector2(470, 48), HousePalette.MutedText, TextAnchor.MiddleLeft).bestFit = true;
+        Ui.Icon(offer, "OfferIcon", texts.offerIcon, Anchor.Left, new Vector2(28, 0), 64, texts.offerColor);
+        RaceHudBuilder.Fit(Ui.Label(offer, "ContinueQuestion", texts.question, 36, Anchor.TopLeft, new Vector2(120, 26), new Vector2(470, 46), HousePalette.Gold, TextAnchor.MiddleLeft, true));
+        Ui.Label(offer, "ContinueHint", texts.hint, 20, Anchor.TopLeft, new Vector2(120, 78), new Vector2(470, 48), HousePalette.MutedText, TextAnchor.MiddleLeft).bestFit = true;
 
         var buttons = Ui.Rect(cont, "OfferButtons", Anchor.Bottom, new Vector2(0, -120), new Vector2(680, 80));
         var screen = root.gameObject.AddComponent<LevelFailedUI>(f =>
@@ -46,7 +71,7 @@ public static class RaceScreensBuilder
             f.continuePanel = cont.gameObject; f.leftBar = offer.rectTransform; f.bottomBar = buttons;
         });
         var pay = Ui.Button(buttons, "ContinueForCash", "CONTINUE", Anchor.Center, new Vector2(-170, 0), new Vector2(300, 78), screen.ContinueWithCashOrGold, HousePalette.Positive, 30);
-        keys.failedContinue = RaceHudBuilder.KeyCap(pay, "Enter", "A");
+        keys.continueForCash = RaceHudBuilder.KeyCap(pay, "Enter", "A");
         pay.GetComponentInChildren<Text>(true)!.rectTransform.Stretch(10, 2, 10, 26);
         var costIcon = Ui.Icon(pay, "RetryCostIcon", UiIcons.Cash, Anchor.Bottom, new Vector2(-52, -6), 22, HousePalette.Gold);
         _ = costIcon;
@@ -56,20 +81,20 @@ public static class RaceScreensBuilder
         Ui.Icon(video, "VideoIcon", UiIcons.Play, Anchor.Left, new Vector2(18, 0), 30, HousePalette.Text);
         screen.videoBtn = video.gameObject;
         screen.videoBtnContinue = video.rectTransform;
-        keys.failedVideo = RaceHudBuilder.KeyCap(video, "V", "Y");
+        keys.video = RaceHudBuilder.KeyCap(video, "V", "Y");
         var decline = Ui.Button(cont, "NoThanks", "NO THANKS", Anchor.Bottom, new Vector2(0, -40), new Vector2(240, 54), screen.cancelContinue, HousePalette.PanelLight, 22);
         screen.crossBtn = decline.rectTransform;
-        keys.failedDecline = RaceHudBuilder.KeyCap(decline, "Esc", "B");
+        keys.decline = RaceHudBuilder.KeyCap(decline, "Esc", "B");
 
         // Declined: a word of comfort and the way out.
         var failed = Ui.Fill(root, "FailedPanel");
         var comfort = Ui.Panel(failed, "FailedBar", Anchor.Center, new Vector2(0, 30), new Vector2(620, 150));
         Ui.Icon(comfort, "FailedIcon", UiIcons.Gear, Anchor.Left, new Vector2(28, 0), 64, HousePalette.Accent);
         RaceHudBuilder.Fit(Ui.Label(comfort, "FailedTip", "BETTER LUCK NEXT TIME", 30, Anchor.TopLeft, new Vector2(120, 26), new Vector2(470, 46), HousePalette.Text, TextAnchor.MiddleLeft, true));
-        Ui.Label(comfort, "FailedHint", "Upgrades in the garage make your car faster and tougher", 20, Anchor.TopLeft, new Vector2(120, 78), new Vector2(470, 48), HousePalette.MutedText, TextAnchor.MiddleLeft).bestFit = true;
+        Ui.Label(comfort, "FailedHint", texts.comfortHint, 20, Anchor.TopLeft, new Vector2(120, 78), new Vector2(470, 48), HousePalette.MutedText, TextAnchor.MiddleLeft).bestFit = true;
         var way = Ui.Rect(failed, "FailedButtons", Anchor.Bottom, new Vector2(0, -80), new Vector2(520, 80));
-        keys.failedRetry = RaceHudBuilder.KeyCap(Ui.Button(way, "FailedReplay", "RETRY", Anchor.Center, new Vector2(-130, 0), new Vector2(230, 76), () => screen.UIClicks("Replay"), HousePalette.Accent), "Enter", "A");
-        keys.failedMenu = RaceHudBuilder.KeyCap(Ui.Button(way, "FailedMenu", "MENU", Anchor.Center, new Vector2(130, 0), new Vector2(230, 76), () => screen.UIClicks("Menu"), HousePalette.PanelLight), "Esc", "B");
+        keys.retry = RaceHudBuilder.KeyCap(Ui.Button(way, "FailedReplay", "RETRY", Anchor.Center, new Vector2(-130, 0), new Vector2(230, 76), () => screen.UIClicks("Replay"), HousePalette.Accent), "Enter", "A");
+        keys.menu = RaceHudBuilder.KeyCap(Ui.Button(way, "FailedMenu", "MENU", Anchor.Center, new Vector2(130, 0), new Vector2(230, 76), () => screen.UIClicks("Menu"), HousePalette.PanelLight), "Esc", "B");
         screen.failedPanel = failed.gameObject;
         screen.failedLeftBar = comfort.rectTransform;
         screen.failedBottomBar = way;
