@@ -249,6 +249,13 @@ public class GameSceneController : Behaviour
         if (Constants.isMusicOn() && ambientSource != null) ambientSource.Play();
         if (!currentLevelMeta.isAlertNeeded) Invoke(nameof(AlertEnemies), 0f);
         Invoke(nameof(GiveGift), 2f);
+        // Starting from the briefing while the intro still runs ends the intro: left marked as running, it
+        // would make every kill of the level be ignored.
+        if (introInProgress)
+        {
+            introInProgress = false;
+            camSwitcher?.SendMessage("DoFade", null, SendMessageOptions.DontRequireReceiver);
+        }
         DestroyIntroScene();
         GameObject.FindWithTag("WeaponManager")?.SendMessage("showCrossHairFunc", null, SendMessageOptions.DontRequireReceiver);
         foreach (var soldier in FindObjectsOfType<EnemySoldier>()) soldier.StartRunning();

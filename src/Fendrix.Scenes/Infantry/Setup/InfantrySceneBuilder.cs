@@ -17,6 +17,7 @@ public static class InfantrySceneBuilder
         var hud = MissionHudBuilder.Build(controller, rig);
         var results = MissionResultsBuilder.Build();
         var end = EndSequenceBuilder.Build();
+        var intro = MissionIntroBuilder.Build();
         // The HUD opens the closing screens and knows them for its keys and its touch controls.
         hud.levelCompleteUI = results.completeScreen?.gameObject;
         hud.levelFailedUI = results.failedScreen?.gameObject;
@@ -27,6 +28,8 @@ public static class InfantrySceneBuilder
             c.DummyManager = controller;
             c.resultScreens = results;
             c.endSequence = end;
+            c.introSceneObject = intro;
+            c.camSwitcher = intro;
             c.playerHitSound = Race.RaceSounds.Hit;
         });
         controller.SetActive(true);
