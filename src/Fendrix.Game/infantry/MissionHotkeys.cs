@@ -54,11 +54,13 @@ public class MissionHotkeys : Behaviour
         if (hud.descriptionPanel != null && hud.descriptionPanel.gameObject.activeInHierarchy)
         {
             if (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.JoystickA)) hud.hideDescriptionpanel();
+            // The intro runs behind the briefing: Enter starts the mission, the back key only ends the intro.
+            else if (Active(hud.introPanel) && Input.BackKeyDown) hud.ButtonClicks("SkipIntro");
             return;
         }
         if (Active(hud.introPanel))
         {
-            if (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.JoystickA) || input.GetKeyDown(KeyCode.Escape)) hud.ButtonClicks("SkipIntro");
+            if (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.JoystickA) || Input.BackKeyDown) hud.ButtonClicks("SkipIntro");
             return;
         }
         if (m == null || m.isGameOver || m.isGameCompleted || !m.isGameStarted) { ReleaseFire(); return; }

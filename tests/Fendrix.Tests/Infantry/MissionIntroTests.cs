@@ -47,6 +47,18 @@ public class MissionIntroTests
     }
 
     [Fact]
+    public void The_back_key_ends_the_intro_and_leaves_the_briefing_to_start_the_mission()
+    {
+        using var run = new PlayerRun(1, 1).ToBriefing();
+        run.Tap(KeyCode.Escape);
+        Assert.False(run.Mission.introInProgress);
+        Assert.False(run.Mission.isGameStarted);
+        Assert.True(run.Hud.descriptionPanel is { gameObject.activeInHierarchy: true });
+        run.Tap(KeyCode.Return);
+        Assert.True(run.Until(() => run.Mission.isGameStarted, 2f));
+    }
+
+    [Fact]
     public void Kills_count_when_the_mission_was_started_during_the_intro()
     {
         using var run = new PlayerRun(1, 1).ToBriefing();

@@ -340,7 +340,7 @@ public static class MissionHudBuilder
     {
         var intro = Ui.Fill(canvas, "IntroPanel");
         var skip = Ui.Button(intro, "SkipIntro", "SKIP INTRO", Anchor.TopRight, new Vector2(-24, 96), new Vector2(200, 56), () => hud.ButtonClicks("SkipIntro"), HousePalette.PanelLight, 22);
-        RaceHudBuilder.KeyCap(skip, "Enter", "A");
+        RaceHudBuilder.KeyCap(skip, "Esc", "B");
         intro.gameObject.SetActive(false);
         hud.introPanel = intro.gameObject;
         hud.withoutIntro = Ui.Fill(canvas, "WithoutIntroPanel").gameObject;
