@@ -362,6 +362,12 @@ public sealed partial class PhysicsWorld : IDisposable
         for (int i = 0; i < scratchShapes.Count; i++) b.AddShape(scratchShapes[i], MassInertiaUpdateMode.Preserve);   // Preserve: static (and triangles have no volume)
         for (int i = 0; i < scratchShapes.Count; i++) c.shapes.Add(scratchShapes[i]);
         scratchShapes.Clear();
+        ListStatic(c, b, p, r);
+    }
+
+    /// <summary>A static collider's body in place: listed with the statics (and the triggers), synced at this pose.</summary>
+    private void ListStatic(Collider c, RigidBody b, Vector3 p, Quaternion r)
+    {
         c.body = b;
         c.owner = null;
         c.syncedPosition = p;
@@ -385,13 +391,7 @@ public sealed partial class PhysicsWorld : IDisposable
         }
         b.Friction = c.friction;
         b.Restitution = c.bounciness;
-        c.body = b;
-        c.owner = null;
-        c.syncedPosition = p;
-        c.syncedRotation = r;
-        c.staticIndex = statics.Count;
-        statics.Add(c);
-        AddTriggerIfNeeded(c);
+        ListStatic(c, b, p, r);
         return true;
     }
 
