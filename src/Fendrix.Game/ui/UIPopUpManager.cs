@@ -27,7 +27,8 @@ public class UIPopUpManager : Behaviour
         bar.gameObject.SetActive(true);
     }
 
-    private static readonly Action<string> handler = Handler;
+    // Made with the manager: a static one would be made at the first pop-up, in the middle of play.
+    private readonly Action<string> handler = Handler;
 
     private static void Handler(string button) => Debug.Log("Action" + button);
 }

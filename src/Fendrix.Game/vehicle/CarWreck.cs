@@ -23,12 +23,16 @@ public static class CarWreck
             body.velocity = Vector3.Zero;
             body.angularVelocity = Vector3.Zero;
         }
-        var sources = scratch ??= new List<AudioSource>();
+        var sources = scratch ??= new List<AudioSource>(ScratchRoom);
         root.CollectInChildren(sources, false);
         foreach (var source in sources) source.Stop();
         sources.Clear();
     }
 
-    // A kill stops a car in the middle of play: reuse one list (per thread: tests run engines side by side).
+    // A kill stops a car in the middle of play: reuse one list (per thread: tests run engines side by side),
+    // made with room for a car's sounds while the race sets up.
     [ThreadStatic] private static List<AudioSource>? scratch;
+    private const int ScratchRoom = 16;
+
+    public static void Prepare() => scratch ??= new List<AudioSource>(ScratchRoom);
 }

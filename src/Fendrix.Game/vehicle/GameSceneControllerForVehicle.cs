@@ -106,6 +106,7 @@ public class GameSceneControllerForVehicle : Behaviour
         opponentLooserCars = new List<OpponentCarHandler>(MaxField);
         opponentWreckedCars = new List<OpponentCarHandler>(MaxField);
         finalStandings.Capacity = Math.Max(finalStandings.Capacity, MaxField + 1);
+        Comparers.Prepare<OpponentCarHandler>();   // a wreck leaves opponentCars in the middle of play
         var gc = GameController.Instance;
         (gc.scoreManager ?? FindObjectOfType<ScoreManager>(true))?.SetScoresAccordingToLevel();
         gc.soundController?.PlayInGameMusic();

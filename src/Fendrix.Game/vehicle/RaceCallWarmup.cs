@@ -27,5 +27,6 @@ public static class RaceCallWarmup
         foreach (var t in types)
             foreach (var name in Names) CallCache.Prepare(t, name);
         DamageCarBullet.PrepareBlastBuffer();
+        CarWreck.Prepare();
     }
 }

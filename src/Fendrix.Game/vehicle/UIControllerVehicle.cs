@@ -285,7 +285,13 @@ public class UIControllerVehicle : Behaviour
 
     // The blink's steps are made once: it repeats for as long as the tank stays low.
     private float blinkDuration;
-    private Action? blinkOut, blinkBack;
+    private readonly Action blinkOut, blinkBack;
+
+    public UIControllerVehicle()
+    {
+        blinkOut = BlinkBackToRed;
+        blinkBack = BlinkDone;
+    }
 
     private void StartBlink(float duration)
     {
@@ -293,14 +299,14 @@ public class UIControllerVehicle : Behaviour
         valBelowThresholdTriggered = true;
         hurryUpText?.SetActive(true);
         blinkDuration = duration;
-        Tween.Color(fuelFiller, fuelFiller.color.WithAlpha(0f), duration).OnComplete(blinkOut ??= BlinkBackToRed);
+        Tween.Color(fuelFiller, fuelFiller.color.WithAlpha(0f), duration).OnComplete(blinkOut);
     }
 
     private void BlinkBackToRed()
     {
         var gauge = fuelFiller;
         if (gauge == null || gauge.fillAmount >= 0.25f) return;
-        Tween.Color(gauge, FuelRed, blinkDuration).OnComplete(blinkBack ??= BlinkDone);
+        Tween.Color(gauge, FuelRed, blinkDuration).OnComplete(blinkBack);
     }
 
     private void BlinkDone()

@@ -41,13 +41,26 @@ public class VehicleTaskUIController : Behaviour
         if (progressBar != null) progressBarPos = progressBar.anchoredPosition;
         heading?.gameObject.SetActive(false);
         if (leftBar == null) { StartCoroutine(Fill()); return; }
-        Tween.Move(leftBar, new Vector2(leftBarPos.X, 125f), 0.65f).OnComplete(() =>
-        {
-            if (progressBar == null) { StartCoroutine(Fill()); return; }
-            progressBar.gameObject.SetActive(true);
-            Tween.Move(progressBar, new Vector2(0f, progressBarPos.Y), 0.5f).OnComplete(() => StartCoroutine(Fill()));
-        });
+        Tween.Move(leftBar, new Vector2(leftBarPos.X, 125f), 0.65f).OnComplete(leftBarIn);
     }
+
+    // The steps are made with the screen: it opens on the frame that decides the run.
+    private readonly Action leftBarIn, progressBarIn;
+
+    public VehicleTaskUIController()
+    {
+        leftBarIn = LeftBarIn;
+        progressBarIn = StartFill;
+    }
+
+    private void LeftBarIn()
+    {
+        if (progressBar == null) { StartFill(); return; }
+        progressBar.gameObject.SetActive(true);
+        Tween.Move(progressBar, new Vector2(0f, progressBarPos.Y), 0.5f).OnComplete(progressBarIn);
+    }
+
+    private void StartFill() => StartCoroutine(Fill());
 
     private IEnumerator Fill()
     {

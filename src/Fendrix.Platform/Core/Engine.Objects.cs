@@ -54,7 +54,7 @@ public sealed partial class Engine
         if (!b.awoken)
         {
             b.awoken = true;
-            Guard(b, static x => x.CallAwake());
+            Guard(b, callAwake);
             if (b.destroyed || b.destroyQueued && !b.gameObject.activeInHierarchy) return;
         }
         if (b.enabled && !b.enabledCalled && !b.destroyed && b.gameObject.activeInHierarchy) Enable(b);
@@ -68,7 +68,7 @@ public sealed partial class Engine
         if (ti.HasFixedUpdate && b.fixedSlot < 0) b.fixedSlot = fixedList.Add(b);
         if (ti.HasLateUpdate && b.lateSlot < 0) b.lateSlot = lateList.Add(b);
         if (!b.started && !b.startQueued) { b.startQueued = true; pendingStart.Add(b); }
-        Guard(b, static x => x.CallOnEnable());
+        Guard(b, callOnEnable);
     }
 
     private void Disable(Behaviour b)
@@ -77,7 +77,7 @@ public sealed partial class Engine
         if (b.updateSlot >= 0) { updateList.RemoveAt(b.updateSlot); b.updateSlot = -1; }
         if (b.fixedSlot >= 0) { fixedList.RemoveAt(b.fixedSlot); b.fixedSlot = -1; }
         if (b.lateSlot >= 0) { lateList.RemoveAt(b.lateSlot); b.lateSlot = -1; }
-        Guard(b, static x => x.CallOnDisable());
+        Guard(b, callOnDisable);
     }
 
     internal void OnEnabledChanged(Behaviour b)
@@ -172,7 +172,7 @@ public sealed partial class Engine
             {
                 // Destroyed while its parent was being deactivated, it may not have had its OnDisable yet.
                 if (b.enabledCalled) Disable(b);
-                if (b.awoken) Guard(b, static x => x.CallOnDestroy());
+                if (b.awoken) Guard(b, callOnDestroy);
                 ForgetBehaviour(b);
             }
             comps[i].destroyed = true;
@@ -188,7 +188,7 @@ public sealed partial class Engine
         if (c is Behaviour b)
         {
             if (b.enabledCalled) Disable(b);
-            if (b.awoken) Guard(b, static x => x.CallOnDestroy());
+            if (b.awoken) Guard(b, callOnDestroy);
             ForgetBehaviour(b);
         }
         c.destroyed = true;
@@ -216,7 +216,7 @@ public sealed partial class Engine
             b.startQueued = false;
             if (b.started || !b.isActiveAndEnabled) continue;
             b.started = true;
-            if (b.typeInfo.HasStart) Guard(b, static x => x.CallStart());
+            if (b.typeInfo.HasStart) Guard(b, callStart);
         }
         pendingStart.RemoveRange(0, n);
     }
@@ -243,16 +243,24 @@ public sealed partial class Engine
         pendingDestroy.Clear();
         if (objectsRemoved > 0)
         {
-            objects.RemoveAll(static g => g.destroyed);
+            objects.RemoveAll(isDestroyed);
             objectsRemoved = 0;
         }
     }
 
+    // Made with the type, not at each call site's first use: the first compaction, the first object removed or
+    // the first component destroyed on its own may come in the middle of play (the first wreck).
+    private static readonly Action<Behaviour> callAwake = static x => x.CallAwake(), callOnEnable = static x => x.CallOnEnable(),
+        callOnDisable = static x => x.CallOnDisable(), callOnDestroy = static x => x.CallOnDestroy(), callStart = static x => x.CallStart();
+    private static readonly Predicate<GameObject> isDestroyed = static g => g.destroyed;
+    private static readonly Action<Behaviour, int> reslotUpdate = static (b, s) => b.updateSlot = s,
+        reslotFixed = static (b, s) => b.fixedSlot = s, reslotLate = static (b, s) => b.lateSlot = s;
+
     private void CompactLists()
     {
-        updateList.Compact(static (b, s) => b.updateSlot = s);
-        fixedList.Compact(static (b, s) => b.fixedSlot = s);
-        lateList.Compact(static (b, s) => b.lateSlot = s);
+        updateList.Compact(reslotUpdate);
+        fixedList.Compact(reslotFixed);
+        lateList.Compact(reslotLate);
     }
 
     private void Guard(Behaviour b, Action<Behaviour> call)

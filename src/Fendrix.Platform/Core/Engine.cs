@@ -49,6 +49,7 @@ public sealed partial class Engine : IDisposable
     public Engine(EngineOptions? options = null)
     {
         Options = options ?? new EngineOptions();
+        Comparers.Prepare<Component>();   // a component destroyed on its own leaves its object's list
         Log = new Logger();
         foreach (var sink in Options.LogSinks) Log.AddSink(sink);
         Clock = Options.Clock ?? new SystemClock();

@@ -44,6 +44,34 @@ public class RaceGarbageTests
             $"frames that allocated: {string.Join(", ", first)} and later {string.Join(", ", second)}; kills {run.Race.killedCount}, health {run.Race.PlayerHealth}");
     }
 
+    /// <summary>
+    /// A whole race with its event frames: rivals wrecked, pick-ups taken, check-points passed, the finish.
+    /// Each kind of event came with garbage of its own (new physics bodies for pick-ups switched on, a new
+    /// coroutine for each banner, first-time pool growth at each kill), so the race allocated in dozens of
+    /// frames. What may still show is not the game's: the physics library's own rare growth in a step, and the
+    /// runtime's type-check cache growing when the whole suite runs beside it (at most a few frames, fewer
+    /// than the kills).
+    /// </summary>
+    [Fact]
+    public void AWholeRaceWithItsKillsAndPickUpsAllocatesInHardlyAFrame()
+    {
+        // The same race once before, so what the process does only once (the runtime's first comparers and
+        // casts, the physics library's first step of each kind) is behind the measured one, as for a player's
+        // second race.
+        var setup = new RaceRun.Setup { mission = 3, level = 1, autopilot = true };
+        using (var warm = RaceRun.Racing(setup)) Window(warm, 60 * 300);
+
+        using var run = RaceRun.Racing(setup);
+        run.Seconds(1f);
+        int checkBefore = run.Player.checkPointNumb;
+        var dirty = Window(run, 60 * 300);
+
+        Assert.False(run.Race.isRacing, "the race was not decided");
+        Assert.True(run.Race.killedCount >= 2, $"kills {run.Race.killedCount}");
+        Assert.True(run.Player.checkPointNumb > checkBefore, $"way check {checkBefore} -> {run.Player.checkPointNumb}");
+        Assert.True(dirty.Count <= 3, $"frames that allocated: {string.Join(", ", dirty)}; kills {run.Race.killedCount}");
+    }
+
     [Fact]
     public void TheFirstMessagesOfARaceAreReadyBeforeTheGreenLight()
     {
