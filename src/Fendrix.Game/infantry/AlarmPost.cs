@@ -14,6 +14,8 @@ public class AlarmPost : Behaviour
     public float health = 120f;
     /// <summary>What falls when the post is destroyed (the tower); this object when unset.</summary>
     public Transform? body;
+    /// <summary>The level's alert trigger: destroying it is what alerts the enemy.</summary>
+    public AlertScript? trigger;
     public bool destroyed;
 
     public void ApplyDamage(float damage)
@@ -26,7 +28,8 @@ public class AlarmPost : Behaviour
         if (health > 0f) return;
         destroyed = true;
         Debug.Log("RK :: the alarm post is down: the enemy is alerted");
-        mission.AlertEnemies();
+        if (trigger != null && trigger.IsAlive) Destroy(trigger.gameObject);
+        else mission.AlertEnemies();
         GameController.Instance.soundController?.PlayBlast();
         var t = body ?? transform;
         // The tower topples away from the player.

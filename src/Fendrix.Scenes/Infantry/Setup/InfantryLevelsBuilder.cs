@@ -109,7 +109,10 @@ public static class InfantryLevelsBuilder
             var post = new GameObject("AlarmPost");
             post.transform.position = new Vector3(a.x, a.y, a.z);
             var tower = InfantryProps.Create("Watchtower", post.transform.position, a.yaw, parent: post.transform);
-            post.AddComponent<AlarmPost>(p => p.body = tower?.transform);
+            var trigger = new GameObject("AlertTrigger");
+            trigger.transform.SetParent(post.transform, false);
+            var alert = trigger.AddComponent<AlertScript>();
+            post.AddComponent<AlarmPost>(p => { p.body = tower?.transform; p.trigger = alert; });
             o.alertPost = post;
         }
     }
