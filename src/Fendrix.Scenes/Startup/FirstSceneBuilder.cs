@@ -15,6 +15,15 @@ public static class FirstSceneBuilder
 
     public static void Build(LaunchOptions launch)
     {
+        // A first start creates dozens of default keys as the managers come up; one commit instead of one
+        // durable write each keeps the first start quick. Whatever was written is kept, even if a part fails.
+        var defaults = Prefs.Batch();
+        try { BuildScene(launch); }
+        finally { defaults.Commit(); }
+    }
+
+    private static void BuildScene(LaunchOptions launch)
+    {
         // Before any label: the loading screen already speaks the player's language.
         Languages.ApplyAtStart(launch.Language);
         var gc = new GameObject("GameController");
@@ -47,7 +56,7 @@ public static class FirstSceneBuilder
         Manager<UserLevelStatusManager>("UserLevelStatusManager");
         Manager<RkGameDataLoaderInspector>("RkGameDataLoaderInspector", d => d.mission = launch.Prefetch?.TakeDesigner() ?? DesignerLevelData.Load());
         var cars = Manager<VehicleStoreManager>("VehicleStoreManager", v => v.vehicleModels = launch.Prefetch?.TakeGarage() ?? Race.GarageCatalog.Load());
-        Manager<WeaponManagerStore>("WeaponManagerStore", w => w.gunModels = Infantry.GunCatalog.Load());
+        Manager<WeaponManagerStore>("WeaponManagerStore", w => w.gunModels = launch.Prefetch?.TakeGuns() ?? Infantry.GunCatalog.Load());
         BuildAds(launch, cars);
         // Reminders first: the daily managers schedule theirs as they start.
         Manager<CustomNotificationManager>("CustomNotificationManager");

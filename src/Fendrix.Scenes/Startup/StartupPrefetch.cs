@@ -4,7 +4,7 @@ using Fendrix.Scenes.Race;
 namespace Fendrix.Scenes.Startup;
 
 /// <summary>
-/// The packaged data the first scene needs (race levels, designer rewards, the garage's cars), read on
+/// The packaged data the first scene needs (race levels, designer rewards, the garage's cars, the weapon shop's guns), read on
 /// worker threads from the moment the process starts, beside the command line, the data folder and the
 /// store's opening instead of after them. Each result is handed out once: a later game in the same process
 /// (a sweep) reads its own copy, so no two engines share the garage's mutable records.
@@ -14,12 +14,14 @@ public sealed class StartupPrefetch
     private readonly Task levels;
     private System.Threading.Tasks.Task<List<MissionsFromInspector>>? designer;
     private System.Threading.Tasks.Task<List<VehicleModel>>? garage;
+    private System.Threading.Tasks.Task<List<GunModel>>? guns;
 
     private StartupPrefetch()
     {
         levels = Task.Run(static () => LevelLibrary.All);
         designer = Task.Run(static () => DesignerLevelData.LoadOrThrow());
         garage = Task.Run(static () => GarageCatalog.Load());
+        guns = Task.Run(static () => Infantry.GunCatalog.LoadOrThrow());
     }
 
     public static StartupPrefetch Begin() => new();
@@ -36,6 +38,9 @@ public sealed class StartupPrefetch
 
     /// <summary>The garage's cars read ahead, or null as for <see cref="TakeDesigner"/>.</summary>
     public List<VehicleModel>? TakeGarage() => Take(ref garage);
+
+    /// <summary>The weapon shop's guns read ahead, or null as for <see cref="TakeDesigner"/>.</summary>
+    public List<GunModel>? TakeGuns() => Take(ref guns);
 
     private static T? Take<T>(ref System.Threading.Tasks.Task<T>? task) where T : class
     {
