@@ -170,10 +170,10 @@ internal static class HarbourDocks
         SceneryShapes.Block(b, new Vector3(-10f, freeboard * 0.5f, 0), new Vector3(len - 20f, freeboard, beam), hull, new Color32(120, 60, 48));
         b.Box(new Vector3(-10f, 0.6f, 0), new Vector3(len - 19.8f, 1.2f, beam + 0.1f), red);
         ReadOnlySpan<Vector2> bow = stackalloc Vector2[] { new(-beam * 0.5f, 0), new(-beam * 0.5f, freeboard + 1.5f), new(beam * 0.5f, freeboard + 1.5f), new(beam * 0.5f, 0) };
+        Span<Vector2> p = stackalloc Vector2[4];
         for (int k = 0; k < 4; k++)
         {
             float x = half - 20f + k * 5f, w = 1f - k * 0.24f;
-            Span<Vector2> p = stackalloc Vector2[4];
             for (int j = 0; j < 4; j++) p[j] = new Vector2(bow[j].X * w, bow[j].Y);
             InfantryPropMeshes.Prism(b, p, x, x + 5f, hull.Scaled(1f + k * 0.03f));
         }

@@ -231,9 +231,12 @@ internal static class IndustrialYard
         var b = ctx.At(foot);
         float front = -size.Z * 0.5f;
         // Sawtooth roof lights along its length.
+        Span<Vector2> tooth = stackalloc Vector2[3];
         for (float z = front + 4f; z < size.Z * 0.5f - 2f; z += 8f)
         {
-            ReadOnlySpan<Vector2> tooth = stackalloc Vector2[] { new(z - 4f, size.Y), new(z - 4f, size.Y + 4.5f), new(z + 4f, size.Y) };
+            tooth[0] = new(z - 4f, size.Y);
+            tooth[1] = new(z - 4f, size.Y + 4.5f);
+            tooth[2] = new(z + 4f, size.Y);
             InfantryPropMeshes.Prism(b, tooth, -size.X * 0.5f, size.X * 0.5f, Roof.Scaled(1.1f));
         }
         // Pilasters, two loading doors and two rows of windows on the face that looks at the yard (−Z).
@@ -300,14 +303,16 @@ internal static class IndustrialYard
 
     private static void Warehouses(InfantrySceneryContext ctx)
     {
+        // Every warehouse has the same width and height: one roof section, made outside the loop.
+        var size = new Vector3(40f, 12f, 0f);
+        ReadOnlySpan<Vector2> roof = stackalloc Vector2[] { new(-size.X * 0.5f - 0.4f, size.Y), new(0, size.Y + 4f), new(size.X * 0.5f + 0.4f, size.Y) };
         foreach (var (z, len, colour) in new[] { (32f, 52f, Cladding), (96f, 56f, new Color32(120, 140, 156)) })
         {
             var foot = new Vector3(82, 0, z);
-            var size = new Vector3(40f, 12f, len);
+            size.Z = len;
             ctx.Building("warehouse", foot, size, colour, Roof);
             var b = ctx.At(foot);
             // Pitched roof along Z.
-            ReadOnlySpan<Vector2> roof = stackalloc Vector2[] { new(-size.X * 0.5f - 0.4f, size.Y), new(0, size.Y + 4f), new(size.X * 0.5f + 0.4f, size.Y) };
             b.transform = Matrix4x4.CreateRotationY(MathF.PI / 2) * InfantrySceneryContext.Place(foot, 0f);
             InfantryPropMeshes.Prism(b, roof, -len * 0.5f - 0.4f, len * 0.5f + 0.4f, Roof);
             b.transform = InfantrySceneryContext.Place(foot, 0f);
@@ -419,10 +424,11 @@ internal static class IndustrialYard
         ctx.Building("barracks", new Vector3(0, 0, -46), new Vector3(36f, 5f, 10f), new Color32(120, 126, 104), Roof);
         ctx.Windows(new Vector3(0, 0, -40.95f), 0f, 32f, 1.6f, 1, 1f, 1.6f, 1.1f, 3f, 22);
         var canvas = new Color32(104, 110, 74);
+        // The same tent section for every tent, made once outside the loop.
+        ReadOnlySpan<Vector2> ridge = stackalloc Vector2[] { new(-2.4f, 0f), new(-2.2f, 1.4f), new(0f, 3f), new(2.2f, 1.4f), new(2.4f, 0f) };
         foreach (var at in new[] { new Vector3(-28, 0, -44), new Vector3(28, 0, -44), new Vector3(-28, 0, -30) })
         {
             var t = ctx.At(at, 90f);
-            ReadOnlySpan<Vector2> ridge = stackalloc Vector2[] { new(-2.4f, 0f), new(-2.2f, 1.4f), new(0f, 3f), new(2.2f, 1.4f), new(2.4f, 0f) };
             InfantryPropMeshes.Prism(t, ridge, -3.5f, 3.5f, canvas);
             t.Box(new Vector3(3.52f, 0.9f, 0), new Vector3(0.02f, 1.8f, 1f), new Color32(50, 52, 36));
             ctx.Solid(at + new Vector3(0, 1.2f, 0), new Vector3(4.4f, 2.4f, 7f));
