@@ -37,45 +37,36 @@ public class LoadingGamePlay : Behaviour
     }
 
     /// <summary>Show the loading screen, then load the race ("CarFendrixGameplay") once it has been seen.</summary>
-    public void LoadScene()
-    {
-        if (loading) return;
-        loading = true;
-        var handler = screens ?? FindObjectOfType<UIScreensHandler>();
-        if (handler == null) Debug.LogWarning("RK :: LoadingGamePlay has no screen handler; loading the race without the loading screen");
-        else if (handler.screenId != UIScreensHandler.Loading) handler.setScreen(UIScreensHandler.Loading);
-        // The screen's own object may still be off if there is no handler; run the wait where it is alive.
-        var host = isActiveAndEnabled ? this : (Behaviour?)handler;
-        if (host == null) { SceneManager.LoadScene(SceneNames.CarFendrixGameplay); return; }
-        host.StartCoroutine(LoadAfterShown());
-    }
-
-    private IEnumerator LoadAfterShown()
-    {
-        yield return beforeLoad;
-        if (loadingSlider != null) loadingSlider.value = 1f;
-        SceneManager.LoadScene(SceneNames.CarFendrixGameplay);
-    }
+    public void LoadScene() => ShowThenLoad(mission: false);
 
     /// <summary>
     /// Show the loading screen, then add the infantry mission to this scene: the menu's objects go once it
     /// has loaded (the way "GamePlay" is reached from its menu).
     /// </summary>
-    public void LoadMission()
+    public void LoadMission() => ShowThenLoad(mission: true);
+
+    private void ShowThenLoad(bool mission)
     {
         if (loading) return;
         loading = true;
         var handler = screens ?? FindObjectOfType<UIScreensHandler>();
-        if (handler != null && handler.screenId != UIScreensHandler.Loading) handler.setScreen(UIScreensHandler.Loading);
+        if (handler == null) Debug.LogWarning("RK :: LoadingGamePlay has no screen handler; loading without the loading screen");
+        else if (handler.screenId != UIScreensHandler.Loading) handler.setScreen(UIScreensHandler.Loading);
+        // The screen's own object may still be off if there is no handler; run the wait where it is alive.
         var host = isActiveAndEnabled ? this : (Behaviour?)handler;
-        if (host == null) { SceneManager.LoadScene(SceneNames.GamePlay); return; }
-        host.StartCoroutine(AddMissionAfterShown());
+        if (host == null) { SceneManager.LoadScene(mission ? SceneNames.GamePlay : SceneNames.CarFendrixGameplay); return; }
+        host.StartCoroutine(LoadAfterShown(mission));
     }
 
-    private IEnumerator AddMissionAfterShown()
+    private IEnumerator LoadAfterShown(bool mission)
     {
         yield return beforeLoad;
         if (loadingSlider != null) loadingSlider.value = 1f;
+        if (!mission)
+        {
+            SceneManager.LoadScene(SceneNames.CarFendrixGameplay);
+            yield break;
+        }
         var menu = SceneManager.GetActiveScene().GetRootGameObjects();
         var loader = new GameObject("SceneLoader");
         loader.AddComponent<SceneLoader>(l => l.objsToDelete.AddRange(menu));
