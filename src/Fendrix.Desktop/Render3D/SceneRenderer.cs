@@ -32,12 +32,12 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private readonly GpuMeshCache cache = new();
     private bool initialised;
-    private Shader litShader, instShader, skyShader, particleShader;
-    private Material litMat, instMat, skyMat, particleMat;
-    private Texture2D particleTex;
+    private Shader skyShader, particleShader;
+    private Material skyMat, particleMat;
+    // Lit meshes no point light reaches, and those one does; each single and instanced.
+    private LitProgram lit = null!, litPoints = null!, inst = null!, instPoints = null!;
     private Raylib_cs.Mesh skyMesh;
     private ParticleBatch? alphaBatch, addBatch;
-    private LitLocs litLocs, instLocs;
     private int skyTop, skyHorizon, skyGround, skySun, skySunColor, skySunDisc;
     private int pView, pFogColor, pFogDensity, pAdditive;
     private int frame;
@@ -49,6 +49,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private GpuMeshCache.Entry[] gpus = new GpuMeshCache.Entry[256];
     private Color32[] colors = new Color32[256];
     private float[] emissions = new float[256];
+    private int[] lightMasks = new int[256];
     private ulong[] keys = new ulong[256];
     private int[] order = new int[256];
     private float[] nearness = new float[256], singleDepth = new float[256];
@@ -61,6 +62,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Vector4[] pointPosRange = new Vector4[Shaders.MaxPointLights];
     private readonly Vector3[] pointColor = new Vector3[Shaders.MaxPointLights];
     private readonly float[] pointScore = new float[Shaders.MaxPointLights];
+    private readonly Vector4[] maskPosRange = new Vector4[Shaders.MaxPointLights];
+    private readonly Vector3[] maskColor = new Vector3[Shaders.MaxPointLights];
+    private int points;
 
     public RenderStats stats;
     private bool drawShadows = true, drawParticles = true;
@@ -68,6 +72,25 @@ public sealed unsafe class SceneRenderer : IDisposable
     private struct LitLocs
     {
         public int viewPos, sunDir, sunColor, ambientSky, ambientGround, fogColor, fogDensity, emission, pointCount, pointPosRange, pointColor;
+    }
+
+    /// <summary>One lit shader program, its material, and the per-draw uniforms last set on it (to skip repeats).</summary>
+    private sealed class LitProgram
+    {
+        public Shader shader;
+        public Material material;
+        public LitLocs locs;
+        public float emission = -1;
+        /// <summary>The chosen point lights this program was last given, as a mask; -1 when unknown.</summary>
+        public int lights = -1;
+
+        public LitProgram(string vertex, string fragment, bool instanced)
+        {
+            shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+            if (instanced) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+            locs = Locs(shader);
+            material = MaterialWith(shader);
+        }
     }
 
     /// <summary>Draw the 3D world of <paramref name="engine"/> into a <paramref name="width"/> × <paramref name="height"/> view; nothing without a main camera.</summary>
@@ -126,12 +149,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         if (initialised) return;
         initialised = true;
-        litShader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        instShader = Raylib.LoadShaderFromMemory(Shaders.InstancedVertex, Shaders.LitFragment);
-        instShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(instShader, "instanceTransform");
+        lit = new LitProgram(Shaders.LitVertex, Shaders.LitFragment, false);
+        litPoints = new LitProgram(Shaders.LitVertex, Shaders.LitPointsFragment, false);
+        inst = new LitProgram(Shaders.InstancedVertex, Shaders.LitFragment, true);
+        instPoints = new LitProgram(Shaders.InstancedVertex, Shaders.LitPointsFragment, true);
         skyShader = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         particleShader = Raylib.LoadShaderFromMemory(Shaders.ParticleVertex, Shaders.ParticleFragment);
-        litLocs = Locs(litShader); instLocs = Locs(instShader);
         skyTop = Raylib.GetShaderLocation(skyShader, "skyTop");
         skyHorizon = Raylib.GetShaderLocation(skyShader, "skyHorizon");
         skyGround = Raylib.GetShaderLocation(skyShader, "skyGround");
@@ -143,16 +166,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         pFogDensity = Raylib.GetShaderLocation(particleShader, "fogDensity");
         pAdditive = Raylib.GetShaderLocation(particleShader, "additive");
 
-        litMat = MaterialWith(litShader);
-        instMat = MaterialWith(instShader);
         skyMat = MaterialWith(skyShader);
         particleMat = MaterialWith(particleShader);
-
-        var img = Raylib.GenImageGradientRadial(64, 64, 0.15f, new Color(255, 255, 255, 255), new Color(255, 255, 255, 0));
-        particleTex = Raylib.LoadTextureFromImage(img);
-        Raylib.UnloadImage(img);
-        Raylib.SetTextureFilter(particleTex, TextureFilter.Bilinear);
-        Raylib.SetMaterialTexture(ref particleMat, MaterialMapIndex.Albedo, particleTex);
 
         var sky = new MeshBuilder().Icosphere(Vector3.Zero, 1f, 2, Color32.White).ToMesh("Sky");
         skyMesh = new Raylib_cs.Mesh(sky.vertexCount, sky.triangleCount);
@@ -220,7 +235,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Vector3 sunDir = s.sunDirection;
         Vector3 sunColor = s.sunColor.ToVector3() * s.sunIntensity;
         bool haveSun = false;
-        int points = 0;
+        points = 0;
         for (int i = 0; i < pointScore.Length; i++) pointScore[i] = float.MaxValue;
         for (int i = 0; i < world.lights.Count; i++)
         {
@@ -251,9 +266,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         sunDir = sunDir.LengthSquared() > 1e-8f ? Vector3.Normalize(sunDir) : new Vector3(0, -1, 0);
 
         float fog = s.fog ? s.fogDensity : 0f;
-        ApplyLit(litShader, litLocs, s, eye, sunDir, sunColor, fog, points);
-        ApplyLit(instShader, instLocs, s, eye, sunDir, sunColor, fog, points);
-        litEmission = 0; instEmission = 0;
+        ApplyLit(lit, s, eye, sunDir, sunColor, fog);
+        ApplyLit(litPoints, s, eye, sunDir, sunColor, fog);
+        ApplyLit(inst, s, eye, sunDir, sunColor, fog);
+        ApplyLit(instPoints, s, eye, sunDir, sunColor, fog);
 
         Raylib.SetShaderValue(skyShader, skyTop, s.skyTopColor.ToVector3(), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(skyShader, skyHorizon, s.HorizonColor.ToVector3(), ShaderUniformDataType.Vec3);
@@ -267,8 +283,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(particleShader, pFogDensity, fog, ShaderUniformDataType.Float);
     }
 
-    private void ApplyLit(Shader sh, in LitLocs l, RenderSettings s, Vector3 eye, Vector3 sunDir, Vector3 sunColor, float fog, int points)
+    private static void ApplyLit(LitProgram p, RenderSettings s, Vector3 eye, Vector3 sunDir, Vector3 sunColor, float fog)
     {
+        var sh = p.shader;
+        ref readonly var l = ref p.locs;
         Raylib.SetShaderValue(sh, l.viewPos, eye, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(sh, l.sunDir, sunDir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(sh, l.sunColor, sunColor, ShaderUniformDataType.Vec3);
@@ -277,12 +295,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(sh, l.fogColor, s.fogColor.ToVector3(), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(sh, l.fogDensity, fog, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(sh, l.emission, 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(sh, l.pointCount, points, ShaderUniformDataType.Int);
-        if (points > 0)
-        {
-            fixed (Vector4* p = pointPosRange) Raylib.SetShaderValueV(sh, l.pointPosRange, p, ShaderUniformDataType.Vec4, points);
-            fixed (Vector3* c = pointColor) Raylib.SetShaderValueV(sh, l.pointColor, c, ShaderUniformDataType.Vec3, points);
-        }
+        p.emission = 0;
+        p.lights = -1;
+    }
+
+    /// <summary>Give <paramref name="p"/> the chosen point lights in <paramref name="mask"/> (the lights change every frame, so no mask is trusted across frames).</summary>
+    private void UseLights(LitProgram p, int mask)
+    {
+        if (p.lights == mask) return;
+        p.lights = mask;
+        int k = 0;
+        for (int i = 0; i < points; i++)
+            if ((mask & (1 << i)) != 0) { maskPosRange[k] = pointPosRange[i]; maskColor[k] = pointColor[i]; k++; }
+        Raylib.SetShaderValue(p.shader, p.locs.pointCount, k, ShaderUniformDataType.Int);
+        if (k == 0) return;
+        fixed (Vector4* pr = maskPosRange) Raylib.SetShaderValueV(p.shader, p.locs.pointPosRange, pr, ShaderUniformDataType.Vec4, k);
+        fixed (Vector3* c = maskColor) Raylib.SetShaderValueV(p.shader, p.locs.pointColor, c, ShaderUniformDataType.Vec3, k);
     }
 
     private void DrawSky(Vector3 eye)
@@ -320,12 +348,14 @@ public sealed unsafe class SceneRenderer : IDisposable
                 // Stored from the end of the work arrays; drawn far to near after the opaque pass.
                 int slot = worlds.Length - 1 - nt;
                 worlds[slot] = w; meshes[slot] = mesh; gpus[slot] = gpu; colors[slot] = r.color; emissions[slot] = r.emission;
+                lightMasks[slot] = PointLightMask.Of(worldBounds, pointPosRange.AsSpan(0, points));
                 transparentOrder[nt] = slot;
                 depthKeys[nt] = -Vector3.DistanceSquared(new Vector3(w.M41, w.M42, w.M43), eye);
                 nt++;
                 continue;
             }
             worlds[n] = w; meshes[n] = mesh; gpus[n] = gpu; colors[n] = r.color; emissions[n] = r.emission;
+            lightMasks[n] = PointLightMask.Of(worldBounds, pointPosRange.AsSpan(0, points));
             nearness[n] = DistanceSquaredTo(worldBounds.center, worldBounds.extents, eye);
             var c = r.color;
             keys[n] = (ulong)(uint)mesh.id << 32 | (uint)(c.r | c.g << 8 | c.b << 16 | c.a << 24);
@@ -346,10 +376,13 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (run >= instancingThreshold)
             {
                 if (instanceBuffer.Length < run) instanceBuffer = new Matrix4x4[Math.Max(run, instanceBuffer.Length * 2)];
-                for (int k = 0; k < run; k++) instanceBuffer[k] = Matrix4x4.Transpose(worlds[order[start + k]]);
-                SetTint(ref instMat, color);
-                SetEmission(instShader, instLocs, emissions[first]);
-                Raylib.DrawMeshInstanced(gpu.mesh, instMat, instanceBuffer, run);
+                int mask = 0;
+                for (int k = 0; k < run; k++) { int at = order[start + k]; instanceBuffer[k] = Matrix4x4.Transpose(worlds[at]); mask |= lightMasks[at]; }
+                var p = mask == 0 ? inst : instPoints;
+                UseLights(p, mask);
+                SetTint(ref p.material, color);
+                SetEmission(p, emissions[first]);
+                Raylib.DrawMeshInstanced(gpu.mesh, p.material, instanceBuffer, run);
                 stats.drawCalls++;
                 stats.instancedBatches++;
                 stats.vertices += gpu.vertexCount * run;
@@ -386,28 +419,28 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int k = 0; k < nt; k++) { int s = transparentOrder[k]; meshes[s] = null!; gpus[s] = null!; }
     }
 
-    private float litEmission = -1, instEmission = -1;
-
-    private void SetEmission(Shader sh, in LitLocs l, float e)
+    private static void SetEmission(LitProgram p, float e)
     {
-        ref float cur = ref sh.Id == litShader.Id ? ref litEmission : ref instEmission;
-        if (cur == e) return;
-        cur = e;
-        Raylib.SetShaderValue(sh, l.emission, e, ShaderUniformDataType.Float);
+        if (p.emission == e) return;
+        p.emission = e;
+        Raylib.SetShaderValue(p.shader, p.locs.emission, e, ShaderUniformDataType.Float);
     }
 
     private void ResetEmission()
     {
-        SetEmission(litShader, litLocs, 0f);
-        SetEmission(instShader, instLocs, 0f);
+        SetEmission(lit, 0f); SetEmission(litPoints, 0f);
+        SetEmission(inst, 0f); SetEmission(instPoints, 0f);
     }
 
     /// <summary>One gathered renderer in the lit material, with its own tint and glow.</summary>
     private void DrawLit(int i)
     {
-        SetTint(ref litMat, colors[i]);
-        SetEmission(litShader, litLocs, emissions[i]);
-        Raylib.DrawMesh(gpus[i].mesh, litMat, Matrix4x4.Transpose(worlds[i]));
+        int mask = lightMasks[i];
+        var p = mask == 0 ? lit : litPoints;
+        UseLights(p, mask);
+        SetTint(ref p.material, colors[i]);
+        SetEmission(p, emissions[i]);
+        Raylib.DrawMesh(gpus[i].mesh, p.material, Matrix4x4.Transpose(worlds[i]));
         stats.drawCalls++;
         stats.vertices += gpus[i].vertexCount;
     }
@@ -421,7 +454,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (worlds.Length >= count + 1) return;
         int cap = Math.Max(count + 1, worlds.Length * 2);
         worlds = new Matrix4x4[cap]; meshes = new PMesh[cap]; gpus = new GpuMeshCache.Entry[cap];
-        colors = new Color32[cap]; emissions = new float[cap]; keys = new ulong[cap]; order = new int[cap];
+        colors = new Color32[cap]; emissions = new float[cap]; lightMasks = new int[cap]; keys = new ulong[cap]; order = new int[cap];
         nearness = new float[cap]; singleDepth = new float[cap]; singleOrder = new int[cap];
     }
 
@@ -570,8 +603,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         cache.Dispose();
         alphaBatch?.Dispose(); addBatch?.Dispose();
         Raylib.UnloadMesh(skyMesh);
-        Raylib.UnloadTexture(particleTex);
-        Raylib.UnloadShader(litShader); Raylib.UnloadShader(instShader);
+        Raylib.UnloadShader(lit.shader); Raylib.UnloadShader(litPoints.shader);
+        Raylib.UnloadShader(inst.shader); Raylib.UnloadShader(instPoints.shader);
         Raylib.UnloadShader(skyShader); Raylib.UnloadShader(particleShader);
     }
 }

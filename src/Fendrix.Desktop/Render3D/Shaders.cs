@@ -7,7 +7,9 @@ internal static class Shaders
 
     // Sun, ambient, specular and fog are worked out per vertex: meshes are flat-shaded, so per-vertex
     // lighting matches per-pixel for the sun, and the software rasteriser pays per pixel. Point lights
-    // (flashes) stay per pixel so a blast lights the road under it smoothly.
+    // (flashes, headlamps) stay per pixel so a blast lights the road under it smoothly, but only in the
+    // second fragment shader, used for the meshes a light reaches: the first reads one interpolated
+    // colour, and the linker drops the outputs it does not read, so most pixels interpolate four floats.
     private const string LitCommon = @"
 uniform vec3 viewPos;
 uniform vec3 sunDir;
@@ -15,8 +17,10 @@ uniform vec3 sunColor;
 uniform vec3 ambientSky;
 uniform vec3 ambientGround;
 uniform float fogDensity;
+uniform vec3 fogColor;
 uniform vec4 colDiffuse;
 uniform float emission;
+out vec4 fragColor;
 out vec3 fragPos;
 out vec3 fragNormal;
 out vec3 fragBase;
@@ -42,6 +46,7 @@ void Light(vec3 wp, vec3 n, vec4 vcol)
     fragAlpha = vcol.a * colDiffuse.a;
     fragPos = wp;
     fragNormal = n;
+    fragColor = vec4(mix(fogColor, fragLit, fragFog), fragAlpha);
 }";
 
     public const string LitVertex = @"#version 330
@@ -72,7 +77,17 @@ void main()
     gl_Position = mvp * wp;
 }";
 
+    /// <summary>The meshes no point light reaches: the colour worked out per vertex, as it stands.</summary>
     public const string LitFragment = @"#version 330
+in vec4 fragColor;
+out vec4 finalColor;
+void main()
+{
+    finalColor = fragColor;
+}";
+
+    /// <summary>The meshes within reach of a point light: the lights added per pixel before the fog.</summary>
+    public const string LitPointsFragment = @"#version 330
 in vec3 fragPos;
 in vec3 fragNormal;
 in vec3 fragBase;
@@ -86,21 +101,16 @@ uniform vec3 pointColor[4];
 out vec4 finalColor;
 void main()
 {
-    vec3 lit = fragLit;
-    if (pointCount > 0)
+    vec3 n = normalize(fragNormal);
+    vec3 extra = vec3(0.0);
+    for (int i = 0; i < pointCount; i++)
     {
-        vec3 n = normalize(fragNormal);
-        vec3 extra = vec3(0.0);
-        for (int i = 0; i < pointCount; i++)
-        {
-            vec3 d = pointPosRange[i].xyz - fragPos;
-            float dl = length(d);
-            float att = clamp(1.0 - dl / pointPosRange[i].w, 0.0, 1.0);
-            extra += pointColor[i] * (att * att) * (0.35 + 0.65 * max(dot(n, d / max(dl, 0.0001)), 0.0));
-        }
-        lit += fragBase * extra;
+        vec3 d = pointPosRange[i].xyz - fragPos;
+        float dl = length(d);
+        float att = clamp(1.0 - dl / pointPosRange[i].w, 0.0, 1.0);
+        extra += pointColor[i] * (att * att) * (0.35 + 0.65 * max(dot(n, d / max(dl, 0.0001)), 0.0));
     }
-    finalColor = vec4(mix(fogColor, lit, fragFog), fragAlpha);
+    finalColor = vec4(mix(fogColor, fragLit + fragBase * extra, fragFog), fragAlpha);
 }";
 
     public const string SkyVertex = @"#version 330
@@ -139,38 +149,36 @@ void main()
     finalColor = vec4(c, 1.0);
 }";
 
+    // Particles are small next to the fog's scale: their fog is worked out per corner. Their round
+    // shape is the radial falloff worked out from the corner coordinates, cheaper per pixel than a
+    // filtered texture read: full inside 15 % of the radius, then fading to nothing at the edge.
     public const string ParticleVertex = @"#version 330
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec4 vertexColor;
 uniform mat4 mvp;
+uniform vec3 viewPos;
+uniform vec3 fogColor;
+uniform float fogDensity;
+uniform float additive;
 out vec2 uv;
 out vec4 col;
-out vec3 wpos;
 void main()
 {
-    uv = vertexTexCoord;
-    col = vertexColor;
-    wpos = vertexPosition;
+    uv = vertexTexCoord * 2.0 - 1.0;
+    float fd = fogDensity * length(viewPos - vertexPosition);
+    float f = exp(-fd * fd);
+    col = vec4(additive > 0.5 ? vertexColor.rgb * f : mix(fogColor, vertexColor.rgb, f), vertexColor.a);
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }";
 
     public const string ParticleFragment = @"#version 330
 in vec2 uv;
 in vec4 col;
-in vec3 wpos;
-uniform sampler2D texture0;
-uniform vec3 viewPos;
-uniform vec3 fogColor;
-uniform float fogDensity;
-uniform float additive;
 out vec4 finalColor;
 void main()
 {
-    float a = texture(texture0, uv).a * col.a;
-    float fd = fogDensity * length(viewPos - wpos);
-    float f = exp(-fd * fd);
-    vec3 c = additive > 0.5 ? col.rgb * f : mix(fogColor, col.rgb, f);
-    finalColor = vec4(c, a);
+    float r = sqrt(dot(uv, uv));
+    finalColor = vec4(col.rgb, col.a * clamp((1.0 - r) * (1.0 / 0.85), 0.0, 1.0));
 }";
 }
