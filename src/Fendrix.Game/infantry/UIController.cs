@@ -75,7 +75,6 @@ public class UIController : Behaviour
     private int storePopUpId = -1;
     private bool storeWasOpen, giftOpen, started;
     private float badgeHideAt = -1f;
-    private string lastTime = "";
     private Action? giftClosed;
 
     private static GameSceneController? Mission => GameController.Instance.gameSceneController;
@@ -369,12 +368,8 @@ public class UIController : Behaviour
         badgeHideAt = Time.time + 1f;
     }
 
-    public void setTime(string text)
-    {
-        if (gameTime == null || text == lastTime) return;
-        lastTime = text;
-        gameTime.text = text;
-    }
+    /// <summary>The clock's text, copied into the label (the same text again changes nothing).</summary>
+    public void setTime(ReadOnlySpan<char> text) => gameTime?.SetCharacters(text);
 
     public void showBloodEffect() => playerBloodEffect?.Showeffect();
 
