@@ -219,7 +219,14 @@ public class PlayerGunController : Behaviour
         Refresh();
     }
 
-    private static void Converge(Transform barrel, Transform eye)
+    /// <summary>Turns the barrel onto what the crosshair covers, whatever the gun's sway is doing; called just before a shot.</summary>
+    public void AimBarrel()
+    {
+        if (launcher != null && eye != null) Converge(launcher.transform, eye);
+    }
+
+    /// <summary>Turns <paramref name="barrel"/> onto what the view of <paramref name="eye"/> covers at its middle.</summary>
+    public static void Converge(Transform barrel, Transform eye)
     {
         var f = eye.forward;
         var from = eye.position + f * 0.6f;
