@@ -634,7 +634,12 @@ public class UIController : Behaviour
 
         bool play = Running && !IsScreenUp;
         if (look != null) look.zoom = play && (zoomHeld || zoomToggle) && CurrentId == 0;
-        if (isFire && play && Controllers?.TryFire(1) == true) PlayShot(gunClip, gunVolume);
+        if (isFire && play)
+        {
+            // The rounds leave towards the crosshair, not along the swaying gun.
+            if (CurrentId == 0) gun?.AimBarrel();
+            if (Controllers?.TryFire(1) == true) PlayShot(gunClip, gunVolume);
+        }
         if (hitMarkerUntil >= 0f && Time.unscaledTime >= hitMarkerUntil) { hitMarker?.SetActive(false); hitMarkerUntil = -1f; }
     }
 
