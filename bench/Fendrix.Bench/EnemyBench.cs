@@ -63,7 +63,7 @@ internal static class EnemyBench
                 // Where the frame goes: the engine's tick, the 3D pass handing its work to GL, and the rest
                 // (the swap, where the software rasteriser finishes the picture).
                 double tick = 0, submit = 0;
-                long draws = 0, verts = 0, renderers = 0, culled = 0, batches = 0;
+                long draws = 0, verts = 0, renderers = 0, culled = 0, batches = 0, far = 0, pointLit = 0;
                 var cpuAtStart = TimeSpan.Zero;
                 for (int i = 0; i < 60 * 8 + frames; i++)
                 {
@@ -77,7 +77,7 @@ internal static class EnemyBench
                     tick += Stopwatch.GetElapsedTime(start, ticked).TotalMilliseconds;
                     submit += drawMs;
                     var s = renderer.stats;
-                    draws += s.drawCalls; verts += s.vertices; renderers += s.renderers; culled += s.culled; batches += s.instancedBatches;
+                    draws += s.drawCalls; verts += s.vertices; renderers += s.renderers; culled += s.culled; batches += s.instancedBatches; far += s.far; pointLit += s.pointLit;
                 }
                 double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds / frames;
                 Report("enemies (drawn 1280x720)", times, battle);
@@ -85,7 +85,7 @@ internal static class EnemyBench
                 foreach (var t in times) total += t;
                 Console.WriteLine($"  per frame: tick {tick / frames:F2} ms, 3D pass {submit / frames:F2} ms, swap and rest {(total - tick - submit) / frames:F2} ms, "
                     + $"processor {cpu:F1} ms; {draws / frames} draws, {verts / frames} vertices, {renderers / frames} renderers "
-                    + $"({culled / frames} culled, {batches / frames} instanced batches)");
+                    + $"({culled / frames} culled, {batches / frames} instanced batches, {far / frames} far, {pointLit / frames} point-lit)");
             }
             if (pictures == null) return;
             // As the player sees them through the sights (the aim narrows the view).

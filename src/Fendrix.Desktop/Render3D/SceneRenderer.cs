@@ -129,6 +129,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         var eye = cam.viewPosition;
         var viewRot = cam.viewRotation;
 
+        tanHalfFov = MathF.Tan(Math.Clamp(cam.fieldOfView, 1f, 179f) * MathX.Deg2Rad * 0.5f);
+        this.aspect = aspect;
         Begin3D(view, proj);
         SetLighting(world, settings, eye);
 
@@ -138,8 +140,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling(); // quads face the eye whichever way they wind
-        tanHalfFov = MathF.Tan(Math.Clamp(cam.fieldOfView, 1f, 179f) * MathX.Deg2Rad * 0.5f);
-        this.aspect = aspect;
         DrawParticles(world, eye, viewRot);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
@@ -331,7 +331,20 @@ public sealed unsafe class SceneRenderer : IDisposable
             stats.renderers++;
             var w = r.transform.localToWorldMatrix;
             var worldBounds = mesh.bounds.Transformed(w);
-            if (!frustum.Intersects(worldBounds)) { stats.culled++; cache.Touch(mesh, frame); continue; }
+            if (!frustum.Intersects(worldBounds))
+            {
+                stats.culled++;
+                cache.Touch(mesh, frame);
+                if (r.farMesh != null) cache.Touch(r.farMesh, frame);
+                continue;
+            }
+            if (r.farMesh != null)
+            {
+                // Culled by the full mesh's bounds above; drawn as whichever the distance asks for.
+                mesh = r.MeshAt(Vector3.DistanceSquared(new Vector3(w.M41, w.M42, w.M43), eye), tanHalfFov)!;
+                if (mesh == r.farMesh) stats.far++;
+                else cache.Touch(r.farMesh, frame);
+            }
             var gpu = cache.Get(mesh, frame);
             if (gpu == null) continue;
             if (r.color.a < 255)
