@@ -479,7 +479,7 @@ public class UIController : Behaviour
         }
         playerArmourButton?.SetActive(true);
         hideArmourBar();
-        if (worn < wallet.armourPackItemCount.Length) armourVal = wallet.armourPackItemCount[worn];
+        armourVal = wallet.ArmourPoints(worn);
     }
 
     /// <summary>The gun's rounds (the gun component calls it when they change).</summary>
