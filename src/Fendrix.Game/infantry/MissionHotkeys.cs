@@ -46,6 +46,11 @@ public class MissionHotkeys : Behaviour
             if (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.JoystickA) || Input.BackKeyDown) hud.GiftUI.OkPressed();
             return;
         }
+        if (hud.coinsStore != null && hud.coinsStore.gameObject.activeInHierarchy)
+        {
+            if (Input.BackKeyDown || input.GetKeyDown(KeyCode.B)) hud.coinsStore.Back();
+            return;
+        }
         if (hud.storeUI != null && hud.storeUI.gameObject.activeInHierarchy)
         {
             if (Input.BackKeyDown || input.GetKeyDown(KeyCode.B)) hud.storeUI.BackClicked();
