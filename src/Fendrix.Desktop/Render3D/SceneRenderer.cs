@@ -9,8 +9,8 @@ namespace Fendrix.Desktop.Render3D;
 
 /// <summary>
 /// Draws the current engine's 3D world for <see cref="PCamera.MainOf"/>: every visible opaque
-/// <see cref="MeshRenderer"/> with one lit, fogged shader (renderers sharing a mesh and colour instanced),
-/// frustum-culled; the sky dome behind them; see-through renderers far to near; then particles and tracers. Call between BeginDrawing and EndDrawing, before the UI;
+/// <see cref="MeshRenderer"/> lit and fogged (renderers sharing a mesh and colour instanced), frustum-culled,
+/// with the per-pixel point lights only on what one of them reaches; the sky dome behind them; see-through renderers far to near; then particles and tracers. Call between BeginDrawing and EndDrawing, before the UI;
 /// needs an open window. One instance per window; Dispose frees what it put on the GPU.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
@@ -32,10 +32,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private readonly GpuMeshCache cache = new();
     private bool initialised;
+    private LitProgram lit = null!, inst = null!, plain = null!, plainInst = null!;
     private Shader skyShader, particleShader;
     private Material skyMat, particleMat;
-    // Lit meshes no point light reaches, and those one does; each single and instanced.
-    private LitProgram lit = null!, litPoints = null!, inst = null!, instPoints = null!;
     private Raylib_cs.Mesh skyMesh;
     private ParticleBatch? alphaBatch, addBatch;
     private int skyTop, skyHorizon, skyGround, skySun, skySunColor, skySunDisc;
@@ -49,7 +48,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private GpuMeshCache.Entry[] gpus = new GpuMeshCache.Entry[256];
     private Color32[] colors = new Color32[256];
     private float[] emissions = new float[256];
-    private int[] lightMasks = new int[256];
+    private bool[] pointLit = new bool[256];
     private ulong[] keys = new ulong[256];
     private int[] order = new int[256];
     private float[] nearness = new float[256], singleDepth = new float[256];
@@ -62,34 +61,44 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Vector4[] pointPosRange = new Vector4[Shaders.MaxPointLights];
     private readonly Vector3[] pointColor = new Vector3[Shaders.MaxPointLights];
     private readonly float[] pointScore = new float[Shaders.MaxPointLights];
-    private readonly Vector4[] maskPosRange = new Vector4[Shaders.MaxPointLights];
-    private readonly Vector3[] maskColor = new Vector3[Shaders.MaxPointLights];
-    private int points;
 
     public RenderStats stats;
     private bool drawShadows = true, drawParticles = true;
 
-    private struct LitLocs
-    {
-        public int viewPos, sunDir, sunColor, ambientSky, ambientGround, fogColor, fogDensity, emission, pointCount, pointPosRange, pointColor;
-    }
+    private int pointCount;
 
-    /// <summary>One lit shader program, its material, and the per-draw uniforms last set on it (to skip repeats).</summary>
+    /// <summary>One lit shader pair with its material and the uniforms set per frame and per draw.</summary>
     private sealed class LitProgram
     {
-        public Shader shader;
+        public readonly Shader shader;
         public Material material;
-        public LitLocs locs;
-        public float emission = -1;
-        /// <summary>The chosen point lights this program was last given, as a mask; -1 when unknown.</summary>
-        public int lights = -1;
+        public readonly int viewPos, sunDir, sunColor, ambientSky, ambientGround, fogColor, fogDensity, emission, pointCount, pointPosRange, pointColor;
+        /// <summary>The emission last given to the shader (uniform writes are skipped when it is unchanged).</summary>
+        public float currentEmission = -1;
 
         public LitProgram(string vertex, string fragment, bool instanced)
         {
             shader = Raylib.LoadShaderFromMemory(vertex, fragment);
             if (instanced) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
-            locs = Locs(shader);
+            viewPos = Raylib.GetShaderLocation(shader, "viewPos");
+            sunDir = Raylib.GetShaderLocation(shader, "sunDir");
+            sunColor = Raylib.GetShaderLocation(shader, "sunColor");
+            ambientSky = Raylib.GetShaderLocation(shader, "ambientSky");
+            ambientGround = Raylib.GetShaderLocation(shader, "ambientGround");
+            fogColor = Raylib.GetShaderLocation(shader, "fogColor");
+            fogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
+            emission = Raylib.GetShaderLocation(shader, "emission");
+            pointCount = Raylib.GetShaderLocation(shader, "pointCount");
+            pointPosRange = Raylib.GetShaderLocation(shader, "pointPosRange");
+            pointColor = Raylib.GetShaderLocation(shader, "pointColor");
             material = MaterialWith(shader);
+        }
+
+        public void SetEmission(float e)
+        {
+            if (currentEmission == e) return;
+            currentEmission = e;
+            Raylib.SetShaderValue(shader, emission, e, ShaderUniformDataType.Float);
         }
     }
 
@@ -119,6 +128,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         var eye = cam.viewPosition;
         var viewRot = cam.viewRotation;
 
+        tanHalfFov = MathF.Tan(Math.Clamp(cam.fieldOfView, 1f, 179f) * MathX.Deg2Rad * 0.5f);
+        this.aspect = aspect;
         Begin3D(view, proj);
         SetLighting(world, settings, eye);
 
@@ -128,8 +139,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling(); // quads face the eye whichever way they wind
-        tanHalfFov = MathF.Tan(Math.Clamp(cam.fieldOfView, 1f, 179f) * MathX.Deg2Rad * 0.5f);
-        this.aspect = aspect;
         DrawParticles(world, eye, viewRot);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
@@ -150,9 +159,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (initialised) return;
         initialised = true;
         lit = new LitProgram(Shaders.LitVertex, Shaders.LitFragment, false);
-        litPoints = new LitProgram(Shaders.LitVertex, Shaders.LitPointsFragment, false);
         inst = new LitProgram(Shaders.InstancedVertex, Shaders.LitFragment, true);
-        instPoints = new LitProgram(Shaders.InstancedVertex, Shaders.LitPointsFragment, true);
+        plain = new LitProgram(Shaders.PlainVertex, Shaders.PlainFragment, false);
+        plainInst = new LitProgram(Shaders.PlainInstancedVertex, Shaders.PlainFragment, true);
         skyShader = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         particleShader = Raylib.LoadShaderFromMemory(Shaders.ParticleVertex, Shaders.ParticleFragment);
         skyTop = Raylib.GetShaderLocation(skyShader, "skyTop");
@@ -169,6 +178,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         skyMat = MaterialWith(skyShader);
         particleMat = MaterialWith(particleShader);
 
+
         var sky = new MeshBuilder().Icosphere(Vector3.Zero, 1f, 2, Color32.White).ToMesh("Sky");
         skyMesh = new Raylib_cs.Mesh(sky.vertexCount, sky.triangleCount);
         skyMesh.AllocVertices(); skyMesh.AllocNormals(); skyMesh.AllocColors(); skyMesh.AllocIndices();
@@ -182,21 +192,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         alphaBatch = new ParticleBatch(ParticleQuadCapacity);
         addBatch = new ParticleBatch(ParticleQuadCapacity);
     }
-
-    private static LitLocs Locs(Shader s) => new()
-    {
-        viewPos = Raylib.GetShaderLocation(s, "viewPos"),
-        sunDir = Raylib.GetShaderLocation(s, "sunDir"),
-        sunColor = Raylib.GetShaderLocation(s, "sunColor"),
-        ambientSky = Raylib.GetShaderLocation(s, "ambientSky"),
-        ambientGround = Raylib.GetShaderLocation(s, "ambientGround"),
-        fogColor = Raylib.GetShaderLocation(s, "fogColor"),
-        fogDensity = Raylib.GetShaderLocation(s, "fogDensity"),
-        emission = Raylib.GetShaderLocation(s, "emission"),
-        pointCount = Raylib.GetShaderLocation(s, "pointCount"),
-        pointPosRange = Raylib.GetShaderLocation(s, "pointPosRange"),
-        pointColor = Raylib.GetShaderLocation(s, "pointColor"),
-    };
 
     private static Material MaterialWith(Shader s)
     {
@@ -235,7 +230,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Vector3 sunDir = s.sunDirection;
         Vector3 sunColor = s.sunColor.ToVector3() * s.sunIntensity;
         bool haveSun = false;
-        points = 0;
+        int points = 0;
         for (int i = 0; i < pointScore.Length; i++) pointScore[i] = float.MaxValue;
         for (int i = 0; i < world.lights.Count; i++)
         {
@@ -266,10 +261,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         sunDir = sunDir.LengthSquared() > 1e-8f ? Vector3.Normalize(sunDir) : new Vector3(0, -1, 0);
 
         float fog = s.fog ? s.fogDensity : 0f;
-        ApplyLit(lit, s, eye, sunDir, sunColor, fog);
-        ApplyLit(litPoints, s, eye, sunDir, sunColor, fog);
-        ApplyLit(inst, s, eye, sunDir, sunColor, fog);
-        ApplyLit(instPoints, s, eye, sunDir, sunColor, fog);
+        pointCount = points;
+        ApplyLit(lit, s, eye, sunDir, sunColor, fog, points);
+        ApplyLit(inst, s, eye, sunDir, sunColor, fog, points);
+        ApplyLit(plain, s, eye, sunDir, sunColor, fog, 0);
+        ApplyLit(plainInst, s, eye, sunDir, sunColor, fog, 0);
 
         Raylib.SetShaderValue(skyShader, skyTop, s.skyTopColor.ToVector3(), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(skyShader, skyHorizon, s.HorizonColor.ToVector3(), ShaderUniformDataType.Vec3);
@@ -283,10 +279,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(particleShader, pFogDensity, fog, ShaderUniformDataType.Float);
     }
 
-    private static void ApplyLit(LitProgram p, RenderSettings s, Vector3 eye, Vector3 sunDir, Vector3 sunColor, float fog)
+    private void ApplyLit(LitProgram l, RenderSettings s, Vector3 eye, Vector3 sunDir, Vector3 sunColor, float fog, int points)
     {
-        var sh = p.shader;
-        ref readonly var l = ref p.locs;
+        var sh = l.shader;
+        l.currentEmission = 0;
         Raylib.SetShaderValue(sh, l.viewPos, eye, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(sh, l.sunDir, sunDir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(sh, l.sunColor, sunColor, ShaderUniformDataType.Vec3);
@@ -295,22 +291,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(sh, l.fogColor, s.fogColor.ToVector3(), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(sh, l.fogDensity, fog, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(sh, l.emission, 0f, ShaderUniformDataType.Float);
-        p.emission = 0;
-        p.lights = -1;
-    }
-
-    /// <summary>Give <paramref name="p"/> the chosen point lights in <paramref name="mask"/> (the lights change every frame, so no mask is trusted across frames).</summary>
-    private void UseLights(LitProgram p, int mask)
-    {
-        if (p.lights == mask) return;
-        p.lights = mask;
-        int k = 0;
-        for (int i = 0; i < points; i++)
-            if ((mask & (1 << i)) != 0) { maskPosRange[k] = pointPosRange[i]; maskColor[k] = pointColor[i]; k++; }
-        Raylib.SetShaderValue(p.shader, p.locs.pointCount, k, ShaderUniformDataType.Int);
-        if (k == 0) return;
-        fixed (Vector4* pr = maskPosRange) Raylib.SetShaderValueV(p.shader, p.locs.pointPosRange, pr, ShaderUniformDataType.Vec4, k);
-        fixed (Vector3* c = maskColor) Raylib.SetShaderValueV(p.shader, p.locs.pointColor, c, ShaderUniformDataType.Vec3, k);
+        Raylib.SetShaderValue(sh, l.pointCount, points, ShaderUniformDataType.Int);
+        if (points > 0 && l.pointPosRange >= 0)
+        {
+            fixed (Vector4* p = pointPosRange) Raylib.SetShaderValueV(sh, l.pointPosRange, p, ShaderUniformDataType.Vec4, points);
+            fixed (Vector3* c = pointColor) Raylib.SetShaderValueV(sh, l.pointColor, c, ShaderUniformDataType.Vec3, points);
+        }
     }
 
     private void DrawSky(Vector3 eye)
@@ -339,7 +325,20 @@ public sealed unsafe class SceneRenderer : IDisposable
             stats.renderers++;
             var w = r.transform.localToWorldMatrix;
             var worldBounds = mesh.bounds.Transformed(w);
-            if (!frustum.Intersects(worldBounds)) { stats.culled++; cache.Touch(mesh, frame); continue; }
+            if (!frustum.Intersects(worldBounds))
+            {
+                stats.culled++;
+                cache.Touch(mesh, frame);
+                if (r.farMesh != null) cache.Touch(r.farMesh, frame);
+                continue;
+            }
+            if (r.farMesh != null)
+            {
+                // Culled by the full mesh's bounds above; drawn as whichever the distance asks for.
+                mesh = r.MeshAt(Vector3.DistanceSquared(new Vector3(w.M41, w.M42, w.M43), eye), tanHalfFov)!;
+                if (mesh == r.farMesh) stats.far++;
+                else cache.Touch(r.farMesh, frame);
+            }
             var gpu = cache.Get(mesh, frame);
             if (gpu == null) continue;
             if (r.color.a < 255)
@@ -348,17 +347,19 @@ public sealed unsafe class SceneRenderer : IDisposable
                 // Stored from the end of the work arrays; drawn far to near after the opaque pass.
                 int slot = worlds.Length - 1 - nt;
                 worlds[slot] = w; meshes[slot] = mesh; gpus[slot] = gpu; colors[slot] = r.color; emissions[slot] = r.emission;
-                lightMasks[slot] = PointLightMask.Of(worldBounds, pointPosRange.AsSpan(0, points));
+                pointLit[slot] = ReachedByPointLight(worldBounds);
                 transparentOrder[nt] = slot;
                 depthKeys[nt] = -Vector3.DistanceSquared(new Vector3(w.M41, w.M42, w.M43), eye);
                 nt++;
                 continue;
             }
-            worlds[n] = w; meshes[n] = mesh; gpus[n] = gpu; colors[n] = r.color; emissions[n] = r.emission;
-            lightMasks[n] = PointLightMask.Of(worldBounds, pointPosRange.AsSpan(0, points));
+            bool byPoints = ReachedByPointLight(worldBounds);
+            if (byPoints) stats.pointLit++;
+            worlds[n] = w; meshes[n] = mesh; gpus[n] = gpu; colors[n] = r.color; emissions[n] = r.emission; pointLit[n] = byPoints;
             nearness[n] = DistanceSquaredTo(worldBounds.center, worldBounds.extents, eye);
             var c = r.color;
-            keys[n] = (ulong)(uint)mesh.id << 32 | (uint)(c.r | c.g << 8 | c.b << 16 | c.a << 24);
+            // Mesh, then lit by points or not (runs never mix the two shaders), then colour.
+            keys[n] = (ulong)(uint)mesh.id << 33 | (byPoints ? 1UL << 32 : 0UL) | (uint)(c.r | c.g << 8 | c.b << 16 | c.a << 24);
             order[n] = n;
             n++;
         }
@@ -376,13 +377,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (run >= instancingThreshold)
             {
                 if (instanceBuffer.Length < run) instanceBuffer = new Matrix4x4[Math.Max(run, instanceBuffer.Length * 2)];
-                int mask = 0;
-                for (int k = 0; k < run; k++) { int at = order[start + k]; instanceBuffer[k] = Matrix4x4.Transpose(worlds[at]); mask |= lightMasks[at]; }
-                var p = mask == 0 ? inst : instPoints;
-                UseLights(p, mask);
-                SetTint(ref p.material, color);
-                SetEmission(p, emissions[first]);
-                Raylib.DrawMeshInstanced(gpu.mesh, p.material, instanceBuffer, run);
+                for (int k = 0; k < run; k++) instanceBuffer[k] = Matrix4x4.Transpose(worlds[order[start + k]]);
+                var program = pointLit[first] ? inst : plainInst;
+                SetTint(ref program.material, color);
+                program.SetEmission(emissions[first]);
+                Raylib.DrawMeshInstanced(gpu.mesh, program.material, instanceBuffer, run);
                 stats.drawCalls++;
                 stats.instancedBatches++;
                 stats.vertices += gpu.vertexCount * run;
@@ -399,7 +398,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             DrawLit(singleOrder[k]);
         }
-        ResetEmission();
 
         // The sky goes after the opaque pass (depth-tested at the far plane) and before anything see-through.
         if (sky != null) DrawSky(eye);
@@ -413,34 +411,29 @@ public sealed unsafe class SceneRenderer : IDisposable
                 DrawLit(transparentOrder[k]);
             }
             Rlgl.EnableDepthMask();
-            ResetEmission();
-        }
+            }
         for (int k = 0; k < n; k++) { meshes[k] = null!; gpus[k] = null!; }
         for (int k = 0; k < nt; k++) { int s = transparentOrder[k]; meshes[s] = null!; gpus[s] = null!; }
     }
 
-    private static void SetEmission(LitProgram p, float e)
+    /// <summary>Whether one of this frame's point lights reaches into <paramref name="b"/>.</summary>
+    private bool ReachedByPointLight(in Bounds b)
     {
-        if (p.emission == e) return;
-        p.emission = e;
-        Raylib.SetShaderValue(p.shader, p.locs.emission, e, ShaderUniformDataType.Float);
-    }
-
-    private void ResetEmission()
-    {
-        SetEmission(lit, 0f); SetEmission(litPoints, 0f);
-        SetEmission(inst, 0f); SetEmission(instPoints, 0f);
+        for (int k = 0; k < pointCount; k++)
+        {
+            var l = pointPosRange[k];
+            if (DistanceSquaredTo(b.center, b.extents, new Vector3(l.X, l.Y, l.Z)) < l.W * l.W) return true;
+        }
+        return false;
     }
 
     /// <summary>One gathered renderer in the lit material, with its own tint and glow.</summary>
     private void DrawLit(int i)
     {
-        int mask = lightMasks[i];
-        var p = mask == 0 ? lit : litPoints;
-        UseLights(p, mask);
-        SetTint(ref p.material, colors[i]);
-        SetEmission(p, emissions[i]);
-        Raylib.DrawMesh(gpus[i].mesh, p.material, Matrix4x4.Transpose(worlds[i]));
+        var program = pointLit[i] ? lit : plain;
+        SetTint(ref program.material, colors[i]);
+        program.SetEmission(emissions[i]);
+        Raylib.DrawMesh(gpus[i].mesh, program.material, Matrix4x4.Transpose(worlds[i]));
         stats.drawCalls++;
         stats.vertices += gpus[i].vertexCount;
     }
@@ -454,7 +447,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (worlds.Length >= count + 1) return;
         int cap = Math.Max(count + 1, worlds.Length * 2);
         worlds = new Matrix4x4[cap]; meshes = new PMesh[cap]; gpus = new GpuMeshCache.Entry[cap];
-        colors = new Color32[cap]; emissions = new float[cap]; lightMasks = new int[cap]; keys = new ulong[cap]; order = new int[cap];
+        colors = new Color32[cap]; emissions = new float[cap]; pointLit = new bool[cap]; keys = new ulong[cap]; order = new int[cap];
         nearness = new float[cap]; singleDepth = new float[cap]; singleOrder = new int[cap];
     }
 
@@ -603,8 +596,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         cache.Dispose();
         alphaBatch?.Dispose(); addBatch?.Dispose();
         Raylib.UnloadMesh(skyMesh);
-        Raylib.UnloadShader(lit.shader); Raylib.UnloadShader(litPoints.shader);
-        Raylib.UnloadShader(inst.shader); Raylib.UnloadShader(instPoints.shader);
+        Raylib.UnloadShader(lit.shader); Raylib.UnloadShader(inst.shader);
+        Raylib.UnloadShader(plain.shader); Raylib.UnloadShader(plainInst.shader);
         Raylib.UnloadShader(skyShader); Raylib.UnloadShader(particleShader);
     }
 }

@@ -1,35 +1,25 @@
 namespace Fendrix.Desktop.Render3D;
 
-/// <summary>GLSL 330 sources of the 3D pass: lit meshes (single and instanced), sky dome, particles.</summary>
+/// <summary>GLSL 330 sources of the 3D pass: lit meshes (single and instanced, plain and point-lit), sky dome, particles.</summary>
 internal static class Shaders
 {
     public const int MaxPointLights = 4;
 
     // Sun, ambient, specular and fog are worked out per vertex: meshes are flat-shaded, so per-vertex
     // lighting matches per-pixel for the sun, and the software rasteriser pays per pixel. Point lights
-    // (flashes, headlamps) stay per pixel so a blast lights the road under it smoothly, but only in the
-    // second fragment shader, used for the meshes a light reaches: the first reads one interpolated
-    // colour, and the linker drops the outputs it does not read, so most pixels interpolate four floats.
-    private const string LitCommon = @"
+    // (flashes) stay per pixel so a blast lights the road under it smoothly; only what a point light reaches
+    // is drawn with them, the rest with the plain pair, which hands the pixel stage one colour.
+    private const string Lighting = @"
 uniform vec3 viewPos;
 uniform vec3 sunDir;
 uniform vec3 sunColor;
 uniform vec3 ambientSky;
 uniform vec3 ambientGround;
 uniform float fogDensity;
-uniform vec3 fogColor;
 uniform vec4 colDiffuse;
 uniform float emission;
-out vec4 fragColor;
-out vec3 fragPos;
-out vec3 fragNormal;
-out vec3 fragBase;
-out vec3 fragLit;
-out float fragFog;
-out float fragAlpha;
-void Light(vec3 wp, vec3 n, vec4 vcol)
+vec3 Shade(vec3 wp, vec3 n, vec3 base, out float fog)
 {
-    vec3 base = vcol.rgb * colDiffuse.rgb;
     vec3 L = -sunDir;
     float diff = max(dot(n, L), 0.0);
     vec3 toEye = viewPos - wp;
@@ -39,37 +29,57 @@ void Light(vec3 wp, vec3 n, vec4 vcol)
     float h8 = h4 * h4, h16 = h8 * h8;
     float spec = h16 * h8 * h4 * 0.22 * step(0.0001, diff);   // h^28 without pow()
     vec3 amb = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-    fragLit = mix(base * (amb + sunColor * diff) + sunColor * spec, base, emission);
-    fragBase = base;
     float fd = fogDensity * dist;
-    fragFog = exp(-fd * fd);
+    fog = exp(-fd * fd);
+    return mix(base * (amb + sunColor * diff) + sunColor * spec, base, emission);
+}";
+
+    private const string PointLitCommon = Lighting + @"
+out vec3 fragPos;
+out vec3 fragNormal;
+out vec3 fragBase;
+out vec3 fragLit;
+out float fragFog;
+out float fragAlpha;
+void Light(vec3 wp, vec3 n, vec4 vcol)
+{
+    vec3 base = vcol.rgb * colDiffuse.rgb;
+    fragLit = Shade(wp, n, base, fragFog);
+    fragBase = base;
     fragAlpha = vcol.a * colDiffuse.a;
     fragPos = wp;
     fragNormal = n;
-    fragColor = vec4(mix(fogColor, fragLit, fragFog), fragAlpha);
 }";
 
-    public const string LitVertex = @"#version 330
+    private const string PlainCommon = Lighting + @"
+uniform vec3 fogColor;
+out vec4 fragColor;
+void Light(vec3 wp, vec3 n, vec4 vcol)
+{
+    float fog;
+    vec3 lit = Shade(wp, n, vcol.rgb * colDiffuse.rgb, fog);
+    fragColor = vec4(mix(fogColor, lit, fog), vcol.a * colDiffuse.a);
+}";
+
+    private const string SingleMain = @"
 in vec3 vertexPosition;
 in vec3 vertexNormal;
 in vec4 vertexColor;
 uniform mat4 mvp;
 uniform mat4 matModel;
 uniform mat4 matNormal;
-" + LitCommon + @"
 void main()
 {
     Light(vec3(matModel * vec4(vertexPosition, 1.0)), normalize(mat3(matNormal) * vertexNormal), vertexColor);
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }";
 
-    public const string InstancedVertex = @"#version 330
+    private const string InstancedMain = @"
 in vec3 vertexPosition;
 in vec3 vertexNormal;
 in vec4 vertexColor;
 in mat4 instanceTransform;
 uniform mat4 mvp;
-" + LitCommon + @"
 void main()
 {
     vec4 wp = instanceTransform * vec4(vertexPosition, 1.0);
@@ -77,17 +87,12 @@ void main()
     gl_Position = mvp * wp;
 }";
 
-    /// <summary>The meshes no point light reaches: the colour worked out per vertex, as it stands.</summary>
-    public const string LitFragment = @"#version 330
-in vec4 fragColor;
-out vec4 finalColor;
-void main()
-{
-    finalColor = fragColor;
-}";
+    public const string LitVertex = "#version 330\n" + PointLitCommon + SingleMain;
+    public const string InstancedVertex = "#version 330\n" + PointLitCommon + InstancedMain;
+    public const string PlainVertex = "#version 330\n" + PlainCommon + SingleMain;
+    public const string PlainInstancedVertex = "#version 330\n" + PlainCommon + InstancedMain;
 
-    /// <summary>The meshes within reach of a point light: the lights added per pixel before the fog.</summary>
-    public const string LitPointsFragment = @"#version 330
+    public const string LitFragment = @"#version 330
 in vec3 fragPos;
 in vec3 fragNormal;
 in vec3 fragBase;
@@ -101,16 +106,29 @@ uniform vec3 pointColor[4];
 out vec4 finalColor;
 void main()
 {
-    vec3 n = normalize(fragNormal);
-    vec3 extra = vec3(0.0);
-    for (int i = 0; i < pointCount; i++)
+    vec3 lit = fragLit;
+    if (pointCount > 0)
     {
-        vec3 d = pointPosRange[i].xyz - fragPos;
-        float dl = length(d);
-        float att = clamp(1.0 - dl / pointPosRange[i].w, 0.0, 1.0);
-        extra += pointColor[i] * (att * att) * (0.35 + 0.65 * max(dot(n, d / max(dl, 0.0001)), 0.0));
+        vec3 n = normalize(fragNormal);
+        vec3 extra = vec3(0.0);
+        for (int i = 0; i < pointCount; i++)
+        {
+            vec3 d = pointPosRange[i].xyz - fragPos;
+            float dl = length(d);
+            float att = clamp(1.0 - dl / pointPosRange[i].w, 0.0, 1.0);
+            extra += pointColor[i] * (att * att) * (0.35 + 0.65 * max(dot(n, d / max(dl, 0.0001)), 0.0));
+        }
+        lit += fragBase * extra;
     }
-    finalColor = vec4(mix(fogColor, fragLit + fragBase * extra, fragFog), fragAlpha);
+    finalColor = vec4(mix(fogColor, lit, fragFog), fragAlpha);
+}";
+
+    public const string PlainFragment = @"#version 330
+in vec4 fragColor;
+out vec4 finalColor;
+void main()
+{
+    finalColor = fragColor;
 }";
 
     public const string SkyVertex = @"#version 330

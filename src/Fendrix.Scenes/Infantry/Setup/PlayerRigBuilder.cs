@@ -62,7 +62,7 @@ public static class PlayerRigBuilder
         // The guns in view, under the sway that carries them; the gun barrel moves to the shown gun's muzzle.
         var handler = Child(eye, "WeaponManager", new Vector3(0.15f, -0.15f, 0.3f));
         handler.gameObject.tag = "WeaponManager";
-        var sway = handler.gameObject.AddComponent<WeaponSway>(s => { s.look = look; s.hipPosition = new Vector3(0.15f, -0.15f, 0.3f); s.sightDistance = 0.15f; });
+        var sway = handler.gameObject.AddComponent<ViewModelSway>(s => { s.look = look; TuneHandGun(s); });
         int gunCount = Math.Max(1, SafeGunCount());
         var views = new List<GameObject?>();
         var muzzles = new Transform?[PlayerGunController.MaxGunId];
@@ -75,9 +75,8 @@ public static class PlayerRigBuilder
             muzzles[id] = v.muzzle;
             sights[id] = v.sight;
         }
-        // The player's own hands on the gun, moved by the same sway (their own sway rests).
-        var arms = PlayerArms.Build(handler, SoldierLooks.Player, look);
-        arms.sway.enabled = false;
+        // The player's own hands on the gun, moved by the same sway.
+        var arms = PlayerArms.Build(handler, SoldierLooks.Player, look, withSway: false);
         arms.root.transform.localPosition = Vector3.Zero;
         arms.root.transform.localScale = new Vector3(0.5f);
         var barrel = Child(muzzles[0] ?? handler, "GunBarrel", Vector3.Zero);
@@ -112,6 +111,14 @@ public static class PlayerRigBuilder
         go.AddComponent<GernadeThrow>(t => { t.gernade = PlayerProjectiles.Gernade; t.origin = hand; });
         go.AddComponent<PlayerEventListener>(p => { p.arrowPointer = arrow; p.fallingView = yaw; p.viewModel = handler.gameObject; });
         return set;
+    }
+
+    /// <summary>The hand gun's feel: the sight a hand's breadth from the eye, well down and tipped for a reload or a throw.</summary>
+    private static void TuneHandGun(ViewModelSway s)
+    {
+        s.sightDistance = 0.15f;
+        s.loweredOffset = new Vector3(0f, -0.25f, 0f);
+        s.loweredPitch = 35f;
     }
 
     private static int SafeGunCount()
