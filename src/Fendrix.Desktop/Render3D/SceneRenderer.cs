@@ -29,6 +29,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// are thinned evenly (by their birth seed, so the same ones stay) and the rest made a little more opaque.
     /// </summary>
     public float particleFillBudget = 2.5f;
+    /// <summary>Vertices of meshes out of view uploaded ahead per frame (see <see cref="Prefetch"/>).</summary>
+    public int prefetchVerticesPerFrame = 24000;
+    private int prefetchLeft;
 
     private readonly GpuMeshCache cache = new();
     private bool initialised;
@@ -348,6 +351,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var list = world.renderers;
         int n = 0, nt = 0;
+        prefetchLeft = prefetchVerticesPerFrame;
         Grow(list.Count);
         for (int i = 0; i < list.Count; i++)
         {
@@ -360,8 +364,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!frustum.Intersects(worldBounds))
             {
                 stats.culled++;
-                cache.Touch(mesh, frame);
-                if (r.farMesh != null) cache.Touch(r.farMesh, frame);
+                Prefetch(mesh);
+                if (r.farMesh != null) Prefetch(r.farMesh);
                 continue;
             }
             if (r.farMesh != null)
@@ -446,6 +450,18 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
         for (int k = 0; k < n; k++) { meshes[k] = null!; gpus[k] = null!; }
         for (int k = 0; k < nt; k++) { int s = transparentOrder[k]; meshes[s] = null!; gpus[s] = null!; }
+    }
+
+    /// <summary>
+    /// Keep a culled renderer's mesh on the GPU, uploading it now if this frame's prefetch allowance has room:
+    /// scenery behind the camera is then ready when the road turns towards it, instead of being copied in
+    /// the frame it first shows.
+    /// </summary>
+    private void Prefetch(PMesh m)
+    {
+        if (cache.Touch(m, frame) || prefetchLeft <= 0) return;
+        prefetchLeft -= m.vertexCount;
+        cache.Get(m, frame);
     }
 
     /// <summary>Whether one of this frame's point lights reaches into <paramref name="b"/>.</summary>
