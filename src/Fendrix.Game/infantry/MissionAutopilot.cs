@@ -43,6 +43,18 @@ public class MissionAutopilot : Behaviour
     private readonly List<CommonEnemyBehaviour> enemies = new(64);
     private CommonEnemyBehaviour? target;
     private GameObject? postTarget;
+    // The player's controllers, found again only once they are gone or switched off: a search of every object
+    // in every frame of play was a third of the frame.
+    private MouseLooking? lookFound;
+    private PlayerGunController? gunFound;
+    private PlayerMovementController? legsFound;
+
+    private static T? Kept<T>(ref T? found) where T : Behaviour
+    {
+        if (found == null || !found.isActiveAndEnabled) found = FindObjectOfType<T>();
+        return found;
+    }
+
     private float targetSince, burstUntil, nextBurstAt, lastGrenadeAt = -100f, lastRocketAt = -100f, lastMoveAt = -100f, lastHealAt = -100f;
     private bool firing, farShot;
     private CommonEnemyBehaviour? ignored, trackedFor;
@@ -152,11 +164,11 @@ public class MissionAutopilot : Behaviour
     private void Fight(GameSceneController m)
     {
         var hud = m.uiController;
-        var look = FindObjectOfType<MouseLooking>();
+        var look = Kept(ref lookFound);
         var eye = EyeOf(m);
         if (eye == null || hud == null) return;
-        var gun = FindObjectOfType<PlayerGunController>();
-        var legs = FindObjectOfType<PlayerMovementController>();
+        var gun = Kept(ref gunFound);
+        var legs = Kept(ref legsFound);
         var wallet = GameController.Instance.storeManager;
         SampleHealth(m);
 
