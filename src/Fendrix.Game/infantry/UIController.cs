@@ -30,6 +30,8 @@ public class UIController : Behaviour
     public RunTimePopHandler? runtimePopUp;
     public GiftUIController? GiftUI;
     public StoreUIController? storeUI;
+    /// <summary>The coins store, reached from the consumables store; leaving it returns to play.</summary>
+    public store? coinsStore;
     public GameObject? storePopUpUI, storeCanvasBlocker;
     /// <summary>The out-of-stock pop-up's line (what ran out).</summary>
     public Text? storePopUpText;
@@ -81,7 +83,6 @@ public class UIController : Behaviour
     private int storePopUpId = -1;
     private bool storeWasOpen, giftOpen, started;
     private float badgeHideAt = -1f;
-    private string lastTime = "";
     private Action? giftClosed;
 
     private static GameSceneController? Mission => GameController.Instance.gameSceneController;
@@ -395,12 +396,8 @@ public class UIController : Behaviour
         badgeHideAt = Time.time + 1f;
     }
 
-    public void setTime(string text)
-    {
-        if (gameTime == null || text == lastTime) return;
-        lastTime = text;
-        gameTime.text = text;
-    }
+    /// <summary>The clock's text, copied into the label (the same text again changes nothing).</summary>
+    public void setTime(ReadOnlySpan<char> text) => gameTime?.SetCharacters(text);
 
     public void showBloodEffect() => playerBloodEffect?.Showeffect();
 
@@ -503,7 +500,7 @@ public class UIController : Behaviour
         }
         playerArmourButton?.SetActive(true);
         hideArmourBar();
-        if (worn < wallet.armourPackItemCount.Length) armourVal = wallet.armourPackItemCount[worn];
+        armourVal = wallet.ArmourPoints(worn);
     }
 
     /// <summary>The gun's rounds (the gun component calls it when they change).</summary>
@@ -563,9 +560,23 @@ public class UIController : Behaviour
         storeWasOpen = true;
     }
 
+    /// <summary>The coins store in place of the consumables store, the game still waiting; its back leads to <see cref="hideStore"/>.</summary>
+    public void showCoinsStore()
+    {
+        if (coinsStore == null) return;
+        ButtonClicks("FireUp");
+        Time.timeScale = 0f;
+        // Not the consumables store closing itself (see Update): the coins store takes its place.
+        storeWasOpen = false;
+        storeUI?.gameObject.SetActive(false);
+        storeCanvasBlocker?.SetActive(true);
+        coinsStore.Open();
+    }
+
     public void hideStore()
     {
         UpdateAllLabels();
+        if (coinsStore != null && coinsStore.gameObject.ActiveSelf) coinsStore.gameObject.SetActive(false);
         storeUI?.gameObject.SetActive(false);
         storeCanvasBlocker?.SetActive(false);
         storeWasOpen = false;
@@ -635,6 +646,7 @@ public class UIController : Behaviour
     public bool IsScreenUp =>
         Time.timeScale <= 0f || giftOpen
         || Active(pauseUI) || Active(storePopUpUI) || (storeUI != null && storeUI.gameObject.activeInHierarchy)
+        || (coinsStore != null && coinsStore.gameObject.activeInHierarchy)
         || (descriptionPanel != null && descriptionPanel.gameObject.activeInHierarchy)
         || Active(levelCompleteUI) || Active(levelFailedUI);
 

@@ -75,8 +75,9 @@ public static class MissionHudBuilder
         var blocker = Ui.Backdrop(canvas, "StoreBlocker", new Color(0, 0, 0, 0.55f));
         blocker.gameObject.SetActive(false);
         hud.storeCanvasBlocker = blocker.gameObject;
-        hud.storeUI = StoreScreenBuilder.BuildInGame(canvas);
+        hud.storeUI = StoreScreenBuilder.BuildInGame(canvas, hud.showCoinsStore);
         hud.storeUI.gameObject.SetActive(false);
+        hud.coinsStore = CoinsStoreBuilder.Build(canvas, isGamePlay: true);
         hud.pauseUI = RaceScreensBuilder.BuildPauseScreen(canvas, null, null).gameObject;
         BuildBriefing(canvas, hud);
         BuildIntro(canvas, hud);
