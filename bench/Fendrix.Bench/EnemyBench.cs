@@ -60,14 +60,32 @@ internal static class EnemyBench
                 var battle = Battle.Largest(engine);
                 using var renderer = new SceneRenderer();
                 var times = new List<double>(frames);
+                // Where the frame goes: the engine's tick, the 3D pass handing its work to GL, and the rest
+                // (the swap, where the software rasteriser finishes the picture).
+                double tick = 0, submit = 0;
+                long draws = 0, verts = 0, renderers = 0, culled = 0, batches = 0, far = 0, pointLit = 0;
+                var cpuAtStart = TimeSpan.Zero;
                 for (int i = 0; i < 60 * 8 + frames; i++)
                 {
+                    if (i == 60 * 8) cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
                     long start = Stopwatch.GetTimestamp();
                     engine.Tick(Dt);
-                    Draw(renderer, engine, i == 60 * 8 - 1 && pictures != null ? Path.Combine(pictures, "wave.png") : null);
-                    if (i >= 60 * 8) times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                    long ticked = Stopwatch.GetTimestamp();
+                    Draw(renderer, engine, i == 60 * 8 - 1 && pictures != null ? Path.Combine(pictures, "wave.png") : null, out double drawMs);
+                    if (i < 60 * 8) continue;
+                    times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                    tick += Stopwatch.GetElapsedTime(start, ticked).TotalMilliseconds;
+                    submit += drawMs;
+                    var s = renderer.stats;
+                    draws += s.drawCalls; verts += s.vertices; renderers += s.renderers; culled += s.culled; batches += s.instancedBatches; far += s.far; pointLit += s.pointLit;
                 }
+                double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds / frames;
                 Report("enemies (drawn 1280x720)", times, battle);
+                double total = 0;
+                foreach (var t in times) total += t;
+                Console.WriteLine($"  per frame: tick {tick / frames:F2} ms, 3D pass {submit / frames:F2} ms, swap and rest {(total - tick - submit) / frames:F2} ms, "
+                    + $"processor {cpu:F1} ms; {draws / frames} draws, {verts / frames} vertices, {renderers / frames} renderers "
+                    + $"({culled / frames} culled, {batches / frames} instanced batches, {far / frames} far, {pointLit / frames} point-lit)");
             }
             if (pictures == null) return;
             // As the player sees them through the sights (the aim narrows the view).
@@ -114,11 +132,15 @@ internal static class EnemyBench
         return go.AddComponent<Fendrix.Platform.Rendering.Camera>(c => { c.farClipPlane = 600f; c.fieldOfView = 60f; });
     }
 
-    private static void Draw(SceneRenderer renderer, Engine engine, string? save)
+    private static void Draw(SceneRenderer renderer, Engine engine, string? save) => Draw(renderer, engine, save, out _);
+
+    private static void Draw(SceneRenderer renderer, Engine engine, string? save, out double drawMs)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(18, 22, 30, 255));
+        long start = Stopwatch.GetTimestamp();
         renderer.Draw(engine, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        drawMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         if (save != null)
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(save))!);

@@ -8,11 +8,15 @@ public struct RenderStats
     public int renderers;
     public int culled;
     public int instancedBatches;
+    /// <summary>Opaque renderers drawn with the per-pixel point lights (a light reaches them).</summary>
+    public int pointLit;
+    /// <summary>Renderers drawn with their far mesh.</summary>
+    public int far;
     public int particles;
     /// <summary>Screens' worth of pixels the round particles would cover before the fill budget.</summary>
     public float particleCover;
     public int gpuMeshes;
 
     public override readonly string ToString() =>
-        $"{drawCalls} draws, {vertices} verts, {renderers} renderers ({culled} culled, {instancedBatches} instanced batches), {particles} particles (cover {particleCover:F1} screens), {gpuMeshes} meshes on GPU";
+        $"{drawCalls} draws, {vertices} verts, {renderers} renderers ({culled} culled, {instancedBatches} instanced batches, {pointLit} point-lit, {far} far), {particles} particles (cover {particleCover:F1} screens), {gpuMeshes} meshes on GPU";
 }

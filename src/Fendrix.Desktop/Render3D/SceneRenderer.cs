@@ -9,8 +9,8 @@ namespace Fendrix.Desktop.Render3D;
 
 /// <summary>
 /// Draws the current engine's 3D world for <see cref="PCamera.MainOf"/>: every visible opaque
-/// <see cref="MeshRenderer"/> with one lit, fogged shader (renderers sharing a mesh and colour instanced),
-/// frustum-culled; the sky dome behind them; see-through renderers far to near; then particles and tracers. Call between BeginDrawing and EndDrawing, before the UI;
+/// <see cref="MeshRenderer"/> lit and fogged (renderers sharing a mesh and colour instanced), frustum-culled,
+/// with the per-pixel point lights only on what one of them reaches; the sky dome behind them; see-through renderers far to near; then particles and tracers. Call between BeginDrawing and EndDrawing, before the UI;
 /// needs an open window. One instance per window; Dispose frees what it put on the GPU.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
@@ -32,12 +32,11 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private readonly GpuMeshCache cache = new();
     private bool initialised;
-    private Shader litShader, instShader, skyShader, particleShader;
-    private Material litMat, instMat, skyMat, particleMat;
-    private Texture2D particleTex;
+    private LitProgram lit = null!, inst = null!, plain = null!, plainInst = null!;
+    private Shader skyShader, particleShader;
+    private Material skyMat, particleMat;
     private Raylib_cs.Mesh skyMesh;
     private ParticleBatch? alphaBatch, addBatch;
-    private LitLocs litLocs, instLocs;
     private int skyTop, skyHorizon, skyGround, skySun, skySunColor, skySunDisc;
     private int pView, pFogColor, pFogDensity, pAdditive;
     private int frame;
@@ -49,6 +48,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private GpuMeshCache.Entry[] gpus = new GpuMeshCache.Entry[256];
     private Color32[] colors = new Color32[256];
     private float[] emissions = new float[256];
+    private bool[] pointLit = new bool[256];
     private ulong[] keys = new ulong[256];
     private int[] order = new int[256];
     private float[] nearness = new float[256], singleDepth = new float[256];
@@ -65,9 +65,41 @@ public sealed unsafe class SceneRenderer : IDisposable
     public RenderStats stats;
     private bool drawShadows = true, drawParticles = true;
 
-    private struct LitLocs
+    private int pointCount;
+
+    /// <summary>One lit shader pair with its material and the uniforms set per frame and per draw.</summary>
+    private sealed class LitProgram
     {
-        public int viewPos, sunDir, sunColor, ambientSky, ambientGround, fogColor, fogDensity, emission, pointCount, pointPosRange, pointColor;
+        public readonly Shader shader;
+        public Material material;
+        public readonly int viewPos, sunDir, sunColor, ambientSky, ambientGround, fogColor, fogDensity, emission, pointCount, pointPosRange, pointColor;
+        /// <summary>The emission last given to the shader (uniform writes are skipped when it is unchanged).</summary>
+        public float currentEmission = -1;
+
+        public LitProgram(string vertex, string fragment, bool instanced)
+        {
+            shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+            if (instanced) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+            viewPos = Raylib.GetShaderLocation(shader, "viewPos");
+            sunDir = Raylib.GetShaderLocation(shader, "sunDir");
+            sunColor = Raylib.GetShaderLocation(shader, "sunColor");
+            ambientSky = Raylib.GetShaderLocation(shader, "ambientSky");
+            ambientGround = Raylib.GetShaderLocation(shader, "ambientGround");
+            fogColor = Raylib.GetShaderLocation(shader, "fogColor");
+            fogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
+            emission = Raylib.GetShaderLocation(shader, "emission");
+            pointCount = Raylib.GetShaderLocation(shader, "pointCount");
+            pointPosRange = Raylib.GetShaderLocation(shader, "pointPosRange");
+            pointColor = Raylib.GetShaderLocation(shader, "pointColor");
+            material = MaterialWith(shader);
+        }
+
+        public void SetEmission(float e)
+        {
+            if (currentEmission == e) return;
+            currentEmission = e;
+            Raylib.SetShaderValue(shader, emission, e, ShaderUniformDataType.Float);
+        }
     }
 
     /// <summary>Draw the 3D world of <paramref name="engine"/> into a <paramref name="width"/> × <paramref name="height"/> view; nothing without a main camera.</summary>
@@ -96,6 +128,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         var eye = cam.viewPosition;
         var viewRot = cam.viewRotation;
 
+        tanHalfFov = MathF.Tan(Math.Clamp(cam.fieldOfView, 1f, 179f) * MathX.Deg2Rad * 0.5f);
+        this.aspect = aspect;
         Begin3D(view, proj);
         SetLighting(world, settings, eye);
 
@@ -105,8 +139,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling(); // quads face the eye whichever way they wind
-        tanHalfFov = MathF.Tan(Math.Clamp(cam.fieldOfView, 1f, 179f) * MathX.Deg2Rad * 0.5f);
-        this.aspect = aspect;
         DrawParticles(world, eye, viewRot);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
@@ -126,12 +158,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         if (initialised) return;
         initialised = true;
-        litShader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        instShader = Raylib.LoadShaderFromMemory(Shaders.InstancedVertex, Shaders.LitFragment);
-        instShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(instShader, "instanceTransform");
+        lit = new LitProgram(Shaders.LitVertex, Shaders.LitFragment, false);
+        inst = new LitProgram(Shaders.InstancedVertex, Shaders.LitFragment, true);
+        plain = new LitProgram(Shaders.PlainVertex, Shaders.PlainFragment, false);
+        plainInst = new LitProgram(Shaders.PlainInstancedVertex, Shaders.PlainFragment, true);
         skyShader = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         particleShader = Raylib.LoadShaderFromMemory(Shaders.ParticleVertex, Shaders.ParticleFragment);
-        litLocs = Locs(litShader); instLocs = Locs(instShader);
         skyTop = Raylib.GetShaderLocation(skyShader, "skyTop");
         skyHorizon = Raylib.GetShaderLocation(skyShader, "skyHorizon");
         skyGround = Raylib.GetShaderLocation(skyShader, "skyGround");
@@ -143,16 +175,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         pFogDensity = Raylib.GetShaderLocation(particleShader, "fogDensity");
         pAdditive = Raylib.GetShaderLocation(particleShader, "additive");
 
-        litMat = MaterialWith(litShader);
-        instMat = MaterialWith(instShader);
         skyMat = MaterialWith(skyShader);
         particleMat = MaterialWith(particleShader);
 
-        var img = Raylib.GenImageGradientRadial(64, 64, 0.15f, new Color(255, 255, 255, 255), new Color(255, 255, 255, 0));
-        particleTex = Raylib.LoadTextureFromImage(img);
-        Raylib.UnloadImage(img);
-        Raylib.SetTextureFilter(particleTex, TextureFilter.Bilinear);
-        Raylib.SetMaterialTexture(ref particleMat, MaterialMapIndex.Albedo, particleTex);
 
         var sky = new MeshBuilder().Icosphere(Vector3.Zero, 1f, 2, Color32.White).ToMesh("Sky");
         skyMesh = new Raylib_cs.Mesh(sky.vertexCount, sky.triangleCount);
@@ -167,21 +192,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         alphaBatch = new ParticleBatch(ParticleQuadCapacity);
         addBatch = new ParticleBatch(ParticleQuadCapacity);
     }
-
-    private static LitLocs Locs(Shader s) => new()
-    {
-        viewPos = Raylib.GetShaderLocation(s, "viewPos"),
-        sunDir = Raylib.GetShaderLocation(s, "sunDir"),
-        sunColor = Raylib.GetShaderLocation(s, "sunColor"),
-        ambientSky = Raylib.GetShaderLocation(s, "ambientSky"),
-        ambientGround = Raylib.GetShaderLocation(s, "ambientGround"),
-        fogColor = Raylib.GetShaderLocation(s, "fogColor"),
-        fogDensity = Raylib.GetShaderLocation(s, "fogDensity"),
-        emission = Raylib.GetShaderLocation(s, "emission"),
-        pointCount = Raylib.GetShaderLocation(s, "pointCount"),
-        pointPosRange = Raylib.GetShaderLocation(s, "pointPosRange"),
-        pointColor = Raylib.GetShaderLocation(s, "pointColor"),
-    };
 
     private static Material MaterialWith(Shader s)
     {
@@ -251,9 +261,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         sunDir = sunDir.LengthSquared() > 1e-8f ? Vector3.Normalize(sunDir) : new Vector3(0, -1, 0);
 
         float fog = s.fog ? s.fogDensity : 0f;
-        ApplyLit(litShader, litLocs, s, eye, sunDir, sunColor, fog, points);
-        ApplyLit(instShader, instLocs, s, eye, sunDir, sunColor, fog, points);
-        litEmission = 0; instEmission = 0;
+        pointCount = points;
+        ApplyLit(lit, s, eye, sunDir, sunColor, fog, points);
+        ApplyLit(inst, s, eye, sunDir, sunColor, fog, points);
+        ApplyLit(plain, s, eye, sunDir, sunColor, fog, 0);
+        ApplyLit(plainInst, s, eye, sunDir, sunColor, fog, 0);
 
         Raylib.SetShaderValue(skyShader, skyTop, s.skyTopColor.ToVector3(), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(skyShader, skyHorizon, s.HorizonColor.ToVector3(), ShaderUniformDataType.Vec3);
@@ -267,8 +279,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(particleShader, pFogDensity, fog, ShaderUniformDataType.Float);
     }
 
-    private void ApplyLit(Shader sh, in LitLocs l, RenderSettings s, Vector3 eye, Vector3 sunDir, Vector3 sunColor, float fog, int points)
+    private void ApplyLit(LitProgram l, RenderSettings s, Vector3 eye, Vector3 sunDir, Vector3 sunColor, float fog, int points)
     {
+        var sh = l.shader;
+        l.currentEmission = 0;
         Raylib.SetShaderValue(sh, l.viewPos, eye, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(sh, l.sunDir, sunDir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(sh, l.sunColor, sunColor, ShaderUniformDataType.Vec3);
@@ -278,7 +292,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(sh, l.fogDensity, fog, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(sh, l.emission, 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(sh, l.pointCount, points, ShaderUniformDataType.Int);
-        if (points > 0)
+        if (points > 0 && l.pointPosRange >= 0)
         {
             fixed (Vector4* p = pointPosRange) Raylib.SetShaderValueV(sh, l.pointPosRange, p, ShaderUniformDataType.Vec4, points);
             fixed (Vector3* c = pointColor) Raylib.SetShaderValueV(sh, l.pointColor, c, ShaderUniformDataType.Vec3, points);
@@ -311,7 +325,20 @@ public sealed unsafe class SceneRenderer : IDisposable
             stats.renderers++;
             var w = r.transform.localToWorldMatrix;
             var worldBounds = mesh.bounds.Transformed(w);
-            if (!frustum.Intersects(worldBounds)) { stats.culled++; cache.Touch(mesh, frame); continue; }
+            if (!frustum.Intersects(worldBounds))
+            {
+                stats.culled++;
+                cache.Touch(mesh, frame);
+                if (r.farMesh != null) cache.Touch(r.farMesh, frame);
+                continue;
+            }
+            if (r.farMesh != null)
+            {
+                // Culled by the full mesh's bounds above; drawn as whichever the distance asks for.
+                mesh = r.MeshAt(Vector3.DistanceSquared(new Vector3(w.M41, w.M42, w.M43), eye), tanHalfFov)!;
+                if (mesh == r.farMesh) stats.far++;
+                else cache.Touch(r.farMesh, frame);
+            }
             var gpu = cache.Get(mesh, frame);
             if (gpu == null) continue;
             if (r.color.a < 255)
@@ -320,15 +347,19 @@ public sealed unsafe class SceneRenderer : IDisposable
                 // Stored from the end of the work arrays; drawn far to near after the opaque pass.
                 int slot = worlds.Length - 1 - nt;
                 worlds[slot] = w; meshes[slot] = mesh; gpus[slot] = gpu; colors[slot] = r.color; emissions[slot] = r.emission;
+                pointLit[slot] = ReachedByPointLight(worldBounds);
                 transparentOrder[nt] = slot;
                 depthKeys[nt] = -Vector3.DistanceSquared(new Vector3(w.M41, w.M42, w.M43), eye);
                 nt++;
                 continue;
             }
-            worlds[n] = w; meshes[n] = mesh; gpus[n] = gpu; colors[n] = r.color; emissions[n] = r.emission;
+            bool byPoints = ReachedByPointLight(worldBounds);
+            if (byPoints) stats.pointLit++;
+            worlds[n] = w; meshes[n] = mesh; gpus[n] = gpu; colors[n] = r.color; emissions[n] = r.emission; pointLit[n] = byPoints;
             nearness[n] = DistanceSquaredTo(worldBounds.center, worldBounds.extents, eye);
             var c = r.color;
-            keys[n] = (ulong)(uint)mesh.id << 32 | (uint)(c.r | c.g << 8 | c.b << 16 | c.a << 24);
+            // Mesh, then lit by points or not (runs never mix the two shaders), then colour.
+            keys[n] = (ulong)(uint)mesh.id << 33 | (byPoints ? 1UL << 32 : 0UL) | (uint)(c.r | c.g << 8 | c.b << 16 | c.a << 24);
             order[n] = n;
             n++;
         }
@@ -347,9 +378,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 if (instanceBuffer.Length < run) instanceBuffer = new Matrix4x4[Math.Max(run, instanceBuffer.Length * 2)];
                 for (int k = 0; k < run; k++) instanceBuffer[k] = Matrix4x4.Transpose(worlds[order[start + k]]);
-                SetTint(ref instMat, color);
-                SetEmission(instShader, instLocs, emissions[first]);
-                Raylib.DrawMeshInstanced(gpu.mesh, instMat, instanceBuffer, run);
+                var program = pointLit[first] ? inst : plainInst;
+                SetTint(ref program.material, color);
+                program.SetEmission(emissions[first]);
+                Raylib.DrawMeshInstanced(gpu.mesh, program.material, instanceBuffer, run);
                 stats.drawCalls++;
                 stats.instancedBatches++;
                 stats.vertices += gpu.vertexCount * run;
@@ -366,7 +398,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             DrawLit(singleOrder[k]);
         }
-        ResetEmission();
 
         // The sky goes after the opaque pass (depth-tested at the far plane) and before anything see-through.
         if (sky != null) DrawSky(eye);
@@ -380,34 +411,29 @@ public sealed unsafe class SceneRenderer : IDisposable
                 DrawLit(transparentOrder[k]);
             }
             Rlgl.EnableDepthMask();
-            ResetEmission();
-        }
+            }
         for (int k = 0; k < n; k++) { meshes[k] = null!; gpus[k] = null!; }
         for (int k = 0; k < nt; k++) { int s = transparentOrder[k]; meshes[s] = null!; gpus[s] = null!; }
     }
 
-    private float litEmission = -1, instEmission = -1;
-
-    private void SetEmission(Shader sh, in LitLocs l, float e)
+    /// <summary>Whether one of this frame's point lights reaches into <paramref name="b"/>.</summary>
+    private bool ReachedByPointLight(in Bounds b)
     {
-        ref float cur = ref sh.Id == litShader.Id ? ref litEmission : ref instEmission;
-        if (cur == e) return;
-        cur = e;
-        Raylib.SetShaderValue(sh, l.emission, e, ShaderUniformDataType.Float);
-    }
-
-    private void ResetEmission()
-    {
-        SetEmission(litShader, litLocs, 0f);
-        SetEmission(instShader, instLocs, 0f);
+        for (int k = 0; k < pointCount; k++)
+        {
+            var l = pointPosRange[k];
+            if (DistanceSquaredTo(b.center, b.extents, new Vector3(l.X, l.Y, l.Z)) < l.W * l.W) return true;
+        }
+        return false;
     }
 
     /// <summary>One gathered renderer in the lit material, with its own tint and glow.</summary>
     private void DrawLit(int i)
     {
-        SetTint(ref litMat, colors[i]);
-        SetEmission(litShader, litLocs, emissions[i]);
-        Raylib.DrawMesh(gpus[i].mesh, litMat, Matrix4x4.Transpose(worlds[i]));
+        var program = pointLit[i] ? lit : plain;
+        SetTint(ref program.material, colors[i]);
+        program.SetEmission(emissions[i]);
+        Raylib.DrawMesh(gpus[i].mesh, program.material, Matrix4x4.Transpose(worlds[i]));
         stats.drawCalls++;
         stats.vertices += gpus[i].vertexCount;
     }
@@ -421,7 +447,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (worlds.Length >= count + 1) return;
         int cap = Math.Max(count + 1, worlds.Length * 2);
         worlds = new Matrix4x4[cap]; meshes = new PMesh[cap]; gpus = new GpuMeshCache.Entry[cap];
-        colors = new Color32[cap]; emissions = new float[cap]; keys = new ulong[cap]; order = new int[cap];
+        colors = new Color32[cap]; emissions = new float[cap]; pointLit = new bool[cap]; keys = new ulong[cap]; order = new int[cap];
         nearness = new float[cap]; singleDepth = new float[cap]; singleOrder = new int[cap];
     }
 
@@ -570,8 +596,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         cache.Dispose();
         alphaBatch?.Dispose(); addBatch?.Dispose();
         Raylib.UnloadMesh(skyMesh);
-        Raylib.UnloadTexture(particleTex);
-        Raylib.UnloadShader(litShader); Raylib.UnloadShader(instShader);
+        Raylib.UnloadShader(lit.shader); Raylib.UnloadShader(inst.shader);
+        Raylib.UnloadShader(plain.shader); Raylib.UnloadShader(plainInst.shader);
         Raylib.UnloadShader(skyShader); Raylib.UnloadShader(particleShader);
     }
 }

@@ -1,14 +1,15 @@
 namespace Fendrix.Desktop.Render3D;
 
-/// <summary>GLSL 330 sources of the 3D pass: lit meshes (single and instanced), sky dome, particles.</summary>
+/// <summary>GLSL 330 sources of the 3D pass: lit meshes (single and instanced, plain and point-lit), sky dome, particles.</summary>
 internal static class Shaders
 {
     public const int MaxPointLights = 4;
 
     // Sun, ambient, specular and fog are worked out per vertex: meshes are flat-shaded, so per-vertex
     // lighting matches per-pixel for the sun, and the software rasteriser pays per pixel. Point lights
-    // (flashes) stay per pixel so a blast lights the road under it smoothly.
-    private const string LitCommon = @"
+    // (flashes) stay per pixel so a blast lights the road under it smoothly; only what a point light reaches
+    // is drawn with them, the rest with the plain pair, which hands the pixel stage one colour.
+    private const string Lighting = @"
 uniform vec3 viewPos;
 uniform vec3 sunDir;
 uniform vec3 sunColor;
@@ -17,15 +18,8 @@ uniform vec3 ambientGround;
 uniform float fogDensity;
 uniform vec4 colDiffuse;
 uniform float emission;
-out vec3 fragPos;
-out vec3 fragNormal;
-out vec3 fragBase;
-out vec3 fragLit;
-out float fragFog;
-out float fragAlpha;
-void Light(vec3 wp, vec3 n, vec4 vcol)
+vec3 Shade(vec3 wp, vec3 n, vec3 base, out float fog)
 {
-    vec3 base = vcol.rgb * colDiffuse.rgb;
     vec3 L = -sunDir;
     float diff = max(dot(n, L), 0.0);
     vec3 toEye = viewPos - wp;
@@ -35,42 +29,68 @@ void Light(vec3 wp, vec3 n, vec4 vcol)
     float h8 = h4 * h4, h16 = h8 * h8;
     float spec = h16 * h8 * h4 * 0.22 * step(0.0001, diff);   // h^28 without pow()
     vec3 amb = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-    fragLit = mix(base * (amb + sunColor * diff) + sunColor * spec, base, emission);
-    fragBase = base;
     float fd = fogDensity * dist;
-    fragFog = exp(-fd * fd);
+    fog = exp(-fd * fd);
+    return mix(base * (amb + sunColor * diff) + sunColor * spec, base, emission);
+}";
+
+    private const string PointLitCommon = Lighting + @"
+out vec3 fragPos;
+out vec3 fragNormal;
+out vec3 fragBase;
+out vec3 fragLit;
+out float fragFog;
+out float fragAlpha;
+void Light(vec3 wp, vec3 n, vec4 vcol)
+{
+    vec3 base = vcol.rgb * colDiffuse.rgb;
+    fragLit = Shade(wp, n, base, fragFog);
+    fragBase = base;
     fragAlpha = vcol.a * colDiffuse.a;
     fragPos = wp;
     fragNormal = n;
 }";
 
-    public const string LitVertex = @"#version 330
+    private const string PlainCommon = Lighting + @"
+uniform vec3 fogColor;
+out vec4 fragColor;
+void Light(vec3 wp, vec3 n, vec4 vcol)
+{
+    float fog;
+    vec3 lit = Shade(wp, n, vcol.rgb * colDiffuse.rgb, fog);
+    fragColor = vec4(mix(fogColor, lit, fog), vcol.a * colDiffuse.a);
+}";
+
+    private const string SingleMain = @"
 in vec3 vertexPosition;
 in vec3 vertexNormal;
 in vec4 vertexColor;
 uniform mat4 mvp;
 uniform mat4 matModel;
 uniform mat4 matNormal;
-" + LitCommon + @"
 void main()
 {
     Light(vec3(matModel * vec4(vertexPosition, 1.0)), normalize(mat3(matNormal) * vertexNormal), vertexColor);
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }";
 
-    public const string InstancedVertex = @"#version 330
+    private const string InstancedMain = @"
 in vec3 vertexPosition;
 in vec3 vertexNormal;
 in vec4 vertexColor;
 in mat4 instanceTransform;
 uniform mat4 mvp;
-" + LitCommon + @"
 void main()
 {
     vec4 wp = instanceTransform * vec4(vertexPosition, 1.0);
     Light(wp.xyz, normalize(mat3(instanceTransform) * vertexNormal), vertexColor);
     gl_Position = mvp * wp;
 }";
+
+    public const string LitVertex = "#version 330\n" + PointLitCommon + SingleMain;
+    public const string InstancedVertex = "#version 330\n" + PointLitCommon + InstancedMain;
+    public const string PlainVertex = "#version 330\n" + PlainCommon + SingleMain;
+    public const string PlainInstancedVertex = "#version 330\n" + PlainCommon + InstancedMain;
 
     public const string LitFragment = @"#version 330
 in vec3 fragPos;
@@ -101,6 +121,14 @@ void main()
         lit += fragBase * extra;
     }
     finalColor = vec4(mix(fogColor, lit, fragFog), fragAlpha);
+}";
+
+    public const string PlainFragment = @"#version 330
+in vec4 fragColor;
+out vec4 finalColor;
+void main()
+{
+    finalColor = fragColor;
 }";
 
     public const string SkyVertex = @"#version 330
@@ -139,38 +167,36 @@ void main()
     finalColor = vec4(c, 1.0);
 }";
 
+    // Particles are small next to the fog's scale: their fog is worked out per corner. Their round
+    // shape is the radial falloff worked out from the corner coordinates, cheaper per pixel than a
+    // filtered texture read: full inside 15 % of the radius, then fading to nothing at the edge.
     public const string ParticleVertex = @"#version 330
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec4 vertexColor;
 uniform mat4 mvp;
+uniform vec3 viewPos;
+uniform vec3 fogColor;
+uniform float fogDensity;
+uniform float additive;
 out vec2 uv;
 out vec4 col;
-out vec3 wpos;
 void main()
 {
-    uv = vertexTexCoord;
-    col = vertexColor;
-    wpos = vertexPosition;
+    uv = vertexTexCoord * 2.0 - 1.0;
+    float fd = fogDensity * length(viewPos - vertexPosition);
+    float f = exp(-fd * fd);
+    col = vec4(additive > 0.5 ? vertexColor.rgb * f : mix(fogColor, vertexColor.rgb, f), vertexColor.a);
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }";
 
     public const string ParticleFragment = @"#version 330
 in vec2 uv;
 in vec4 col;
-in vec3 wpos;
-uniform sampler2D texture0;
-uniform vec3 viewPos;
-uniform vec3 fogColor;
-uniform float fogDensity;
-uniform float additive;
 out vec4 finalColor;
 void main()
 {
-    float a = texture(texture0, uv).a * col.a;
-    float fd = fogDensity * length(viewPos - wpos);
-    float f = exp(-fd * fd);
-    vec3 c = additive > 0.5 ? col.rgb * f : mix(fogColor, col.rgb, f);
-    finalColor = vec4(c, a);
+    float r = sqrt(dot(uv, uv));
+    finalColor = vec4(col.rgb, col.a * clamp((1.0 - r) * (1.0 / 0.85), 0.0, 1.0));
 }";
 }

@@ -39,7 +39,7 @@ public static class GoalEvents
     /// <summary>An upgrade was bought in the garage or the weapon shop.</summary>
     public static void UpgradeBought() => CountTask(TaskUpgradeBought);
 
-    /// <summary>Goods were bought in the consumables store.</summary>
+    /// <summary>Goods were bought in the consumables store or the coins store.</summary>
     public static void StorePurchase() => CountTask(TaskStorePurchase);
 
     /// <summary>The wheel's free daily spin was used.</summary>

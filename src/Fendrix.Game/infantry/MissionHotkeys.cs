@@ -46,9 +46,15 @@ public class MissionHotkeys : Behaviour
             if (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.JoystickA) || Input.BackKeyDown) hud.GiftUI.OkPressed();
             return;
         }
+        if (hud.coinsStore != null && hud.coinsStore.gameObject.activeInHierarchy)
+        {
+            if (Input.BackKeyDown || input.GetKeyDown(KeyCode.B)) hud.coinsStore.Back();
+            return;
+        }
         if (hud.storeUI != null && hud.storeUI.gameObject.activeInHierarchy)
         {
-            if (Input.BackKeyDown || input.GetKeyDown(KeyCode.B)) hud.storeUI.BackClicked();
+            // The store answers the back key itself; B, which opened it, goes back too.
+            if (input.GetKeyDown(KeyCode.B)) hud.storeUI.BackClicked();
             return;
         }
         if (hud.descriptionPanel != null && hud.descriptionPanel.gameObject.activeInHierarchy)

@@ -1,4 +1,5 @@
 using Fendrix.Platform;
+using Fendrix.Platform.FirstPerson;
 
 namespace Fendrix.Game.Infantry;
 
@@ -10,7 +11,7 @@ public class PlayerAnimationHandler : Behaviour
     public int currentGunId;
     public Animator? animator;
     /// <summary>The gun in view, lowered for the throw.</summary>
-    public WeaponSway? sway;
+    public ViewModelSway? sway;
 
     public void enableGun(int id)
     {
@@ -23,6 +24,6 @@ public class PlayerAnimationHandler : Behaviour
     public void PlayGernadeAnimation()
     {
         animator?.SetTrigger("Gernade");
-        sway?.StartReload(0.8f);
+        sway?.Lower(0.8f);
     }
 }

@@ -19,7 +19,7 @@ public class PlayerGunController : Behaviour
     /// <summary>The gun barrel (launcher 1 of the on-foot controller); it moves to the shown gun's muzzle.</summary>
     public Launcher? launcher;
     public FirstPersonLook? look;
-    public WeaponSway? sway;
+    public ViewModelSway? sway;
     public PlayerAnimationHandler? animationHandler;
     /// <summary>Each gun's muzzle by gun id (from its model).</summary>
     public Transform?[] muzzles = new Transform?[MaxGunId];
@@ -141,7 +141,7 @@ public class PlayerGunController : Behaviour
         reloadStart = Time.time;
         reloadEnd = reloadStart + reloadSeconds[id];
         if (launcher != null) launcher.ammo = 0;
-        sway?.StartReload(reloadSeconds[id]);
+        sway?.Lower(reloadSeconds[id]);
         return true;
     }
 
@@ -149,7 +149,7 @@ public class PlayerGunController : Behaviour
     {
         if (!reloading) return;
         reloading = false;
-        sway?.StartReload(0f);
+        sway?.Lower(0f);
         GameController.Instance.infantryHud?.showReloadingGunFiller(1f);
     }
 
@@ -199,7 +199,7 @@ public class PlayerGunController : Behaviour
                 lastShotSeen = launcher.lastFireTime;
                 float k = recoilPerShot * MathF.Max(0.5f, damage[id] / 20f);
                 look?.AddKick(k * (look.zoom ? 0.5f : 1f), (Engine.Current.Random.NextSingle() - 0.5f) * k * 0.6f);
-                sway?.Kick();
+                sway?.Kick(Math.Clamp(damage[id] / 20f, 0.6f, 1.6f));
             }
             if (clip[id] == 0 && spare[id] > 0) Reload();
         }
@@ -219,7 +219,14 @@ public class PlayerGunController : Behaviour
         Refresh();
     }
 
-    private static void Converge(Transform barrel, Transform eye)
+    /// <summary>Turns the barrel onto what the crosshair covers, whatever the gun's sway is doing; called just before a shot.</summary>
+    public void AimBarrel()
+    {
+        if (launcher != null && eye != null) Converge(launcher.transform, eye);
+    }
+
+    /// <summary>Turns <paramref name="barrel"/> onto what the view of <paramref name="eye"/> covers at its middle.</summary>
+    public static void Converge(Transform barrel, Transform eye)
     {
         var f = eye.forward;
         var from = eye.position + f * 0.6f;

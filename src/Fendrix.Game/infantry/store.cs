@@ -1,19 +1,24 @@
 using Fendrix.Platform;
 using Fendrix.Platform.UI;
 using Fendrix.Game.Core;
+using Fendrix.Game.Daily;
+using Fendrix.Game.Shop;
+using Fendrix.Game.Ui;
 
 namespace Fendrix.Game.Infantry;
 
 /// <summary>
-/// The coins store of the mission mode, with its own counts under its own keys: medi-packs, missiles and air
-/// strikes in packs, five armours to buy and wear. The game waits while it is shown. A purchase is one stored
-/// step: the coins and the goods change together or not at all.
+/// The coins store of the mission mode: medi-packs, missiles and air strikes in packs, five armours to buy
+/// and wear, all for the wallet's coins (the ones missions and races pay) and delivered into the wallet's
+/// own counters, so the HUD's buttons and labels spend what was bought here. The game waits while it is
+/// shown. A purchase is one stored step: the coins and the goods change together or not at all.
 /// </summary>
 public class store : Behaviour
 {
     public const int MainView = -1, MediPacks = 0, Missiles = 1, Armour = 2, AirStrikes = 3;
     public const int max_type_of_shields = 5;
 
+    /// <summary>Opened from a mission (back returns to its HUD) or from the shop's scene (back leaves it for the menu).</summary>
     public bool is_game_play = true;
     public int[] mediPackPrices = { 400, 700, 1000 }, mediPackSizes = { 1, 3, 5 };
     public int[] missilePrices = { 200, 500, 700 }, missileSizes = { 1, 3, 5 };
@@ -24,36 +29,54 @@ public class store : Behaviour
     public GameObject? mainView, prompt;
     public GameObject?[] categoryViews = new GameObject?[4];
     public Text? coinsText;
-    /// <summary>"X n" per category (medi-packs, missiles, armour, air strikes).</summary>
-    public Text?[] countTexts = new Text?[4];
-    /// <summary>Per armour: its buy button, its equip button and its equipped mark.</summary>
+    /// <summary>"X n" per category (medi-packs, missiles, armour, air strikes): on the main view's buttons and in each category's view.</summary>
+    public Text?[] countTexts = new Text?[4], viewCountTexts = new Text?[4];
+    /// <summary>Per armour: its price (not owned), its equip mark (owned) and its equipped mark (worn).</summary>
     public GameObject?[] armourBuy = new GameObject?[max_type_of_shields], armourEquip = new GameObject?[max_type_of_shields], armourEquipped = new GameObject?[max_type_of_shields];
+    public StoreManager? wallet;
 
     public int view { get; private set; } = MainView;
     public bool is_store_selected { get; private set; }
-    public int equipped { get; private set; }
     private bool frozeTime;
 
-    public int Coins => Prefs.GetInt(PrefKeys.FieldCoins, 0);
+    public int Coins => Wallet?.GetTotalCoinsCount() ?? 0;
+
+    /// <summary>The armour worn (the wallet's), -1 for none.</summary>
+    public int equipped => Wallet?.GetSelectedArmour() ?? -1;
+
+    private StoreManager? Wallet
+    {
+        get
+        {
+            if (wallet is { IsAlive: true }) return wallet;
+            wallet = GameController.Instance.storeManager is { IsAlive: true } w ? w : FindObjectOfType<StoreManager>();
+            return wallet;
+        }
+    }
 
     protected override void Awake()
     {
         InitKeys();
         if (!is_game_play) is_store_selected = true;
-    }
-
-    protected override void Start()
-    {
-        equipped = Prefs.GetInt(PrefKeys.FieldArmourSelected, 0);
-        Refresh();
+        if (Wallet == null) Debug.Log("RK :: the coins store finds no wallet: it sells nothing");
     }
 
     protected override void OnEnable() => Refresh();
-    protected override void OnDisable() { frozeTime = false; }
 
-    /// <summary>The store's keys, each set to its default when absent.</summary>
+    protected override void OnDisable()
+    {
+        is_store_selected = false;
+        frozeTime = false;
+    }
+
+    /// <summary>
+    /// The design's own keys of this store, each set to its default when absent. They are kept for files
+    /// that have them; the balance and the goods are the wallet's.
+    /// </summary>
     public static void InitKeys()
     {
+        // A first opening writes them all: one step, as the other managers' defaults are.
+        using var b = Prefs.Batch();
         Default(PrefKeys.FieldCoins, 0);
         Default(PrefKeys.FieldMediPacks, 1);
         Default(PrefKeys.FieldAirStrikes, 1);
@@ -63,6 +86,7 @@ public class store : Behaviour
         Default(PrefKeys.FieldArmourEquipped, 0);
         Default(PrefKeys.FieldMiniGunUnlocked, 0);
         Default(PrefKeys.FieldRocketLauncherUnlocked, 0);
+        b.Commit();
     }
 
     private static void Default(string key, int value)
@@ -70,100 +94,136 @@ public class store : Behaviour
         if (!Prefs.HasKey(key)) Prefs.SetInt(key, value);
     }
 
+    /// <summary>Opens the store on its main view.</summary>
     public void Show()
     {
-        is_store_selected = true;
         gameObject.SetActive(true);
+        is_store_selected = true;
         view = MainView;
+        prompt?.SetActive(false);
         ShowView();
+    }
+
+    /// <summary>A button's way in: the click, then <see cref="Show"/>.</summary>
+    public void Open()
+    {
+        Click();
+        Show();
     }
 
     protected override void Update()
     {
         if (!is_store_selected) { frozeTime = false; return; }
         if (!frozeTime) { frozeTime = true; Time.timeScale = 0f; }
+        // In a mission the HUD's keys drive the store (they also decide the pause); elsewhere it answers its own.
+        if (!is_game_play && BackKeyOwner.BackDown) Back();
     }
 
     public void OpenCategory(int id)
     {
         if (id < MediPacks || id > AirStrikes) return;
+        Click();
         view = id;
         ShowView();
     }
 
-    /// <summary>From a category back to the main view; from the main view out of the store.</summary>
+    /// <summary>From the prompt to its view, from a category to the main view, from the main view out of the store.</summary>
     public void Back()
     {
-        if (prompt != null && prompt.ActiveSelf) { ClosePrompt(); return; }
+        Click();
+        if (prompt != null && prompt.ActiveSelf) { prompt.SetActive(false); return; }
         if (view != MainView) { view = MainView; ShowView(); return; }
         is_store_selected = false;
         Time.timeScale = 1f;
         gameObject.SetActive(false);
-        var hud = GameController.Instance.infantryHud;
-        if (is_game_play) { if (hud != null) hud.hideStore(); }
-        else SceneManager.LoadScene(SceneNames.MainMenu);
+        var gc = GameController.Instance;
+        if (is_game_play) { gc.infantryHud?.hideStore(); return; }
+        // The menu that opened the shop's scene, not always "MainMenu": a racing player stays in the racing menu.
+        SceneManager.LoadScene(WeaponsUIController.ReturnScene(gc.storeReturnScene));
     }
 
     /// <summary>Pack <paramref name="pack"/> of the open category (medi-packs, missiles or air strikes).</summary>
     public bool BuyPack(int pack)
     {
-        var (prices, sizes, key) = view switch
-        {
-            MediPacks => (mediPackPrices, mediPackSizes, PrefKeys.FieldMediPacks),
-            Missiles => (missilePrices, missileSizes, PrefKeys.FieldMissiles),
-            AirStrikes => (airStrikePrices, airStrikeSizes, PrefKeys.FieldAirStrikes),
-            _ => (null, null, null),
-        };
-        if (prices == null || sizes == null || key == null || pack < 0 || pack >= prices.Length || pack >= sizes.Length) return false;
-        if (Coins < prices[pack]) { NotEnough(); return false; }
+        var w = Wallet;
+        int[]? prices = view switch { MediPacks => mediPackPrices, Missiles => missilePrices, AirStrikes => airStrikePrices, _ => null };
+        int[]? sizes = view switch { MediPacks => mediPackSizes, Missiles => missileSizes, AirStrikes => airStrikeSizes, _ => null };
+        if (w == null || prices == null || sizes == null || pack < 0 || pack >= prices.Length || pack >= sizes.Length) return false;
+        if (w.GetTotalCoinsCount() < prices[pack]) { NotEnough(); return false; }
         using (var b = Prefs.Batch())
         {
-            Prefs.SetInt(PrefKeys.FieldCoins, Coins - prices[pack]);
-            Prefs.SetInt(key, StoreManager.SaturatingAdd(Prefs.GetInt(key, 0), sizes[pack]));
+            w.consumeCoins(prices[pack]);
+            if (view == MediPacks) w.GiveMediPack(sizes[pack]);
+            else if (view == Missiles) w.GiveMissile(sizes[pack]);
+            else w.GiveAirStrike(sizes[pack]);
+            GoalEvents.StorePurchase();
             b.Commit();
         }
-        Refresh();
+        Bought();
         return true;
     }
 
-    /// <summary>Armour <paramref name="n"/>: the first ever bought is worn at once.</summary>
+    /// <summary>Armour <paramref name="n"/>: worn at once when none is worn.</summary>
     public bool BuyArmour(int n)
     {
-        if (n < 0 || n >= armourPrices.Length) return false;
-        if (Coins < armourPrices[n]) { NotEnough(); return false; }
+        var w = Wallet;
+        if (w == null || n < 0 || n >= armourPrices.Length || n >= max_type_of_shields || w.isArmourPurchased(n)) return false;
+        if (w.GetTotalCoinsCount() < armourPrices[n]) { NotEnough(); return false; }
         using (var b = Prefs.Batch())
         {
-            Prefs.SetInt(PrefKeys.FieldCoins, Coins - armourPrices[n]);
-            Prefs.SetInt(PrefKeys.FieldShield(n), StoreManager.SaturatingAdd(Prefs.GetInt(PrefKeys.FieldShield(n), 0), 1));
-            if (Prefs.GetInt(PrefKeys.FieldArmourEquipped, 0) == 0)
-            {
-                Prefs.SetInt(PrefKeys.FieldArmourSelected, n);
-                Prefs.SetInt(PrefKeys.FieldArmourEquipped, 1);
-                equipped = n;
-            }
+            w.consumeCoins(armourPrices[n]);
+            w.setArmourPurchased(n);
+            // The wallet's "none worn" stands for the design's "never equipped": an armour used up in a
+            // mission leaves none worn, and the next one bought is put on rather than left in the locker.
+            if (w.GetSelectedArmour() < 0) w.SetSelectedArmour(n);
+            GoalEvents.StorePurchase();
             b.Commit();
         }
-        Refresh();
+        Bought();
         return true;
     }
 
     /// <summary>Wear an owned armour.</summary>
     public void EquipArmour(int n)
     {
-        if (n < 0 || n >= max_type_of_shields || Prefs.GetInt(PrefKeys.FieldShield(n), 0) < 1) return;
-        equipped = n;
-        Prefs.SetInt(PrefKeys.FieldArmourSelected, n);
+        var w = Wallet;
+        if (w == null || n < 0 || n >= max_type_of_shields || !w.isArmourPurchased(n)) return;
+        Click();
+        w.SetSelectedArmour(n);
         Refresh();
     }
 
-    public void ClosePrompt() => prompt?.SetActive(false);
+    /// <summary>An armour's button: buys it when not owned, else wears it.</summary>
+    public void ArmourClicked(int n)
+    {
+        if (Wallet is { } w && n >= 0 && n < max_type_of_shields && w.isArmourPurchased(n)) EquipArmour(n);
+        else BuyArmour(n);
+    }
+
+    public void ClosePrompt()
+    {
+        Click();
+        prompt?.SetActive(false);
+    }
 
     private void NotEnough()
     {
+        Click();
         view = MainView;
         ShowView();
         prompt?.SetActive(true);
     }
+
+    private void Bought()
+    {
+        var gc = GameController.Instance;
+        gc.soundController?.PlayStoreProduct();
+        // The top bar and any store open under this one show the new balance too.
+        gc.eventManager?.UpdateStoreUI();
+        Refresh();
+    }
+
+    private static void Click() => GameController.Instance.soundController?.PlayButtonClick();
 
     private void ShowView()
     {
@@ -174,22 +234,33 @@ public class store : Behaviour
 
     private void Refresh()
     {
-        coinsText?.SetNumber(Coins);
-        int[] counts = { Prefs.GetInt(PrefKeys.FieldMediPacks, 0), Prefs.GetInt(PrefKeys.FieldMissiles, 0), OwnedArmours(), Prefs.GetInt(PrefKeys.FieldAirStrikes, 0) };
-        for (int i = 0; i < countTexts.Length && i < counts.Length; i++) countTexts[i]?.SetFormat("X {0}", counts[i]);
+        var w = Wallet;
+        coinsText?.SetNumber(w?.GetTotalCoinsCount() ?? 0);
+        SetCount(MediPacks, w?.GetMediPackCount() ?? 0);
+        SetCount(Missiles, w?.GetMissileCount() ?? 0);
+        SetCount(Armour, OwnedArmours(w));
+        SetCount(AirStrikes, w?.GetAirStrikeCount() ?? 0);
+        int worn = w?.GetSelectedArmour() ?? -1;
         for (int n = 0; n < max_type_of_shields; n++)
         {
-            bool owned = Prefs.GetInt(PrefKeys.FieldShield(n), 0) >= 1;
+            bool owned = w != null && w.isArmourPurchased(n);
             armourBuy[n]?.SetActive(!owned);
-            armourEquip[n]?.SetActive(owned && n != equipped);
-            armourEquipped[n]?.SetActive(owned && n == equipped);
+            armourEquip[n]?.SetActive(owned && n != worn);
+            armourEquipped[n]?.SetActive(owned && n == worn);
         }
     }
 
-    private static int OwnedArmours()
+    private void SetCount(int category, int count)
     {
+        if (category < countTexts.Length) countTexts[category]?.SetFormat("X {0}", count);
+        if (category < viewCountTexts.Length) viewCountTexts[category]?.SetFormat("X {0}", count);
+    }
+
+    private static int OwnedArmours(StoreManager? w)
+    {
+        if (w == null) return 0;
         int owned = 0;
-        for (int n = 0; n < max_type_of_shields; n++) if (Prefs.GetInt(PrefKeys.FieldShield(n), 0) >= 1) owned++;
+        for (int n = 0; n < max_type_of_shields; n++) if (w.isArmourPurchased(n)) owned++;
         return owned;
     }
 }

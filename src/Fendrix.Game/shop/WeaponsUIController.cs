@@ -39,6 +39,8 @@ public class WeaponsUIController : ShopScreen
     public GameObject? ownedNote;
     /// <summary>The scene's consumables store, opened over the shop for goods and for its not-enough panel.</summary>
     public StoreUIController? goodsStore;
+    /// <summary>The coins store over the whole scene: it answers its own keys.</summary>
+    public GameObject? coinsStore;
 
     private bool started, goodsWereOpen;
 
@@ -60,6 +62,7 @@ public class WeaponsUIController : ShopScreen
     }
 
     private bool GoodsOpen => goodsStore != null && goodsStore.IsAlive && goodsStore.gameObject.ActiveSelf;
+    private bool StoreOver => GoodsOpen || (coinsStore != null && coinsStore.IsAlive && coinsStore.ActiveSelf);
 
     protected override void Update()
     {
@@ -70,13 +73,13 @@ public class WeaponsUIController : ShopScreen
         if (!back && !left && !right) return;
         // The store over the shop answers its own keys (the press that closed it must not also leave the
         // shop), and so does a pop-up.
-        if (GoodsOpen || goodsWereOpen || FindObjectOfType<BackKeyOwner>() != null) return;
+        if (StoreOver || goodsWereOpen || FindObjectOfType<BackKeyOwner>() != null) return;
         if (back) BackClicked();
         else if (left) LeftClicked();
         else RightClicked();
     }
 
-    protected override void LateUpdate() => goodsWereOpen = GoodsOpen;
+    protected override void LateUpdate() => goodsWereOpen = StoreOver;
 
     protected override int ShownId { get => currentGunId; set => currentGunId = value; }
     protected override int ItemCount => guns.Length > 0 ? guns.Length : weaponManager?.gunModels.Count ?? 0;

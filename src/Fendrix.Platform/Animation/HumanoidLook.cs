@@ -53,5 +53,5 @@ public sealed class HumanoidLook
     /// </summary>
     public Mesh? leftHandItem;
 
-    internal HumanoidMeshes? meshes;
+    internal HumanoidMeshes? meshes, farMeshes;
 }

@@ -6,6 +6,8 @@ namespace Fendrix.Platform.Animation;
 /// <summary>
 /// The body part meshes of one look, modelled at 1.8 m in each joint's own frame (the joint at the origin, the
 /// limb hanging down −Y, the front +Z). Left and right limbs share a mesh; every figure of the look shares all.
+/// The far set is the same body for figures seen from afar: bevels squared off, round parts with fewer sides,
+/// details a few pixels across left out, so the outline and colours stay while a tenth of the vertices remain.
 /// </summary>
 internal sealed class HumanoidMeshes
 {
@@ -19,17 +21,17 @@ internal sealed class HumanoidMeshes
 
     public readonly Mesh pelvis, torso, head, upperArm, forearm, thigh, shin, foot;
 
-    public HumanoidMeshes(HumanoidLook look)
+    public HumanoidMeshes(HumanoidLook look, bool far = false)
     {
         float b = Math.Clamp(look.build, 0.6f, 1.6f);
         float sw = Math.Clamp(look.shoulderWidth, 0.3f, 0.7f);
-        var mb = new MeshBuilder();
-        string n = look.name;
+        var mb = new FigureBuilder(far);
+        string n = far ? look.name + " far" : look.name;
 
         // Pelvis: hips and a belt with a buckle.
         mb.BevelBox(new Vector3(0, -0.03f, 0), new Vector3(0.34f * b, 0.2f, 0.22f * b), 0.04f, look.bottom);
         mb.BevelBox(new Vector3(0, 0.07f, 0), new Vector3(0.355f * b, 0.055f, 0.235f * b), 0.015f, look.gear);
-        mb.Box(new Vector3(0, 0.07f, 0.12f * b), new Vector3(0.06f, 0.04f, 0.02f), look.gear.Scaled(1.6f));
+        mb.Detail(new Vector3(0, 0.07f, 0.12f * b), new Vector3(0.06f, 0.04f, 0.02f), look.gear.Scaled(1.6f));
         pelvis = mb.ToMesh(n + " pelvis");
 
         // Torso from the waist: belly, chest, shoulder yoke, collar; a vest with pouches on top.
@@ -42,17 +44,17 @@ internal sealed class HumanoidMeshes
         {
             mb.BevelBox(new Vector3(0, 0.23f, 0), new Vector3(0.35f * b, 0.3f, 0.265f * b), 0.05f, look.gear);
             for (int i = -1; i <= 1; i++)
-                mb.Box(new Vector3(i * 0.095f * b, 0.14f, 0.145f * b), new Vector3(0.075f, 0.1f, 0.05f), look.gear.Scaled(0.8f), look.gear.Scaled(1.2f));
+                mb.Detail(new Vector3(i * 0.095f * b, 0.14f, 0.145f * b), new Vector3(0.075f, 0.1f, 0.05f), look.gear.Scaled(0.8f), look.gear.Scaled(1.2f));
             // Shoulder straps.
             for (int s = -1; s <= 1; s += 2)
-                mb.Box(new Vector3(s * 0.1f, 0.39f, 0), new Vector3(0.06f, 0.1f, 0.25f * b), look.gear);
+                mb.Detail(new Vector3(s * 0.1f, 0.39f, 0), new Vector3(0.06f, 0.1f, 0.25f * b), look.gear);
         }
         else
         {
             // Buttons and pockets make a plain jacket read as one.
             for (int s = -1; s <= 1; s += 2)
-                mb.Box(new Vector3(s * 0.08f * b, 0.31f, 0.125f * b), new Vector3(0.08f, 0.07f, 0.02f), look.top.Scaled(0.85f));
-            mb.Box(new Vector3(0, 0.2f, 0.11f * b), new Vector3(0.015f, 0.3f, 0.015f), look.top.Scaled(0.7f));
+                mb.Detail(new Vector3(s * 0.08f * b, 0.31f, 0.125f * b), new Vector3(0.08f, 0.07f, 0.02f), look.top.Scaled(0.85f));
+            mb.Detail(new Vector3(0, 0.2f, 0.11f * b), new Vector3(0.015f, 0.3f, 0.015f), look.top.Scaled(0.7f));
         }
         torso = mb.ToMesh(n + " torso");
 
@@ -65,11 +67,11 @@ internal sealed class HumanoidMeshes
         if (look.headItem == null) mb.Icosphere(new Vector3(0, 0.19f, -0.02f), 0.112f * hs, 1, look.hair, scale: new Vector3(0.93f, 0.72f, 0.95f));
         for (int s = -1; s <= 1; s += 2)
         {
-            mb.Box(new Vector3(s * 0.1f * hs, 0.14f, 0), new Vector3(0.025f, 0.05f, 0.04f), look.skin.Scaled(0.92f));
-            mb.Box(new Vector3(s * 0.037f * hs, 0.158f, 0.1f * hs), new Vector3(0.028f, 0.014f, 0.02f), new Color32(30, 26, 24));
+            mb.Detail(new Vector3(s * 0.1f * hs, 0.14f, 0), new Vector3(0.025f, 0.05f, 0.04f), look.skin.Scaled(0.92f));
+            mb.Detail(new Vector3(s * 0.037f * hs, 0.158f, 0.1f * hs), new Vector3(0.028f, 0.014f, 0.02f), new Color32(30, 26, 24));
         }
-        mb.Box(new Vector3(0, 0.128f, 0.112f * hs), new Vector3(0.028f, 0.05f, 0.035f), look.skin.Scaled(0.95f));
-        mb.Box(new Vector3(0, 0.085f, 0.1f * hs), new Vector3(0.05f, 0.01f, 0.02f), look.skin.Scaled(0.7f));
+        mb.Detail(new Vector3(0, 0.128f, 0.112f * hs), new Vector3(0.028f, 0.05f, 0.035f), look.skin.Scaled(0.95f));
+        mb.Detail(new Vector3(0, 0.085f, 0.1f * hs), new Vector3(0.05f, 0.01f, 0.02f), look.skin.Scaled(0.7f));
         head = mb.ToMesh(n + " head");
 
         var sleeve = look.top;
@@ -83,21 +85,21 @@ internal sealed class HumanoidMeshes
         mb.Clear();
         var fore = look.rolledSleeves ? look.skin : sleeve;
         mb.Frustum(new Vector3(0, -0.12f, 0), Vector3.UnitY, 0.043f * b, 0.054f * b, 0.25f, 6, fore, fore);
-        if (!look.rolledSleeves) mb.Frustum(new Vector3(0, -0.235f, 0), Vector3.UnitY, 0.047f * b, 0.047f * b, 0.03f, 6, sleeve.Scaled(0.85f), sleeve);
+        if (!look.rolledSleeves && !far) mb.Frustum(new Vector3(0, -0.235f, 0), Vector3.UnitY, 0.047f * b, 0.047f * b, 0.03f, 6, sleeve.Scaled(0.85f), sleeve);
         mb.BevelBox(new Vector3(0, -0.3f, 0.012f), new Vector3(0.062f * b, 0.1f, 0.085f * b), 0.02f, look.hands);
-        mb.Box(new Vector3(0, -0.29f, 0.055f * b), new Vector3(0.03f, 0.06f, 0.03f), look.hands.Scaled(0.95f));
+        mb.Detail(new Vector3(0, -0.29f, 0.055f * b), new Vector3(0.03f, 0.06f, 0.03f), look.hands.Scaled(0.95f));
         forearm = mb.ToMesh(n + " forearm");
 
         // Thigh from the hip, with a cargo pocket.
         mb.Clear();
         mb.Frustum(new Vector3(0, -0.22f, 0), Vector3.UnitY, 0.062f * b, 0.085f * b, 0.46f, 7, look.bottom, look.bottom);
-        mb.Box(new Vector3(0, -0.24f, 0.068f * b), new Vector3(0.085f, 0.11f, 0.035f), look.bottom.Scaled(0.88f));
+        mb.Detail(new Vector3(0, -0.24f, 0.068f * b), new Vector3(0.085f, 0.11f, 0.035f), look.bottom.Scaled(0.88f));
         thigh = mb.ToMesh(n + " thigh");
 
         // Shin from the knee, with a knee pad and the boot's leg.
         mb.Clear();
         mb.Frustum(new Vector3(0, -0.18f, 0), Vector3.UnitY, 0.05f * b, 0.062f * b, 0.36f, 6, look.bottom, look.bottom);
-        mb.Box(new Vector3(0, -0.02f, 0.045f * b), new Vector3(0.09f * b, 0.09f, 0.04f), look.gear);
+        mb.Detail(new Vector3(0, -0.02f, 0.045f * b), new Vector3(0.09f * b, 0.09f, 0.04f), look.gear);
         mb.BevelBox(new Vector3(0, -0.35f, 0.005f), new Vector3(0.105f * b, 0.13f, 0.125f * b), 0.02f, look.boots);
         shin = mb.ToMesh(n + " shin");
 
@@ -108,4 +110,42 @@ internal sealed class HumanoidMeshes
     }
 
     public static HumanoidMeshes For(HumanoidLook look) => look.meshes ??= new HumanoidMeshes(look);
+
+    /// <summary>The look's far set (see the class notes).</summary>
+    public static HumanoidMeshes FarFor(HumanoidLook look) => look.farMeshes ??= new HumanoidMeshes(look, far: true);
+
+    /// <summary>
+    /// The builder calls a body part is made of, each squared off for the far set: a bevelled box as a plain box,
+    /// six or more sides as four, an icosphere unsubdivided, details left out.
+    /// </summary>
+    private sealed class FigureBuilder(bool far)
+    {
+        private readonly MeshBuilder mb = new();
+
+        public void Clear() => mb.Clear();
+        public Mesh ToMesh(string name) => mb.ToMesh(name);
+
+        public void Box(Vector3 c, Vector3 size, Color32 color, Color32? top = null) => mb.Box(c, size, color, top);
+
+        public void BevelBox(Vector3 c, Vector3 size, float bevel, Color32 color, Color32? top = null)
+        {
+            if (far) mb.Box(c, size, color, top);
+            else mb.BevelBox(c, size, bevel, color, top);
+        }
+
+        /// <summary>A small box (a pocket, an ear, a buckle): not in the far set.</summary>
+        public void Detail(Vector3 c, Vector3 size, Color32 color, Color32? top = null)
+        {
+            if (!far) mb.Box(c, size, color, top);
+        }
+
+        public void Frustum(Vector3 c, Vector3 axis, float radiusA, float radiusB, float length, int sides, Color32 color, Color32 caps) =>
+            mb.Frustum(c, axis, radiusA, radiusB, length, far ? 4 : sides, color, caps);
+
+        public void Cylinder(Vector3 c, Vector3 axis, float radius, float length, int sides, Color32 color) =>
+            mb.Cylinder(c, axis, radius, length, far ? 4 : sides, color);
+
+        public void Icosphere(Vector3 c, float radius, int subdivisions, Color32 color, Vector3? scale = null) =>
+            mb.Icosphere(c, radius, far ? 0 : subdivisions, color, scale: scale);
+    }
 }

@@ -49,6 +49,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private PhysicsWorld(Engine engine)
     {
         this.engine = engine;
+        PhysicsWarmUp.Once();
         world = new World
         {
             SubstepCount = 2,

@@ -7,6 +7,16 @@ namespace Fendrix.Platform.Rendering;
 public sealed class MeshRenderer : Behaviour, IRegistered
 {
     public Mesh? mesh;
+    /// <summary>
+    /// A coarser stand-in for <see cref="mesh"/>, drawn instead once the renderer is farther from the eye than
+    /// <see cref="farDistance"/>. The mesh's own bounds still decide what is culled and where it is.
+    /// </summary>
+    public Mesh? farMesh;
+    /// <summary>
+    /// Metres from the eye past which <see cref="farMesh"/> is drawn, through a 60° view; a narrower view (the aim)
+    /// magnifies, so the detail then reaches out as far again as it magnifies.
+    /// </summary>
+    public float farDistance = 25f;
     public Color32 color = Color32.White;
     /// <summary>Hide without disabling the component.</summary>
     public bool visible = true;
@@ -16,6 +26,19 @@ public sealed class MeshRenderer : Behaviour, IRegistered
     public bool isShadow;
 
     int IRegistered.Slot { get; set; } = -1;
+
+    private static readonly float TanHalf60 = MathF.Tan(MathF.PI / 6f);
+
+    /// <summary>
+    /// The mesh to draw at <paramref name="distanceSquared"/> (square metres) from the eye, through a view whose
+    /// half-angle has the tangent <paramref name="tanHalfFov"/>.
+    /// </summary>
+    public Mesh? MeshAt(float distanceSquared, float tanHalfFov)
+    {
+        if (farMesh == null) return mesh;
+        float seen = farDistance * TanHalf60 / MathF.Max(tanHalfFov, 1e-4f);
+        return distanceSquared > seen * seen ? farMesh : mesh;
+    }
 
     protected override void OnEnable() => RenderWorld.Of(gameObject.engine).renderers.Add(this);
     protected override void OnDisable() => RenderWorld.Of(gameObject.engine).renderers.Remove(this);

@@ -20,9 +20,9 @@ public static class StoreScreenBuilder
 
     private static readonly Vector2 PanelSize = new(1180, 600);
     private static readonly Vector2 ContentSize = new(880, 400);
-    private static readonly Color CardColor = new(0.14f, 0.17f, 0.24f, 1f);
-    private static readonly Color Inset = new(0.07f, 0.09f, 0.13f, 1f);
-    private static readonly Color[] ArmourTiers = { Color.Hex("#C8834A"), Color.Hex("#C3CAD4"), HousePalette.Gold, Color.Hex("#56CCF2") };
+    internal static readonly Color CardColor = new(0.14f, 0.17f, 0.24f, 1f);
+    internal static readonly Color Inset = new(0.07f, 0.09f, 0.13f, 1f);
+    internal static readonly Color[] ArmourTiers = { Color.Hex("#C8834A"), Color.Hex("#C3CAD4"), HousePalette.Gold, Color.Hex("#56CCF2") };
 
     private sealed record Tab(int id, string label, Action<RectTransform, float> icon);
 
@@ -39,11 +39,14 @@ public static class StoreScreenBuilder
     /// </summary>
     public static StoreUIController BuildOverlay(Component parent) => BuildStore(parent, isGamePlay: false, onFoot: true);
 
-    /// <summary>The gameplay store under <paramref name="parent"/>, switched off until the mission HUD opens it.</summary>
-    public static StoreUIController BuildInGame(Component parent) => BuildStore(parent, isGamePlay: true, onFoot: true);
+    /// <summary>
+    /// The gameplay store under <paramref name="parent"/>, switched off until the mission HUD opens it; with
+    /// <paramref name="coinsStore"/>, a button at its foot leads on to the coins store.
+    /// </summary>
+    public static StoreUIController BuildInGame(Component parent, Action? coinsStore = null) => BuildStore(parent, isGamePlay: true, onFoot: true, coinsStore);
 
     /// <param name="onFoot">The store of the missions on foot: its not-enough panel says missions pay, not races.</param>
-    private static StoreUIController BuildStore(Component parent, bool isGamePlay, bool onFoot = false)
+    private static StoreUIController BuildStore(Component parent, bool isGamePlay, bool onFoot = false, Action? coinsStore = null)
     {
         var root = Ui.Screen(parent, "StoreScreen");
         // Built switched off: the store wakes, and asks for its advert, when it is first opened.
@@ -90,6 +93,8 @@ public static class StoreScreenBuilder
         Ui.Icon(cont, "Arrow", UiIcons.ArrowRight, Anchor.Right, new Vector2(-16, 0), 26, HousePalette.Text);
         cont.gameObject.SetActive(false);
         c.continueBtn = cont.gameObject;
+        // Where continue would be: the gameplay store has none.
+        if (coinsStore != null) CoinsStoreButton(panel, coinsStore, Anchor.BottomRight, new Vector2(-20, -20), new Vector2(280, 64));
 
         // Last, so it covers the tabs and buttons: OK is the way back from it.
         screens[StoreUIController.NotEnough] = BuildNotEnough(panel, c, onFoot);
@@ -402,8 +407,18 @@ public static class StoreScreenBuilder
 
     // ---- building blocks ----
 
+    /// <summary>The way to the coins store ("CoinsStoreOpen"): coin, words, arrow.</summary>
+    public static Button CoinsStoreButton(Component parent, Action open, Anchor anchor, Vector2 position, Vector2 size)
+    {
+        var b = Ui.Button(parent, "CoinsStoreOpen", "COIN STORE", anchor, position, size, open, HousePalette.Warning);
+        b.GetComponentInChildren<Text>(true)!.rectTransform.Stretch(56, 2, 44, 2);
+        Ui.Icon(b, "CoinIcon", UiIcons.Coin, Anchor.Left, new Vector2(14, 0), 34, HousePalette.Gold);
+        Ui.Icon(b, "Arrow", UiIcons.ArrowRight, Anchor.Right, new Vector2(-14, 0), 24, HousePalette.Text);
+        return b;
+    }
+
     /// <summary>A clickable card: a rounded face whose children draw its contents (the labels catch no clicks).</summary>
-    private static Button Card(Component parent, string name, Anchor anchor, Vector2 pos, Vector2 size, Action onClick, Color color, float radius)
+    internal static Button Card(Component parent, string name, Anchor anchor, Vector2 pos, Vector2 size, Action onClick, Color color, float radius)
     {
         var img = Ui.Image(parent, name, anchor, pos, size, color, ImageShape.Rounded);
         img.cornerRadius = radius;
@@ -428,7 +443,7 @@ public static class StoreScreenBuilder
         return frame.gameObject;
     }
 
-    private static RectTransform PictureWell(Component card, Vector2 pos, Vector2 size)
+    internal static RectTransform PictureWell(Component card, Vector2 pos, Vector2 size)
     {
         var well = Ui.Image(card, "Picture", Anchor.Top, pos, size, Inset, ImageShape.Rounded);
         well.cornerRadius = 14;
@@ -473,7 +488,7 @@ public static class StoreScreenBuilder
     // ---- pictures of the goods, drawn from shapes and icons ----
 
     /// <summary>A first-aid kit: red case, handle, white cross.</summary>
-    private static void MediKit(Component parent, string name, Vector2 pos, float size)
+    internal static void MediKit(Component parent, string name, Vector2 pos, float size)
     {
         var box = Ui.Rect(parent, name, Anchor.Center, pos, new Vector2(size, size));
         var handle = Ui.Image(box, "Handle", Anchor.Top, new Vector2(0, size * 0.06f), new Vector2(size * 0.42f, size * 0.22f), Color.Hex("#8E2A2A"), ImageShape.Rounded);
@@ -488,7 +503,7 @@ public static class StoreScreenBuilder
         Ui.Icon(body, "Cross", UiIcons.Plus, Anchor.Center, Vector2.Zero, size * 0.5f, Color.white);
     }
 
-    private static void MediPackPicture(RectTransform art, int pack, float size)
+    internal static void MediPackPicture(RectTransform art, int pack, float size)
     {
         int kits = Math.Min(pack + 1, 3);
         if (kits == 1) { MediKit(art, "Kit0", new Vector2(0, size * 0.04f), size * 0.9f); return; }
@@ -500,7 +515,7 @@ public static class StoreScreenBuilder
         if (kits == 3) MediKit(art, "Kit2", new Vector2(0, s * 0.3f), s);
     }
 
-    private static void MissilePicture(RectTransform art, int pack, float size)
+    internal static void MissilePicture(RectTransform art, int pack, float size)
     {
         int n = Math.Min(pack + 1, 3);
         float s = n == 1 ? size : size * 0.78f;
@@ -512,7 +527,7 @@ public static class StoreScreenBuilder
         }
     }
 
-    private static void AirStrikePicture(RectTransform art, int pack, float size)
+    internal static void AirStrikePicture(RectTransform art, int pack, float size)
     {
         Target(art, new Vector2(0, size * 0.14f), size * 0.62f);
         int n = Math.Min(pack + 1, 3);
@@ -524,7 +539,7 @@ public static class StoreScreenBuilder
         }
     }
 
-    private static void AirStrikeMark(RectTransform parent, float size)
+    internal static void AirStrikeMark(RectTransform parent, float size)
     {
         Target(parent, Vector2.Zero, size * 0.8f);
     }
@@ -544,7 +559,7 @@ public static class StoreScreenBuilder
     }
 
     /// <summary>A shield: a rounded top and a round foot in the tier's colour, a star in the middle.</summary>
-    private static void Shield(Component parent, string name, Vector2 pos, float size, Color color)
+    internal static void Shield(Component parent, string name, Vector2 pos, float size, Color color)
     {
         var box = Ui.Rect(parent, name, Anchor.Center, pos, new Vector2(size, size * 1.1f));
         var dark = color.Shade(-0.35f);

@@ -10,7 +10,7 @@ namespace Fendrix.Scenes.Store;
 /// <summary>
 /// The "Store" scene: the weapon shop over its showroom, the gun on show left of centre, its upgrade
 /// tracks on the right, the thumbnails under the gun, buy or owned beside the way to the field supplies;
-/// the consumables store opens over it, and the top bar shows the wallet.
+/// the consumables store opens over it, and the top bar shows the wallet. The coins store opens over it all.
 /// </summary>
 public static class StoreSceneBuilder
 {
@@ -63,6 +63,11 @@ public static class StoreSceneBuilder
         // Over the shop, under the top bar (which keeps showing the wallet while it is open).
         shop.goodsStore = StoreScreenBuilder.BuildOverlay(canvas);
         TopBarBuilder.Build(canvas, out _, shop.TopBackClicked, shop.GoodsClicked, out _);
+
+        var coins = CoinsStoreBuilder.Build(null, isGamePlay: false);
+        shop.coinsStore = coins.gameObject;
+        // In the row at the foot, between back and buy.
+        StoreScreenBuilder.CoinsStoreButton(screen, coins.Open, Anchor.BottomLeft, new Vector2(270, -24), new Vector2(300, 72));
     }
 
     private static void BuildHeader(Component screen, WeaponsUIController shop)

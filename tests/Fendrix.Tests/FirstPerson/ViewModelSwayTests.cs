@@ -78,4 +78,50 @@ public class ViewModelSwayTests
         f = Vector3.Transform(Vector3.UnitZ, arms.root.transform.localRotation);
         Assert.True(MathF.Abs(f.X) < 0.005f, $"caught up: {f}");
     }
+
+    [Fact]
+    public void AimingBehindAGivenSightPutsTheSightStraightAheadOfTheEye()
+    {
+        var (engine, arms, look) = New();
+        using var _e = engine;
+        var sight = new GameObject("Sight").transform;
+        sight.SetParent(arms.gunHolder, false);
+        sight.localPosition = new Vector3(0.01f, 0.07f, -0.05f);
+        arms.sway.sight = sight;
+        arms.sway.sightDistance = 0.15f;
+        look.zoom = true;
+        Run(engine, 1f);
+        // The eye is the camera's origin: the sight ends up on its axis, the given distance ahead.
+        var camera = arms.root.transform.parent!;
+        var seen = camera.InverseTransformPoint(sight.position);
+        Assert.True(MathF.Abs(seen.X) < 0.004f && MathF.Abs(seen.Y) < 0.004f, $"off the axis: {seen}");
+        Assert.Equal(0.15f, seen.Z, 2);
+        // A blocked look (a screen over the play) does not aim.
+        look.blocked = true;
+        Run(engine, 1f);
+        Assert.True(arms.sway.aimAmount < 0.05f);
+    }
+
+    [Fact]
+    public void ALowerForAWhileEndsByItselfAndZeroEndsItAtOnce()
+    {
+        var (engine, arms, look) = New();
+        using var _e = engine;
+        var rest = arms.root.transform.localPosition;
+        arms.sway.Lower(1f);
+        look.zoom = true;
+        Run(engine, 0.8f);
+        // Down and not aiming while lowered, though the zoom is held.
+        Assert.True(arms.sway.lowerAmount > 0.9f);
+        Assert.True(arms.sway.aimAmount < 0.05f);
+        look.zoom = false;
+        Run(engine, 1.5f);
+        Assert.True(Vector3.Distance(arms.root.transform.localPosition, rest) < 0.01f);
+
+        arms.sway.Lower(10f);
+        Run(engine, 0.5f);
+        arms.sway.Lower(0f);
+        Run(engine, 1.2f);
+        Assert.True(arms.sway.lowerAmount < 0.01f);
+    }
 }

@@ -8,7 +8,8 @@ namespace Fendrix.Scenes.Infantry;
 
 /// <summary>
 /// The player's own arms in the first-person view: two sleeved forearms with gloved hands coming up from the
-/// bottom of the screen onto a gun, under the camera, with a <see cref="ViewModelSway"/> to move them. The gun
+/// bottom of the screen onto a gun, under the camera, with a <see cref="ViewModelSway"/> to move them (or none,
+/// when they sit under a gun holder that already sways). The gun
 /// goes on <see cref="Parts.gunHolder"/> (its grip at the holder's origin, barrel along +Z), e.g. with
 /// <c>GunModels.Build(parts.gunHolder, style)</c>.
 /// </summary>
@@ -18,6 +19,7 @@ public static class PlayerArms
     {
         public GameObject root = null!;
         public Transform gunHolder = null!;
+        /// <summary>Null when built without their own sway.</summary>
         public ViewModelSway sway = null!;
     }
 
@@ -27,7 +29,8 @@ public static class PlayerArms
     private static readonly Dictionary<HumanoidLook, Mesh> meshes = new();
 
     /// <param name="supportGrip">Where the left hand holds the gun, in the gun's frame (its fore-end).</param>
-    public static Parts Build(Transform camera, HumanoidLook look, FirstPersonLook? lookControl = null, Vector3? supportGrip = null)
+    /// <param name="withSway">False when the arms go under something that already sways: one sway moves gun and hands together.</param>
+    public static Parts Build(Transform camera, HumanoidLook look, FirstPersonLook? lookControl = null, Vector3? supportGrip = null, bool withSway = true)
     {
         var root = new GameObject("ViewModel");
         root.transform.SetParent(camera, false);
@@ -40,7 +43,7 @@ public static class PlayerArms
         lock (meshes)
             if (!meshes.TryGetValue(look, out mesh!)) meshes[look] = mesh = BuildArms(look, supportGrip ?? new Vector3(0, 0.005f, 0.27f));
         arms.AddComponent<MeshRenderer>(r => r.mesh = mesh);
-        var sway = root.AddComponent<ViewModelSway>(s => s.look = lookControl);
+        var sway = withSway ? root.AddComponent<ViewModelSway>(s => s.look = lookControl) : null!;
         return new Parts { root = root, gunHolder = holder, sway = sway };
     }
 
