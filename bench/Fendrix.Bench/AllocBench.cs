@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using Fendrix.Platform;
 using Fendrix.Scenes;
+using Fendrix.Scenes.Infantry;
 using Fendrix.Scenes.Race;
 
 namespace Fendrix.Bench;
@@ -13,7 +14,9 @@ namespace Fendrix.Bench;
 /// level and overall, the average bytes per frame, the share of frames that allocate, the worst frames,
 /// and the types allocated on the game thread in that window (the runtime's per-allocation events), so a
 /// site can be found from its type. Arguments: levels as M-L (default every packaged level, in one process,
-/// so only the first race pays for first-time work); --trace PATH keeps a trace with every allocation's stack.
+/// so only the first race pays for first-time work); --missions measures infantry missions under the mission
+/// autopilot instead (from one second after the briefing's start until the mission is decided; default every
+/// packaged infantry level); --trace PATH keeps a trace with every allocation's stack.
 /// </summary>
 internal static class AllocBench
 {
@@ -30,25 +33,29 @@ internal static class AllocBench
             return;
         }
         var levels = new List<(int m, int l)>();
+        bool missions = false;
         for (int i = 0; i < args.Length; i++)
         {
             var a = args[i];
             if (a == "--trace") { i++; continue; }
+            if (a == "--missions") { missions = true; continue; }
             var parts = a.Split('-');
             if (parts.Length == 2 && int.TryParse(parts[0], out var m) && int.TryParse(parts[1], out var l)) levels.Add((m, l));
             else { Console.Error.WriteLine($"alloc: \"{a}\" is not a level (M-L)"); return; }
         }
-        if (levels.Count == 0) foreach (var d in LevelLibrary.All) levels.Add((d.mission, d.level));
+        if (levels.Count == 0 && missions) foreach (var e in InfantryLevelLibrary.All) levels.Add((e.mission, e.level));
+        if (levels.Count == 0 && !missions) foreach (var d in LevelLibrary.All) levels.Add((d.mission, d.level));
+        string kind = missions ? "mission " : "";
 
         long totalBytes = 0; int totalFrames = 0, totalDirty = 0;
         var overall = new Dictionary<string, Tally>();
         using var listener = new AllocationListener(GameThreadId());
         foreach (var (m, l) in levels)
         {
-            var r = Measure(m, l, listener);
+            var r = missions ? MeasureMission(m, l, listener) : Measure(m, l, listener);
             totalBytes += r.bytes; totalFrames += r.frames; totalDirty += r.dirty;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"alloc {m}-{l}: {r.result}; {r.frames} frames measured, {Avg(r.bytes, r.frames):F1} B/frame, {r.dirty} allocating ({Pct(r.dirty, r.frames):F1} %){r.worst}"));
+                $"alloc {kind}{m}-{l}: {r.result}; {r.frames} frames measured, {Avg(r.bytes, r.frames):F1} B/frame, {r.dirty} allocating ({Pct(r.dirty, r.frames):F1} %){r.worst}"));
             for (int i = 0; i < r.types.Count; i++)
             {
                 var (type, c) = r.types[i];
@@ -58,7 +65,7 @@ internal static class AllocBench
             }
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"alloc all {levels.Count} levels: {totalFrames} frames, {Avg(totalBytes, totalFrames):F2} B/frame, {totalDirty} allocating frames ({Pct(totalDirty, totalFrames):F2} %)"));
+            $"alloc all {levels.Count} {kind}levels: {totalFrames} frames, {Avg(totalBytes, totalFrames):F2} B/frame, {totalDirty} allocating frames ({Pct(totalDirty, totalFrames):F2} %)"));
         var all = Sorted(overall);
         for (int i = 0; i < all.Count && i < 40; i++) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    {all[i].c.Bytes,8} B {all[i].c.Count,6}x {all[i].type}"));
     }
@@ -103,13 +110,41 @@ internal static class AllocBench
             race = GameController.Instance.gameSceneControllerVehicle;
         }
         if (race == null) return ("the race never started", 0, 0, 0, "", new());
-        for (int i = 0; i < WarmFrames && race.isRacing; i++) engine.Tick(Dt);
+        var w = Window(engine, mission, level, listener, () => race.isRacing);
+        // Play out the results so the level's result line is the one a player would see.
+        var pilot = Component.FindObjectOfType<RaceAutopilot>(true);
+        for (int i = 0; i < 3600 && pilot?.Result == null; i++) engine.Tick(Dt);
+        return (pilot?.Result ?? (race.isGameCompleted ? "won" : race.isGameOver ? "lost" : "undecided"), w.frames, w.bytes, w.dirty, w.worst, w.types);
+    }
+
+    private static (string result, int frames, long bytes, int dirty, string worst, List<(string type, Tally c)> types) MeasureMission(int mission, int level, AllocationListener listener)
+    {
+        using var engine = new Engine(new EngineOptions { Seed = 11 });
+        GameSetup.Configure(engine, new LaunchOptions { SkipSplash = true, Headless = true, Autopilot = true, InfantryMission = mission, InfantryLevel = level });
+        GameSceneController? m = null;
+        for (int guard = 0; (m == null || !m.isGameStarted) && guard < 20000; guard++)
+        {
+            engine.Tick(Dt);
+            m = GameController.Instance.gameSceneController;
+        }
+        var pilot = Component.FindObjectOfType<MissionAutopilot>(true);
+        if (m == null || pilot == null || !m.isGameStarted) return ("the mission never started", 0, 0, 0, "", new());
+        pilot.report = static _ => { };
+        var w = Window(engine, mission, level, listener, () => !m.isGameOver && !m.isGameCompleted && pilot.Result == null);
+        for (int i = 0; i < 3600 && pilot.Result == null; i++) engine.Tick(Dt);
+        return (pilot.Result ?? "undecided", w.frames, w.bytes, w.dirty, w.worst, w.types);
+    }
+
+    /// <summary>Bytes allocated on this thread by each frame from a second after the start while <paramref name="playing"/> holds.</summary>
+    private static (int frames, long bytes, int dirty, string worst, List<(string type, Tally c)> types) Window(Engine engine, int mission, int level, AllocationListener listener, Func<bool> playing)
+    {
+        for (int i = 0; i < WarmFrames && playing(); i++) engine.Tick(Dt);
 
         var worst = new List<(int frame, long bytes)>(60 * 900);
         long bytes = 0; int frames = 0, dirty = 0;
         listener.Begin();
         Markers.Log.WindowBegin(mission, level);
-        while (race.isRacing && frames < 60 * 900)
+        while (playing() && frames < 60 * 900)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             engine.Tick(Dt);
@@ -121,14 +156,11 @@ internal static class AllocBench
         }
         Markers.Log.WindowEnd(mission, level);
         var types = listener.End();
-        // Play out the results so the level's result line is the one a player would see.
-        var pilot = Component.FindObjectOfType<RaceAutopilot>(true);
-        for (int i = 0; i < 3600 && pilot?.Result == null; i++) engine.Tick(Dt);
 
         worst.Sort((a, b) => b.bytes.CompareTo(a.bytes));
         var text = "";
         for (int i = 0; i < worst.Count && i < 5; i++) text += string.Create(CultureInfo.InvariantCulture, $"{(i == 0 ? "; worst frames: " : ", ")}{worst[i].frame}={worst[i].bytes} B");
-        return (pilot?.Result ?? (race.isGameCompleted ? "won" : race.isGameOver ? "lost" : "undecided"), frames, bytes, dirty, text, Sorted(types));
+        return (frames, bytes, dirty, text, Sorted(types));
     }
 
     [DllImport("libc", SetLastError = false)] private static extern int gettid();

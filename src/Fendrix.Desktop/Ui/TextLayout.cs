@@ -8,8 +8,9 @@ namespace Fendrix.Desktop.Ui;
 /// </summary>
 internal sealed class TextLayout
 {
-    // What it was built for.
-    private string? source;
+    // What it was built for: the label's characters, copied (a label writing its digits into its own buffer has no string to keep).
+    private char[] source = new char[32];
+    private int sourceLength = -1;
     private float keyFontSize, keyLineSpacing, keyMinSize, keyWidth, keyHeight, keyScale;
     private bool keyBold, keyWrap, keyBestFit, keyValid;
     private int keyFontGeneration;
@@ -28,18 +29,21 @@ internal sealed class TextLayout
     private int cpCount;
 
     public bool Matches(Text t, float width, float height, float scale, FontLibrary fonts) =>
-        keyValid && keyFontGeneration == fonts.Generation && string.Equals(source, t.text, StringComparison.Ordinal) && keyFontSize == t.fontSize && keyBold == t.bold && keyWrap == t.wrap
+        keyValid && keyFontGeneration == fonts.Generation && t.characters.SequenceEqual(source.AsSpan(0, Math.Max(0, sourceLength))) && keyFontSize == t.fontSize && keyBold == t.bold && keyWrap == t.wrap
         && keyBestFit == t.bestFit && keyMinSize == t.minFontSize && keyLineSpacing == t.lineSpacing
         && keyScale == scale && MathF.Abs(keyWidth - width) < 0.5f && (!t.bestFit || MathF.Abs(keyHeight - height) < 0.5f);
 
     public void Build(Text t, float width, float height, float scale, FontLibrary fonts)
     {
-        if (!string.Equals(source, t.text, StringComparison.Ordinal)) source = t.text;
+        var chars = t.characters;
+        if (source.Length < chars.Length) source = new char[Math.Max(chars.Length, source.Length * 2)];
+        chars.CopyTo(source);
+        sourceLength = chars.Length;
         keyFontSize = t.fontSize; keyBold = t.bold; keyWrap = t.wrap; keyBestFit = t.bestFit;
         keyMinSize = t.minFontSize; keyLineSpacing = t.lineSpacing; keyScale = scale; keyWidth = width; keyHeight = height;
         keyValid = true;
         keyFontGeneration = fonts.Generation;
-        Measure(t.text, t.fontSize * scale, t.bold, t.wrap ? width : float.PositiveInfinity, t.lineSpacing, fonts,
+        Measure(chars, t.fontSize * scale, t.bold, t.wrap ? width : float.PositiveInfinity, t.lineSpacing, fonts,
             t.bestFit ? t.minFontSize * scale : float.NaN, width, height);
     }
 
@@ -47,7 +51,7 @@ internal sealed class TextLayout
     /// Lay <paramref name="text"/> out at <paramref name="pixelSize"/>, wrapping at <paramref name="wrapWidth"/>;
     /// with a <paramref name="minPixelSize"/> (not NaN) shrink until it fits <paramref name="fitWidth"/> × <paramref name="fitHeight"/>.
     /// </summary>
-    public void Measure(string text, float pixelSize, bool bold, float wrapWidth, float lineSpacing, FontLibrary fonts,
+    public void Measure(ReadOnlySpan<char> text, float pixelSize, bool bold, float wrapWidth, float lineSpacing, FontLibrary fonts,
         float minPixelSize = float.NaN, float fitWidth = float.PositiveInfinity, float fitHeight = float.PositiveInfinity)
     {
         Decode(text);
@@ -64,7 +68,7 @@ internal sealed class TextLayout
         }
     }
 
-    private void Decode(string s)
+    private void Decode(ReadOnlySpan<char> s)
     {
         if (codepoints.Length < s.Length) codepoints = new int[Math.Max(s.Length, codepoints.Length * 2)];
         int n = 0;

@@ -30,7 +30,7 @@ internal static class TextPainter
 
     public static void Draw(Text t, Rect box, float scale, RColor color, float alpha, Fendrix.Platform.UI.Color tint, FontLibrary fonts)
     {
-        if (t.text.Length == 0 || color.A == 0) return;
+        if (t.characters.Length == 0 || color.A == 0) return;
         var layout = LayoutFor(t, box, scale, fonts);
         if (layout.glyphCount == 0) return;
 

@@ -18,6 +18,19 @@ public class StoreManager : Behaviour
     public int[] armourPackCoinPrice = { 200, 400, 600, 1000 };
     public int[] armourPackItemCount = { 120, 140, 160, 200 };
 
+    /// <summary>
+    /// The points armour <paramref name="id"/> gives when worn. The coins store sells one armour more than the
+    /// table lists; it continues the table's last step, so the dearest armour is never the weakest.
+    /// </summary>
+    public int ArmourPoints(int id)
+    {
+        var t = armourPackItemCount;
+        if (id < 0 || t.Length == 0) return 0;
+        if (id < t.Length) return t[id];
+        int step = t.Length > 1 ? Math.Max(t[^1] - t[^2], 0) : 0;
+        return SaturatingAdd(t[^1], (long)step * (id - t.Length + 1));
+    }
+
     public static bool isCreated => CreatedOnce.IsCreated<StoreManager>();
 
     protected override void Awake()

@@ -58,7 +58,6 @@ public class GameSceneController : Behaviour
     private float gameOverTime;
     private bool continuedOnce;
     private long shownSecond = long.MinValue;
-    private string? shownTime;
 
     private static readonly WaitForSeconds w01 = new(0.1f), w02 = new(0.2f), w03 = new(0.3f), w05 = new(0.5f), w1 = new(1f),
         w25 = new(2.5f), w3 = new(3f);
@@ -196,6 +195,11 @@ public class GameSceneController : Behaviour
                 movement.PlaceAt(level.playerPosIndex);
             }
         }
+        // A mounted gun (placed at its controller position) turns as far as the level's station lets it.
+        else if (current?.GetComponentInChildren<MouseLookingMachine>(true) is { } machine
+                 && level.playerPosIndex >= 0 && level.playerPosIndex < level.playerPositionsArray.Count
+                 && level.playerPositionsArray[level.playerPosIndex].gameObject.GetComponent<CoverStation>() is { } station)
+            machine.SetTraverse(station.lookLimit);
     }
 
     /// <summary>The level's gun set for the player's ammunition manager: its own guns and rounds, or every gun the player has unlocked.</summary>
@@ -300,25 +304,47 @@ public class GameSceneController : Behaviour
 
     public void showTime() => ShowTimeText(remainingTime);
 
-    /// <summary>The clock's text; it is built only when the shown second changes.</summary>
+    /// <summary>The clock's text, written when the shown second changes: its characters go straight into the label, no string is built.</summary>
     private void ShowTimeText(float t)
     {
         long s = (long)MathF.Floor(t);
-        if (s == shownSecond && shownTime != null) return;
+        if (s == shownSecond) return;
         shownSecond = s;
-        shownTime = getTimeString(t);
-        uiController?.setTime(shownTime);
+        Span<char> text = stackalloc char[TimeTextLength];
+        uiController?.setTime(text[..WriteTime(t, text)]);
     }
+
+    /// <summary>Room for the longest clock text.</summary>
+    public const int TimeTextLength = 32;
 
     /// <summary>" 00 : 45", "00 : 07", "01 : 15"; the minutes always get a leading zero (600 s shows 010 : 00).</summary>
     public static string getTimeString(float t)
     {
-        long s = (long)MathF.Floor(t);
+        Span<char> text = stackalloc char[TimeTextLength];
+        return new string(text[..WriteTime(t, text)]);
+    }
+
+    /// <summary>The clock's text for <paramref name="t"/> seconds into <paramref name="into"/> (at least <see cref="TimeTextLength"/> long); the count written.</summary>
+    public static int WriteTime(float t, Span<char> into)
+    {
+        long s = float.IsNaN(t) ? 0 : (long)MathF.Floor(t);
         if (s < 0) s = 0;
-        if (s < 60 && s > 9) return " 00 : " + s;
-        if (s <= 9) return "00 : 0" + s;
-        long min = s / 60, sec = s % 60;
-        return sec > 9 ? "0" + min + " : " + sec : "0" + min + " : 0" + sec;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        int n;
+        if (s <= 9) { "00 : 0".CopyTo(into); n = 6; }
+        else if (s < 60) { " 00 : ".CopyTo(into); n = 6; }
+        else
+        {
+            into[0] = '0';
+            (s / 60).TryFormat(into[1..], out int m, default, inv);
+            n = 1 + m;
+            " : ".CopyTo(into[n..]);
+            n += 3;
+            s %= 60;
+            if (s <= 9) into[n++] = '0';
+        }
+        s.TryFormat(into[n..], out int d, default, inv);
+        return n + d;
     }
 
     /// <summary>A dying enemy of kind 0 soldier, 1 tank, 2 helicopter.</summary>

@@ -53,7 +53,8 @@ public class MissionHotkeys : Behaviour
         }
         if (hud.storeUI != null && hud.storeUI.gameObject.activeInHierarchy)
         {
-            if (Input.BackKeyDown || input.GetKeyDown(KeyCode.B)) hud.storeUI.BackClicked();
+            // The store answers the back key itself; B, which opened it, goes back too.
+            if (input.GetKeyDown(KeyCode.B)) hud.storeUI.BackClicked();
             return;
         }
         if (hud.descriptionPanel != null && hud.descriptionPanel.gameObject.activeInHierarchy)

@@ -75,6 +75,8 @@ public class store : Behaviour
     /// </summary>
     public static void InitKeys()
     {
+        // A first opening writes them all: one step, as the other managers' defaults are.
+        using var b = Prefs.Batch();
         Default(PrefKeys.FieldCoins, 0);
         Default(PrefKeys.FieldMediPacks, 1);
         Default(PrefKeys.FieldAirStrikes, 1);
@@ -84,6 +86,7 @@ public class store : Behaviour
         Default(PrefKeys.FieldArmourEquipped, 0);
         Default(PrefKeys.FieldMiniGunUnlocked, 0);
         Default(PrefKeys.FieldRocketLauncherUnlocked, 0);
+        b.Commit();
     }
 
     private static void Default(string key, int value)

@@ -7,12 +7,17 @@ namespace Fendrix.Platform;
 
 /// <summary>
 /// Gives Jitter's contact and island tables their room up front. The world's arbiter tables (a plain one for
-/// swept pairs, a sharded one for the rest), its arbiter and island pools, the per-step sorting lists, each
-/// body's contact set and connection list grow by doubling (or by `new`) when a race first packs more cars into
+/// swept pairs, a sharded one for the rest), its arbiter and island pools, the per-step sorting lists, the
+/// broad phase's free-node stack and lists, each body's contact set and connection list grow by doubling (or by `new`) when a race first packs more cars into
 /// contact than before, which is garbage in the middle of play; Jitter offers no capacity for them, so the
 /// tables are found once by their types and made larger while the scene loads. Fields that a later Jitter
 /// renames or drops are simply not found, and nothing is reserved.
 /// </summary>
+// Jitter is kept whole in the native build (the game project roots it), so the private members read here are there.
+[System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2026")]
+[System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070")]
+[System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075")]
+[System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2080")]
 internal static class ContactRoom
 {
     private const BindingFlags Fields = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
@@ -29,7 +34,10 @@ internal static class ContactRoom
     private static readonly Type? islandHelper = typeof(Island).Assembly.GetType("Jitter2.Collision.IslandHelper");
     private static readonly FieldInfo[] islandSearch = FindGrowable(islandHelper, BindingFlags.Static);
     /// <summary>The world's deferred and broken arbiter bags: each a plain array grown by Array.Resize.</summary>
-    private static readonly FieldInfo[] worldBags = FindBags();
+    private static readonly FieldInfo[] worldBags = FindBags(typeof(World));
+    /// <summary>The broad phase's own lists: its free-node stack (grown when a removed proxy frees a node while the step refits the tree), query lists and moved-proxy bag.</summary>
+    private static readonly FieldInfo[] treeLists = FindGrowable(typeof(DynamicTree), BindingFlags.Instance);
+    private static readonly FieldInfo[] treeBags = FindBags(typeof(DynamicTree));
 
     /// <summary>Islands kept ready, each with room for this many bodies.</summary>
     private const int Islands = 64, IslandBodies = 16;
@@ -65,15 +73,20 @@ internal static class ContactRoom
             foreach (var p in islandHelper.GetProperties(BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public))
                 if (p.GetIndexParameters().Length == 0) Room(p.GetValue(null), arbiters);
         foreach (var f in islandSearch) Room(f.GetValue(null), arbiters);
-        foreach (var f in worldBags)
-        {
-            var bag = f.GetValue(world);
-            if (bag == null) continue;
-            var arrayField = bag.GetType().GetField("array", Fields);
-            var counter = bag.GetType().GetField("counter", Fields);
-            if (arrayField?.GetValue(bag) is not Array array || counter?.GetValue(bag) is not int count || count != 0 || array.Length >= arbiters) continue;
-            arrayField.SetValue(bag, Array.CreateInstance(arrayField.FieldType.GetElementType()!, arbiters));
-        }
+        foreach (var f in worldBags) Widen(f.GetValue(world), arbiters);
+        var tree = world.DynamicTree;
+        foreach (var f in treeLists) Room(f.GetValue(tree), arbiters * 2);
+        foreach (var f in treeBags) Widen(f.GetValue(tree), arbiters);
+    }
+
+    /// <summary>A still empty bag (a plain array and a counter) made this large.</summary>
+    private static void Widen(object? bag, int n)
+    {
+        if (bag == null) return;
+        var arrayField = bag.GetType().GetField("array", Fields);
+        var counter = bag.GetType().GetField("counter", Fields);
+        if (arrayField?.GetValue(bag) is not Array array || counter?.GetValue(bag) is not int count || count != 0 || array.Length >= n) return;
+        arrayField.SetValue(bag, Array.CreateInstance(arrayField.FieldType.GetElementType()!, n));
     }
 
     public static void Reserve(RigidBody body, int contacts)
@@ -117,10 +130,10 @@ internal static class ContactRoom
         return found.ToArray();
     }
 
-    private static FieldInfo[] FindBags()
+    private static FieldInfo[] FindBags(Type owner)
     {
         var found = new List<FieldInfo>();
-        foreach (var f in typeof(World).GetFields(Fields | BindingFlags.DeclaredOnly))
+        foreach (var f in owner.GetFields(Fields | BindingFlags.DeclaredOnly))
             if (f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition().FullName == "Jitter2.DataStructures.SlimBag`1")
                 found.Add(f);
         return found.ToArray();

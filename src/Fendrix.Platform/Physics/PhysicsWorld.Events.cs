@@ -28,8 +28,9 @@ public sealed partial class PhysicsWorld
 
     private static List<PhysicsEvent> NewEventPool()
     {
+        // Filled whole: a blast or a pile-up begins dozens of contacts in one step, and each event made then is garbage.
         var pool = new List<PhysicsEvent>(EventCapacity);
-        for (int i = 0; i < 32; i++) pool.Add(new PhysicsEvent());
+        for (int i = 0; i < EventCapacity; i++) pool.Add(new PhysicsEvent());
         return pool;
     }
 

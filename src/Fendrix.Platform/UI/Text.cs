@@ -11,11 +11,15 @@ namespace Fendrix.Platform.UI;
 public sealed class Text : Graphic
 {
     private string value = "";
-    private int lastInt = int.MinValue;
     private string? textKey;
     private int keyVersion = -1;
     private bool formatted, optional;
     private int formatArg;
+    // Text written as characters (counters, clocks): no string is made unless someone asks for one.
+    private char[]? chars;
+    private int charCount;
+    private bool charMode;
+    private string? charString;
 
     public Text() { raycastTarget = false; }
 
@@ -27,6 +31,7 @@ public sealed class Text : Graphic
     {
         get
         {
+            if (charMode) return charString ??= new string(chars!, 0, charCount);
             if (textKey == null) return value;
             var loc = Localization.Of(gameObject.engine);
             if (keyVersion != loc.Version)
@@ -36,7 +41,30 @@ public sealed class Text : Graphic
             }
             return value;
         }
-        set { this.value = value ?? ""; textKey = null; formatted = false; optional = false; lastInt = int.MinValue; }
+        set { this.value = value ?? ""; textKey = null; formatted = false; optional = false; charMode = false; }
+    }
+
+    /// <summary>
+    /// What the label shows, as characters: the same as <see cref="text"/>, read without building a string
+    /// for a label whose characters were set (the renderer reads this).
+    /// </summary>
+    public ReadOnlySpan<char> characters => charMode ? chars.AsSpan(0, charCount) : text.AsSpan();
+
+    /// <summary>
+    /// Show exactly these characters, copied into the label's own buffer: nothing is allocated once the buffer
+    /// has room, so a HUD can write a changing count or clock every second without garbage. The same
+    /// characters again change nothing.
+    /// </summary>
+    public void SetCharacters(ReadOnlySpan<char> s)
+    {
+        if (charMode && s.SequenceEqual(chars.AsSpan(0, charCount))) return;
+        if (chars == null || chars.Length < s.Length) chars = new char[Math.Max(16, s.Length)];
+        s.CopyTo(chars);
+        charCount = s.Length;
+        charMode = true;
+        charString = null;
+        value = "";
+        textKey = null; formatted = false; optional = false;
     }
 
     /// <summary>
@@ -51,7 +79,7 @@ public sealed class Text : Graphic
             var k = string.IsNullOrEmpty(value) ? null : value;
             // Set again each frame by a HUD, the same key changes nothing (and looks nothing up).
             if (k != null && !formatted && !optional && string.Equals(k, textKey, StringComparison.Ordinal)) return;
-            textKey = k; formatted = false; optional = false; keyVersion = -1; this.value = textKey ?? ""; lastInt = int.MinValue;
+            textKey = k; formatted = false; optional = false; charMode = false; keyVersion = -1; this.value = textKey ?? "";
         }
     }
 
@@ -65,10 +93,11 @@ public sealed class Text : Graphic
         textKey = string.IsNullOrEmpty(formatKey) ? null : formatKey;
         formatted = textKey != null;
         optional = false;
+        charMode = false;
         formatArg = number;
         keyVersion = -1;
         value = "";
-        lastInt = int.MinValue;
+       
     }
 
     /// <summary>
@@ -82,9 +111,10 @@ public sealed class Text : Graphic
         textKey = s;
         optional = true;
         formatted = false;
+        charMode = false;
         keyVersion = -1;
         value = s;
-        lastInt = int.MinValue;
+       
     }
 
     private static bool HasLetter(string? s)
@@ -114,14 +144,11 @@ public sealed class Text : Graphic
     public Vector2 shadowOffset;
     public Color shadowColor = new(0, 0, 0, 0.5f);
 
-    /// <summary>Show a whole number, building the string only when the number changes (HUD counters).</summary>
+    /// <summary>Show a whole number (HUD counters): its digits are written into the label's buffer, no string is built.</summary>
     public void SetNumber(int number)
     {
-        if (number == lastInt && value.Length > 0) return;
-        value = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        textKey = null;
-        formatted = false;
-        optional = false;
-        lastInt = number;
+        Span<char> digits = stackalloc char[11];
+        number.TryFormat(digits, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+        SetCharacters(digits[..n]);
     }
 }

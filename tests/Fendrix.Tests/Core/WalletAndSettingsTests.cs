@@ -221,6 +221,17 @@ public class WalletAndSettingsTests
         finally { try { Directory.Delete(folder, true); } catch (IOException) { } }
     }
 
+    [Theory]
+    [InlineData(0, 120)]
+    [InlineData(3, 200)]
+    [InlineData(4, 240)] // the coins store's fifth armour, dearer than the fourth, must not fall back below the first
+    [InlineData(-1, 0)]
+    public void EveryArmourOnSaleGivesItsPoints(int id, int points)
+    {
+        using var engine = World.New(out _);
+        Assert.Equal(points, NewWallet().ArmourPoints(id));
+    }
+
     [Fact]
     public void TheDesignerPriceTablesHaveTheirDefaults()
     {

@@ -166,9 +166,10 @@ public class CoinsStoreScreenTests
         Assert.True(run.Press("CoinsArmour1"));
         Assert.Equal((100, 1, 1), (run.prefs.GetInt("TotalCoins", 0), run.prefs.GetInt("MedicPackCount", 0), run.prefs.GetInt("SelectedArmour", -1)));
 
-        // Esc goes back a view, then out to the HUD, without pausing the game on the way.
-        run.Tap(KeyCode.Escape);
+        // The pad's B, then Esc: back a view, then out to the HUD, without crouching or pausing on the way.
+        run.Tap(KeyCode.JoystickB);
         Assert.True(s.gameObject.activeInHierarchy);
+        Assert.True(run.Body.isStanding);
         Assert.Equal(store.MainView, s.view);
         run.Tap(KeyCode.Escape);
         Assert.False(s.gameObject.activeInHierarchy);

@@ -32,7 +32,9 @@ public sealed class CoinsStoreTests : IDisposable
     public void A_first_run_sets_the_stores_own_keys_to_their_defaults_and_keeps_stored_ones()
     {
         Prefs.SetInt("missilesCount", 7);
-        Open(0);
+        int steps = disk.steps;
+        new GameObject("CoinsStore").AddComponent<store>();
+        Assert.Equal(1, disk.steps - steps);
         var expected = new Dictionary<string, int>
         {
             ["total_coins"] = 0, ["medic_pack_count"] = 1, ["air_strike_count"] = 1, ["missilesCount"] = 7,

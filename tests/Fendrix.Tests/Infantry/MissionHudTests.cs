@@ -198,6 +198,28 @@ public sealed class MissionHudTests : IDisposable
         Assert.Equal(clip, run.Gun.Clip);
     }
 
+    [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.JoystickB)]
+    public void The_back_key_in_the_field_store_goes_back_one_step(KeyCode key)
+    {
+        // The store and the mission's keys both listen for the back key: one press must not be taken twice.
+        run.Playing();
+        run.Hud.ButtonClicks("StoreOpen");
+        run.Frames(30);
+        var store = run.Hud.storeUI!;
+        store.MainScreenitemClicked(StoreUIController.MediPacks);
+        store.notEnoughCoins();
+        run.Frames(1);
+        run.Tap(key);
+        Assert.True(store.gameObject.activeInHierarchy);
+        Assert.Equal(StoreUIController.MediPacks, store.storeScreenId);
+        run.Tap(key);
+        Assert.False(store.gameObject.activeInHierarchy);
+        Assert.False(run.Hud.pauseUI!.activeSelf);
+        Assert.True(run.Body.isStanding);
+    }
+
     [Fact]
     public void The_mounted_gun_takes_over_the_view_and_its_panel_and_switching_again_returns_on_foot()
     {

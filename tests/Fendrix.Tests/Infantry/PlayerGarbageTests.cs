@@ -4,15 +4,14 @@ using Fendrix.Tests.Support;
 
 namespace Fendrix.Tests.Infantry;
 
-/// <summary>Playing on foot makes no garbage once warmed up: looking, aiming, firing into a target and reloading.</summary>
+/// <summary>Playing on foot makes no garbage once warmed up: looking, aiming, firing into a target and reloading, with the mission clock's text changing every second.</summary>
 public sealed class PlayerGarbageTests
 {
     [Fact]
     public void Looking_firing_and_reloading_make_no_garbage()
     {
         using var run = new PlayerRun().Playing();
-        // The clock's text is the mission's, and changes every second: not what is measured here.
-        run.Mission.CancelInvoke("showTime");
+        string? clockBefore = Fendrix.Platform.UI.UiTester.GetText(run.engine, "GameTime");
         var target = run.PlaceTarget(new Vector3(2, 0, 30), 1e9f);
         run.AimAt(target.transform.position + new Vector3(0, 1f, 0));
         run.Look.look!.smoothTime = 0.03f;
@@ -34,5 +33,6 @@ public sealed class PlayerGarbageTests
         Window();
         Garbage.NoneInOneOfTwo(Window, "on-foot play: ");
         Assert.True(target.damageTaken > 0f, "the sweep never hit the target");
+        Assert.NotEqual(clockBefore, Fendrix.Platform.UI.UiTester.GetText(run.engine, "GameTime"));
     }
 }

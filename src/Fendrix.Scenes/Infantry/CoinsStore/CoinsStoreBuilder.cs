@@ -216,7 +216,8 @@ public static class CoinsStoreBuilder
             tag.outlineColor = HousePalette.Gold.WithAlpha(0.35f);
             tag.raycastTarget = false;
             Ui.Icon(tag, "Coin", UiIcons.Coin, Anchor.Left, new Vector2(18, 0), 36, HousePalette.Gold);
-            var price = Ui.Label(tag, "Price", "0", 30, Anchor.Right, new Vector2(-22, 0), new Vector2(120, 44), HousePalette.Text, TextAnchor.MiddleRight, true);
+            var price = Ui.Label(tag, "Price", "0", 30, HousePalette.Text, TextAnchor.MiddleCenter, true);
+            price.rectTransform.Stretch(60, 4, 24, 4);
             price.SetNumber(prices[i]);
 
             var r = Layout.Pack;
