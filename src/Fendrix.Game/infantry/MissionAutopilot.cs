@@ -44,6 +44,19 @@ public class MissionAutopilot : Behaviour
     private readonly List<CommonEnemyBehaviour> enemies = new(64);
     private CommonEnemyBehaviour? target;
     private GameObject? postTarget;
+    // The player's controllers, found again only once they are gone or switched off: a search of every object
+    // in every frame of play was a third of the frame.
+    private MouseLooking? lookFound;
+    private MouseLookingMachine? mountFound;
+    private PlayerGunController? gunFound;
+    private PlayerMovementController? legsFound;
+
+    private static T? Kept<T>(ref T? found) where T : Behaviour
+    {
+        if (found == null || !found.isActiveAndEnabled) found = FindObjectOfType<T>();
+        return found;
+    }
+
     private float targetSince, burstUntil, nextBurstAt, lastGrenadeAt = -100f, lastRocketAt = -100f, lastMoveAt = -100f, lastHealAt = -100f;
     private bool firing, farShot;
     private CommonEnemyBehaviour? ignored, trackedFor;
@@ -151,10 +164,10 @@ public class MissionAutopilot : Behaviour
     private static bool IsSetUp(GameSceneController m) => m.setupDone;
 
     /// <summary>The look of the player's current controller: the mount's while he mans it, else the on-foot one.</summary>
-    private static IPlayerAim? CurrentAim(int controllerId)
+    private IPlayerAim? CurrentAim(int controllerId)
     {
-        if (controllerId == 0) return FindObjectOfType<MouseLooking>();
-        var mount = FindObjectOfType<MouseLookingMachine>();
+        if (controllerId == 0) return Kept(ref lookFound);
+        var mount = Kept(ref mountFound);
         return mount != null && mount.machineId == controllerId ? mount : null;
     }
 
@@ -167,8 +180,8 @@ public class MissionAutopilot : Behaviour
         var eye = EyeOf(m);
         if (eye == null || hud == null) return;
         // On a mount there are no hand guns, stations or crouch: those stay null.
-        var gun = mounted ? null : FindObjectOfType<PlayerGunController>();
-        var legs = mounted ? null : FindObjectOfType<PlayerMovementController>();
+        var gun = mounted ? null : Kept(ref gunFound);
+        var legs = mounted ? null : Kept(ref legsFound);
         var heat = mounted ? hud.mountGun : null;
         var wallet = GameController.Instance.storeManager;
         SampleHealth(m);
