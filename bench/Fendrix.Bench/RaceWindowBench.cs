@@ -5,14 +5,25 @@ namespace Fendrix.Bench;
 /// <summary>
 /// The same autopilot race drawn in a 1280 × 720 window (needs DISPLAY, e.g. Xvfb): runs the Release
 /// game uncapped for a fixed number of frames and reports its frame-time summary.
+/// Arguments: mission level [frames] [--exe PATH], PATH a game build's Fendrix.dll or its folder, so a copy of
+/// an older build can be measured beside the current one in the same run.
 /// </summary>
 internal static class RaceWindowBench
 {
     public static void Run(ReadOnlySpan<string> args)
     {
-        string mission = args.Length > 0 ? args[0] : "1", level = args.Length > 1 ? args[1] : "1", frames = args.Length > 2 ? args[2] : "2400";
+        string? exe = null;
+        var positional = new List<string>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--exe" && i + 1 < args.Length) exe = args[++i];
+            else positional.Add(args[i]);
+        }
+        string mission = positional.Count > 0 ? positional[0] : "1", level = positional.Count > 1 ? positional[1] : "1", frames = positional.Count > 2 ? positional[2] : "2400";
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) { Console.Error.WriteLine("race-window: set DISPLAY (start Xvfb)"); return; }
-        var exe = StartupBench.FindExecutable();
+        if (exe != null && Directory.Exists(exe)) exe = Path.Combine(exe, "Fendrix.dll");
+        exe ??= StartupBench.FindExecutable();
+        if (!File.Exists(exe)) { Console.Error.WriteLine("race-window: no game build at " + exe); return; }
         var data = Path.Combine(Path.GetTempPath(), "fendrix-bench-" + Guid.NewGuid().ToString("N")[..8]);
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in new[] { exe, "--race", mission, level, "--autopilot", "--frames", frames, "--data-dir", data }) psi.ArgumentList.Add(a);
@@ -25,7 +36,7 @@ internal static class RaceWindowBench
         foreach (var line in File.Exists(log) ? File.ReadAllLines(log) : Array.Empty<string>())
         {
             int at = line.IndexOf("Frame time", StringComparison.Ordinal);
-            if (at >= 0) Console.WriteLine($"race-window: mission {mission} level {level}, {frames} frames at 1280x720: {line[at..].Trim()}");
+            if (at >= 0) Console.WriteLine($"race-window: mission {mission} level {level}, {frames} frames at 1280x720 ({exe}): {line[at..].Trim()}");
         }
         try { Directory.Delete(data, true); } catch (IOException) { }
     }

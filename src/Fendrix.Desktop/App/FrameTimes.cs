@@ -43,9 +43,14 @@ internal sealed class FrameTimes
         foreach (var s in sorted) mean += s;
         mean /= sorted.Length;
         int n = sorted.Length;
+        // The slowest few, by frame number, so a spike can be told from a slow stretch.
+        double floor = sorted[Math.Max(0, n - 5)];
+        var worst = new System.Text.StringBuilder();
+        for (int i = 0; i < samples.Count; i++)
+            if (samples[i] >= floor && samples[i] > 0) worst.Append(worst.Length == 0 ? "" : ", ").Append($"#{i + WarmUpFrames + 1} {samples[i]:F0}");
         return $"Frame time: mean {mean:F2} ms, median {sorted[n / 2]:F2} ms, p95 {sorted[(int)(n * 0.95)]:F2} ms, "
             + $"p99 {sorted[(int)(n * 0.99)]:F2} ms, max {sorted[^1]:F2} ms over {n} frames; "
             + $"allocated {(double)allocated / n:F1} B/frame ({allocating} frames allocating); "
-            + $"3D per frame: draws {drawSum / n} (max {drawMax}), vertices {vertexSum / n} (max {vertexMax}), particles {particleSum / n} (max {particleMax}, covering up to {coverMax:F1} screens)";
+            + $"3D per frame: draws {drawSum / n} (max {drawMax}), vertices {vertexSum / n} (max {vertexMax}), particles {particleSum / n} (max {particleMax}, covering up to {coverMax:F1} screens); slowest frames {worst}";
     }
 }

@@ -35,7 +35,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     private LitProgram lit = null!, inst = null!, plain = null!, plainInst = null!;
     private Shader skyShader, particleShader;
     private Material skyMat, particleMat;
-    private Texture2D particleTex;
     private Raylib_cs.Mesh skyMesh;
     private ParticleBatch? alphaBatch, addBatch;
     private int skyTop, skyHorizon, skyGround, skySun, skySunColor, skySunDisc;
@@ -179,11 +178,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         skyMat = MaterialWith(skyShader);
         particleMat = MaterialWith(particleShader);
 
-        var img = Raylib.GenImageGradientRadial(64, 64, 0.15f, new Color(255, 255, 255, 255), new Color(255, 255, 255, 0));
-        particleTex = Raylib.LoadTextureFromImage(img);
-        Raylib.UnloadImage(img);
-        Raylib.SetTextureFilter(particleTex, TextureFilter.Bilinear);
-        Raylib.SetMaterialTexture(ref particleMat, MaterialMapIndex.Albedo, particleTex);
 
         var sky = new MeshBuilder().Icosphere(Vector3.Zero, 1f, 2, Color32.White).ToMesh("Sky");
         skyMesh = new Raylib_cs.Mesh(sky.vertexCount, sky.triangleCount);
@@ -602,7 +596,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         cache.Dispose();
         alphaBatch?.Dispose(); addBatch?.Dispose();
         Raylib.UnloadMesh(skyMesh);
-        Raylib.UnloadTexture(particleTex);
         Raylib.UnloadShader(lit.shader); Raylib.UnloadShader(inst.shader);
         Raylib.UnloadShader(plain.shader); Raylib.UnloadShader(plainInst.shader);
         Raylib.UnloadShader(skyShader); Raylib.UnloadShader(particleShader);

@@ -167,38 +167,36 @@ void main()
     finalColor = vec4(c, 1.0);
 }";
 
+    // Particles are small next to the fog's scale: their fog is worked out per corner. Their round
+    // shape is the radial falloff worked out from the corner coordinates, cheaper per pixel than a
+    // filtered texture read: full inside 15 % of the radius, then fading to nothing at the edge.
     public const string ParticleVertex = @"#version 330
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec4 vertexColor;
 uniform mat4 mvp;
+uniform vec3 viewPos;
+uniform vec3 fogColor;
+uniform float fogDensity;
+uniform float additive;
 out vec2 uv;
 out vec4 col;
-out vec3 wpos;
 void main()
 {
-    uv = vertexTexCoord;
-    col = vertexColor;
-    wpos = vertexPosition;
+    uv = vertexTexCoord * 2.0 - 1.0;
+    float fd = fogDensity * length(viewPos - vertexPosition);
+    float f = exp(-fd * fd);
+    col = vec4(additive > 0.5 ? vertexColor.rgb * f : mix(fogColor, vertexColor.rgb, f), vertexColor.a);
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }";
 
     public const string ParticleFragment = @"#version 330
 in vec2 uv;
 in vec4 col;
-in vec3 wpos;
-uniform sampler2D texture0;
-uniform vec3 viewPos;
-uniform vec3 fogColor;
-uniform float fogDensity;
-uniform float additive;
 out vec4 finalColor;
 void main()
 {
-    float a = texture(texture0, uv).a * col.a;
-    float fd = fogDensity * length(viewPos - wpos);
-    float f = exp(-fd * fd);
-    vec3 c = additive > 0.5 ? col.rgb * f : mix(fogColor, col.rgb, f);
-    finalColor = vec4(c, a);
+    float r = sqrt(dot(uv, uv));
+    finalColor = vec4(col.rgb, col.a * clamp((1.0 - r) * (1.0 / 0.85), 0.0, 1.0));
 }";
 }

@@ -86,6 +86,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private static readonly System.Reflection.FieldInfo? pairSetField =
         typeof(DynamicTree).GetField("potentialPairs", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance);
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Jitter is kept whole in the native build.")]
     private static void ShrinkPairSet(DynamicTree tree)
     {
         try
