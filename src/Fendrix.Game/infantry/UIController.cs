@@ -172,6 +172,7 @@ public class UIController : Behaviour
         int free = all.CurrentFreeMissiles, stock = wallet?.GetMissileCount() ?? 0;
         if (free + stock <= 0) { ShowStorePopUp(StoreUIController.Missiles); return; }
         // Only a rocket that left is paid for (the launcher may still be loading the last one).
+        if (!OnFoot) mountGun?.AimBarrels();
         if (!all.TryFire(0)) return;
         PlayShot(rocketClip, rocketVolume);
         if (!all.SpendFreeMissile()) wallet?.GiveMissile(-1);
