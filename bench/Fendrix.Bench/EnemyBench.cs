@@ -65,6 +65,7 @@ internal static class EnemyBench
                 double tick = 0, submit = 0;
                 long draws = 0, verts = 0, renderers = 0, culled = 0, batches = 0, far = 0, pointLit = 0;
                 var cpuAtStart = TimeSpan.Zero;
+                var slowest = new List<(double ms, int frame, RenderStats stats)>();
                 for (int i = 0; i < 60 * 8 + frames; i++)
                 {
                     if (i == 60 * 8) cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
@@ -73,7 +74,9 @@ internal static class EnemyBench
                     long ticked = Stopwatch.GetTimestamp();
                     Draw(renderer, engine, i == 60 * 8 - 1 && pictures != null ? Path.Combine(pictures, "wave.png") : null, out double drawMs);
                     if (i < 60 * 8) continue;
-                    times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                    double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                    times.Add(ms);
+                    slowest.Add((ms, i, renderer.stats));
                     tick += Stopwatch.GetElapsedTime(start, ticked).TotalMilliseconds;
                     submit += drawMs;
                     var s = renderer.stats;
@@ -86,6 +89,9 @@ internal static class EnemyBench
                 Console.WriteLine($"  per frame: tick {tick / frames:F2} ms, 3D pass {submit / frames:F2} ms, swap and rest {(total - tick - submit) / frames:F2} ms, "
                     + $"processor {cpu:F1} ms; {draws / frames} draws, {verts / frames} vertices, {renderers / frames} renderers "
                     + $"({culled / frames} culled, {batches / frames} instanced batches, {far / frames} far, {pointLit / frames} point-lit)");
+                slowest.Sort((a, b) => b.ms.CompareTo(a.ms));
+                for (int k = 0; k < Math.Min(5, slowest.Count); k++)
+                    Console.WriteLine($"  slow frame {slowest[k].frame}: {slowest[k].ms:F1} ms, {slowest[k].stats}");
             }
             if (pictures == null) return;
             // As the player sees them through the sights (the aim narrows the view).

@@ -44,6 +44,7 @@ public static class GameHost
                 break;
         }
         using var heldFolder = folderLock;
+        StartupTimeline.Mark("lock");
         // A counted run is automation: the same seed and fixed frame steps make it repeatable, window or not.
         var options = new EngineOptions { DataFolder = dataDir, Seed = settings.Frames != null || settings.Headless ? 1 : null };
         // Everything goes to the log file; the terminal gets only warnings and errors (an unusable log path is said there once).
@@ -52,6 +53,7 @@ public static class GameHost
 
         using var engine = new Engine(options);
         engine.ReplacePrefs(SqlitePrefsStore.Open(Path.Combine(dataDir, "prefs.db"), message => engine.Log.Error(message)));
+        StartupTimeline.Mark("store");
         engine.Log.Info($"Fendrix starting; data folder {dataDir}");
         KillAfterCommits(engine);
         using var notifier = DesktopNotifications(engine, settings);
@@ -66,7 +68,9 @@ public static class GameHost
         var firstFrames = new FirstFrameReporter(engine);
         using var watch = settings.UntilScene != null ? new SceneWatch(engine, settings.UntilScene, settings.TimeoutSeconds) : null;
         AwaitLevelData();
+        StartupTimeline.Mark("levels");
         GameSetup.Configure(engine, settings.Launch);
+        StartupTimeline.Mark("scenes");
         if (settings.UntilScene != null && !engine.Scenes.IsRegistered(settings.UntilScene))
         {
             Console.Error.WriteLine($"--until-scene: the game has no scene \"{settings.UntilScene}\".");

@@ -5,10 +5,9 @@ namespace Fendrix.Desktop;
 
 public static class Program
 {
-    public static readonly DateTime ProcessStart = System.Diagnostics.Process.GetCurrentProcess().StartTime;
-
     public static int Main(string[] args)
     {
+        StartupTimeline.Mark("main");
         var prefetch = GameHost.StartReadingLevelData();
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the player's progress and the log, one game at a time (default: $XDG_DATA_HOME/fendrix or ~/.local/share/fendrix)" };
         var contentUrl = new Option<string?>("--content-url") { Description = "Start up in the remote way: download the missions file from this address (falls back to the packaged file)" };
@@ -147,6 +146,7 @@ public static class Program
             Console.Error.WriteLine("--timeout is the seconds that --until-scene waits: more than 0, with --until-scene.");
             return 2;
         }
+        StartupTimeline.Mark("args");
         int code = parsed.Invoke();
         return code != 0 ? code : exit;
     }

@@ -43,7 +43,7 @@ internal static class SweepRunner
         {
             try { Directory.Delete(scratch, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
-        double wall = (DateTime.Now - Program.ProcessStart).TotalSeconds;
+        double wall = StartupTimeline.Now / 1000;
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"sweep levels={levels.Count} won={won} simulated={frames * (double)GameHost.HeadlessFrameTime:F1} wall={wall:F2}"));
         // An idle sweep checks the other way round: a player who does nothing must lose every level.

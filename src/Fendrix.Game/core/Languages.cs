@@ -8,8 +8,12 @@ namespace Fendrix.Game.Core;
 /// table is the text resource "Lang/" + name, a key → text JSON object keyed by the English wording.
 /// The choice is kept as the drop-down's index ("DDValue") and the language's name ("Language").
 /// </summary>
-public static class Languages
+public static partial class Languages
 {
+    // Generated at build time: the reflection reader would build its converters at the first table's read.
+    [System.Text.Json.Serialization.JsonSerializable(typeof(Dictionary<string, string>))]
+    private sealed partial class TableJson : System.Text.Json.Serialization.JsonSerializerContext { }
+
     public static readonly string[] Names =
         ["English", "Chinese", "French", "Russian", "German", "Korean", "Indonesian", "Japanese", "Dutch", "Italian", "Turkish", "Spanish"];
 
@@ -100,7 +104,7 @@ public static class Languages
             Debug.LogWarning("RK :: no language table " + ResourcePrefix + name + "; showing English");
             return null;
         }
-        try { return System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(asset.text); }
+        try { return System.Text.Json.JsonSerializer.Deserialize(asset.text, TableJson.Default.DictionaryStringString); }
         catch (System.Text.Json.JsonException e)
         {
             Debug.LogWarning("RK :: language table " + name + " is not a key/text object: " + e.Message);

@@ -195,6 +195,11 @@ public class GameSceneController : Behaviour
                 movement.PlaceAt(level.playerPosIndex);
             }
         }
+        // A mounted gun (placed at its controller position) turns as far as the level's station lets it.
+        else if (current?.GetComponentInChildren<MouseLookingMachine>(true) is { } machine
+                 && level.playerPosIndex >= 0 && level.playerPosIndex < level.playerPositionsArray.Count
+                 && level.playerPositionsArray[level.playerPosIndex].gameObject.GetComponent<CoverStation>() is { } station)
+            machine.SetTraverse(station.lookLimit);
     }
 
     /// <summary>The level's gun set for the player's ammunition manager: its own guns and rounds, or every gun the player has unlocked.</summary>

@@ -50,7 +50,6 @@ public class LevelOrganiser : Behaviour
 
     // One working pool per running sequence kind: waves of one kind never overlap in time by more than their spawns.
     private readonly List<EnemyMeta> initialPool = new(16);
-    private readonly List<EnemyMeta> soldierPool = new(16), heliPool = new(8);
 
     private static readonly WaitForSeconds w01 = new(0.1f), w015 = new(0.15f), w02 = new(0.2f);
 
@@ -135,14 +134,15 @@ public class LevelOrganiser : Behaviour
     {
         var p = enemyParams;
         if (p == null) yield break;
-        soldierPool.Clear();
-        soldierPool.AddRange(p.wavesMeta);
+        // The wave's pool is the slot list itself, read in place (pool index = slot index): waves that overlap
+        // (a quick kill releasing the next while one still comes in) each keep their own full pool.
+        var pool = p.wavesMeta;
         yield return w01;
         int count = waveNumb < p.enemiesInWaveArray.Count ? p.enemiesInWaveArray[waveNumb] : 0;
-        for (int i = 0; i < count && soldierPool.Count > 0; i++)
+        for (int i = 0; i < count && pool.Count > 0; i++)
         {
-            int index = ReserveSlot(enemiesFillIndex, soldierPool.Count);
-            var slot = soldierPool[index];
+            int index = ReserveSlot(enemiesFillIndex, pool.Count);
+            var slot = pool[index];
             var t = slot.enemyTransform ?? slot.transform;
             // The path places the soldier; the slot gives only its facing.
             var start = slot.path != null && slot.path.count > 0 ? slot.path.points[0] : t.position;
@@ -150,7 +150,6 @@ public class LevelOrganiser : Behaviour
             enemy?.GetComponent<CommonEnemyBehaviour>()?.setInitials(slot, index);
             yield return w01;
         }
-        soldierPool.Clear();
     }
 
     public IEnumerator generateTankWave(int waveNumb)
@@ -175,14 +174,13 @@ public class LevelOrganiser : Behaviour
         var p = HeliParams;
         if (p == null) yield break;
         yield return w01;
-        heliPool.Clear();
-        heliPool.AddRange(p.wavesMeta);
+        var pool = p.wavesMeta;
         int count = waveNumb < p.enemiesInWaveArray.Count ? p.enemiesInWaveArray[waveNumb] : 0;
-        for (int i = 0; i < count && heliPool.Count > 0; i++)
+        for (int i = 0; i < count && pool.Count > 0; i++)
         {
             if (p.enemiesCount <= p.initialCount + numbOfHeli) break;
-            int index = ReserveSlot(helisFillIndex, heliPool.Count);
-            var slot = heliPool[index];
+            int index = ReserveSlot(helisFillIndex, pool.Count);
+            var slot = pool[index];
             var t = slot.enemyTransform ?? slot.transform;
             var heli = Spawn(HeliTemplate(slot.modelId), t.position, t.rotation, slot.path);
             var vehicle = heli?.GetComponent<DestructionVehicle>();
@@ -194,7 +192,6 @@ public class LevelOrganiser : Behaviour
             numbOfHeli++;
             yield return w015;
         }
-        heliPool.Clear();
     }
 
     /// <summary>

@@ -12,8 +12,9 @@ namespace Fendrix.Game.Infantry;
 /// the briefing and presses start, picks the nearest threat it can see, turns onto it with a human delay
 /// and a spread that settles while it holds the aim, fires in bursts, reloads, moves to another station
 /// when the fire gets heavy, heals when low, throws a grenade at a bunch, puts rockets into tanks and
-/// helicopters, and shoots the alarm post of an alert level. Reports the result line. Idle, it presses
-/// start and then touches nothing.
+/// helicopters, and shoots the alarm post of an alert level. At a mounted gun it aims through the mount's look
+/// the same way, fires bursts that keep the barrels below their heat and puts the mount's rockets into tanks
+/// and helicopters. Reports the result line. Idle, it presses start and then touches nothing.
 /// </summary>
 public class MissionAutopilot : Behaviour
 {
@@ -43,6 +44,19 @@ public class MissionAutopilot : Behaviour
     private readonly List<CommonEnemyBehaviour> enemies = new(64);
     private CommonEnemyBehaviour? target;
     private GameObject? postTarget;
+    // The player's controllers, found again only once they are gone or switched off: a search of every object
+    // in every frame of play was a third of the frame.
+    private MouseLooking? lookFound;
+    private MouseLookingMachine? mountFound;
+    private PlayerGunController? gunFound;
+    private PlayerMovementController? legsFound;
+
+    private static T? Kept<T>(ref T? found) where T : Behaviour
+    {
+        if (found == null || !found.isActiveAndEnabled) found = FindObjectOfType<T>();
+        return found;
+    }
+
     private float targetSince, burstUntil, nextBurstAt, lastGrenadeAt = -100f, lastRocketAt = -100f, lastMoveAt = -100f, lastHealAt = -100f;
     private bool firing, farShot;
     private CommonEnemyBehaviour? ignored, trackedFor;
@@ -149,14 +163,26 @@ public class MissionAutopilot : Behaviour
     /// <summary>The set-up has run to the briefing (the environment is in and the initial enemies are placed).</summary>
     private static bool IsSetUp(GameSceneController m) => m.setupDone;
 
+    /// <summary>The look of the player's current controller: the mount's while he mans it, else the on-foot one.</summary>
+    private IPlayerAim? CurrentAim(int controllerId)
+    {
+        if (controllerId == 0) return Kept(ref lookFound);
+        var mount = Kept(ref mountFound);
+        return mount != null && mount.machineId == controllerId ? mount : null;
+    }
+
     private void Fight(GameSceneController m)
     {
         var hud = m.uiController;
-        var look = FindObjectOfType<MouseLooking>();
+        int controller = GameController.Instance.refAllController?.getCurrentControllerId() ?? 0;
+        mounted = controller > 0;
+        var look = CurrentAim(controller);
         var eye = EyeOf(m);
         if (eye == null || hud == null) return;
-        var gun = FindObjectOfType<PlayerGunController>();
-        var legs = FindObjectOfType<PlayerMovementController>();
+        // On a mount there are no hand guns, stations or crouch: those stay null.
+        var gun = mounted ? null : Kept(ref gunFound);
+        var legs = mounted ? null : Kept(ref legsFound);
+        var heat = mounted ? hud.mountGun : null;
         var wallet = GameController.Instance.storeManager;
         SampleHealth(m);
 
@@ -167,7 +193,7 @@ public class MissionAutopilot : Behaviour
             hud.ButtonClicks("MediPackTapped");
         }
         // Change station when the fire gets heavy.
-        if (HealthLostRecently(m) > 18f && Time.time - lastMoveAt > 8f && legs is not { isMoving: true })
+        if (legs != null && HealthLostRecently(m) > 18f && Time.time - lastMoveAt > 8f && !legs.isMoving)
         {
             lastMoveAt = Time.time;
             if (firing) Release();
@@ -207,7 +233,7 @@ public class MissionAutopilot : Behaviour
         if (look == null) return;
         float distance = Vector3.Distance(eyePos, aimPoint.Value);
         // Through the sight for a far target: a steadier kick.
-        bool wantZoom = distance > 30f && !vehicle;
+        bool wantZoom = distance > 30f && !vehicle && !mounted;
         if (hud.zoomToggle != wantZoom) hud.ButtonClicks("Zoom");
         // Lead a moving target by the bullet's flight.
         // A rocket flies far slower than a round: a vehicle about to take one is led by the rocket's flight.
@@ -231,35 +257,42 @@ public class MissionAutopilot : Behaviour
         if (rocketShot && Time.time - lastRocketAt > 3f && err < 1f)
         {
             lastRocketAt = Time.time;
-            hud.ButtonClicks("RocketFired");
+            hud.ButtonClicks(RocketButton);
         }
-        else if (!vehicle && distance < 45f && Time.time - lastGrenadeAt > 4f && err < 3f && Bunched(aimPoint.Value, 6f) >= 2)
+        else if (!mounted && !vehicle && distance < 45f && Time.time - lastGrenadeAt > 4f && err < 3f && Bunched(aimPoint.Value, 6f) >= 2)
         {
             lastGrenadeAt = Time.time;
             hud.ButtonClicks("GernadeFired");
         }
 
-        // Fire discipline: single shots far away, where the spread wastes rounds; bursts up close.
+        // Fire discipline: single shots far away, where the spread wastes rounds; bursts up close. A mounted gun
+        // fires longer bursts at any range and rests them before the barrels run too hot.
         float tolerance = MathF.Max(0.5f, Deg(MathF.Atan2(0.35f, distance)));
         if (firing)
         {
-            if (Time.time >= burstUntil || err > tolerance * 4f) Release();
+            if (Time.time >= burstUntil || err > tolerance * 4f || heat is { heat: > 0.9f } || heat is { overheated: true }) Release();
         }
-        else if (Time.time >= nextBurstAt && err < tolerance)
+        else if (Time.time >= nextBurstAt && err < tolerance && heat is not { overheated: true } && heat is not { heat: > 0.6f })
         {
             firing = true;
             var r = Engine.Current.Random;
-            burstUntil = Time.time + (distance > 45f ? 0.08f : 0.25f + (float)r.NextDouble() * 0.3f);
-            farShot = distance > 45f;
+            float length = mounted ? 0.5f + (float)r.NextDouble() * 0.6f : distance > 45f ? 0.08f : 0.25f + (float)r.NextDouble() * 0.3f;
+            burstUntil = Time.time + length;
+            farShot = !mounted && distance > 45f;
             hud.ButtonClicks("FireDown");
         }
     }
+
+    /// <summary>Manning a mount now (no stations, crouch, grenades or hand guns).</summary>
+    private bool mounted;
+
+    private string RocketButton => mounted ? "RocketFiredMachine" : "RocketFired";
 
     /// <summary>
     /// Nobody in sight but enemies left: a grenade over the cover of one close by, and after a while in vain,
     /// another station for another angle.
     /// </summary>
-    private void HiddenEnemies(GameSceneController m, UIController hud, MouseLooking? look, Transform eye, PlayerMovementController? legs)
+    private void HiddenEnemies(GameSceneController m, UIController hud, IPlayerAim? look, Transform eye, PlayerMovementController? legs)
     {
         if (Time.time - sinceSeen < 4f) return;
         enemies.Clear();
@@ -273,7 +306,7 @@ public class MissionAutopilot : Behaviour
             if (d < best) { best = d; closest = e; }
         }
         if (closest == null) return;
-        if (best < 40f && look != null && Time.time - lastGrenadeAt > 4f)
+        if (!mounted && best < 40f && look != null && Time.time - lastGrenadeAt > 4f)
         {
             // Lob it over the cover: aim a little above the hidden enemy.
             var over = closest.transform.position + new Vector3(0, 1.5f + best * 0.04f, 0);
@@ -284,7 +317,7 @@ public class MissionAutopilot : Behaviour
             }
             return;
         }
-        if (Time.time - sinceSeen > 10f && Time.time - lastMoveAt > 8f && legs is not { isMoving: true })
+        if (legs != null && Time.time - sinceSeen > 10f && Time.time - lastMoveAt > 8f && !legs.isMoving)
         {
             lastMoveAt = Time.time;
             sinceSeen = Time.time;
@@ -304,7 +337,7 @@ public class MissionAutopilot : Behaviour
     /// the rockets, a grenade over it when it is close, else another station for another angle.
     /// True while the pilot is busy with it.
     /// </summary>
-    private bool DigOut(GameSceneController m, UIController hud, MouseLooking look, Transform eye, PlayerMovementController? legs)
+    private bool DigOut(GameSceneController m, UIController hud, IPlayerAim look, Transform eye, PlayerMovementController? legs)
     {
         if (Time.time >= nextHiddenCheck)
         {
@@ -340,12 +373,12 @@ public class MissionAutopilot : Behaviour
             if (Aim(look, eye, c.transform.position + new Vector3(0, 0.8f, 0)) < 1.5f)
             {
                 lastRocketAt = Time.time;
-                hud.ButtonClicks("RocketFired");
+                hud.ButtonClicks(RocketButton);
                 Forget(c);
             }
             return true;
         }
-        if (dist < GrenadeReach && Time.time - lastGrenadeAt > 4f && hud.gernadesVal > 0)
+        if (!mounted && dist < GrenadeReach && Time.time - lastGrenadeAt > 4f && hud.gernadesVal > 0)
         {
             if (Aim(look, eye, LobPoint(eye.position, c.transform.position)) < 1.5f)
             {
@@ -590,7 +623,7 @@ public class MissionAutopilot : Behaviour
     /// Turns the look onto the point: the angle still between the camera's forward and the point, plus an
     /// offset that settles as the aim is held. Returns the remaining error in degrees.
     /// </summary>
-    private float Aim(MouseLooking look, Transform eye, Vector3 point)
+    private float Aim(IPlayerAim look, Transform eye, Vector3 point)
     {
         var want = point - eye.position;
         if (want.LengthSquared() < 1e-4f) return 0f;
@@ -611,7 +644,7 @@ public class MissionAutopilot : Behaviour
         }
         else pitchWorse = 0;
         lastPitchError = pitchErr;
-        look.SetLook(look.rotationX + yawTo * step, look.rotationY + pitchSign * pitchTo * step);
+        look.SetLook(look.Yaw + yawTo * step, look.Pitch + pitchSign * pitchTo * step);
         return MathF.Sqrt(yawErr * yawErr + pitchErr * pitchErr);
     }
 

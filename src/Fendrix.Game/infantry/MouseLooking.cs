@@ -9,7 +9,7 @@ namespace Fendrix.Game.Infantry;
 /// itself is the platform's first-person look; this decides when it may turn (only while the mission runs and
 /// no screen is up), its limits, and the speed from the player's sensitivity setting.
 /// </summary>
-public class MouseLooking : Behaviour
+public class MouseLooking : Behaviour, IPlayerAim
 {
     public float sensitivityX = 1f, sensitivityY = 1f;
     public float minimumX = -360f, maximumX = 360f, minimumY = -60f, maximumY = 60f;
@@ -32,6 +32,9 @@ public class MouseLooking : Behaviour
     }
 
     protected override void Start() => setSettingsSensitivity();
+
+    public float Yaw => rotationX;
+    public float Pitch => rotationY;
 
     /// <summary>Turns the look to this yaw and pitch (degrees, clamped), as a drag would; the autopilot aims this way.</summary>
     public void SetLook(float yaw, float pitch)

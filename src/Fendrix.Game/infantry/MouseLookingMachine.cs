@@ -6,9 +6,10 @@ namespace Fendrix.Game.Infantry;
 
 /// <summary>
 /// The look of a mounted weapon (a vehicle rig): turns its gun with the same look control as on foot, but only
-/// while its controller is the active one; its own limits keep the traverse of the mount.
+/// while its controller is the active one; its own limits keep the traverse of the mount (the station's
+/// <c>lookLimit</c> either side of its facing, when the level sets one).
 /// </summary>
-public class MouseLookingMachine : Behaviour
+public class MouseLookingMachine : Behaviour, IPlayerAim
 {
     public float sensitivityX = 1f, sensitivityY = 1f;
     public float minimumX = -360f, maximumX = 360f, minimumY = -60f, maximumY = 60f;
@@ -26,6 +27,23 @@ public class MouseLookingMachine : Behaviour
     protected override void Awake()
     {
         look ??= GetComponent<FirstPersonLook>();
+        ApplyLimits();
+    }
+
+    public float Yaw => rotationX;
+    public float Pitch => rotationY;
+
+    /// <summary>The mount may turn <paramref name="yawEitherSide"/> degrees either side of its facing (10 to 180).</summary>
+    public void SetTraverse(float yawEitherSide)
+    {
+        float limit = Math.Clamp(yawEitherSide, 10f, 180f);
+        minimumX = -limit;
+        maximumX = limit;
+        ApplyLimits();
+    }
+
+    private void ApplyLimits()
+    {
         if (look == null) return;
         look.minYaw = minimumX; look.maxYaw = maximumX;
         look.minPitch = minimumY; look.maxPitch = maximumY;

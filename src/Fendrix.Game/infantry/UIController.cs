@@ -57,15 +57,21 @@ public class UIController : Behaviour
     public PlayerGunController? gun;
     public PlayerMovementController? movement;
     public GernadeThrow? gernadeThrow;
-    /// <summary>The key hints, shown once when the mission starts.</summary>
-    public GameObject? keyHints;
+    /// <summary>The key hints, shown once when the mission starts (the mounted gun's own when the level mans it).</summary>
+    public GameObject? keyHints, mountKeyHints;
     public float keyHintSeconds = 9f;
     /// <summary>Aim held by a key or trigger, and the on-screen aim button's toggle.</summary>
     public bool zoomHeld, zoomToggle;
 
-    /// <summary>The gun's and the rocket's reports.</summary>
-    public AudioClip? gunClip, rocketClip;
-    public float gunVolume = 0.28f, rocketVolume = 0.7f;
+    /// <summary>The gun's and the rocket's reports, and the mounted gun's heavier one.</summary>
+    public AudioClip? gunClip, rocketClip, mountGunClip;
+    public float gunVolume = 0.28f, rocketVolume = 0.7f, mountGunVolume = 0.4f;
+    /// <summary>The mounted gun's barrels and heat; its heat gauge and the overheated warning.</summary>
+    public MountedGunController? mountGun;
+    public Image? heatBar;
+    public GameObject? overheatedWarning;
+    /// <summary>Readouts only the on-foot gun has: its rounds, its grenades.</summary>
+    public GameObject? ammoReadout, grenadeReadout;
     /// <summary>The marks round the crosshair that flash when a round strikes an enemy.</summary>
     public GameObject? hitMarker;
     public float hitMarkerSeconds = 0.12f;
@@ -94,6 +100,8 @@ public class UIController : Behaviour
 
     protected override void Start()
     {
+        // The shots' voice is ready before the first round, so the first shot builds nothing.
+        shots ??= gameObject.AddComponent<AudioSource>();
         Time.timeScale = 1f;
         gernadePressTime = float.NegativeInfinity;
         DisabLeAllControls();
@@ -123,7 +131,7 @@ public class UIController : Behaviour
             case "FireUp": isFire = false; break;
             case "RocketFired": RocketFired(); break;
             case "RocketFiredMachine":
-                if (Controllers?.TryFire(0) == true) PlayShot(rocketClip, rocketVolume);
+                if (CurrentId > 0) RocketFired();
                 break;
             case "GernadeFired": GernadeFired(); break;
             case "AirStrike": AirStrike(); break;
@@ -136,7 +144,7 @@ public class UIController : Behaviour
                 Click();
                 break;
             case "Reload":
-                if (Running) gun?.Reload();
+                if (Running && OnFoot) gun?.Reload();
                 break;
             case "Crouch": crouchTapped(); break;
             case "StoreOpen":
@@ -148,6 +156,9 @@ public class UIController : Behaviour
 
     /// <summary>Whether the mission is being played (started, not ended).</summary>
     public static bool Running => Mission is { isGameStarted: true, isGameOver: false, isGameCompleted: false };
+
+    /// <summary>The player is on foot (stations, crouch, grenades and the hand guns' reload are his alone).</summary>
+    private static bool OnFoot => CurrentId == 0;
 
     private static void Click() => GameController.Instance.soundController?.PlayButtonClick();
     private static void ProductCue() => GameController.Instance.soundController?.PlayStoreProduct();
@@ -161,6 +172,7 @@ public class UIController : Behaviour
         int free = all.CurrentFreeMissiles, stock = wallet?.GetMissileCount() ?? 0;
         if (free + stock <= 0) { ShowStorePopUp(StoreUIController.Missiles); return; }
         // Only a rocket that left is paid for (the launcher may still be loading the last one).
+        if (!OnFoot) mountGun?.AimBarrels();
         if (!all.TryFire(0)) return;
         PlayShot(rocketClip, rocketVolume);
         if (!all.SpendFreeMissile()) wallet?.GiveMissile(-1);
@@ -176,7 +188,7 @@ public class UIController : Behaviour
 
     public void GernadeFired()
     {
-        if (!Running) return;
+        if (!Running || !OnFoot) return;
         float now = Time.time;
         if (!(now - gernadePressTime > 2f)) return;
         if (gernadesVal > 0)
@@ -240,7 +252,7 @@ public class UIController : Behaviour
 
     public void GunChange()
     {
-        if (gun == null || gun.carriedCount < 2) return;
+        if (gun == null || gun.carriedCount < 2 || !OnFoot) return;
         gunId = 1 - gunId;
         gun.changeWeapon();
         for (int i = 0; i < guns.Length; i++) guns[i]?.SetActive(i == gunId);
@@ -248,14 +260,14 @@ public class UIController : Behaviour
 
     public void MovementTapped(string side)
     {
-        if (movement == null || !Running) return;
+        if (movement == null || !Running || !OnFoot) return;
         if (side == "Left") movement.leftPressed();
         else if (side == "Right") movement.RightPressed();
     }
 
     public void crouchTapped()
     {
-        if (movement == null || !Running) return;
+        if (movement == null || !Running || !OnFoot) return;
         movement.crouchPressed();
     }
 
@@ -333,7 +345,24 @@ public class UIController : Behaviour
 
     private static int CurrentId => Controllers?.getCurrentControllerId() ?? 0;
     private GameObject? Panel(int id) => id >= 0 && id < allControllersUI.Length ? allControllersUI[id] : null;
-    private void SetPanel(int id, bool on) => Panel(id)?.SetActive(on);
+    private void SetPanel(int id, bool on)
+    {
+        Panel(id)?.SetActive(on);
+        if (!on) return;
+        ammoReadout?.SetActive(id == 0);
+        grenadeReadout?.SetActive(id == 0);
+    }
+
+    /// <summary>The mounted gun's heat (0..1) on its gauge, and the warning while it is too hot to fire.</summary>
+    public void SetHeat(float heat, bool overheated)
+    {
+        if (heatBar != null)
+        {
+            heatBar.fillAmount = Math.Clamp(heat, 0f, 1f);
+            heatBar.color = overheated ? HousePalette.Danger : Color.Lerp(HousePalette.Gold, HousePalette.Warning, Math.Clamp(heat, 0f, 1f));
+        }
+        if (overheatedWarning != null && overheatedWarning.ActiveSelf != overheated) overheatedWarning.SetActive(overheated);
+    }
 
     public void DisabLeAllControls()
     {
@@ -480,8 +509,8 @@ public class UIController : Behaviour
     /// <summary>The gun's rounds (the gun component calls it when they change).</summary>
     public void SetAmmo(int clip, int spare)
     {
-        if (ammoText != null) ammoText.text = HudNumbers.Of(clip);
-        if (spareText != null) spareText.text = HudNumbers.Of(spare);
+        ammoText?.SetNumber(clip);
+        spareText?.SetNumber(spare);
     }
 
     // ---------------------------------------------------------------- stores
@@ -601,13 +630,18 @@ public class UIController : Behaviour
 
     private void ShowKeyHints()
     {
-        if (keyHints == null || started) return;
+        var hints = OnFoot ? keyHints : mountKeyHints;
+        if (hints == null || started) return;
         started = true;
-        keyHints.SetActive(true);
+        hints.SetActive(true);
         Invoke(nameof(HideKeyHints), keyHintSeconds);
     }
 
-    public void HideKeyHints() => keyHints?.SetActive(false);
+    public void HideKeyHints()
+    {
+        keyHints?.SetActive(false);
+        mountKeyHints?.SetActive(false);
+    }
 
     // ---------------------------------------------------------------- each frame
 
@@ -632,8 +666,13 @@ public class UIController : Behaviour
         if (isFire && play)
         {
             // The rounds leave towards the crosshair, not along the swaying gun.
-            if (CurrentId == 0) gun?.AimBarrel();
-            if (Controllers?.TryFire(1) == true) PlayShot(gunClip, gunVolume);
+            bool onFoot = OnFoot;
+            if (onFoot) gun?.AimBarrel(); else mountGun?.AimBarrels();
+            if (Controllers?.TryFire(1) == true)
+            {
+                if (onFoot) PlayShot(gunClip, gunVolume);
+                else PlayShot(mountGunClip ?? gunClip, mountGunVolume);
+            }
         }
         if (hitMarkerUntil >= 0f && Time.unscaledTime >= hitMarkerUntil) { hitMarker?.SetActive(false); hitMarkerUntil = -1f; }
     }

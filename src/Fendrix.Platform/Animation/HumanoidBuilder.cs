@@ -8,7 +8,8 @@ namespace Fendrix.Platform.Animation;
 /// thighs, shins and booted feet (thirteen parts, each one renderer on a mesh shared by every figure of the look),
 /// the look's gun on a chest socket the hands reach for, its other items at the left hand, head and back, and a <see cref="HumanoidAnimator"/> to move it.
 /// Hide a carried item by switching its object off (the figure's fade leaves that alone). Past
-/// <see cref="FarDistance"/> every part draws its far mesh: the body squared off, each item as a block.
+/// <see cref="FarDistance"/> every part draws its far mesh: the body squared off, each item its mesh's
+/// <see cref="Mesh.farVersion"/> (an item without one stays detailed).
 /// </summary>
 public static class HumanoidBuilder
 {
@@ -17,8 +18,6 @@ public static class HumanoidBuilder
     /// pixel at 720 lines, and the squared-off body shows the same outline and colours.
     /// </summary>
     public const float FarDistance = 25f;
-
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Mesh, Mesh> ItemBlocks = new();
 
     public static HumanoidFigure Build(HumanoidLook look, string? name = null, Transform? parent = null)
     {
@@ -60,6 +59,8 @@ public static class HumanoidBuilder
         fig.backSocket = Socket("BackSocket", spine, Vector3.Zero, Quaternion.Identity);
         fig.gunSocket = Socket("GunSocket", spine, new Vector3(0.1f, 0.2f, 0.3f), Quaternion.Identity);
         fig.rightHandItem = Item(fig.gunSocket, look.rightHandItem, renderers);
+        // A fall puts the gun in the hand: the hand has room for it now, not at the death.
+        if (fig.rightHandItem != null) fig.rightHand.children.EnsureCapacity(1);
         fig.leftHandItem = Item(fig.leftHand, look.leftHandItem, renderers);
         fig.leftHandItem?.gameObject.SetActive(false);
         fig.muzzle = fig.rightHandItem != null ? Socket("Muzzle", fig.rightHandItem.transform, look.muzzle, Quaternion.Identity) : root.transform;
@@ -98,8 +99,7 @@ public static class HumanoidBuilder
         if (mesh == null) return null;
         var go = new GameObject(mesh.name);
         go.transform.SetParent(socket, false);
-        var block = ItemBlocks.GetValue(mesh, static m => MeshBuilder.Block(m, m.name + " far"));
-        var r = go.AddComponent<MeshRenderer>(x => { x.mesh = mesh; x.farMesh = block; x.farDistance = FarDistance; });
+        var r = go.AddComponent<MeshRenderer>(x => { x.mesh = mesh; x.farMesh = mesh.farVersion; x.farDistance = FarDistance; });
         renderers.Add(r);
         return r;
     }

@@ -25,7 +25,7 @@ internal sealed class HumanoidMeshes
     {
         float b = Math.Clamp(look.build, 0.6f, 1.6f);
         float sw = Math.Clamp(look.shoulderWidth, 0.3f, 0.7f);
-        var mb = new FigureBuilder(far);
+        var mb = new DetailBuilder(far);
         string n = far ? look.name + " far" : look.name;
 
         // Pelvis: hips and a belt with a buckle.
@@ -113,39 +113,4 @@ internal sealed class HumanoidMeshes
 
     /// <summary>The look's far set (see the class notes).</summary>
     public static HumanoidMeshes FarFor(HumanoidLook look) => look.farMeshes ??= new HumanoidMeshes(look, far: true);
-
-    /// <summary>
-    /// The builder calls a body part is made of, each squared off for the far set: a bevelled box as a plain box,
-    /// six or more sides as four, an icosphere unsubdivided, details left out.
-    /// </summary>
-    private sealed class FigureBuilder(bool far)
-    {
-        private readonly MeshBuilder mb = new();
-
-        public void Clear() => mb.Clear();
-        public Mesh ToMesh(string name) => mb.ToMesh(name);
-
-        public void Box(Vector3 c, Vector3 size, Color32 color, Color32? top = null) => mb.Box(c, size, color, top);
-
-        public void BevelBox(Vector3 c, Vector3 size, float bevel, Color32 color, Color32? top = null)
-        {
-            if (far) mb.Box(c, size, color, top);
-            else mb.BevelBox(c, size, bevel, color, top);
-        }
-
-        /// <summary>A small box (a pocket, an ear, a buckle): not in the far set.</summary>
-        public void Detail(Vector3 c, Vector3 size, Color32 color, Color32? top = null)
-        {
-            if (!far) mb.Box(c, size, color, top);
-        }
-
-        public void Frustum(Vector3 c, Vector3 axis, float radiusA, float radiusB, float length, int sides, Color32 color, Color32 caps) =>
-            mb.Frustum(c, axis, radiusA, radiusB, length, far ? 4 : sides, color, caps);
-
-        public void Cylinder(Vector3 c, Vector3 axis, float radius, float length, int sides, Color32 color) =>
-            mb.Cylinder(c, axis, radius, length, far ? 4 : sides, color);
-
-        public void Icosphere(Vector3 c, float radius, int subdivisions, Color32 color, Vector3? scale = null) =>
-            mb.Icosphere(c, radius, far ? 0 : subdivisions, color, scale: scale);
-    }
 }

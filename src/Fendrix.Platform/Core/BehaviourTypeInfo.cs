@@ -4,6 +4,7 @@ using System.Reflection;
 namespace Fendrix.Platform;
 
 /// <summary>Which lifecycle methods a behaviour type overrides, and which method names it has, found once per type.</summary>
+[System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The game's assemblies are kept whole in the native build.")]
 internal sealed class BehaviourTypeInfo
 {
     private static readonly ConcurrentDictionary<Type, BehaviourTypeInfo> cache = new();

@@ -271,13 +271,23 @@ public sealed partial class Engine
 
     // ---- finds ----
 
+    // The finds test an object's components first and climb its parents for the active flag only once one
+    // matches: a search by type that runs every frame (automation, controllers looking for the player) would
+    // otherwise walk every object's parent chain for the few that have the component.
     public T? FindObjectOfType<T>(bool includeInactive) where T : class
     {
-        foreach (var go in objects)
+        for (int i = 0; i < objects.Count; i++)
         {
-            if (go.destroyed || (!includeInactive && !go.activeInHierarchy)) continue;
-            foreach (var c in go.components)
-                if (c is T t && !c.destroyed && (includeInactive || c is not Behaviour bb || bb.enabled)) return t;
+            var go = objects[i];
+            if (go.destroyed) continue;
+            var comps = go.components;
+            for (int j = 0; j < comps.Count; j++)
+            {
+                var c = comps[j];
+                if (c is not T t || c.destroyed || !(includeInactive || c is not Behaviour bb || bb.enabled)) continue;
+                if (!includeInactive && !go.activeInHierarchy) break;
+                return t;
+            }
         }
         return null;
     }
@@ -292,11 +302,23 @@ public sealed partial class Engine
     /// <summary>Adds every component of type T to <paramref name="into"/> (a list kept by the caller, so a repeated search makes no garbage).</summary>
     public void FindObjectsOfType<T>(List<T> into, bool includeInactive) where T : class
     {
-        foreach (var go in objects)
+        for (int i = 0; i < objects.Count; i++)
         {
-            if (go.destroyed || (!includeInactive && !go.activeInHierarchy)) continue;
-            foreach (var c in go.components)
-                if (c is T t && !c.destroyed && (includeInactive || c is not Behaviour bb || bb.enabled)) into.Add(t);
+            var go = objects[i];
+            if (go.destroyed) continue;
+            var comps = go.components;
+            bool activeKnown = includeInactive;
+            for (int j = 0; j < comps.Count; j++)
+            {
+                var c = comps[j];
+                if (c is not T t || c.destroyed || !(includeInactive || c is not Behaviour bb || bb.enabled)) continue;
+                if (!activeKnown)
+                {
+                    if (!go.activeInHierarchy) break;
+                    activeKnown = true;
+                }
+                into.Add(t);
+            }
         }
     }
 

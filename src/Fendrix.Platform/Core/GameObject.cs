@@ -61,6 +61,7 @@ public sealed class GameObject : EngineObject
         return c;
     }
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "The game's assemblies are kept whole in the native build, constructors included.")]
     public Component AddComponent(Type type)
     {
         var c = (Component)Activator.CreateInstance(type)!;

@@ -13,6 +13,11 @@ namespace Fendrix.Platform;
 /// tables are found once by their types and made larger while the scene loads. Fields that a later Jitter
 /// renames or drops are simply not found, and nothing is reserved.
 /// </summary>
+// Jitter is kept whole in the native build (the game project roots it), so the private members read here are there.
+[System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2026")]
+[System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070")]
+[System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075")]
+[System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2080")]
 internal static class ContactRoom
 {
     private const BindingFlags Fields = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;

@@ -21,6 +21,11 @@ public sealed class Mesh
     public Vector2[]? uv;
     public int[] indices = Array.Empty<int>();
     public Bounds bounds;
+    /// <summary>
+    /// The same shape built coarser, for drawing far away (a figure's carried items take it as their renderer's
+    /// <see cref="MeshRenderer.farMesh"/>); null when there is none.
+    /// </summary>
+    public Mesh? farVersion;
 
     /// <summary>A process-unique number, handy as a sort key for the renderer.</summary>
     public int id { get; } = Interlocked.Increment(ref nextId);

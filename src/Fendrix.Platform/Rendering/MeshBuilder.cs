@@ -330,21 +330,6 @@ public sealed class MeshBuilder
 
     public MeshBuilder Append(Mesh mesh) => Append(mesh, Matrix4x4.Identity);
 
-    /// <summary>
-    /// A box filling <paramref name="source"/>'s bounds in the mean of its vertex colours: a far stand-in for a small
-    /// item, which at that distance shows as a patch of its colour anyway.
-    /// </summary>
-    public static Mesh Block(Mesh source, string name)
-    {
-        var b = source.bounds;
-        var colors = source.colors;
-        int n = colors.Length;
-        float r = 0, g = 0, bl = 0, a = 0;
-        for (int i = 0; i < n; i++) { var c = colors[i]; r += c.r; g += c.g; bl += c.b; a += c.a; }
-        var mean = n == 0 ? Color32.White : new Color32((byte)(r / n + 0.5f), (byte)(g / n + 0.5f), (byte)(bl / n + 0.5f), (byte)(a / n + 0.5f));
-        return new MeshBuilder().Box(b.center, b.extents * 2f, mean).ToMesh(name);
-    }
-
     /// <summary>The built mesh. Refuses more than <see cref="Mesh.MaxVertices"/> vertices: use <see cref="ToMeshes"/> for big scenery.</summary>
     public Mesh ToMesh(string name = "Mesh")
     {

@@ -90,6 +90,24 @@ public static class ProceduralSounds
         return s;
     });
 
+    /// <summary>A heavy gun's report: a deep thump under the crack, a longer tail and the clank of the action.</summary>
+    public static AudioClip HeavyGun() => new("heavy gun", 0.2f, () =>
+    {
+        var rng = new Random(11);
+        var s = new float[(int)(Rate * 0.2f)];
+        float lp = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            lp += ((float)(rng.NextDouble() * 2 - 1) - lp) * 0.22f;
+            float thump = MathF.Sin(2 * MathF.PI * (70f - 80f * t) * t) * MathF.Exp(-t * 18f);
+            float crack = lp * MathF.Exp(-t * 30f);
+            float clank = t > 0.06f ? MathF.Sin(2 * MathF.PI * 1900f * t) * MathF.Exp(-(t - 0.06f) * 90f) * 0.18f : 0f;
+            s[i] = 0.95f * crack + 0.8f * thump + clank;
+        }
+        return s;
+    });
+
     /// <summary>
     /// A loop of calm menu music: a four-chord progression with a plucked arpeggio and a bass line.
     /// </summary>

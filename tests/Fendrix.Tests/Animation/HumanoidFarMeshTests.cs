@@ -56,13 +56,14 @@ public class HumanoidFarMeshTests
             near += r.mesh!.vertexCount;
             far += r.farMesh!.vertexCount;
             Assert.NotSame(r.mesh, r.farMesh);
-            // Inside the detailed part (a bevel squared off juts out by at most its radius) and filling most of it.
+            // Inside the detailed part (a bevel squared off juts out by at most its radius) and filling at least
+            // half of it each way (a strap or a pocket left out may have stuck out).
             Bounds a = r.mesh.bounds, b = r.farMesh.bounds;
             for (int axis = 0; axis < 3; axis++)
             {
                 float aMin = a.min[axis], aMax = a.max[axis], bMin = b.min[axis], bMax = b.max[axis];
                 Assert.True(bMin >= aMin - 0.03f && bMax <= aMax + 0.03f, $"{r.mesh.name}: far part outside the detailed one on axis {axis}");
-                Assert.True(bMax - bMin >= 0.6f * (aMax - aMin), $"{r.mesh.name}: far part much smaller on axis {axis}");
+                Assert.True(bMax - bMin >= 0.5f * (aMax - aMin), $"{r.mesh.name}: far part much smaller on axis {axis}");
             }
         }
         Assert.True(far * 3 <= near, $"{name}: {far} far vertices against {near}");
@@ -76,19 +77,21 @@ public class HumanoidFarMeshTests
     }
 
     [Fact]
-    public void AnItemsBlockFillsItsBoundsInItsMeanColour()
+    public void AModelsFarVersionComesFromTheSameCallsWithoutItsDetails()
     {
-        var two = new MeshBuilder()
-            .Box(new Vector3(0, 0, 0.2f), new Vector3(0.05f, 0.08f, 0.4f), new Color32(40, 40, 40))
-            .Box(new Vector3(0, 0, 0.5f), new Vector3(0.05f, 0.06f, 0.2f), new Color32(120, 80, 40))
-            .ToMesh("Gun");
-        var block = MeshBuilder.Block(two, "Gun far");
-        Assert.Equal(two.bounds.center.X, block.bounds.center.X, 4);
-        Assert.Equal(two.bounds.center.Z, block.bounds.center.Z, 4);
-        Assert.Equal(two.bounds.extents.Z, block.bounds.extents.Z, 4);
-        Assert.Equal(two.bounds.extents.Y, block.bounds.extents.Y, 4);
-        var c = block.colors[0];
-        Assert.Equal(new Color32(80, 60, 40), c);   // both boxes have as many vertices: the plain mean
-        Assert.All(block.colors, x => Assert.Equal(c, x));
+        var gun = DetailBuilder.Build("Gun", g => g
+            .BevelBox(new Vector3(0, 0, 0.2f), new Vector3(0.05f, 0.08f, 0.4f), 0.01f, new Color32(40, 40, 40))
+            .Cylinder(new Vector3(0, 0, 0.5f), Vector3.UnitZ, 0.012f, 0.2f, 8, new Color32(40, 40, 40))
+            .Detail(new Vector3(0, 0.1f, 0.3f), new Vector3(0.01f, 0.04f, 0.01f), new Color32(90, 90, 90)));   // a sight on top
+        var far = gun.farVersion;
+        Assert.NotNull(far);
+        Assert.Null(far!.farVersion);
+        Assert.True(far.vertexCount * 3 <= gun.vertexCount, $"{far.vertexCount} far vertices against {gun.vertexCount}");
+        // The same length and width; the sight that stood 8 cm above the body is gone.
+        Assert.Equal(gun.bounds.min.Z, far.bounds.min.Z, 3);
+        Assert.Equal(gun.bounds.max.Z, far.bounds.max.Z, 3);
+        Assert.Equal(gun.bounds.extents.X, far.bounds.extents.X, 3);
+        Assert.True(gun.bounds.max.Y > 0.11f && far.bounds.max.Y < 0.05f);
+        Assert.DoesNotContain(new Color32(90, 90, 90), far.colors);
     }
 }

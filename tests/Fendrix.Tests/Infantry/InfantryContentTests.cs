@@ -57,6 +57,9 @@ public class InfantryContentTests
         Assert.Contains(levels, d => d.timeOfDay == "night");
         Assert.Contains(levels, d => d.task == "timed");
         Assert.Contains(levels, d => d.target != null);
+        // The mounted twin gun is manned in each setting.
+        Assert.Contains(levels, d => d.controllerId == InfantryContentCheck.MountedGun && d.setting == InfantryContentNames.Industrial);
+        Assert.Contains(levels, d => d.controllerId == InfantryContentCheck.MountedGun && d.setting == InfantryContentNames.Harbour);
         // No two levels are the same fight: place, time, waves or task differ.
         var fights = levels.Select(d => JsonSerializer.Serialize(new { d.setting, d.timeOfDay, d.task, d.levelTime, d.soldiers, d.tanks, d.helicopters, d.stations })).ToList();
         Assert.Equal(fights.Count, fights.Distinct().Count());
@@ -154,5 +157,22 @@ public class InfantryContentTests
         Assert.Contains(found, l => l.Contains("stage 1 briefing \"Tanks at night\": promises tanks"));
         Assert.Contains(found, l => l.Contains("count 99, but the level's target is 6"));
         Assert.Contains(found, l => l.Contains("waveGenerationCount [0, 4], but the level's thresholds are [0, 2]"));
+    }
+
+    [Fact]
+    public void Only_a_level_at_the_twin_gun_may_put_the_player_on_it_and_such_a_level_must_say_so()
+    {
+        using var engine = new Engine(new EngineOptions { Seed = 1 });
+        var missions = PackagedMissions(engine);
+        var levels = InfantryLevelLibrary.All.ToList();
+        Assert.Empty(InfantryContentCheck.Compare(levels, missions));
+        // Level 2-5 mans the gun; level 1-1 is fought on foot.
+        missions[1].stages[4].stageBriefings = "Hold the factory in daylight against 4 tanks, 2 helicopters and 16 soldiers.";
+        missions[0].stages[0].stageBriefings = "Man the twin gun over the factory yard and take down all 6 soldiers.";
+        missions[0].missionBriefings = "Six battles for the factory yard, one at the mounted gun.";
+        var found = InfantryContentCheck.Compare(levels, missions);
+        Assert.Contains(found, l => l.Contains("mission 2 stage 5: the player mans the twin gun, but the briefing"));
+        Assert.Contains(found, l => l.Contains("mission 1 stage 1 briefing") && l.Contains("puts the player on the twin gun, but the level's controller is 0"));
+        Assert.Contains(found, l => l.Contains("mission 1 briefing") && l.Contains("promises the twin gun, but none of its levels mans it"));
     }
 }

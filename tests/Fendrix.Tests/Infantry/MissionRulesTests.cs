@@ -32,13 +32,13 @@ public class MissionRulesTests
         using var rig = new MissionRig(2, 5, before: e => e.Prefs.SetInt(PrefKeys.SelectedArmour, 2));
         rig.ToBriefing();
         var c = rig.controller;
-        Assert.Equal(360f, c.totalTime);
-        Assert.Equal(new[] { 8, 2, 2 }, c.missionTasks.listOfTask);
+        Assert.Equal(390f, c.totalTime);
+        Assert.Equal(new[] { 16, 4, 2 }, c.missionTasks.listOfTask);
         Assert.Equal(new[] { 0, 0, 0 }, c.missionProgress.listOfTask);
         Assert.Equal(140f, c.armourHealth);
         Assert.Equal(1, c.waveCount);
         Assert.False(c.isGameStarted);
-        Assert.Equal(4, rig.Alive(0).Count);
+        Assert.Equal(5, rig.Alive(0).Count);
         Assert.Single(rig.Alive(1));
         Assert.Single(rig.Alive(2));
         // Initial soldiers hold no wave slot.
@@ -48,7 +48,8 @@ public class MissionRulesTests
     [Fact]
     public void KillsCountByKindAndEachKindReleasesItsOwnWavesAtItsThresholds()
     {
-        // Level 2-5: soldiers 4 + a wave of 4 at 3 kills; a tank and a second at 1 tank kill; a helicopter and a second at 1.
+        // Level 2-5: soldiers 5 + waves of 4 at 3, 7 and 11 kills; a tank, two more at 1 tank kill and one at 2;
+        // a helicopter and a second at 1.
         using var rig = new MissionRig(2, 5).Started();
         var c = rig.controller;
         rig.Kill(0, 2);
@@ -56,29 +57,35 @@ public class MissionRulesTests
         Assert.Equal(0, c.wavesReleased[0]);
         rig.Kill(0, 1);
         Assert.Equal(1, c.wavesReleased[0]);
-        Assert.Equal(1 + 4, rig.Alive(0).Count);
+        Assert.Equal(2 + 4, rig.Alive(0).Count);
         Assert.All(rig.Alive(0).Where(e => e.slotIndex >= 0), e => Assert.True(rig.Level.enemiesFillIndex[e.slotIndex]));
 
         rig.Kill(1, 1);
         Assert.Equal(new[] { 3, 1, 0 }, c.missionProgress.listOfTask);
         Assert.Equal(new[] { 1, 1, 0 }, c.wavesReleased);
-        Assert.Single(rig.Alive(1));
+        Assert.Equal(2, rig.Alive(1).Count);
         rig.Kill(2, 1);
         Assert.Equal(new[] { 1, 1, 1 }, c.wavesReleased);
         Assert.Single(rig.Alive(2));
         Assert.False(c.isGameCompleted);
 
-        // The last soldiers while a tank and a helicopter still stand do not end the level.
-        rig.Kill(0, 5);
+        // The last soldiers while tanks and a helicopter still stand do not end the level.
+        // Killed as fast as they come: the next wave is released while the last still comes in, and both come in full.
+        rig.Kill(0, 13);
+        Assert.Equal(3, c.wavesReleased[0]);
         Assert.False(c.isGameCompleted);
+        // The second tank kill brings the last tank.
         rig.Kill(1, 1);
+        Assert.Equal(2, c.wavesReleased[1]);
+        Assert.Equal(2, rig.Alive(1).Count);
+        rig.Kill(1, 2);
         Assert.False(c.isGameCompleted);
         rig.Kill(2, 1);
         Assert.True(c.isGameCompleted);
-        Assert.Equal(new[] { 8, 2, 2 }, c.missionProgress.listOfTask);
+        Assert.Equal(new[] { 16, 4, 2 }, c.missionProgress.listOfTask);
         // Later kills are no longer counted.
         c.IncrementEnemiesCountWithType(0);
-        Assert.Equal(8, c.missionProgress.listOfTask[0]);
+        Assert.Equal(16, c.missionProgress.listOfTask[0]);
     }
 
     [Fact]

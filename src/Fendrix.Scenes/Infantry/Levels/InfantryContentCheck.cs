@@ -86,7 +86,18 @@ public static partial class InfantryContentCheck
         if (clockTask != (d.task == "timed")) No(clockTask ? "a clock task in a level that is not timed" : "no clock task in a timed level");
         CheckLevelText(found, where + " briefing", s.stageBriefings, d);
         CheckLevelText(found, $"infantry mission {d.mission}, level {d.level} briefing", d.briefing, d);
+        // The player must know before he starts that he will man the gun, not move between cover.
+        if (d.controllerId == MountedGun)
+        {
+            if (!SaysMountedGun(s.stageBriefings)) No($"the player mans the twin gun, but the briefing \"{s.stageBriefings}\" does not say so");
+            if (!SaysMountedGun(d.briefing)) found.Add($"infantry mission {d.mission}, level {d.level} briefing \"{d.briefing}\": the player mans the twin gun, but it does not say so");
+        }
     }
+
+    /// <summary>The controller id of the mounted twin gun.</summary>
+    public const int MountedGun = 1;
+
+    private static bool SaysMountedGun(string text) => Says(text, "twin gun") || Says(text, "mounted gun");
 
     private static void CheckKind(List<string> found, string where, LevelEnemiesMeta? meta, WaveDefinition? w)
     {
@@ -151,6 +162,7 @@ public static partial class InfantryContentCheck
         if ((Says(text, "harbour") || Says(text, "dock") || Says(text, "quay")) && d.setting != InfantryContentNames.Harbour) No($"names the harbour, but the level is fought in {d.setting}");
         if ((Says(text, "factory") || Says(text, "yard")) && d.setting != InfantryContentNames.Industrial) No($"names the factory, but the level is fought in {d.setting}");
         if ((Says(text, "arrow") || Says(text, "depot")) && d.target == null) No("names an objective, but the level has none");
+        if (SaysMountedGun(text) && d.controllerId != MountedGun) No($"puts the player on the twin gun, but the level's controller is {d.controllerId}");
         foreach (Match c in CountClaim().Matches(text))
         {
             int n = c.Groups[1].Value.ToLowerInvariant() switch { "both" or "two" => 2, "three" => 3, var v => int.Parse(v, CultureInfo.InvariantCulture) };
@@ -191,5 +203,6 @@ public static partial class InfantryContentCheck
         if (Says(text, "grenadier") && !Any(d => Has(d.soldiers, 5))) No("promises grenadiers, but none of its levels has one");
         if (Says(text, "clock") && !Any(d => d.task == "timed")) No("promises a race against the clock, but none of its levels is timed");
         if (Says(text, "six") && levels.Count != 6) No($"says six, but the mission has {levels.Count} levels");
+        if (SaysMountedGun(text) && !Any(d => d.controllerId == MountedGun)) No("promises the twin gun, but none of its levels mans it");
     }
 }

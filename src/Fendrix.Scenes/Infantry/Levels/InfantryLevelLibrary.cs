@@ -19,13 +19,11 @@ public static partial class InfantryLevelLibrary
 {
     public const string ResourceFolder = "Infantry/Levels/";
 
-    private static readonly JsonSerializerOptions options = new()
-    {
-        PropertyNameCaseInsensitive = false,
-        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-        AllowTrailingCommas = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-    };
+    // Generated at build time, like the race levels' reader: no converters built and no setters emitted at run time.
+    [System.Text.Json.Serialization.JsonSourceGenerationOptions(AllowTrailingCommas = true, ReadCommentHandling = JsonCommentHandling.Skip,
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow)]
+    [System.Text.Json.Serialization.JsonSerializable(typeof(InfantryLevelDefinition))]
+    private sealed partial class InfantryLevelJson : System.Text.Json.Serialization.JsonSerializerContext { }
 
     [GeneratedRegex(@"^Mission(\d+)_Level(\d+)\.json$")]
     private static partial Regex FileName();
@@ -85,7 +83,7 @@ public static partial class InfantryLevelLibrary
     {
         string label = $"infantry mission {mission}, level {level}";
         InfantryLevelDefinition? d;
-        try { d = JsonSerializer.Deserialize<InfantryLevelDefinition>(json, options); }
+        try { d = JsonSerializer.Deserialize(json, InfantryLevelJson.Default.InfantryLevelDefinition); }
         catch (JsonException e) { return new InfantryLevelEntry(mission, level, null, $"content error in {label}: the file is not a level ({e.Message})"); }
         if (d == null) return new InfantryLevelEntry(mission, level, null, $"content error in {label}: the file is empty");
         if (d.mission != mission || d.level != level)

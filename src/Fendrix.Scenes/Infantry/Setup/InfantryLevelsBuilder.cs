@@ -87,7 +87,8 @@ public static class InfantryLevelsBuilder
                 var s = d.spawnPoints[i];
                 lo.playerSpawningPoints.Add(Child(spawns, "Spawn" + i, new Vector3(s.x, s.y, s.z), s.yaw));
             }
-            lo.controllerPositions.Add(lo.playerPositionsArray[d.playerStation]);
+            // Every controller starts at the player's station: on foot behind its cover, or the mounted gun on it.
+            for (int c = 0; c < InfantryLevelValidator.Controllers; c++) lo.controllerPositions.Add(lo.playerPositionsArray[d.playerStation]);
             lo.enemyParams = Waves(go.transform, "Soldiers", d.soldiers, paths);
             lo.tankParams = Waves(go.transform, "Tanks", d.tanks, paths);
             lo.HeliParams = Waves(go.transform, "Helicopters", d.helicopters, paths);

@@ -30,6 +30,7 @@ public static class MissionHudBuilder
         canvas.keyboardNavigation = false;
         var go = canvas.gameObject;
         var onFoot = rig.allControllers.Length > 0 ? rig.allControllers[0] : null;
+        var mount = rig.allControllers.Length > 1 ? rig.allControllers[1] : null;
         var look = onFoot?.GetComponentInChildren<FirstPersonLook>(true);
         var hud = go.AddComponent<UIController>(h =>
         {
@@ -40,12 +41,15 @@ public static class MissionHudBuilder
             h.playerAnimator = onFoot?.GetComponentInChildren<PlayerAnimationHandler>(true);
             h.gunClip = RaceSounds.Gunshot;
             h.rocketClip = RaceSounds.Rocket;
+            h.mountGun = mount?.GetComponent<MountedGunController>();
+            h.mountGunClip = ProceduralSounds.HeavyGun();
         });
 
         var flash = Ui.Image(canvas, "DamageFlash", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0.85f, 0.05f, 0.05f, 0f));
         flash.raycastTarget = false;
         hud.playerDamageEffect = flash.gameObject.AddComponent<PlayerDamageEffect>(e => e.overlay = flash);
         if (onFoot?.GetComponent<PlayerHealth>() is { } health) health.hitFlash = hud.playerDamageEffect;
+        if (mount?.GetComponent<PlayerHealth>() is { } gunner) gunner.hitFlash = hud.playerDamageEffect;
 
         // Drags anywhere that is not a button turn the view; a click into it captures the mouse for aiming.
         var pad = TouchUi.LookPad(canvas, "LookPad");
@@ -61,7 +65,9 @@ public static class MissionHudBuilder
         panels[0] = BuildOnFootPanel(canvas, hud);
         panels[1] = BuildMountPanel(canvas, hud);
         hud.allControllersUI = panels;
-        BuildKeyHints(canvas, hud);
+        hud.keyHints = BuildKeyHints(canvas, "KeyHints", OnFootHints, 16);
+        // Above the mounted gun's heat gauge and its warning.
+        hud.mountKeyHints = BuildKeyHints(canvas, "MountKeyHints", MountHints, 140);
 
         hud.playerBloodEffect = BuildBlood(canvas);
         hud.GiftUI = BuildGift(canvas, hud);
@@ -132,11 +138,16 @@ public static class MissionHudBuilder
     private static void BuildReadouts(Canvas canvas, UIController hud)
     {
         var box = Ui.Panel(canvas, "Readouts", Anchor.TopLeft, new Vector2(16, 100), new Vector2(420, 56), Glass, 16);
-        hud.ammoText = Ui.Label(box, "AmmoClip", "0", 34, Anchor.Left, new Vector2(12, 0), new Vector2(62, 50), HousePalette.Text, TextAnchor.MiddleRight, true);
-        hud.spareText = Ui.Label(box, "AmmoSpare", "0", 20, Anchor.Left, new Vector2(80, 4), new Vector2(56, 40), HousePalette.MutedText, TextAnchor.MiddleLeft, true);
-        Ui.Label(box, "AmmoSlash", "/", 22, Anchor.Left, new Vector2(70, 4), new Vector2(12, 40), HousePalette.MutedText);
+        // The hand gun's rounds and the grenades are the on-foot player's only: the mounted gun shows its heat instead.
+        var ammo = Ui.Fill(box, "AmmoReadout");
+        hud.ammoReadout = ammo.gameObject;
+        hud.ammoText = Ui.Label(ammo, "AmmoClip", "0", 34, Anchor.Left, new Vector2(12, 0), new Vector2(62, 50), HousePalette.Text, TextAnchor.MiddleRight, true);
+        hud.spareText = Ui.Label(ammo, "AmmoSpare", "0", 20, Anchor.Left, new Vector2(80, 4), new Vector2(56, 40), HousePalette.MutedText, TextAnchor.MiddleLeft, true);
+        Ui.Label(ammo, "AmmoSlash", "/", 22, Anchor.Left, new Vector2(70, 4), new Vector2(12, 40), HousePalette.MutedText);
         hud.limitedMissilesCountText = Counter(box, "RocketCount", UiIcons.Missile, HousePalette.Warning, 150);
-        hud.gernadesCount = Counter(box, "GrenadeCount", UiIcons.Star, HousePalette.Positive, 215);
+        var grenades = Ui.Fill(box, "GrenadeReadout");
+        hud.grenadeReadout = grenades.gameObject;
+        hud.gernadesCount = Counter(grenades, "GrenadeCount", UiIcons.Star, HousePalette.Positive, 215);
         hud.airStrikeCountText = Counter(box, "AirStrikeCount", UiIcons.ArrowDown, HousePalette.Accent, 280);
         hud.mediPackCount = Counter(box, "MediPackCount", UiIcons.Plus, HousePalette.Danger, 345);
         hud.missilesCountText = hud.limitedMissilesCountText;
@@ -206,7 +217,10 @@ public static class MissionHudBuilder
         return panel.gameObject;
     }
 
-    /// <summary>The mounted gun's controls: fire, its rocket and the way back on foot.</summary>
+    /// <summary>
+    /// The mounted gun's controls: fire, its rockets, the air strike and the medi-pack, the store and the pause,
+    /// and the barrels' heat gauge over the fire button. No stations, crouch or grenades: the gunner stays at his gun.
+    /// </summary>
     private static GameObject BuildMountPanel(Canvas canvas, UIController hud)
     {
         var panel = Ui.Fill(canvas, "MountControls");
@@ -217,8 +231,24 @@ public static class MissionHudBuilder
         fire.OnReleaseState.AddListener(() => hud.ButtonClicks("FireUp"));
         Caption(fire.button!, "FIRE");
         Action("RocketFiredMachine", "ROCKET", touch, new Vector2(-190, -110), 84, hud, HousePalette.Warning.WithAlpha(0.8f));
+        Action("AirStrike", "AIR STRIKE", touch, new Vector2(-40, -350), 76, hud, HousePalette.Accent.WithAlpha(0.8f));
+        Action("MediPackTapped", "MEDKIT", touch, new Vector2(-130, -395), 76, hud, HousePalette.Danger.WithAlpha(0.8f));
+
+        // The heat gauge always shows (it is how the gun is fired well), mouse and keys or not.
+        var gauge = Ui.Panel(panel, "MountHeat", Anchor.Bottom, new Vector2(0, -24), new Vector2(360, 58), Glass, 14);
+        gauge.raycastTarget = false;
+        RaceHudBuilder.Fit(Ui.Label(gauge, "MountHeatCaption", "HEAT", 18, Anchor.Left, new Vector2(14, 0), new Vector2(76, 40), HousePalette.Text, TextAnchor.MiddleLeft, true));
+        hud.heatBar = Ui.ProgressBar(gauge, "MountHeatBar", Anchor.Left, new Vector2(94, 0), new Vector2(250, 20), HousePalette.Gold, value: 0f);
+        var warning = Ui.Panel(panel, "MountOverheated", Anchor.Bottom, new Vector2(0, -92), new Vector2(260, 40), HousePalette.Danger.WithAlpha(0.9f), 12);
+        warning.raycastTarget = false;
+        RaceHudBuilder.Fit(Ui.Label(warning, "MountOverheatedText", "OVERHEATED", 22, HousePalette.Text, TextAnchor.MiddleCenter, true));
+        warning.gameObject.SetActive(false);
+        hud.overheatedWarning = warning.gameObject;
+
         var pause = Ui.IconButton(panel, "MountPause", UiIcons.Pause, Anchor.TopRight, new Vector2(-20, 14), 58, () => hud.ButtonClicks("Pause"), ButtonGlass);
         pause.navigable = false;
+        var store = Ui.IconButton(panel, "MountStoreOpen", UiIcons.Cash, Anchor.TopRight, new Vector2(-92, 14), 58, () => hud.ButtonClicks("StoreOpen"), ButtonGlass);
+        store.navigable = false;
         panel.gameObject.SetActive(false);
         return panel.gameObject;
     }
@@ -237,16 +267,23 @@ public static class MissionHudBuilder
         t.shadowOffset = new Vector2(0, 2);
     }
 
-    /// <summary>The desktop's keys, once at the start: each action with its key (or the pad's button).</summary>
-    private static void BuildKeyHints(Canvas canvas, UIController hud)
+    private static readonly (string key, string pad, string what)[] OnFootHints =
     {
-        var strip = Ui.Panel(canvas, "KeyHints", Anchor.Bottom, new Vector2(0, -16), new Vector2(640, 96), Glass, 14);
+        ("LMB", "RT", "Fire"), ("RMB", "LT", "Aim"), ("R", "X", "Reload"), ("Q/E", "LB/RB", "Move"), ("C", "B", "Crouch"), ("1/2", "→", "Swap"),
+        ("G", "Y", "Grenade"), ("F", "A", "Rocket"), ("X", "↑", "Air strike"), ("H", "↓", "Medkit"), ("B", "←", "Store"), ("Esc", "Start", "Pause"),
+    };
+
+    private static readonly (string key, string pad, string what)[] MountHints =
+    {
+        ("LMB", "RT", "Fire"), ("F", "A", "Rocket"), ("X", "↑", "Air strike"), ("H", "↓", "Medkit"), ("B", "←", "Store"), ("Esc", "Start", "Pause"),
+    };
+
+    /// <summary>The desktop's keys, once at the start: each action with its key (or the pad's button), six to a row.</summary>
+    private static GameObject BuildKeyHints(Canvas canvas, string name, (string key, string pad, string what)[] hints, float fromBottom)
+    {
+        int rows = (hints.Length + 5) / 6;
+        var strip = Ui.Panel(canvas, name, Anchor.Bottom, new Vector2(0, -fromBottom), new Vector2(640, 8 + rows * 44), Glass, 14);
         strip.raycastTarget = false;
-        (string key, string pad, string what)[] hints =
-        {
-            ("LMB", "RT", "Fire"), ("RMB", "LT", "Aim"), ("R", "X", "Reload"), ("Q/E", "LB/RB", "Move"), ("C", "B", "Crouch"), ("1/2", "→", "Swap"),
-            ("G", "Y", "Grenade"), ("F", "A", "Rocket"), ("X", "↑", "Air strike"), ("H", "↓", "Medkit"), ("B", "←", "Store"), ("Esc", "Start", "Pause"),
-        };
         for (int i = 0; i < hints.Length; i++)
         {
             var (key, padKey, what) = hints[i];
@@ -259,7 +296,7 @@ public static class MissionHudBuilder
             RaceHudBuilder.Fit(Ui.Label(item, "What", what, 14, Anchor.Left, new Vector2(44, 0), new Vector2(58, 36), HousePalette.Text, TextAnchor.MiddleLeft, true));
         }
         strip.gameObject.SetActive(false);
-        hud.keyHints = strip.gameObject;
+        return strip.gameObject;
     }
 
     private static PlayerBloodEffect BuildBlood(Canvas canvas)

@@ -157,7 +157,14 @@ public static class PlayerRigBuilder
         return run;
     }
 
-    /// <summary>A heavy machine gun on sandbags: two barrels and a rocket tube, turned by the look; its own camera behind.</summary>
+    /// <summary>The mounted gun's traverse and elevation: wide enough for the field, high enough for helicopters.</summary>
+    public const float MountYawEitherSide = 70f, MountPitchDown = 15f, MountPitchUp = 42f;
+
+    /// <summary>
+    /// The heavy twin gun on its sandbag emplacement: two water-jacketed barrels on a shielded cradle, an ammunition
+    /// can feeding them, a rocket pod on the right, all turned by the look; its camera behind, over the gunner's
+    /// shoulder. The gunner's body takes the enemy's hits; the sandbags are cover.
+    /// </summary>
     private static WeaponSet BuildMountedGun(Transform parent, out GameObject cameraObj)
     {
         var mount = Child(parent, "MountedGun", Vector3.Zero);
@@ -165,53 +172,122 @@ public static class PlayerRigBuilder
         go.tag = "Player";
         var bags = new MeshBuilder();
         var sand = new Color32(150, 134, 96);
-        for (int i = -2; i <= 2; i++) bags.BevelBox(new Vector3(i * 0.55f, 0.25f, 0.9f - MathF.Abs(i) * 0.2f), new Vector3(0.6f, 0.5f, 0.4f), 0.08f, sand);
-        for (int i = -1; i <= 1; i++) bags.BevelBox(new Vector3(i * 0.55f + 0.27f, 0.72f, 0.85f), new Vector3(0.6f, 0.44f, 0.4f), 0.08f, sand);
-        bags.Cylinder(new Vector3(0, 0.55f, 0), 0.06f, 0.6f, 8, new Color32(50, 52, 56));
-        var bagMesh = bags.ToMesh("Sandbags");
+        var sandDark = new Color32(128, 114, 80);
+        // A horseshoe of bags two rows high round the front, a pintle post in the middle.
+        for (int i = -3; i <= 3; i++)
+        {
+            float a = i * 0.34f;
+            var at = new Vector3(MathF.Sin(a) * 1.25f, 0.25f, MathF.Cos(a) * 1.05f - 0.1f);
+            bags.transform = Matrix4x4.CreateRotationY(a) * Matrix4x4.CreateTranslation(at);
+            bags.BevelBox(Vector3.Zero, new Vector3(0.6f, 0.5f, 0.4f), 0.08f, (i & 1) == 0 ? sand : sandDark);
+            if (i is >= -2 and <= 2)
+            {
+                bags.transform = Matrix4x4.CreateRotationY(a + 0.17f) * Matrix4x4.CreateTranslation(at + new Vector3(0, 0.46f, -0.02f));
+                bags.BevelBox(Vector3.Zero, new Vector3(0.58f, 0.44f, 0.38f), 0.08f, (i & 1) == 0 ? sandDark : sand);
+            }
+        }
+        bags.transform = Matrix4x4.Identity;
+        var post = new Color32(50, 52, 56);
+        bags.Cylinder(new Vector3(0, 0, 0), 0.07f, 0.95f, 10, post);
+        bags.Cylinder(new Vector3(0, 0, 0), 0.3f, 0.06f, 10, post);
+        var bagMesh = bags.ToMesh("MountSandbags");
         go.AddComponent<MeshRenderer>(r => r.mesh = bagMesh);
-        go.AddComponent<BoxCollider>(c => { c.size = new Vector3(2.8f, 1f, 0.6f); c.center = new Vector3(0, 0.5f, 0.9f); });
+        // Cover, not the gunner: the bags' collider sits on an untagged child, so rounds stop there harmlessly.
+        Child(mount, "SandbagCover", Vector3.Zero).gameObject.AddComponent<BoxCollider>(c => { c.size = new Vector3(2.9f, 0.95f, 0.6f); c.center = new Vector3(0, 0.47f, 0.85f); });
+        go.AddComponent<PlayerHealth>();
 
         var turret = Child(mount, "Turret", new Vector3(0, 1.15f, 0));
         var cradle = Child(turret, "Cradle", Vector3.Zero);
-        var gun = new MeshBuilder();
-        var steel = new Color32(44, 46, 50);
-        gun.Box(new Vector3(0, 0, 0.1f), new Vector3(0.34f, 0.22f, 0.6f), steel);
-        gun.Cylinder(new Vector3(-0.1f, 0.02f, 0.9f), Vector3.UnitZ, 0.03f, 1.1f, 8, new Color32(30, 30, 33));
-        gun.Cylinder(new Vector3(0.1f, 0.02f, 0.9f), Vector3.UnitZ, 0.03f, 1.1f, 8, new Color32(30, 30, 33));
-        gun.Box(new Vector3(0, 0.2f, 0.25f), new Vector3(0.9f, 0.5f, 0.03f), new Color32(70, 78, 62));   // shield
-        gun.Cylinder(new Vector3(0.3f, -0.1f, 0.3f), Vector3.UnitZ, 0.07f, 0.8f, 8, new Color32(78, 90, 60));
-        gun.Box(new Vector3(-0.12f, -0.06f, -0.28f), new Vector3(0.05f, 0.16f, 0.05f), steel);
-        gun.Box(new Vector3(0.12f, -0.06f, -0.28f), new Vector3(0.05f, 0.16f, 0.05f), steel);
-        var gunMesh = gun.ToMesh("MountedGun");
-        cradle.gameObject.AddComponent<MeshRenderer>(r => r.mesh = gunMesh);
-        var rocket = Child(cradle, "MountRocket", new Vector3(0.3f, -0.1f, 0.75f)).gameObject.AddComponent<Launcher>(l =>
+        // The gunner behind the shield takes the hits. He turns with the gun and stays under the camera's line of
+        // sight, so the crosshair's ray and the rounds' aim never strike him.
+        var gunner = Child(cradle, "Gunner", new Vector3(0, -0.22f, -0.5f));
+        gunner.gameObject.tag = "Player";
+        gunner.gameObject.AddComponent<BoxCollider>(c => c.size = new Vector3(0.7f, 0.9f, 0.6f));
+        // The gun body moves on the cradle (the kick of each round, the lag on a fast traverse); the camera does not.
+        var body = Child(cradle, "GunBody", Vector3.Zero);
+        var gunMesh = MountGunMesh();
+        body.gameObject.AddComponent<MeshRenderer>(r => r.mesh = gunMesh);
+        var rocket = Child(body, "MountRocket", new Vector3(0.42f, -0.04f, 0.78f)).gameObject.AddComponent<Launcher>(l =>
         {
-            l.projectileTemplate = PlayerProjectiles.Rocket; l.muzzleEffect = PlayerProjectiles.HeavyFlash; l.fireInterval = 1.5f; l.damage = 260f;
+            l.projectileTemplate = PlayerProjectiles.Rocket; l.muzzleEffect = PlayerProjectiles.HeavyFlash;
+            l.projectileSpeed = 70f; l.fireInterval = 1.5f; l.damage = 260f;
         });
-        Launcher Barrel(string name, float x) => Child(cradle, name, new Vector3(x, 0.02f, 1.47f)).gameObject.AddComponent<Launcher>(l =>
+        Launcher Barrel(string name, float x) => Child(body, name, new Vector3(x, 0.03f, 1.62f)).gameObject.AddComponent<Launcher>(l =>
         {
             l.projectileTemplate = PlayerProjectiles.MountBullet; l.muzzleEffect = PlayerProjectiles.HeavyFlash;
             l.projectileSpeed = 300f; l.fireInterval = 0.16f; l.spread = 0.8f; l.damage = 34f;
         });
-        var left = Barrel("MountBarrelLeft", -0.1f);
-        var right = Barrel("MountBarrelRight", 0.1f);
+        var left = Barrel("MountBarrelLeft", -0.11f);
+        var right = Barrel("MountBarrelRight", 0.11f);
 
-        var camRoot = Child(cradle, "MountCamera", new Vector3(0, 0.42f, -1.1f));
-        camRoot.gameObject.AddComponent<Camera>(c => { c.farClipPlane = 600f; c.fieldOfView = 60f; c.nearClipPlane = 0.05f; });
+        // High and back over the gunner's shoulder: the gun fills the lower part of the view, the crosshair clears its shield.
+        var camRoot = Child(cradle, "MountCamera", new Vector3(0, 0.62f, -1.45f));
+        camRoot.gameObject.AddComponent<Camera>(c => { c.farClipPlane = 600f; c.fieldOfView = 62f; c.nearClipPlane = 0.05f; });
         camRoot.gameObject.AddComponent<CameraShake>();
-        camRoot.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 6f * MathX.Deg2Rad);
+        camRoot.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 5f * MathX.Deg2Rad);
         cameraObj = camRoot.gameObject;
         cameraObj.SetActive(false);
-        var look = turret.gameObject.AddComponent<FirstPersonLook>(l => { l.yawPivot = turret; l.pitchPivot = cradle; l.zoomCamera = null; l.SetLimits(70f, 15f, 30f); });
+        var look = turret.gameObject.AddComponent<FirstPersonLook>(l => { l.yawPivot = turret; l.pitchPivot = cradle; l.zoomCamera = null; l.SetLimits(MountYawEitherSide, MountPitchDown, MountPitchUp); });
         turret.gameObject.AddComponent<MouseLookingMachine>(m =>
         {
             m.look = look; m.machineId = 1; m.forRoot = turret;
-            m.minimumX = -70f; m.maximumX = 70f; m.minimumY = -15f; m.maximumY = 30f;
+            m.minimumX = -MountYawEitherSide; m.maximumX = MountYawEitherSide; m.minimumY = -MountPitchDown; m.maximumY = MountPitchUp;
+        });
+        var sway = body.gameObject.AddComponent<ViewModelSway>(s => { s.look = look; TuneMountedGun(s); });
+        go.AddComponent<MountedGunController>(g =>
+        {
+            g.barrels = new Launcher?[] { left, right };
+            g.rocket = rocket;
+            g.eye = camRoot; g.look = look; g.sway = sway;
         });
         var set = go.AddComponent<WeaponSet>(w => { w.launchers = new List<Launcher> { rocket, left, right }; w.doubleMachineGun = true; w.owner = go; });
         go.SetActive(false);
         return set;
+    }
+
+    /// <summary>A heavy gun's feel on its cradle: it trails a fast traverse only a little and takes each round as a shove.</summary>
+    private static void TuneMountedGun(ViewModelSway s)
+    {
+        s.swayPerDegree = 0.12f;
+        s.maxSway = 1.5f;
+        s.swayRecovery = 7f;
+        s.kickRecovery = 11f;
+        s.bobAmount = 0f;
+    }
+
+    private static Mesh MountGunMesh()
+    {
+        var gun = new MeshBuilder();
+        var steel = new Color32(46, 48, 52);
+        var dark = new Color32(28, 29, 32);
+        var olive = new Color32(72, 80, 58);
+        var brass = new Color32(176, 140, 64);
+        // The receiver and its feed cover.
+        gun.BevelBox(new Vector3(0, 0, 0.05f), new Vector3(0.42f, 0.24f, 0.7f), 0.03f, steel);
+        gun.Box(new Vector3(0, 0.14f, 0.02f), new Vector3(0.34f, 0.05f, 0.46f), dark);
+        foreach (float x in new[] { -0.11f, 0.11f })
+        {
+            // A water jacket with its cooling rings, the bare barrel beyond it and a flared flash hider.
+            gun.Cylinder(new Vector3(x, 0.03f, 0.72f), Vector3.UnitZ, 0.055f, 0.7f, 12, olive, dark);
+            for (int r = 0; r < 5; r++) gun.Cylinder(new Vector3(x, 0.03f, 0.45f + r * 0.13f), Vector3.UnitZ, 0.064f, 0.025f, 12, dark);
+            gun.Cylinder(new Vector3(x, 0.03f, 1.3f), Vector3.UnitZ, 0.025f, 0.46f, 8, dark);
+            gun.Frustum(new Vector3(x, 0.03f, 1.57f), Vector3.UnitZ, 0.03f, 0.045f, 0.1f, 8, dark, dark);
+        }
+        // The low shield the barrels pass through (its top under the line of sight), the spade grips and the
+        // ammunition can with its belt.
+        gun.Box(new Vector3(0, 0.03f, 0.38f), new Vector3(1.0f, 0.36f, 0.03f), olive);
+        gun.Box(new Vector3(-0.42f, 0.24f, 0.37f), new Vector3(0.16f, 0.08f, 0.035f), olive);
+        gun.Box(new Vector3(0.42f, 0.24f, 0.37f), new Vector3(0.16f, 0.08f, 0.035f), olive);
+        gun.Box(new Vector3(0, 0.215f, 0.37f), new Vector3(0.12f, 0.03f, 0.035f), dark);
+        gun.Box(new Vector3(-0.14f, -0.04f, -0.34f), new Vector3(0.05f, 0.2f, 0.05f), dark);
+        gun.Box(new Vector3(0.14f, -0.04f, -0.34f), new Vector3(0.05f, 0.2f, 0.05f), dark);
+        gun.Box(new Vector3(0, -0.1f, -0.3f), new Vector3(0.34f, 0.04f, 0.04f), dark);
+        gun.BevelBox(new Vector3(-0.36f, -0.1f, 0.05f), new Vector3(0.2f, 0.22f, 0.32f), 0.02f, olive);
+        for (int i = 0; i < 6; i++) gun.Box(new Vector3(-0.23f, 0.02f + i * 0.012f, 0.0f + i * 0.02f), new Vector3(0.06f, 0.02f, 0.03f), brass);
+        // The rocket pod on the right with its tube's open end.
+        gun.Cylinder(new Vector3(0.42f, -0.04f, 0.32f), Vector3.UnitZ, 0.08f, 0.9f, 10, new Color32(78, 90, 60), dark);
+        gun.Box(new Vector3(0.3f, -0.04f, 0.3f), new Vector3(0.1f, 0.06f, 0.3f), steel);
+        return gun.ToMesh("MountedTwinGun");
     }
 
     private static Transform Child(Transform parent, string name, Vector3 localPosition)

@@ -1,23 +1,22 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Fendrix.Platform;
 using Fendrix.Scenes.Scenery;
 
 namespace Fendrix.Scenes.Race;
 
 /// <summary>The packaged race levels, read once from Resources/Race/Levels.json and checked.</summary>
-public static class LevelLibrary
+public static partial class LevelLibrary
 {
     public const string ResourcePath = "Race/Levels.json";
 
-    private static readonly JsonSerializerOptions options = new()
-    {
-        PropertyNameCaseInsensitive = false,
-        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-        AllowTrailingCommas = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-    };
-
     private sealed record File(List<LevelDefinition> levels);
+
+    // Generated at build time: the reflection reader builds its converters and emits setters at every start-up.
+    [JsonSourceGenerationOptions(UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow, AllowTrailingCommas = true,
+        ReadCommentHandling = JsonCommentHandling.Skip)]
+    [JsonSerializable(typeof(File))]
+    private sealed partial class RaceLevelJson : JsonSerializerContext { }
 
     private static List<LevelDefinition>? cache;
 
@@ -26,7 +25,7 @@ public static class LevelLibrary
     public static List<LevelDefinition> Parse(string json)
     {
         File? file;
-        try { file = JsonSerializer.Deserialize<File>(json, options); }
+        try { file = JsonSerializer.Deserialize(json, RaceLevelJson.Default.File); }
         catch (JsonException e) { throw new FormatException("race levels file: " + e.Message, e); }
         return file?.levels ?? throw new FormatException("race levels file: no \"levels\" list");
     }
