@@ -167,6 +167,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         this.aspect = aspect;
         Begin3D(view, proj);
         SetLighting(world, settings, eye, Vector3.Transform(Vector3.UnitZ, viewRot));
+        if (!warmed) WarmUp(eye);
 
         Rlgl.SetCullFace(0); // the mirrored view winds front faces clockwise: cull GL "front" faces
         DrawRenderers(world, frustum, eye, cam.drawSky ? settings : null);
@@ -217,6 +218,57 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         alphaBatch = new ParticleBatch(ParticleQuadCapacity);
         addBatch = new ParticleBatch(ParticleQuadCapacity);
+    }
+
+    private bool warmed;
+
+    /// <summary>
+    /// The software rasteriser compiles a pixel program for each shader and drawing state the first time it
+    /// is drawn with them, a stall of tens of milliseconds each. Drawing one triangle far outside the view in
+    /// every combination the frame uses gets them all compiled in the first frame (the scene's own first
+    /// frame, which uploads the scene anyway) instead of at the first blast, the first headlamp or the sun.
+    /// </summary>
+    private void WarmUp(Vector3 eye)
+    {
+        warmed = true;
+        var probe = new Raylib_cs.Mesh(3, 1);
+        probe.AllocVertices(); probe.AllocNormals(); probe.AllocColors(); probe.AllocIndices();
+        var pv = probe.VerticesAs<Vector3>();
+        pv[0] = Vector3.Zero; pv[1] = Vector3.UnitX; pv[2] = Vector3.UnitZ;
+        probe.NormalsAs<Vector3>().Fill(Vector3.UnitY);
+        probe.ColorsAs<Color32>().Fill(Color32.White);
+        var pi = probe.IndicesAs<ushort>();
+        pi[0] = 0; pi[1] = 1; pi[2] = 2;
+        Raylib.UploadMesh(ref probe, false);
+        var away = eye + new Vector3(0, -1e5f, 0);
+        var model = Matrix4x4.Transpose(Matrix4x4.CreateTranslation(away));
+        var one = new[] { model };
+
+        Rlgl.SetCullFace(0);
+        for (int pass = 0; pass < 2; pass++)
+        {
+            // Opaque, then see-through (no depth writes).
+            if (pass == 1) Rlgl.DisableDepthMask();
+            Raylib.DrawMesh(probe, plain.material, model);
+            Raylib.DrawMesh(probe, lit.material, model);
+            Raylib.DrawMeshInstanced(probe, plainInst.material, one, 1);
+            Raylib.DrawMeshInstanced(probe, inst.material, one, 1);
+        }
+        Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(skyMesh, sky.material, model);
+        Raylib.DrawMesh(skyMesh, skySun.material, model);
+        Rlgl.SetCullFace(1);
+        alphaBatch!.Billboard(away, 0.01f, Vector3.UnitX, Vector3.UnitY, 0f, Color32.White);
+        Raylib.SetShaderValue(particleShader, pAdditive, 0f, ShaderUniformDataType.Float);
+        alphaBatch.Flush(particleMat);
+        addBatch!.Billboard(away, 0.01f, Vector3.UnitX, Vector3.UnitY, 0f, Color32.White);
+        Raylib.SetShaderValue(particleShader, pAdditive, 1f, ShaderUniformDataType.Float);
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        addBatch.Flush(particleMat);
+        Raylib.EndBlendMode();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Raylib.UnloadMesh(probe);
     }
 
     private static Material MaterialWith(Shader s)
