@@ -53,7 +53,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     private GpuMeshCache.Entry[] gpus = new GpuMeshCache.Entry[256];
     private Color32[] colors = new Color32[256];
     private float[] emissions = new float[256];
-    private bool[] pointLit = new bool[256];
+    // Per gathered renderer: which of the frame's point lights reach it, one bit each.
+    private int[] lightMasks = new int[256];
+    private readonly Vector4[] maskPosRange = new Vector4[Shaders.MaxPointLights];
+    private readonly Vector3[] maskColor = new Vector3[Shaders.MaxPointLights];
     private ulong[] keys = new ulong[256];
     private int[] order = new int[256];
     private float[] nearness = new float[256], singleDepth = new float[256];
@@ -110,6 +113,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         public readonly int viewPos, sunDir, sunColor, ambientSky, ambientGround, fogColor, fogDensity, emission, pointCount, pointPosRange, pointColor;
         /// <summary>The emission last given to the shader (uniform writes are skipped when it is unchanged).</summary>
         public float currentEmission = -1;
+        /// <summary>The frame's point lights the shader was last given, one bit each.</summary>
+        public int lights;
 
         public LitProgram(string vertex, string fragment, bool instanced)
         {
@@ -366,6 +371,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(sh, l.fogDensity, fog, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(sh, l.emission, 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(sh, l.pointCount, points, ShaderUniformDataType.Int);
+        l.lights = (1 << points) - 1;
         if (points > 0 && l.pointPosRange >= 0)
         {
             fixed (Vector4* p = pointPosRange) Raylib.SetShaderValueV(sh, l.pointPosRange, p, ShaderUniformDataType.Vec4, points);
@@ -435,19 +441,19 @@ public sealed unsafe class SceneRenderer : IDisposable
                 // Stored from the end of the work arrays; drawn far to near after the opaque pass.
                 int slot = worlds.Length - 1 - nt;
                 worlds[slot] = w; meshes[slot] = mesh; gpus[slot] = gpu; colors[slot] = r.color; emissions[slot] = r.emission;
-                pointLit[slot] = ReachedByPointLight(worldBounds);
+                lightMasks[slot] = LightsReaching(worldBounds, pointPosRange.AsSpan(0, pointCount));
                 transparentOrder[nt] = slot;
                 depthKeys[nt] = -Vector3.DistanceSquared(new Vector3(w.M41, w.M42, w.M43), eye);
                 nt++;
                 continue;
             }
-            bool byPoints = ReachedByPointLight(worldBounds);
-            if (byPoints) stats.pointLit++;
-            worlds[n] = w; meshes[n] = mesh; gpus[n] = gpu; colors[n] = r.color; emissions[n] = r.emission; pointLit[n] = byPoints;
+            int lights = LightsReaching(worldBounds, pointPosRange.AsSpan(0, pointCount));
+            if (lights != 0) stats.pointLit++;
+            worlds[n] = w; meshes[n] = mesh; gpus[n] = gpu; colors[n] = r.color; emissions[n] = r.emission; lightMasks[n] = lights;
             nearness[n] = DistanceSquaredTo(worldBounds.center, worldBounds.extents, eye);
             var c = r.color;
-            // Mesh, then lit by points or not (runs never mix the two shaders), then colour.
-            keys[n] = (ulong)(uint)mesh.id << 33 | (byPoints ? 1UL << 32 : 0UL) | (uint)(c.r | c.g << 8 | c.b << 16 | c.a << 24);
+            // Mesh, then the point lights that reach it (a run shares one shader and one set of lights), then colour.
+            keys[n] = (ulong)(uint)mesh.id << 36 | (ulong)(uint)lights << 32 | (uint)(c.r | c.g << 8 | c.b << 16 | c.a << 24);
             order[n] = n;
             n++;
         }
@@ -466,7 +472,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 if (instanceBuffer.Length < run) instanceBuffer = new Matrix4x4[Math.Max(run, instanceBuffer.Length * 2)];
                 for (int k = 0; k < run; k++) instanceBuffer[k] = Matrix4x4.Transpose(worlds[order[start + k]]);
-                var program = pointLit[first] ? inst : plainInst;
+                var program = lightMasks[first] != 0 ? inst : plainInst;
+                UseLights(program, lightMasks[first]);
                 SetTint(ref program.material, color);
                 program.SetEmission(emissions[first]);
                 Raylib.DrawMeshInstanced(gpu.mesh, program.material, instanceBuffer, run);
@@ -516,21 +523,40 @@ public sealed unsafe class SceneRenderer : IDisposable
         cache.Get(m, frame);
     }
 
-    /// <summary>Whether one of this frame's point lights reaches into <paramref name="b"/>.</summary>
-    private bool ReachedByPointLight(in Bounds b)
+    /// <summary>
+    /// Which of <paramref name="lights"/> (position, range) reach into <paramref name="b"/>, bit i for light i:
+    /// a mesh pays per pixel only for the lights that can brighten it (a car's headlamps light the road
+    /// ahead of it, not every chunk the other cars' lamps reach).
+    /// </summary>
+    internal static int LightsReaching(in Bounds b, ReadOnlySpan<Vector4> lights)
     {
-        for (int k = 0; k < pointCount; k++)
+        int mask = 0;
+        for (int k = 0; k < lights.Length; k++)
         {
-            var l = pointPosRange[k];
-            if (DistanceSquaredTo(b.center, b.extents, new Vector3(l.X, l.Y, l.Z)) < l.W * l.W) return true;
+            var l = lights[k];
+            if (DistanceSquaredTo(b.center, b.extents, new Vector3(l.X, l.Y, l.Z)) < l.W * l.W) mask |= 1 << k;
         }
-        return false;
+        return mask;
+    }
+
+    /// <summary>Give a point-lit program just the lights in <paramref name="mask"/> (skipped when it has them already).</summary>
+    private void UseLights(LitProgram p, int mask)
+    {
+        if (mask == 0 || p.lights == mask) return;
+        p.lights = mask;
+        int k = 0;
+        for (int i = 0; i < pointCount; i++)
+            if ((mask & (1 << i)) != 0) { maskPosRange[k] = pointPosRange[i]; maskColor[k] = pointColor[i]; k++; }
+        Raylib.SetShaderValue(p.shader, p.pointCount, k, ShaderUniformDataType.Int);
+        fixed (Vector4* pr = maskPosRange) Raylib.SetShaderValueV(p.shader, p.pointPosRange, pr, ShaderUniformDataType.Vec4, k);
+        fixed (Vector3* c = maskColor) Raylib.SetShaderValueV(p.shader, p.pointColor, c, ShaderUniformDataType.Vec3, k);
     }
 
     /// <summary>One gathered renderer in the lit material, with its own tint and glow.</summary>
     private void DrawLit(int i)
     {
-        var program = pointLit[i] ? lit : plain;
+        var program = lightMasks[i] != 0 ? lit : plain;
+        UseLights(program, lightMasks[i]);
         SetTint(ref program.material, colors[i]);
         program.SetEmission(emissions[i]);
         Raylib.DrawMesh(gpus[i].mesh, program.material, Matrix4x4.Transpose(worlds[i]));
@@ -547,7 +573,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (worlds.Length >= count + 1) return;
         int cap = Math.Max(count + 1, worlds.Length * 2);
         worlds = new Matrix4x4[cap]; meshes = new PMesh[cap]; gpus = new GpuMeshCache.Entry[cap];
-        colors = new Color32[cap]; emissions = new float[cap]; pointLit = new bool[cap]; keys = new ulong[cap]; order = new int[cap];
+        colors = new Color32[cap]; emissions = new float[cap]; lightMasks = new int[cap]; keys = new ulong[cap]; order = new int[cap];
         nearness = new float[cap]; singleDepth = new float[cap]; singleOrder = new int[cap];
     }
 
