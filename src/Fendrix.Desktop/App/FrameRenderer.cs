@@ -21,10 +21,13 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Milliseconds the last frame spent handing the 3D pass, then the UI and the mini-map, to GL (not drawing them: the swap does that).</summary>
     public double SceneMs { get; private set; }
     public double OverlayMs { get; private set; }
+    private bool prepared;
 
     public void Draw(int width, int height)
     {
         Raylib.ClearBackground(new Color(18, 22, 30, 255));
+        // The window's first frame is slow anyway: the 3D shaders are made ready in it, not in the first race frame.
+        if (!prepared) { prepared = true; scene.Prepare(); }
         long start = Stopwatch.GetTimestamp();
         scene.Draw(engine, width, height);
         long scened = Stopwatch.GetTimestamp();

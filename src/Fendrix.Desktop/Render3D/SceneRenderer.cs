@@ -190,6 +190,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (frame % 120 == 0) cache.ReleaseUnused(frame);
     }
 
+    /// <summary>
+    /// Load the shaders and compile their pixel programs now, before any scene needs them (call inside
+    /// BeginDrawing, e.g. on the window's first frame, which is slow anyway); Draw does it itself otherwise.
+    /// </summary>
+    public void Prepare()
+    {
+        if (!Raylib.IsWindowReady() || warmed) return;
+        EnsureInitialised();
+        Begin3D(Matrix4x4.Identity, Matrix4x4.CreatePerspectiveFieldOfView(1f, 16f / 9f, 0.3f, 900f));
+        WarmUp(Vector3.Zero);
+        End3D();
+    }
+
     /// <summary>Free GPU meshes of every mesh not drawn for a while (call after loading a scene if you like; it also runs by itself).</summary>
     public int ReleaseUnusedMeshes(bool everything = false) => initialised ? cache.ReleaseUnused(frame, everything) : 0;
 
