@@ -17,8 +17,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 {
     /// <summary>Renderers sharing a mesh and colour are drawn with one instanced call from this many on.</summary>
     public int instancingThreshold = 3;
-    /// <summary>Most particle quads per blend mode per frame; more are skipped.</summary>
-    public const int ParticleQuadCapacity = 4096;
+    /// <summary>Most particles and tracers per blend mode per frame; more are skipped.</summary>
+    public const int ParticleCapacity = 4096;
     /// <summary>
     /// A particle spans at most this fraction of the view's height: a puff passing the lens would otherwise
     /// cover the screen, and the software rasteriser pays for every blended pixel.
@@ -234,8 +234,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         domeIndices.AsSpan().CopyTo(skyMesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref skyMesh, false);
 
-        alphaBatch = new ParticleBatch(ParticleQuadCapacity);
-        addBatch = new ParticleBatch(ParticleQuadCapacity);
+        alphaBatch = new ParticleBatch(ParticleCapacity);
+        addBatch = new ParticleBatch(ParticleCapacity);
     }
 
     private bool warmed;
