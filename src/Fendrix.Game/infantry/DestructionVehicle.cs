@@ -193,7 +193,7 @@ public class DestructionVehicle : CommonEnemyBehaviour
         for (int i = 0; i < paratroopers; i++)
         {
             var offset = new Vector3((i - (paratroopers - 1) * 0.5f) * 5.5f, -4.5f, (float)rng.NextDouble() * 2f - 1f);
-            paratrooper.Instantiate(transform.TransformPoint(offset), MathX.FromEuler(0, 180f, 0));
+            ActorPools.Of(Engine.Current).Spawn(paratrooper, transform.TransformPoint(offset), MathX.FromEuler(0, 180f, 0));
         }
         paratroopers = 0;
     }

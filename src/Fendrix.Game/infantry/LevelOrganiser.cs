@@ -72,6 +72,7 @@ public class LevelOrganiser : Behaviour
 
     public void InitEnemies()
     {
+        BuildAhead();
         StartCoroutine(generateEnemies());
         GameController.Instance.refAllController?.setInitialMissiles(initialMissilesCount);
     }
@@ -247,6 +248,87 @@ public class LevelOrganiser : Behaviour
         return helicopter ? string.Concat("EnemyModels/", enemyId, "/Helicopter", typeId) : string.Concat("EnemyModels/", enemyId, "/", typeId);
     }
 
+    /// <summary>
+    /// Builds the enemies this level's records can bring into play, parked, while the loading screen is up, so a
+    /// spawn in the fight only switches one on. Soldiers come back after their body is gone, so a kind is built
+    /// for what can be about at once: every initial pick, and for the waves the slots that kind holds (living
+    /// wave soldiers keep distinct slots) plus a wave's worth of bodies still down, never more than the waves
+    /// bring. Vehicles and paratroopers are used once (wrecks and landings are not undone): one per possible spawn.
+    /// </summary>
+    public void BuildAhead()
+    {
+        var want = new Dictionary<Template, int>();
+        if (enemyParams != null && enemyParams.enemiesCount > 0)
+        {
+            CountPicks(want, enemyParams.initialMeta, Math.Min(enemyParams.initialCount, enemyParams.initialMeta.Count), false);
+            int waves = WaveSpawns(enemyParams), biggest = 0;
+            for (int w = 1; w < enemyParams.enemiesInWaveArray.Count; w++) biggest = Math.Max(biggest, enemyParams.enemiesInWaveArray[w]);
+            if (waves > 0)
+            {
+                var slots = new Dictionary<Template, int>();
+                CountPicks(slots, enemyParams.wavesMeta, int.MaxValue, false);
+                foreach (var (t, n) in slots) Add(want, t, Math.Min(waves, n + biggest));
+            }
+        }
+        if (tankParams != null && tankParams.enemiesCount > 0)
+        {
+            int initial = Math.Min(tankParams.initialCount, tankParams.initialMeta.Count);
+            for (int j = 0; j < initial; j++) Add(want, Load(tankParams.initialMeta[j].spawnTemplate), 1);
+            int waves = Math.Min(WaveSpawns(tankParams), Math.Min(tankParams.wavesMeta.Count, tankParams.enemiesCount - tankParams.initialCount));
+            for (int j = 0; j < waves; j++) Add(want, Load(tankParams.wavesMeta[j].spawnTemplate), 1);
+        }
+        var helis = new Dictionary<Template, int>();
+        if (HeliParams != null && HeliParams.enemiesCount > 0)
+        {
+            CountPicks(helis, HeliParams.initialMeta, Math.Min(HeliParams.initialCount, HeliParams.initialMeta.Count), true);
+            int waves = Math.Min(WaveSpawns(HeliParams), HeliParams.enemiesCount - HeliParams.initialCount);
+            if (waves > 0)
+            {
+                var slots = new Dictionary<Template, int>();
+                CountPicks(slots, HeliParams.wavesMeta, int.MaxValue, true);
+                foreach (var t in slots.Keys) Add(helis, t, waves);
+            }
+        }
+        var pools = ActorPools.Of(Engine.Current);
+        foreach (var (t, n) in want) pools.Prewarm(t, n);
+        var drops = new Dictionary<Template, int>();
+        foreach (var (t, n) in helis)
+        {
+            pools.Prewarm(t, n);
+            var v = pools.PeekParked(t)?.GetComponent<DestructionVehicle>();
+            if (v?.paratrooper != null && v.paratroopers > 0) Add(drops, v.paratrooper, n * v.paratroopers);
+        }
+        foreach (var (t, n) in drops) pools.Prewarm(t, n);
+    }
+
+    /// <summary>Spawns the released waves (1 on) of a kind can ask for, all told.</summary>
+    private static int WaveSpawns(weaponVehicle p)
+    {
+        int last = Math.Min(p.totalWaves, Math.Min(p.waveGenerationCount.Count, p.enemiesInWaveArray.Count));
+        int n = 0;
+        for (int w = 1; w < last; w++) n += Math.Max(0, p.enemiesInWaveArray[w]);
+        return n;
+    }
+
+    /// <summary>Per template, the slots of <paramref name="slots"/> that use it, at most <paramref name="cap"/> each.</summary>
+    private static void CountPicks(Dictionary<Template, int> into, List<EnemyMeta> slots, int cap, bool helicopter)
+    {
+        var seen = new Dictionary<Template, int>();
+        for (int i = 0; i < slots.Count; i++)
+        {
+            Add(seen, Load(TemplateOf(slots[i].modelId, helicopter)), 1);
+        }
+        foreach (var (t, n) in seen) Add(into, t, Math.Min(cap, n));
+    }
+
+    private static Template? Load(string? name) => name == null ? null : Resources.Load<Template>(name);
+
+    private static void Add(Dictionary<Template, int> map, Template? t, int n)
+    {
+        if (t == null || n <= 0) return;
+        map[t] = map.TryGetValue(t, out var had) ? had + n : n;
+    }
+
     /// <summary>Creates a template at a pose and hands it the slot's path; a missing template is a logged content error.</summary>
     private GameObject? Spawn(string? templateName, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Fendrix.Platform.Vehicles.WaypointPath? path)
     {
@@ -256,7 +338,8 @@ public class LevelOrganiser : Behaviour
             Debug.LogError($"RK :: {name}: enemy template \"{templateName}\" is not registered; the enemy is not placed");
             return null;
         }
-        var go = Instantiate(template, position, rotation);
+        var go = ActorPools.Of(Engine.Current).Spawn(template, position, rotation);
+        if (go == null) return null;
         var follower = go.GetComponent<PathFollower>();
         if (follower != null && path != null)
         {
@@ -264,7 +347,7 @@ public class LevelOrganiser : Behaviour
             follower.points.AddRange(path.points);
             follower.loop = path.loop;
         }
-        spawned.Add(go);
+        if (!spawned.Contains(go)) spawned.Add(go);
         return go;
     }
 }
