@@ -15,7 +15,12 @@ public class EnemyAnimationController : Behaviour, IReusable
     public Animator? animator;
     private float lastHit = float.NegativeInfinity;
 
-    protected override void Awake() => animator ??= GetComponent<Animator>() ?? gameObject.AddComponent<Animator>();
+    protected override void Awake()
+    {
+        animator ??= GetComponent<Animator>() ?? gameObject.AddComponent<Animator>();
+        // The flags' room is made with the soldier, not at its first step.
+        Walk(false); Run(false); Hide(false);
+    }
 
     public void OnReuse()
     {

@@ -69,8 +69,13 @@ public class EnemyModel : Behaviour
     /// </summary>
     public bool SplitModelId()
     {
-        var parts = modelId.Split('_');
-        if (parts.Length < 3 || !int.TryParse(parts[0], out int e) || !int.TryParse(parts[1], out int t) || !int.TryParse(parts[2], out int b))
+        // Read in place: a spawn splits its slot's id, and that must build nothing.
+        var id = modelId.AsSpan();
+        int first = id.IndexOf('_'), second = first < 0 ? -1 : id[(first + 1)..].IndexOf('_');
+        if (second >= 0) second += first + 1;
+        int third = second < 0 ? -1 : id[(second + 1)..].IndexOf('_');
+        var last = second < 0 ? default : third < 0 ? id[(second + 1)..] : id.Slice(second + 1, third);
+        if (second < 0 || !int.TryParse(id[..first], out int e) || !int.TryParse(id[(first + 1)..second], out int t) || !int.TryParse(last, out int b))
         {
             Debug.LogError($"RK :: enemy model id \"{modelId}\" is not enemy_type_behaviour");
             return false;

@@ -38,7 +38,15 @@ public sealed class ActorPools
     {
         var pool = Get(template);
         for (int i = pool.parkedCount; i < count; i++)
-            if (pool.Create(engine!, true) == null) break;
+        {
+            var m = pool.Create(engine!, true);
+            if (m == null) break;
+            // The reset walks of a reuse get their room now.
+            m.gameObject.CollectInChildren(resets, true);
+            m.gameObject.CollectInChildren(behaviours, true);
+            resets.Clear();
+            behaviours.Clear();
+        }
     }
 
     /// <summary>
