@@ -253,6 +253,7 @@ public class LevelOrganiser : Behaviour
     }
 
     private readonly Stack<WaveRun> spareRuns = new();
+    private const int WaveRunsAhead = 4;
 
     /// <summary>
     /// Up to n + 1 uniform draws for a free slot; the first free one is marked taken. When every draw lands
@@ -372,6 +373,13 @@ public class LevelOrganiser : Behaviour
         foreach (var (t, n) in drops) pools.Prewarm(t, n);
         var effects = WeaponPools.Of(Engine.Current);
         foreach (var (t, n) in blasts) effects.PrewarmEffect(t, n);
+        int total = 0;
+        foreach (var n in want.Values) total += n;
+        foreach (var n in drops.Values) total += n;
+        EnemyRoster.Of(Engine.Current).Reserve(total);
+        // The three kinds' waves may overlap: their runs are made now.
+        for (int i = spareRuns.Count; i < WaveRunsAhead; i++) spareRuns.Push(new WaveRun());
+        Engine.Current.Coroutines.ReserveUntracked(WaveRunsAhead);
     }
 
     /// <summary>Spawns the released waves (1 on) of a kind can ask for, all told.</summary>

@@ -198,7 +198,7 @@ public class MissionAutopilot : Behaviour
             lastMoveAt = Time.time;
             if (firing) Release();
             Stand(hud, legs);
-            hud.SendMessage("MovementTapped", PickSide(legs), SendMessageOptions.DontRequireReceiver);
+            hud.MovementTapped(PickSide(legs));
             return;
         }
         // Out of rounds in this gun: the other gun, else bullets bought in the field.
@@ -249,7 +249,7 @@ public class MissionAutopilot : Behaviour
         {
             lastMoveAt = Time.time;
             if (firing) Release();
-            hud.SendMessage("MovementTapped", step < 0 ? "Left" : "Right", SendMessageOptions.DontRequireReceiver);
+            hud.MovementTapped(step < 0 ? "Left" : "Right");
             return;
         }
 
@@ -321,7 +321,7 @@ public class MissionAutopilot : Behaviour
         {
             lastMoveAt = Time.time;
             sinceSeen = Time.time;
-            hud.SendMessage("MovementTapped", PickSide(legs), SendMessageOptions.DontRequireReceiver);
+            hud.MovementTapped(PickSide(legs));
         }
     }
 

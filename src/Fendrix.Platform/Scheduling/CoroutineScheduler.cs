@@ -54,6 +54,13 @@ public sealed class CoroutineScheduler
         Step(c);
     }
 
+    /// <summary>Keeps <paramref name="count"/> handle-less coroutines ready to run at once, so their starts build nothing.</summary>
+    public void ReserveUntracked(int count)
+    {
+        for (int i = spare.Count; i < count; i++) spare.Push(new Coroutine { reusable = true });
+        running.EnsureCapacity(running.Count + count);
+    }
+
     internal void Stop(Coroutine c)
     {
         if (c.IsDone) return;
