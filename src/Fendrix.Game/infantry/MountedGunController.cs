@@ -13,6 +13,8 @@ namespace Fendrix.Game.Infantry;
 public class MountedGunController : Behaviour
 {
     public Launcher?[] barrels = System.Array.Empty<Launcher?>();
+    /// <summary>The rocket pod beside the barrels; its rockets fly at the crosshair too.</summary>
+    public Launcher? rocket;
     /// <summary>The gunner's eye (the mount's camera): the rounds converge on what it looks at.</summary>
     public Transform? eye;
     public FirstPersonLook? look;
@@ -36,11 +38,12 @@ public class MountedGunController : Behaviour
         for (int i = 0; i < lastSeen.Length; i++) lastSeen[i] = float.NegativeInfinity;
     }
 
-    /// <summary>Turns every barrel onto what the crosshair covers; called just before a shot.</summary>
+    /// <summary>Turns every barrel and the rocket pod onto what the crosshair covers; called just before a shot.</summary>
     public void AimBarrels()
     {
         if (eye == null) return;
         foreach (var b in barrels) if (b != null) PlayerGunController.Converge(b.transform, eye);
+        if (rocket != null) PlayerGunController.Converge(rocket.transform, eye);
     }
 
     /// <summary>Whether a round may leave now (not overheated).</summary>

@@ -100,6 +100,8 @@ public class UIController : Behaviour
 
     protected override void Start()
     {
+        // The shots' voice is ready before the first round, so the first shot builds nothing.
+        shots ??= gameObject.AddComponent<AudioSource>();
         Time.timeScale = 1f;
         gernadePressTime = float.NegativeInfinity;
         DisabLeAllControls();
@@ -170,6 +172,7 @@ public class UIController : Behaviour
         int free = all.CurrentFreeMissiles, stock = wallet?.GetMissileCount() ?? 0;
         if (free + stock <= 0) { ShowStorePopUp(StoreUIController.Missiles); return; }
         // Only a rocket that left is paid for (the launcher may still be loading the last one).
+        if (!OnFoot) mountGun?.AimBarrels();
         if (!all.TryFire(0)) return;
         PlayShot(rocketClip, rocketVolume);
         if (!all.SpendFreeMissile()) wallet?.GiveMissile(-1);
@@ -506,8 +509,8 @@ public class UIController : Behaviour
     /// <summary>The gun's rounds (the gun component calls it when they change).</summary>
     public void SetAmmo(int clip, int spare)
     {
-        if (ammoText != null) ammoText.text = HudNumbers.Of(clip);
-        if (spareText != null) spareText.text = HudNumbers.Of(spare);
+        ammoText?.SetNumber(clip);
+        spareText?.SetNumber(spare);
     }
 
     // ---------------------------------------------------------------- stores

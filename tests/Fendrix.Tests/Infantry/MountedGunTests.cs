@@ -114,6 +114,9 @@ public class MountedGunTests
         float before = tube.lastFireTime;
         run.Tap(KeyCode.F);
         Assert.NotEqual(before, tube.lastFireTime);
+        // It flies where the crosshair is, not along the pod (which points over it).
+        var eye = run.Rig.CurrentCamera!.transform;
+        Assert.True(Vector3.Dot(tube.lastProjectile!.transform.forward, eye.forward) > MathF.Cos(3f * MathX.Deg2Rad));
         // The gun's free rocket went; the on-foot ones and the wallet are untouched.
         Assert.Equal(new[] { 3, 0 }, run.Rig.initialMissileCount[..2]);
         Assert.Equal(1, run.Wallet.GetMissileCount());

@@ -237,6 +237,7 @@ public static class PlayerRigBuilder
         go.AddComponent<MountedGunController>(g =>
         {
             g.barrels = new Launcher?[] { left, right };
+            g.rocket = rocket;
             g.eye = camRoot; g.look = look; g.sway = sway;
         });
         var set = go.AddComponent<WeaponSet>(w => { w.launchers = new List<Launcher> { rocket, left, right }; w.doubleMachineGun = true; w.owner = go; });
