@@ -16,6 +16,7 @@ internal static class WindowRunner
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Fendrix");
+        StartupTimeline.Mark("window");
         // Three quarters of the UI's reference size: its smallest texts (14–16 px) stay 10.5 px or more, still legible.
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -26,7 +27,9 @@ internal static class WindowRunner
 
         var audio = RaylibAudioBackend.Create(engine.Log);
         engine.Audio = audio;
+        StartupTimeline.Mark("audio");
         var renderer = new FrameRenderer(engine);
+        StartupTimeline.Mark("renderer");
         var graphics = GraphicsSettings.Of(engine);
         // The stored choice: a player who left in full screen comes back to it.
         ApplyFullscreen(graphics.fullscreen);

@@ -8,7 +8,8 @@ namespace Fendrix.Game.Infantry;
 
 /// <summary>
 /// The small health bar over an enemy's head: shown for a moment after each hit, drawn on one shared
-/// canvas below the HUD and kept over the enemy while it shows. Its widget is made on the first hit.
+/// canvas below the HUD and kept over the enemy while it shows. Its widget is made with the enemy, so the
+/// first hit on it builds nothing.
 /// </summary>
 public class EnemyHealthBar : Behaviour
 {
@@ -49,6 +50,11 @@ public class EnemyHealthBar : Behaviour
     }
 
     protected override void OnDisable() => Hide();
+
+    protected override void Awake()
+    {
+        if (fill == null) Build();
+    }
 
     protected override void OnDestroy()
     {

@@ -100,6 +100,8 @@ public class UIController : Behaviour
 
     protected override void Start()
     {
+        // The shots' voice is ready before the first round, so the first shot builds nothing.
+        shots ??= gameObject.AddComponent<AudioSource>();
         Time.timeScale = 1f;
         gernadePressTime = float.NegativeInfinity;
         DisabLeAllControls();
@@ -508,8 +510,8 @@ public class UIController : Behaviour
     /// <summary>The gun's rounds (the gun component calls it when they change).</summary>
     public void SetAmmo(int clip, int spare)
     {
-        if (ammoText != null) ammoText.text = HudNumbers.Of(clip);
-        if (spareText != null) spareText.text = HudNumbers.Of(spare);
+        ammoText?.SetNumber(clip);
+        spareText?.SetNumber(spare);
     }
 
     // ---------------------------------------------------------------- stores

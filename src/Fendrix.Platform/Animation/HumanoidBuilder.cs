@@ -59,6 +59,8 @@ public static class HumanoidBuilder
         fig.backSocket = Socket("BackSocket", spine, Vector3.Zero, Quaternion.Identity);
         fig.gunSocket = Socket("GunSocket", spine, new Vector3(0.1f, 0.2f, 0.3f), Quaternion.Identity);
         fig.rightHandItem = Item(fig.gunSocket, look.rightHandItem, renderers);
+        // A fall puts the gun in the hand: the hand has room for it now, not at the death.
+        if (fig.rightHandItem != null) fig.rightHand.children.EnsureCapacity(1);
         fig.leftHandItem = Item(fig.leftHand, look.leftHandItem, renderers);
         fig.leftHandItem?.gameObject.SetActive(false);
         fig.muzzle = fig.rightHandItem != null ? Socket("Muzzle", fig.rightHandItem.transform, look.muzzle, Quaternion.Identity) : root.transform;

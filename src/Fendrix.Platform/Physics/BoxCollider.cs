@@ -19,7 +19,20 @@ public sealed class BoxCollider : Collider
     internal override RigidBodyShape CreatePrimitive(Vector3 absScale, out Quaternion axisRotation)
     {
         axisRotation = Quaternion.Identity;
+        return new BoxShape(Extents(absScale));
+    }
+
+    internal override bool Resize(RigidBodyShape existing, Vector3 absScale, out Quaternion axisRotation)
+    {
+        axisRotation = Quaternion.Identity;
+        if (existing is not BoxShape box) return false;
+        box.Size = Extents(absScale);
+        return true;
+    }
+
+    private Jitter2.LinearMath.JVector Extents(Vector3 absScale)
+    {
         var s = sizeValue * absScale;
-        return new BoxShape(MinSize(s.X), MinSize(s.Y), MinSize(s.Z));
+        return new Jitter2.LinearMath.JVector(MinSize(s.X), MinSize(s.Y), MinSize(s.Z));
     }
 }

@@ -27,6 +27,22 @@ public sealed class CapsuleCollider : Collider
 
     internal override RigidBodyShape CreatePrimitive(Vector3 absScale, out Quaternion axisRotation)
     {
+        var (r, length) = Dimensions(absScale, out axisRotation);
+        return new CapsuleShape(r, length);
+    }
+
+    internal override bool Resize(RigidBodyShape existing, Vector3 absScale, out Quaternion axisRotation)
+    {
+        var (r, length) = Dimensions(absScale, out axisRotation);
+        if (existing is not CapsuleShape capsule) return false;
+        capsule.Radius = r;
+        capsule.Length = length;
+        return true;
+    }
+
+    /// <summary>Cap radius and Jitter's length (which excludes the caps) at this scale, and the turn onto the capsule's axis.</summary>
+    private (float radius, float length) Dimensions(Vector3 absScale, out Quaternion axisRotation)
+    {
         float axisScale, sideScale;
         switch (directionValue)
         {
@@ -44,7 +60,6 @@ public sealed class CapsuleCollider : Collider
                 break;
         }
         float r = MinSize(radiusValue * sideScale);
-        float length = MathF.Max(heightValue * axisScale - 2f * r, 1e-4f);   // Jitter's length excludes the caps
-        return new CapsuleShape(r, length);
+        return (r, MathF.Max(heightValue * axisScale - 2f * r, 1e-4f));
     }
 }

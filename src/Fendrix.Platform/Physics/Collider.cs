@@ -85,6 +85,16 @@ public abstract class Collider : Behaviour
     /// <summary>The shape at the origin, sized for <paramref name="absScale"/>, plus its rotation in local space.</summary>
     internal abstract RigidBodyShape? CreatePrimitive(Vector3 absScale, out Quaternion axisRotation);
 
+    /// <summary>
+    /// Give <paramref name="existing"/> (a primitive this collider made) the size it would be made at now, if it is
+    /// of the kind this collider makes; false leaves it as it was. A resize in play then builds nothing.
+    /// </summary>
+    internal virtual bool Resize(RigidBodyShape existing, Vector3 absScale, out Quaternion axisRotation)
+    {
+        axisRotation = Quaternion.Identity;
+        return false;
+    }
+
     /// <summary>Geometry given in world space: its static body stays at the origin whatever the Transform does.</summary>
     internal virtual bool FixedInWorld => false;
 

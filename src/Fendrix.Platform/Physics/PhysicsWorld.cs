@@ -235,6 +235,7 @@ public sealed partial class PhysicsWorld : IDisposable
             if (want != null && want.body == null) Guard(want.gameObject, want, CreateBody);
             if (want != null && want.body == null) want = null;
             if (c.body != null && c.owner == want && !c.rebuild) continue;
+            if (want == null && c.owner == null && c.registered && ReshapeInPlace(c)) { c.rebuild = false; continue; }
             Detach(c, true);
             c.rebuild = false;
             if (want != null) Guard(c.gameObject, (c, want), static (w, x) => w.AttachToBody(x.c, x.want));
@@ -365,6 +366,41 @@ public sealed partial class PhysicsWorld : IDisposable
         for (int i = 0; i < scratchShapes.Count; i++) c.shapes.Add(scratchShapes[i]);
         scratchShapes.Clear();
         ListStatic(c, b, p, r);
+    }
+
+    /// <summary>
+    /// A static primitive resized in play (a crouching player's capsule, a ducking soldier's hit box) keeps its body
+    /// and shape, given the new size: its contacts end and begin again as with a new body, and nothing is built.
+    /// Anything else (a trigger switched, another kind, several shapes, a mesh) is rebuilt whole.
+    /// </summary>
+    private bool ReshapeInPlace(Collider c)
+    {
+        var b = c.body;
+        if (b == null || !b.IsValid || c.shapes.Count != 1 || c.shapes[0] is not ColliderShape cs || c.isTrigger != c.attachedAsTrigger || c.FixedInWorld) return false;
+        var t = c.transform;
+        var scale = Abs(t.lossyScale);
+        if (!c.Resize(cs.OriginalShape, scale, out var axisRotation)) return false;
+        PurgePairs(c);
+        // Out of the tree and back, so the broad phase files it by its new box.
+        b.RemoveShape(cs, MassInertiaUpdateMode.Preserve);
+        var centre = (c.LocalCenter * scale).ToJ();
+        cs.Translation = centre;
+        cs.frameTranslation = centre;
+        cs.Transformation = axisRotation.ToMatrix();
+        var p = t.position;
+        var r = t.rotation;
+        if (p != c.syncedPosition || r != c.syncedRotation)
+        {
+            b.Orientation = r.ToJ();
+            b.Position = p.ToJ();
+            c.syncedPosition = p;
+            c.syncedRotation = r;
+        }
+        b.AddShape(cs, MassInertiaUpdateMode.Preserve);
+        b.Friction = c.friction;
+        b.Restitution = c.bounciness;
+        c.reshaped = false;
+        return true;
     }
 
     /// <summary>A static collider's body in place: listed with the statics (and the triggers), synced at this pose.</summary>

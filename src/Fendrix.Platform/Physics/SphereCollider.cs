@@ -17,7 +17,16 @@ public sealed class SphereCollider : Collider
     internal override RigidBodyShape CreatePrimitive(Vector3 absScale, out Quaternion axisRotation)
     {
         axisRotation = Quaternion.Identity;
-        float s = MathF.Max(absScale.X, MathF.Max(absScale.Y, absScale.Z));
-        return new SphereShape(MinSize(radiusValue * s));
+        return new SphereShape(Radius(absScale));
     }
+
+    internal override bool Resize(RigidBodyShape existing, Vector3 absScale, out Quaternion axisRotation)
+    {
+        axisRotation = Quaternion.Identity;
+        if (existing is not SphereShape sphere) return false;
+        sphere.Radius = Radius(absScale);
+        return true;
+    }
+
+    private float Radius(Vector3 absScale) => MinSize(radiusValue * MathF.Max(absScale.X, MathF.Max(absScale.Y, absScale.Z)));
 }
