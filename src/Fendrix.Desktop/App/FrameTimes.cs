@@ -13,6 +13,8 @@ internal sealed class FrameTimes
     private long drawSum, vertexSum, particleSum;
     private int drawMax, vertexMax, particleMax;
     private float coverMax;
+    private long ticked;
+    private double tickSum, sceneSum, overlaySum, restSum;
 
     public void Begin()
     {
@@ -20,11 +22,18 @@ internal sealed class FrameTimes
         allocStart = GC.GetAllocatedBytesForCurrentThread();
     }
 
+    /// <summary>The engine's frame is done; what follows is drawing.</summary>
+    public void Ticked() => ticked = Stopwatch.GetTimestamp();
+
+    /// <param name="sceneMs">Time spent handing the 3D pass to GL; <paramref name="overlayMs"/> the same for the UI and the mini-map.
+    /// The rest after the tick is the swap, where the software rasteriser draws the picture.</param>
     /// <param name="counting">False while the run is not yet where it measures (frames before it are no warm-up).</param>
-    public void End(in RenderStats stats, bool counting = true)
+    public void End(in RenderStats stats, double sceneMs, double overlayMs, bool counting = true)
     {
         if (!counting || ++seen <= WarmUpFrames) return;
-        samples.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds, tick = ticked > start ? Stopwatch.GetElapsedTime(start, ticked).TotalMilliseconds : 0;
+        samples.Add(ms);
+        tickSum += tick; sceneSum += sceneMs; overlaySum += overlayMs; restSum += ms - tick - sceneMs - overlayMs;
         // Managed bytes of the game thread for the whole frame: engine, UI and drawing.
         long bytes = GC.GetAllocatedBytesForCurrentThread() - allocStart;
         allocated += bytes;
@@ -51,6 +60,7 @@ internal sealed class FrameTimes
         return $"Frame time: mean {mean:F2} ms, median {sorted[n / 2]:F2} ms, p95 {sorted[(int)(n * 0.95)]:F2} ms, "
             + $"p99 {sorted[(int)(n * 0.99)]:F2} ms, max {sorted[^1]:F2} ms over {n} frames; "
             + $"allocated {(double)allocated / n:F1} B/frame ({allocating} frames allocating); "
-            + $"3D per frame: draws {drawSum / n} (max {drawMax}), vertices {vertexSum / n} (max {vertexMax}), particles {particleSum / n} (max {particleMax}, covering up to {coverMax:F1} screens); slowest frames {worst}";
+            + $"3D per frame: draws {drawSum / n} (max {drawMax}), vertices {vertexSum / n} (max {vertexMax}), particles {particleSum / n} (max {particleMax}, covering up to {coverMax:F1} screens); "
+            + $"mean split: tick {tickSum / n:F2} ms, 3D pass {sceneSum / n:F2} ms, UI and map {overlaySum / n:F2} ms, swap and rest {restSum / n:F2} ms; slowest frames {worst}";
     }
 }

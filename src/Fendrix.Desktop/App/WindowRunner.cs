@@ -45,6 +45,7 @@ internal static class WindowRunner
                 HandleWindowKeys(graphics);
                 RaylibInput.Feed(engine.Input);
                 engine.Tick(frames != null ? GameHost.HeadlessFrameTime : Math.Min(Raylib.GetFrameTime(), 0.25f));
+                frameTimes.Ticked();
                 engine.Audio.Update();
                 RaylibInput.ApplyCursor(engine.Input);
 
@@ -53,7 +54,7 @@ internal static class WindowRunner
                 frame++;
                 if (screenshotPath != null && frames != null && frame == frames) screenshotSaved = SaveScreenshot(screenshotPath, engine);
                 Raylib.EndDrawing();
-                frameTimes.End(renderer.SceneStats, measureFrom == null || measureFrom());
+                frameTimes.End(renderer.SceneStats, renderer.SceneMs, renderer.OverlayMs, measureFrom == null || measureFrom());
             }
             engine.Log.Info(frameTimes.Summary());
             if (screenshotPath != null && (frames == null || frame < frames))

@@ -40,10 +40,12 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return e;
     }
 
-    /// <summary>Mark a mesh as still wanted this frame without touching the GPU (culled renderers).</summary>
-    public void Touch(PMesh m, int frame)
+    /// <summary>Mark a mesh as still wanted this frame without touching the GPU (culled renderers); false when it has no GPU copy yet.</summary>
+    public bool Touch(PMesh m, int frame)
     {
-        if (entries.TryGetValue(m, out var e)) e.lastUsed = frame;
+        if (!entries.TryGetValue(m, out var e)) return false;
+        e.lastUsed = frame;
+        return true;
     }
 
     /// <summary>Free meshes not used for <see cref="UnusedFramesBeforeFree"/> frames (all of them when <paramref name="everything"/>).</summary>

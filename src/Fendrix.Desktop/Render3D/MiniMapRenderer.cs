@@ -81,29 +81,59 @@ public static class MiniMapRenderer
     // Thick polyline with round joints; segments off the map are skipped and short ones merged, which
     // keeps a long track to a few hundred triangles. All segments go first and all joints after: rlgl starts
     // a new draw call whenever the primitive kind changes, and interleaving them costs one call per segment.
+    // A joint that turns little is filled with the one triangle of its outer gap: a round one would bulge
+    // past it by under half a pixel, and costs ten triangles the software rasteriser sets up one by one.
     private static void Polyline(Vector2[] p, int n, bool closed, float width, Color c, Rectangle clip)
     {
-        for (int pass = 0; pass < 2; pass++)
+        int segs = closed ? n : n - 1;
+        float rad = width * 0.5f;
+        float minX = clip.X - width, minY = clip.Y - width, maxX = clip.X + clip.Width + width, maxY = clip.Y + clip.Height + width;
+        float minStep = MathF.Max(3f, width * 0.6f);
+        // The points kept after merging, and whether the segment ending at each is on the map.
+        if (kept == null || kept.Length < n + 1) { kept = new Vector2[n + 1]; shown = new bool[n + 1]; }
+        int m = 0;
+        var a = p[0];
+        kept[m++] = a;
+        for (int i = 0; i < segs; i++)
         {
-            int segs = closed ? n : n - 1;
-            float rad = width * 0.5f;
-            float minX = clip.X - width, minY = clip.Y - width, maxX = clip.X + clip.Width + width, maxY = clip.Y + clip.Height + width;
-            float minStep = MathF.Max(3f, width * 0.6f);
-            var a = p[0];
-            for (int i = 0; i < segs; i++)
+            var b = p[(i + 1) % n];
+            if (i != segs - 1 && Vector2.DistanceSquared(a, b) < minStep * minStep) continue;
+            bool off = (a.X < minX && b.X < minX) || (a.X > maxX && b.X > maxX) || (a.Y < minY && b.Y < minY) || (a.Y > maxY && b.Y > maxY);
+            if (!off) Raylib.DrawLineEx(a, b, width, c);
+            shown[m] = !off;
+            kept[m++] = b;
+            a = b;
+        }
+        for (int k = 1; k < m; k++)
+        {
+            if (!shown[k]) continue;
+            var b = kept[k];
+            // The segment after this joint: the next kept one, or round to the first for a closed track.
+            int next = k + 1 < m ? k + 1 : closed ? 1 : -1;
+            var din = b - kept[k - 1];
+            var dout = next >= 0 ? kept[next] - b : Vector2.Zero;
+            float lin = din.Length(), lout = dout.Length();
+            if (next < 0 || lin < 1e-4f || lout < 1e-4f || Vector2.Dot(din, dout) < MathF.Cos(BevelBelowRadians) * lin * lout)
             {
-                var b = p[(i + 1) % n];
-                if (i != segs - 1 && Vector2.DistanceSquared(a, b) < minStep * minStep) continue;
-                bool off = (a.X < minX && b.X < minX) || (a.X > maxX && b.X > maxX) || (a.Y < minY && b.Y < minY) || (a.Y > maxY && b.Y > maxY);
-                if (!off)
-                {
-                    if (pass == 0) Raylib.DrawLineEx(a, b, width, c);
-                    else Raylib.DrawCircleSector(b, rad, 0, 360, 10, c);
-                }
-                a = b;
+                Raylib.DrawCircleSector(b, rad, 0, 360, 10, c);
+                continue;
             }
+            var nin = new Vector2(-din.Y, din.X) * (rad / lin);
+            var nout = new Vector2(-dout.Y, dout.X) * (rad / lout);
+            // The gap opens on the side the path turns away from.
+            float side = Vector2.Dot(dout, nin) > 0 ? -1f : 1f;
+            Vector2 v1 = b + nin * side, v2 = b + nout * side;
+            // raylib fills triangles given counter-clockwise on screen (y down).
+            if ((v1.X - b.X) * (v2.Y - b.Y) - (v1.Y - b.Y) * (v2.X - b.X) > 0) (v1, v2) = (v2, v1);
+            Raylib.DrawTriangle(b, v1, v2, c);
         }
     }
+
+    /// <summary>Joints turning less than this are bevelled (see <see cref="Polyline"/>).</summary>
+    private const float BevelBelowRadians = 40f * MathF.PI / 180f;
+
+    [ThreadStatic] private static Vector2[]? kept;
+    [ThreadStatic] private static bool[]? shown;
 
     private static void Marker(Vector2 p, float s, float angle, MarkerShape shape, Color c)
     {

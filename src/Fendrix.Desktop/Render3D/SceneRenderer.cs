@@ -29,15 +29,20 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// are thinned evenly (by their birth seed, so the same ones stay) and the rest made a little more opaque.
     /// </summary>
     public float particleFillBudget = 2.5f;
+    /// <summary>Vertices of meshes out of view uploaded ahead per frame (see <see cref="Prefetch"/>).</summary>
+    public int prefetchVerticesPerFrame = 24000;
+    private int prefetchLeft;
 
     private readonly GpuMeshCache cache = new();
     private bool initialised;
     private LitProgram lit = null!, inst = null!, plain = null!, plainInst = null!;
-    private Shader skyShader, particleShader;
-    private Material skyMat, particleMat;
+    private Shader particleShader;
+    private Material particleMat;
+    // The sky without the sun's disc, and with it (drawn while the sun is near the view).
+    private SkyProgram sky, skySun;
+    private bool sunInView;
     private Raylib_cs.Mesh skyMesh;
     private ParticleBatch? alphaBatch, addBatch;
-    private int skyTop, skyHorizon, skyGround, skySun, skySunColor, skySunDisc;
     private int pView, pFogColor, pFogDensity, pAdditive;
     private int frame;
     private float tanHalfFov = 0.577f, aspect = 16f / 9f;
@@ -66,6 +71,36 @@ public sealed unsafe class SceneRenderer : IDisposable
     private bool drawShadows = true, drawParticles = true;
 
     private int pointCount;
+
+    private struct SkyProgram
+    {
+        public Shader shader;
+        public Material material;
+        public int top, horizon, ground, sunDir, sunColor, sunDisc;
+
+        public static SkyProgram Load(string fragment)
+        {
+            var p = new SkyProgram { shader = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, fragment) };
+            p.top = Raylib.GetShaderLocation(p.shader, "skyTop");
+            p.horizon = Raylib.GetShaderLocation(p.shader, "skyHorizon");
+            p.ground = Raylib.GetShaderLocation(p.shader, "skyGround");
+            p.sunDir = Raylib.GetShaderLocation(p.shader, "sunDir");
+            p.sunColor = Raylib.GetShaderLocation(p.shader, "sunColor");
+            p.sunDisc = Raylib.GetShaderLocation(p.shader, "sunDisc");
+            p.material = MaterialWith(p.shader);
+            return p;
+        }
+
+        public readonly void Apply(RenderSettings s, Vector3 sunDirection, Vector3 sunLight)
+        {
+            Raylib.SetShaderValue(shader, top, s.skyTopColor.ToVector3(), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, horizon, s.HorizonColor.ToVector3(), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, ground, s.skyGroundColor.ToVector3(), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, sunDir, sunDirection, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, sunColor, sunLight, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, sunDisc, s.sunDisc ? 1f : 0f, ShaderUniformDataType.Float);
+        }
+    }
 
     /// <summary>One lit shader pair with its material and the uniforms set per frame and per draw.</summary>
     private sealed class LitProgram
@@ -131,7 +166,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         tanHalfFov = MathF.Tan(Math.Clamp(cam.fieldOfView, 1f, 179f) * MathX.Deg2Rad * 0.5f);
         this.aspect = aspect;
         Begin3D(view, proj);
-        SetLighting(world, settings, eye);
+        SetLighting(world, settings, eye, Vector3.Transform(Vector3.UnitZ, viewRot));
 
         Rlgl.SetCullFace(0); // the mirrored view winds front faces clockwise: cull GL "front" faces
         DrawRenderers(world, frustum, eye, cam.drawSky ? settings : null);
@@ -162,31 +197,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         inst = new LitProgram(Shaders.InstancedVertex, Shaders.LitFragment, true);
         plain = new LitProgram(Shaders.PlainVertex, Shaders.PlainFragment, false);
         plainInst = new LitProgram(Shaders.PlainInstancedVertex, Shaders.PlainFragment, true);
-        skyShader = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
+        sky = SkyProgram.Load(Shaders.SkyFragment);
+        skySun = SkyProgram.Load(Shaders.SkySunFragment);
         particleShader = Raylib.LoadShaderFromMemory(Shaders.ParticleVertex, Shaders.ParticleFragment);
-        skyTop = Raylib.GetShaderLocation(skyShader, "skyTop");
-        skyHorizon = Raylib.GetShaderLocation(skyShader, "skyHorizon");
-        skyGround = Raylib.GetShaderLocation(skyShader, "skyGround");
-        skySun = Raylib.GetShaderLocation(skyShader, "sunDir");
-        skySunColor = Raylib.GetShaderLocation(skyShader, "sunColor");
-        skySunDisc = Raylib.GetShaderLocation(skyShader, "sunDisc");
         pView = Raylib.GetShaderLocation(particleShader, "viewPos");
         pFogColor = Raylib.GetShaderLocation(particleShader, "fogColor");
         pFogDensity = Raylib.GetShaderLocation(particleShader, "fogDensity");
         pAdditive = Raylib.GetShaderLocation(particleShader, "additive");
 
-        skyMat = MaterialWith(skyShader);
         particleMat = MaterialWith(particleShader);
 
 
-        var sky = new MeshBuilder().Icosphere(Vector3.Zero, 1f, 2, Color32.White).ToMesh("Sky");
-        skyMesh = new Raylib_cs.Mesh(sky.vertexCount, sky.triangleCount);
-        skyMesh.AllocVertices(); skyMesh.AllocNormals(); skyMesh.AllocColors(); skyMesh.AllocIndices();
-        sky.vertices.AsSpan().CopyTo(skyMesh.VerticesAs<Vector3>());
-        sky.normals.AsSpan().CopyTo(skyMesh.NormalsAs<Vector3>());
-        sky.colors.AsSpan().CopyTo(skyMesh.ColorsAs<Color32>());
-        var ind = skyMesh.IndicesAs<ushort>();
-        for (int i = 0; i < sky.indices.Length; i++) ind[i] = (ushort)sky.indices[i];
+        var (domeVertices, domeIndices) = SkyDome.Build();
+        skyMesh = new Raylib_cs.Mesh(domeVertices.Length, domeIndices.Length / 3);
+        skyMesh.AllocVertices(); skyMesh.AllocIndices();
+        domeVertices.AsSpan().CopyTo(skyMesh.VerticesAs<Vector3>());
+        domeIndices.AsSpan().CopyTo(skyMesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref skyMesh, false);
 
         alphaBatch = new ParticleBatch(ParticleQuadCapacity);
@@ -225,7 +251,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    private void SetLighting(RenderWorld world, RenderSettings s, Vector3 eye)
+    private void SetLighting(RenderWorld world, RenderSettings s, Vector3 eye, Vector3 forward)
     {
         Vector3 sunDir = s.sunDirection;
         Vector3 sunColor = s.sunColor.ToVector3() * s.sunIntensity;
@@ -267,12 +293,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         ApplyLit(plain, s, eye, sunDir, sunColor, fog, 0);
         ApplyLit(plainInst, s, eye, sunDir, sunColor, fog, 0);
 
-        Raylib.SetShaderValue(skyShader, skyTop, s.skyTopColor.ToVector3(), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(skyShader, skyHorizon, s.HorizonColor.ToVector3(), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(skyShader, skyGround, s.skyGroundColor.ToVector3(), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(skyShader, skySun, sunDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(skyShader, skySunColor, sunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(skyShader, skySunDisc, s.sunDisc ? 1f : 0f, ShaderUniformDataType.Float);
+        sunInView = s.sunDisc && SunNearView(-sunDir, forward, tanHalfFov, aspect);
+        (sunInView ? skySun : sky).Apply(s, sunDir, sunColor);
 
         Raylib.SetShaderValue(particleShader, pView, eye, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(particleShader, pFogColor, s.fogColor.ToVector3(), ShaderUniformDataType.Vec3);
@@ -299,12 +321,25 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether the sun's disc or its close glow can show in a view looking along <paramref name="forward"/>:
+    /// the sun within the view's half-diagonal plus the glow's reach (past it the glow is under 1/1000).
+    /// </summary>
+    internal static bool SunNearView(Vector3 toSun, Vector3 forward, float tanHalfFov, float aspect)
+    {
+        const float GlowReach = 35f * MathX.Deg2Rad;
+        float halfDiagonal = MathF.Atan(tanHalfFov * MathF.Sqrt(1f + aspect * aspect));
+        float limit = halfDiagonal + GlowReach;
+        if (limit >= MathF.PI) return true;
+        return Vector3.Dot(Vector3.Normalize(toSun), Vector3.Normalize(forward)) > MathF.Cos(limit);
+    }
+
     private void DrawSky(Vector3 eye)
     {
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         var m = Matrix4x4.CreateScale(10f) * Matrix4x4.CreateTranslation(eye);
-        Raylib.DrawMesh(skyMesh, skyMat, Matrix4x4.Transpose(m));
+        Raylib.DrawMesh(skyMesh, (sunInView ? skySun : sky).material, Matrix4x4.Transpose(m));
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
         Rlgl.EnableDepthMask();
@@ -316,6 +351,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var list = world.renderers;
         int n = 0, nt = 0;
+        prefetchLeft = prefetchVerticesPerFrame;
         Grow(list.Count);
         for (int i = 0; i < list.Count; i++)
         {
@@ -328,8 +364,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!frustum.Intersects(worldBounds))
             {
                 stats.culled++;
-                cache.Touch(mesh, frame);
-                if (r.farMesh != null) cache.Touch(r.farMesh, frame);
+                Prefetch(mesh);
+                if (r.farMesh != null) Prefetch(r.farMesh);
                 continue;
             }
             if (r.farMesh != null)
@@ -414,6 +450,18 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
         for (int k = 0; k < n; k++) { meshes[k] = null!; gpus[k] = null!; }
         for (int k = 0; k < nt; k++) { int s = transparentOrder[k]; meshes[s] = null!; gpus[s] = null!; }
+    }
+
+    /// <summary>
+    /// Keep a culled renderer's mesh on the GPU, uploading it now if this frame's prefetch allowance has room:
+    /// scenery behind the camera is then ready when the road turns towards it, instead of being copied in
+    /// the frame it first shows.
+    /// </summary>
+    private void Prefetch(PMesh m)
+    {
+        if (cache.Touch(m, frame) || prefetchLeft <= 0) return;
+        prefetchLeft -= m.vertexCount;
+        cache.Get(m, frame);
     }
 
     /// <summary>Whether one of this frame's point lights reaches into <paramref name="b"/>.</summary>
@@ -598,6 +646,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadMesh(skyMesh);
         Raylib.UnloadShader(lit.shader); Raylib.UnloadShader(inst.shader);
         Raylib.UnloadShader(plain.shader); Raylib.UnloadShader(plainInst.shader);
-        Raylib.UnloadShader(skyShader); Raylib.UnloadShader(particleShader);
+        Raylib.UnloadShader(sky.shader); Raylib.UnloadShader(skySun.shader); Raylib.UnloadShader(particleShader);
     }
 }

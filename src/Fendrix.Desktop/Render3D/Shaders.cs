@@ -131,40 +131,57 @@ void main()
     finalColor = fragColor;
 }";
 
+    // The gradient and the wide glow round the sun change slowly across the dome (its rings are packed
+    // where they do not), so they are worked out per vertex. The sun's disc and its close glow are too
+    // sharp for that: the second fragment shader adds them per pixel, used only while the sun is near the view.
     public const string SkyVertex = @"#version 330
 in vec3 vertexPosition;
 uniform mat4 mvp;
-out vec3 dir;
-void main()
-{
-    dir = vertexPosition;
-    // Pinned just inside the far plane: drawn after the scenery, only uncovered pixels pay for the sky.
-    vec4 p = mvp * vec4(vertexPosition, 1.0);
-    gl_Position = vec4(p.xy, p.w * 0.99999, p.w);
-}";
-
-    public const string SkyFragment = @"#version 330
-in vec3 dir;
 uniform vec3 skyTop;
 uniform vec3 skyHorizon;
 uniform vec3 skyGround;
 uniform vec3 sunDir;
 uniform vec3 sunColor;
 uniform float sunDisc;
+out vec3 dir;
+out vec3 col;
+void main()
+{
+    dir = vertexPosition;
+    float h = vertexPosition.y;
+    vec3 c = h >= 0.0 ? mix(skyHorizon, skyTop, sqrt(clamp(h, 0.0, 1.0)))
+                      : mix(skyHorizon, skyGround, clamp(-h * 6.0, 0.0, 1.0));
+    float s = max(dot(vertexPosition, -sunDir), 0.0);
+    float s2 = s * s;
+    col = c + sunColor * (sunDisc * s2 * s2 * s2 * 0.08);
+    // Pinned just inside the far plane: drawn after the scenery, only uncovered pixels pay for the sky.
+    vec4 p = mvp * vec4(vertexPosition, 1.0);
+    gl_Position = vec4(p.xy, p.w * 0.99999, p.w);
+}";
+
+    public const string SkyFragment = @"#version 330
+in vec3 col;
 out vec4 finalColor;
 void main()
 {
-    // Only products and a square root: pow() is dear per pixel on a software rasteriser.
-    vec3 d = normalize(dir);
-    float h = d.y;
-    vec3 c = h >= 0.0 ? mix(skyHorizon, skyTop, sqrt(clamp(h, 0.0, 1.0)))
-                      : mix(skyHorizon, skyGround, clamp(-h * 6.0, 0.0, 1.0));
-    float s = max(dot(d, -sunDir), 0.0);
+    finalColor = vec4(col, 1.0);
+}";
+
+    public const string SkySunFragment = @"#version 330
+in vec3 dir;
+in vec3 col;
+uniform vec3 sunDir;
+uniform vec3 sunColor;
+uniform float sunDisc;
+out vec4 finalColor;
+void main()
+{
+    // Only products: pow() is dear per pixel on a software rasteriser.
+    float s = max(dot(normalize(dir), -sunDir), 0.0);
     float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4, s32 = s8 * s8; s32 *= s32;
     float s128 = s32 * s32; s128 *= s128;
     float s256 = s128 * s128, s512 = s256 * s256;
-    c += sunColor * sunDisc * (s512 * s256 * s128 * 1.2 + s32 * s8 * 0.22 + s4 * s2 * 0.08);
-    finalColor = vec4(c, 1.0);
+    finalColor = vec4(col + sunColor * sunDisc * (s512 * s256 * s128 * 1.2 + s32 * s8 * 0.22), 1.0);
 }";
 
     // Particles are small next to the fog's scale: their fog is worked out per corner. Their round
