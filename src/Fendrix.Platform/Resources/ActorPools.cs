@@ -87,6 +87,17 @@ public sealed class ActorPools
     /// <summary>Actors of the template ever built in this engine.</summary>
     public int CreatedCount(Template template) => pools.TryGetValue(template, out var p) ? p.created : 0;
 
+    /// <summary>Actors of every template ever built in this engine.</summary>
+    public int CreatedTotal
+    {
+        get
+        {
+            int n = 0;
+            foreach (var p in pools.Values) n += p.created;
+            return n;
+        }
+    }
+
     /// <summary>How many lives this actor has begun (1 on its first spawn); 0 for one never spawned from a pool.</summary>
     public static int LivesOf(GameObject go) => go.GetComponent<PoolMember>()?.lives ?? 0;
 

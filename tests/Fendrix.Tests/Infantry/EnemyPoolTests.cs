@@ -2,6 +2,7 @@ using System.Numerics;
 using Fendrix.Platform;
 using Fendrix.Platform.Animation;
 using Fendrix.Platform.Vehicles;
+using Fendrix.Scenes;
 using Fendrix.Scenes.Infantry;
 using Fendrix.Tests.Support;
 
@@ -96,6 +97,34 @@ public sealed class EnemyPoolTests
         Assert.Equal(2, f.Kills(0));
         Assert.Equal(built, pools.CreatedCount(template));
         Assert.Single(f.level.spawned);
+    }
+
+    /// <summary>Levels with every kind: soldiers' waves, tanks, helicopters and their paratroopers.</summary>
+    [Theory]
+    [InlineData(1, 3)]
+    [InlineData(2, 5)]
+    [InlineData(3, 2)]
+    [InlineData(3, 6)]
+    public void ALevelBuildsItsEnemiesWhileItLoadsAndNoneInTheFight(int mission, int level)
+    {
+        var scratch = Path.Combine(Path.GetTempPath(), "fendrix-pool-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(scratch);
+        try
+        {
+            using var engine = new Engine(new EngineOptions { DataFolder = scratch, Seed = 1 });
+            GameSetup.Configure(engine, new LaunchOptions { SkipSplash = true, Headless = true, Autopilot = true, InfantryMission = mission, InfantryLevel = level });
+            const float dt = 1f / 60f;
+            Assert.True(engine.RunUntil(() => GameController.Instance.gameSceneController is { isGameStarted: true }, 20000, dt), "the mission never started");
+            var pools = ActorPools.Of(engine);
+            int built = pools.CreatedTotal;
+            Assert.True(built > 0, "nothing was built with the level");
+            var pilot = engine.FindObjectOfType<MissionAutopilot>(false)!;
+            pilot.report = static _ => { };
+            Assert.True(engine.RunUntil(() => pilot.Result != null, 60 * 400, dt), "the mission was not decided");
+            Assert.StartsWith("result=won", pilot.Result);
+            Assert.Equal(built, pools.CreatedTotal);
+        }
+        finally { Directory.Delete(scratch, true); }
     }
 
     [Fact]
