@@ -362,15 +362,21 @@ public class LevelOrganiser : Behaviour
         var drops = new Dictionary<Template, int>();
         var blasts = new Dictionary<Template, int>();
         foreach (var (t, n) in helis) Add(want, t, n);
+        var prepared = new HashSet<Type>();
         foreach (var (t, n) in want)
         {
             pools.Prewarm(t, n);
+            PrepareCalls(pools.PeekParked(t), prepared);
             var v = pools.PeekParked(t)?.GetComponent<DestructionVehicle>();
             if (v == null) continue;
             if (v.paratrooper != null && v.paratroopers > 0) Add(drops, v.paratrooper, n * v.paratroopers);
             Add(blasts, v.deathEffect, n * v.deathBlasts);
         }
-        foreach (var (t, n) in drops) pools.Prewarm(t, n);
+        foreach (var (t, n) in drops)
+        {
+            pools.Prewarm(t, n);
+            PrepareCalls(pools.PeekParked(t), prepared);
+        }
         var effects = WeaponPools.Of(Engine.Current);
         foreach (var (t, n) in blasts) effects.PrewarmEffect(t, n);
         int total = 0;
@@ -380,6 +386,23 @@ public class LevelOrganiser : Behaviour
         // The three kinds' waves may overlap: their runs are made now.
         for (int i = spareRuns.Count; i < WaveRunsAhead; i++) spareRuns.Push(new WaveRun());
         Engine.Current.Coroutines.ReserveUntracked(WaveRunsAhead);
+    }
+
+    // The enemies' delayed calls and messages: looked up with the level, not at the first fight, hit or death.
+    private static readonly string[] EnemyCalls =
+    {
+        "ApplyDamage", "gotHitAtBase", "DiedAtBase", "HideOrRun", "fire", "GernadeFire", "ThrowGernade", "RemoveBody",
+        "DeathShout", "shootViaMachine", "shootViaRocket",
+    };
+
+    private static void PrepareCalls(GameObject? actor, HashSet<Type> done)
+    {
+        if (actor == null) return;
+        var parts = new List<Component>();
+        actor.CollectInChildren(parts, true);
+        foreach (var c in parts)
+            if (done.Add(c.GetType()))
+                foreach (var name in EnemyCalls) CallCache.Prepare(c.GetType(), name);
     }
 
     /// <summary>Spawns the released waves (1 on) of a kind can ask for, all told.</summary>
