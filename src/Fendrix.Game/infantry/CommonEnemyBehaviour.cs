@@ -12,7 +12,7 @@ namespace Fendrix.Game.Infantry;
 /// death detection. A death is decided once, by the hit that takes health to zero; later hits (a second
 /// bullet of the same frame included) only hide the bar, so a kill is counted once.
 /// </summary>
-public class CommonEnemyBehaviour : EnemyModel
+public class CommonEnemyBehaviour : EnemyModel, IReusable
 {
     public const float HealthBarShowTime = 1.4f;
 
@@ -36,16 +36,45 @@ public class CommonEnemyBehaviour : EnemyModel
     protected PathFollower? follower;
     public PathFollower? pathFollower => follower;
 
+    private float bornFullHealth, bornFollowerSpeed;
+    private int[] bornStopPoint = Array.Empty<int>();
+    private bool bornLoop;
+
     protected override void Awake()
     {
         voice ??= GetComponent<AudioSource>();
         if (health > fullHealth) fullHealth = health;
         follower = GetComponent<PathFollower>() ?? gameObject.AddComponent<PathFollower>();
         follower.WaypointReached += reachedAtPoint;
-        EnemyRoster.Of(Engine.Current).Add(this);
+        RememberBirth();
+        bornFullHealth = fullHealth;
+        bornStopPoint = stopPoint;
+        bornFollowerSpeed = follower.speed;
+        bornLoop = follower.loop;
     }
 
+    // On the roster while in play: a pooled enemy parked off the field is not about.
+    protected override void OnEnable() => EnemyRoster.Of(Engine.Current).Add(this);
+    protected override void OnDisable() => EnemyRoster.Of(Engine.Current).Remove(this);
     protected override void OnDestroy() => EnemyRoster.Of(Engine.Current).Remove(this);
+
+    /// <summary>A pooled enemy back as built: values, slot, path and bar; the spawn gives it its slot and path again.</summary>
+    public virtual void OnReuse()
+    {
+        RestoreBirth();
+        fullHealth = bornFullHealth;
+        stopPoint = bornStopPoint;
+        pathIndex = -1;
+        healthSlider?.Hide();
+        if (follower != null)
+        {
+            follower.Stop();
+            follower.enabled = true;
+            follower.points.Clear();
+            follower.speed = bornFollowerSpeed;
+            follower.loop = bornLoop;
+        }
+    }
 
     /// <summary>
     /// Takes the slot's values and splits its model id; <paramref name="pathIndexRef"/> is the slot to free on

@@ -60,7 +60,13 @@ public class DestructionVehicle : CommonEnemyBehaviour
         follower!.speed = 2f;
         weapons = GetComponentInChildren<TankWeaponController>(true);
         body = GetComponent<Rigidbody>();
+        renderers = GetComponentsInChildren<Fendrix.Platform.Rendering.MeshRenderer>(true).ToArray();
     }
+
+    private Fendrix.Platform.Rendering.MeshRenderer[] renderers = Array.Empty<Fendrix.Platform.Rendering.MeshRenderer>();
+
+    /// <summary>Explosions this vehicle's death can have playing at once (a helicopter blows up again where it lands).</summary>
+    public int deathBlasts => deathEffect == null ? 0 : selectedType == enemyType.heli ? 2 : 1;
 
     protected override void Start()
     {
@@ -193,7 +199,7 @@ public class DestructionVehicle : CommonEnemyBehaviour
         for (int i = 0; i < paratroopers; i++)
         {
             var offset = new Vector3((i - (paratroopers - 1) * 0.5f) * 5.5f, -4.5f, (float)rng.NextDouble() * 2f - 1f);
-            paratrooper.Instantiate(transform.TransformPoint(offset), MathX.FromEuler(0, 180f, 0));
+            ActorPools.Of(Engine.Current).Spawn(paratrooper, transform.TransformPoint(offset), MathX.FromEuler(0, 180f, 0));
         }
         paratroopers = 0;
     }
@@ -256,9 +262,8 @@ public class DestructionVehicle : CommonEnemyBehaviour
     /// <summary>Charred colours: a wreck reads as dead from across the field.</summary>
     private void Char()
     {
-        var renderers = GetComponentsInChildren<Fendrix.Platform.Rendering.MeshRenderer>(true);
         var charred = new Fendrix.Platform.Rendering.Color32(80, 72, 66);
-        foreach (var r in renderers) r.color = r.color * charred;
+        foreach (var r in renderers) if (r != null && r.IsAlive) r.color = r.color * charred;
     }
 
     private static void Show(GameObject? o, bool on)

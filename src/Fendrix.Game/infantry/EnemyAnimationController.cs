@@ -7,7 +7,7 @@ namespace Fendrix.Game.Infantry;
 /// "forwardRole", "AttackP", "Hit" (at most once per 1.2 s) and one of "Die1".."Die4". The figure on the
 /// same object reads them (see <see cref="EnemyFigureDriver"/>).
 /// </summary>
-public class EnemyAnimationController : Behaviour
+public class EnemyAnimationController : Behaviour, IReusable
 {
     public const float HitCooldown = 1.2f;
     public static readonly string[] DeathTriggers = { "Die1", "Die2", "Die3", "Die4" };
@@ -15,7 +15,18 @@ public class EnemyAnimationController : Behaviour
     public Animator? animator;
     private float lastHit = float.NegativeInfinity;
 
-    protected override void Awake() => animator ??= GetComponent<Animator>() ?? gameObject.AddComponent<Animator>();
+    protected override void Awake()
+    {
+        animator ??= GetComponent<Animator>() ?? gameObject.AddComponent<Animator>();
+        // The flags' room is made with the soldier, not at its first step.
+        Walk(false); Run(false); Hide(false);
+    }
+
+    public void OnReuse()
+    {
+        lastHit = float.NegativeInfinity;
+        animator?.ResetParameters();
+    }
 
     public void Walk(bool on) => animator!.SetBool("Walk", on);
     public void Run(bool on) => animator!.SetBool("canRun", on);

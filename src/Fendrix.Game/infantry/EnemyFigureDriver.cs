@@ -10,7 +10,7 @@ namespace Fendrix.Game.Infantry;
 /// crouched behind cover, standing to fire at the player with a kick per shot, a flinch and a red flash on a
 /// hit, the grenade throw, and one of the falls on death.
 /// </summary>
-public class EnemyFigureDriver : Behaviour
+public class EnemyFigureDriver : Behaviour, IReusable
 {
     public const float HitFlashTime = 0.12f;
 
@@ -35,6 +35,15 @@ public class EnemyFigureDriver : Behaviour
             figure.corpseDelay = 2f;
             figure.corpseFadeTime = 1.6f;
         }
+    }
+
+    /// <summary>Standing whole again, untinted.</summary>
+    public void OnReuse()
+    {
+        flashing = false;
+        flashUntil = 0f;
+        figure?.figure?.SetTint(Color32.White);
+        figure?.Revive();
     }
 
     protected override void OnDestroy()

@@ -23,6 +23,34 @@ public class EnemyModel : Behaviour
 
     public bool isDead => enemyState == State.dead;
 
+    // The values as built, put back when a pooled enemy is reused (a slot and the fight change them).
+    private Values born;
+    private struct Values
+    {
+        public string modelId;
+        public int enemyId, typeId, behaviourId, bulletBurst;
+        public float health, damage, speed, attackTime, fireRate, delayTime, hitFactor;
+        public Behaviour behaviour;
+        public State state;
+    }
+
+    /// <summary>Keep the present values as the ones a reuse goes back to (called once, when built).</summary>
+    protected void RememberBirth() => born = new Values
+    {
+        modelId = modelId, enemyId = enemyId, typeId = typeId, behaviourId = behaviourId, bulletBurst = bulletBurst,
+        health = health, damage = damage, speed = speed, attackTime = attackTime, fireRate = fireRate,
+        delayTime = delayTime, hitFactor = hitFactor, behaviour = enemyBehaviour, state = enemyState,
+    };
+
+    /// <summary>Back to the values remembered by <see cref="RememberBirth"/>.</summary>
+    protected void RestoreBirth()
+    {
+        modelId = born.modelId ?? ""; enemyId = born.enemyId; typeId = born.typeId; behaviourId = born.behaviourId;
+        bulletBurst = born.bulletBurst; health = born.health; damage = born.damage; speed = born.speed;
+        attackTime = born.attackTime; fireRate = born.fireRate; delayTime = born.delayTime; hitFactor = born.hitFactor;
+        enemyBehaviour = born.behaviour; enemyState = born.state;
+    }
+
     /// <summary>The behaviour a designer's behaviour id stands for; unknown ids stand still.</summary>
     public static Behaviour BehaviourOf(int id) => id switch
     {
@@ -41,8 +69,13 @@ public class EnemyModel : Behaviour
     /// </summary>
     public bool SplitModelId()
     {
-        var parts = modelId.Split('_');
-        if (parts.Length < 3 || !int.TryParse(parts[0], out int e) || !int.TryParse(parts[1], out int t) || !int.TryParse(parts[2], out int b))
+        // Read in place: a spawn splits its slot's id, and that must build nothing.
+        var id = modelId.AsSpan();
+        int first = id.IndexOf('_'), second = first < 0 ? -1 : id[(first + 1)..].IndexOf('_');
+        if (second >= 0) second += first + 1;
+        int third = second < 0 ? -1 : id[(second + 1)..].IndexOf('_');
+        var last = second < 0 ? default : third < 0 ? id[(second + 1)..] : id.Slice(second + 1, third);
+        if (second < 0 || !int.TryParse(id[..first], out int e) || !int.TryParse(id[(first + 1)..second], out int t) || !int.TryParse(last, out int b))
         {
             Debug.LogError($"RK :: enemy model id \"{modelId}\" is not enemy_type_behaviour");
             return false;

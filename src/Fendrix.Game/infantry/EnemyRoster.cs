@@ -26,6 +26,9 @@ public sealed class EnemyRoster
         if (kind == 0) Fendrix.Game.Daily.GoalEvents.SoldierKilled();
     }
 
+    /// <summary>Room for <paramref name="count"/> more enemies (built ahead, so their arrival builds nothing).</summary>
+    internal void Reserve(int count) => all.EnsureCapacity(all.Count + count);
+
     internal void Add(CommonEnemyBehaviour e) { if (!all.Contains(e)) all.Add(e); }
     internal void Remove(CommonEnemyBehaviour e) => all.Remove(e);
 

@@ -48,6 +48,9 @@ public class EnemySoldier : CommonEnemyBehaviour
     public int fights { get; private set; }
     public bool isCrouched { get; private set; }
 
+    private RigidBodyParachute? chute;
+    private Quaternion launcherRest;
+
     protected override void Awake()
     {
         base.Awake();
@@ -55,6 +58,32 @@ public class EnemySoldier : CommonEnemyBehaviour
         box = GetComponentInChildren<BoxCollider>(true);
         launcher ??= GetComponentInChildren<Launcher>(true);
         if (fireOrigin == null && launcher != null) fireOrigin = launcher.transform;
+        if (launcher != null) launcherRest = launcher.transform.localRotation;
+        if (muzzleFlash != null) muzzleFlash.SetActive(false);
+        chute = GetComponent<RigidBodyParachute>();
+    }
+
+    /// <summary>A pooled soldier back as built: no fight, burst, cover run or game-over hold left from its last life.</summary>
+    public override void OnReuse()
+    {
+        base.OnReuse();
+        grounded = chute == null;
+        mission = null;
+        fireTime = startTime = 0f;
+        localGameOver = waitingToRun = started = false;
+        burstLeft = 0;
+        nextShotAt = flashOffAt = 0f;
+        bursting = burstCovered = false;
+        burstTarget = burstSpread = Vector3.Zero;
+        shotsFired = fights = 0;
+        isCrouched = false;
+        toCover = false;
+        if (box != null)
+        {
+            box.enabled = true;
+            box.transform.localPosition = Vector3.Zero;
+        }
+        if (launcher != null) launcher.transform.localRotation = launcherRest;
         if (muzzleFlash != null) muzzleFlash.SetActive(false);
     }
 
@@ -461,6 +490,9 @@ public class EnemySoldier : CommonEnemyBehaviour
     /// <summary>A hit that did not kill: the flinch, at most once per 1.2 s.</summary>
     public void gotHitAtBase() => anim?.Hit();
 
+    /// <summary>Seconds a fallen soldier's body stays down.</summary>
+    public const float BodyTime = 4f;
+
     /// <summary>The death: fights cancelled, the kill reported once, the slot freed, the body gone 4 s later.</summary>
     public void DiedAtBase()
     {
@@ -475,11 +507,18 @@ public class EnemySoldier : CommonEnemyBehaviour
         anim!.Run(false); anim.Walk(false); anim.Hide(false);
         follower?.Stop();
         anim.Die();
-        Destroy(gameObject, 4f);
+        Invoke(nameof(RemoveBody), BodyTime);
         if (pathIndex != -1) m?.makePositionFree(pathIndex, 1);
         Fendrix.Game.Daily.GoalEvents.SoldierKilled();
         Invoke(nameof(DeathShout), 1.3f);
         if (muzzleFlash != null) muzzleFlash.SetActive(false);
+    }
+
+    /// <summary>The body goes: back to its pool for the next spawn (one from under a canopy lost its body for good).</summary>
+    public void RemoveBody()
+    {
+        if (chute == null && ActorPools.Park(gameObject)) return;
+        Destroy(gameObject);
     }
 
     /// <summary>Now and then a comrade's cry after a death.</summary>

@@ -371,7 +371,7 @@ public class GameSceneController : Behaviour
         if (soldiers != null && waveCount < soldiers.totalWaves && waveCount < soldiers.waveGenerationCount.Count
             && missionProgress.listOfTask[0] == soldiers.waveGenerationCount[waveCount])
         {
-            level.StartCoroutine(level.generateEnemiesWaveStatic(waveCount));
+            level.ReleaseWave(0, waveCount);
             waveCount++;
             wavesReleased[0]++;
             int r = Engine.Current.Random.Next(8);
@@ -382,7 +382,7 @@ public class GameSceneController : Behaviour
         if (tanks != null && tankWaveCount < tanks.totalWaves && tankWaveCount < tanks.waveGenerationCount.Count
             && missionProgress.listOfTask[1] == tanks.waveGenerationCount[tankWaveCount])
         {
-            level.StartCoroutine(level.generateTankWave(tankWaveCount));
+            level.ReleaseWave(1, tankWaveCount);
             tankWaveCount++;
             wavesReleased[1]++;
         }
@@ -390,7 +390,7 @@ public class GameSceneController : Behaviour
         if (helis != null && heliWaveCount < helis.totalWaves && heliWaveCount < helis.waveGenerationCount.Count
             && missionProgress.listOfTask[2] == helis.waveGenerationCount[heliWaveCount])
         {
-            level.StartCoroutine(level.generateHeliWave(heliWaveCount));
+            level.ReleaseWave(2, heliWaveCount);
             heliWaveCount++;
             wavesReleased[2]++;
         }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Fendrix.Platform;
 using Fendrix.Platform.Paths;
+using Fendrix.Platform.Weapons;
 using Fendrix.Game.Core;
 using Fendrix.Game.Content;
 
@@ -72,6 +73,7 @@ public class LevelOrganiser : Behaviour
 
     public void InitEnemies()
     {
+        BuildAhead();
         StartCoroutine(generateEnemies());
         GameController.Instance.refAllController?.setInitialMissiles(initialMissilesCount);
     }
@@ -130,69 +132,128 @@ public class LevelOrganiser : Behaviour
         initialPool.Clear();
     }
 
-    public IEnumerator generateEnemiesWaveStatic(int waveNumb)
+    /// <summary>Soldier wave <paramref name="waveNumb"/>: its count of soldiers, one every 0.1 s, each in a free wave slot.</summary>
+    // The wave's pool is the slot list itself, read in place (pool index = slot index): waves that overlap
+    // (a quick kill releasing the next while one still comes in) each keep their own full pool.
+    public IEnumerator generateEnemiesWaveStatic(int waveNumb) => WaveRun.Take(this, SoldierWave, waveNumb);
+
+    /// <summary>Tank wave <paramref name="waveNumb"/>: the next tank slots in order, while the level has tanks to bring.</summary>
+    public IEnumerator generateTankWave(int waveNumb) => WaveRun.Take(this, TankWave, waveNumb);
+
+    /// <summary>Helicopter wave <paramref name="waveNumb"/>: each in a free slot, while the level has helicopters to bring.</summary>
+    public IEnumerator generateHeliWave(int waveNumb) => WaveRun.Take(this, HeliWave, waveNumb);
+
+    /// <summary>Runs a wave of a kind (0 soldiers, 1 tanks, 2 helicopters); a release builds nothing.</summary>
+    public void ReleaseWave(int kind, int waveNumb)
     {
-        var p = enemyParams;
-        if (p == null) yield break;
-        // The wave's pool is the slot list itself, read in place (pool index = slot index): waves that overlap
-        // (a quick kill releasing the next while one still comes in) each keep their own full pool.
-        var pool = p.wavesMeta;
-        yield return w01;
-        int count = waveNumb < p.enemiesInWaveArray.Count ? p.enemiesInWaveArray[waveNumb] : 0;
-        for (int i = 0; i < count && pool.Count > 0; i++)
-        {
-            int index = ReserveSlot(enemiesFillIndex, pool.Count);
-            var slot = pool[index];
-            var t = slot.enemyTransform ?? slot.transform;
-            // The path places the soldier; the slot gives only its facing.
-            var start = slot.path != null && slot.path.count > 0 ? slot.path.points[0] : t.position;
-            var enemy = Spawn(SoldierTemplate(slot.modelId), start, t.rotation, slot.path);
-            enemy?.GetComponent<CommonEnemyBehaviour>()?.setInitials(slot, index);
-            yield return w01;
-        }
+        var run = kind switch { 0 => generateEnemiesWaveStatic(waveNumb), 1 => generateTankWave(waveNumb), _ => generateHeliWave(waveNumb) };
+        StartCoroutineUntracked(run);
     }
 
-    public IEnumerator generateTankWave(int waveNumb)
-    {
-        var p = tankParams;
-        if (p == null) yield break;
-        yield return w02;
-        int count = waveNumb < p.enemiesInWaveArray.Count ? p.enemiesInWaveArray[waveNumb] : 0;
-        for (int i = 0; i < count; i++)
-        {
-            if (numbOfTank >= p.wavesMeta.Count || numbOfTank + p.initialCount >= p.enemiesCount) yield break;
-            var slot = p.wavesMeta[numbOfTank];
-            var t = slot.enemyTransform ?? slot.transform;
-            Spawn(slot.spawnTemplate, t.position, t.rotation, slot.path);
-            numbOfTank++;
-            yield return w01;
-        }
-    }
+    private const int SoldierWave = 0, TankWave = 1, HeliWave = 2;
 
-    public IEnumerator generateHeliWave(int waveNumb)
+    /// <summary>
+    /// One step of a wave: the first waits before the first spawn, each later one spawns one enemy and says how
+    /// long to wait for the next; null when the wave is over.
+    /// </summary>
+    private WaitForSeconds? WaveStep(WaveRun run)
     {
-        var p = HeliParams;
-        if (p == null) yield break;
-        yield return w01;
-        var pool = p.wavesMeta;
-        int count = waveNumb < p.enemiesInWaveArray.Count ? p.enemiesInWaveArray[waveNumb] : 0;
-        for (int i = 0; i < count && pool.Count > 0; i++)
+        switch (run.kind)
         {
-            if (p.enemiesCount <= p.initialCount + numbOfHeli) break;
-            int index = ReserveSlot(helisFillIndex, pool.Count);
-            var slot = pool[index];
-            var t = slot.enemyTransform ?? slot.transform;
-            var heli = Spawn(HeliTemplate(slot.modelId), t.position, t.rotation, slot.path);
-            var vehicle = heli?.GetComponent<DestructionVehicle>();
-            if (vehicle != null)
+            case SoldierWave:
             {
-                vehicle.stopPoint = slot.stopPoint;
-                vehicle.setInitials(slot, index);
+                var p = enemyParams;
+                if (p == null) return null;
+                if (run.step++ == 0) return w01;
+                var pool = p.wavesMeta;
+                int count = run.wave < p.enemiesInWaveArray.Count ? p.enemiesInWaveArray[run.wave] : 0;
+                if (run.step - 2 >= count || pool.Count == 0) return null;
+                int index = ReserveSlot(enemiesFillIndex, pool.Count);
+                var slot = pool[index];
+                var t = slot.enemyTransform ?? slot.transform;
+                // The path places the soldier; the slot gives only its facing.
+                var start = slot.path != null && slot.path.count > 0 ? slot.path.points[0] : t.position;
+                var enemy = Spawn(SoldierTemplate(slot.modelId), start, t.rotation, slot.path);
+                enemy?.GetComponent<CommonEnemyBehaviour>()?.setInitials(slot, index);
+                return w01;
             }
-            numbOfHeli++;
-            yield return w015;
+            case TankWave:
+            {
+                var p = tankParams;
+                if (p == null) return null;
+                if (run.step++ == 0) return w02;
+                int count = run.wave < p.enemiesInWaveArray.Count ? p.enemiesInWaveArray[run.wave] : 0;
+                if (run.step - 2 >= count) return null;
+                if (numbOfTank >= p.wavesMeta.Count || numbOfTank + p.initialCount >= p.enemiesCount) return null;
+                var slot = p.wavesMeta[numbOfTank];
+                var t = slot.enemyTransform ?? slot.transform;
+                Spawn(slot.spawnTemplate, t.position, t.rotation, slot.path);
+                numbOfTank++;
+                return w01;
+            }
+            default:
+            {
+                var p = HeliParams;
+                if (p == null) return null;
+                if (run.step++ == 0) return w01;
+                var pool = p.wavesMeta;
+                int count = run.wave < p.enemiesInWaveArray.Count ? p.enemiesInWaveArray[run.wave] : 0;
+                if (run.step - 2 >= count || pool.Count == 0) return null;
+                if (p.enemiesCount <= p.initialCount + numbOfHeli) return null;
+                int index = ReserveSlot(helisFillIndex, pool.Count);
+                var slot = pool[index];
+                var t = slot.enemyTransform ?? slot.transform;
+                var heli = Spawn(HeliTemplate(slot.modelId), t.position, t.rotation, slot.path);
+                var vehicle = heli?.GetComponent<DestructionVehicle>();
+                if (vehicle != null)
+                {
+                    vehicle.stopPoint = slot.stopPoint;
+                    vehicle.setInitials(slot, index);
+                }
+                numbOfHeli++;
+                return w015;
+            }
         }
     }
+
+    /// <summary>A wave in progress as a coroutine; kept for the next wave once it has run out.</summary>
+    private sealed class WaveRun : IEnumerator
+    {
+        private LevelOrganiser level = null!;
+        public int kind, wave, step;
+        private object? current;
+        private bool over;
+
+        public static WaveRun Take(LevelOrganiser level, int kind, int wave)
+        {
+            var spare = level.spareRuns;
+            var run = spare.Count > 0 ? spare.Pop() : new WaveRun();
+            run.level = level;
+            run.kind = kind;
+            run.wave = wave;
+            run.step = 0;
+            run.current = null;
+            run.over = false;
+            return run;
+        }
+
+        public object? Current => current;
+
+        public bool MoveNext()
+        {
+            if (over) return false;
+            current = level.WaveStep(this);
+            if (current != null) return true;
+            over = true;
+            level.spareRuns.Push(this);
+            return false;
+        }
+
+        public void Reset() { }
+    }
+
+    private readonly Stack<WaveRun> spareRuns = new();
+    private const int WaveRunsAhead = 4;
 
     /// <summary>
     /// Up to n + 1 uniform draws for a free slot; the first free one is marked taken. When every draw lands
@@ -233,8 +294,17 @@ public class LevelOrganiser : Behaviour
             all.setControllerPosition(controllerPositions[id], id);
     }
 
-    private static string? SoldierTemplate(string modelId) => TemplateOf(modelId, false);
-    private static string? HeliTemplate(string modelId) => TemplateOf(modelId, true);
+    // Template names by slot model id, made once per id (a spawn looks its name up rather than building it).
+    private readonly Dictionary<string, string?> soldierNames = new(), heliNames = new();
+
+    private string? SoldierTemplate(string modelId) => NameOf(soldierNames, modelId, false);
+    private string? HeliTemplate(string modelId) => NameOf(heliNames, modelId, true);
+
+    private static string? NameOf(Dictionary<string, string?> names, string modelId, bool helicopter)
+    {
+        if (!names.TryGetValue(modelId, out var name)) names[modelId] = name = TemplateOf(modelId, helicopter);
+        return name;
+    }
 
     /// <summary>"EnemyModels/" + enemy id + "/" + type id ("/Helicopter" + type id for helicopters), from the slot's model id.</summary>
     public static string? TemplateOf(string modelId, bool helicopter)
@@ -247,6 +317,122 @@ public class LevelOrganiser : Behaviour
         return helicopter ? string.Concat("EnemyModels/", enemyId, "/Helicopter", typeId) : string.Concat("EnemyModels/", enemyId, "/", typeId);
     }
 
+    /// <summary>
+    /// Builds the enemies this level's records can bring into play, parked, while the loading screen is up, so a
+    /// spawn in the fight only switches one on. Soldiers come back after their body is gone, so a kind is built
+    /// for what can be about at once: every initial pick, and for the waves the slots that kind holds (living
+    /// wave soldiers keep distinct slots) plus a wave's worth of bodies still down, never more than the waves
+    /// bring. Vehicles and paratroopers are used once (wrecks and landings are not undone): one per possible spawn.
+    /// </summary>
+    public void BuildAhead()
+    {
+        var want = new Dictionary<Template, int>();
+        if (enemyParams != null && enemyParams.enemiesCount > 0)
+        {
+            CountPicks(want, enemyParams.initialMeta, Math.Min(enemyParams.initialCount, enemyParams.initialMeta.Count), soldierNames, false);
+            int waves = WaveSpawns(enemyParams), biggest = 0;
+            for (int w = 1; w < enemyParams.enemiesInWaveArray.Count; w++) biggest = Math.Max(biggest, enemyParams.enemiesInWaveArray[w]);
+            if (waves > 0)
+            {
+                var slots = new Dictionary<Template, int>();
+                CountPicks(slots, enemyParams.wavesMeta, int.MaxValue, soldierNames, false);
+                foreach (var (t, n) in slots) Add(want, t, Math.Min(waves, n + biggest));
+            }
+        }
+        if (tankParams != null && tankParams.enemiesCount > 0)
+        {
+            int initial = Math.Min(tankParams.initialCount, tankParams.initialMeta.Count);
+            for (int j = 0; j < initial; j++) Add(want, Load(tankParams.initialMeta[j].spawnTemplate), 1);
+            int waves = Math.Min(WaveSpawns(tankParams), Math.Min(tankParams.wavesMeta.Count, tankParams.enemiesCount - tankParams.initialCount));
+            for (int j = 0; j < waves; j++) Add(want, Load(tankParams.wavesMeta[j].spawnTemplate), 1);
+        }
+        var helis = new Dictionary<Template, int>();
+        if (HeliParams != null && HeliParams.enemiesCount > 0)
+        {
+            CountPicks(helis, HeliParams.initialMeta, Math.Min(HeliParams.initialCount, HeliParams.initialMeta.Count), heliNames, true);
+            int waves = Math.Min(WaveSpawns(HeliParams), HeliParams.enemiesCount - HeliParams.initialCount);
+            if (waves > 0)
+            {
+                var slots = new Dictionary<Template, int>();
+                CountPicks(slots, HeliParams.wavesMeta, int.MaxValue, heliNames, true);
+                foreach (var t in slots.Keys) Add(helis, t, waves);
+            }
+        }
+        var pools = ActorPools.Of(Engine.Current);
+        var drops = new Dictionary<Template, int>();
+        var blasts = new Dictionary<Template, int>();
+        foreach (var (t, n) in helis) Add(want, t, n);
+        var prepared = new HashSet<Type>();
+        foreach (var (t, n) in want)
+        {
+            pools.Prewarm(t, n);
+            PrepareCalls(pools.PeekParked(t), prepared);
+            var v = pools.PeekParked(t)?.GetComponent<DestructionVehicle>();
+            if (v == null) continue;
+            if (v.paratrooper != null && v.paratroopers > 0) Add(drops, v.paratrooper, n * v.paratroopers);
+            Add(blasts, v.deathEffect, n * v.deathBlasts);
+        }
+        foreach (var (t, n) in drops)
+        {
+            pools.Prewarm(t, n);
+            PrepareCalls(pools.PeekParked(t), prepared);
+        }
+        var effects = WeaponPools.Of(Engine.Current);
+        foreach (var (t, n) in blasts) effects.PrewarmEffect(t, n);
+        int total = 0;
+        foreach (var n in want.Values) total += n;
+        foreach (var n in drops.Values) total += n;
+        EnemyRoster.Of(Engine.Current).Reserve(total);
+        // The three kinds' waves may overlap: their runs are made now.
+        for (int i = spareRuns.Count; i < WaveRunsAhead; i++) spareRuns.Push(new WaveRun());
+        Engine.Current.Coroutines.ReserveUntracked(WaveRunsAhead);
+    }
+
+    // The enemies' delayed calls and messages: looked up with the level, not at the first fight, hit or death.
+    private static readonly string[] EnemyCalls =
+    {
+        "ApplyDamage", "gotHitAtBase", "DiedAtBase", "HideOrRun", "fire", "GernadeFire", "ThrowGernade", "RemoveBody",
+        "DeathShout", "shootViaMachine", "shootViaRocket",
+    };
+
+    private static void PrepareCalls(GameObject? actor, HashSet<Type> done)
+    {
+        if (actor == null) return;
+        var parts = new List<Component>();
+        actor.CollectInChildren(parts, true);
+        foreach (var c in parts)
+            if (done.Add(c.GetType()))
+                foreach (var name in EnemyCalls) CallCache.Prepare(c.GetType(), name);
+    }
+
+    /// <summary>Spawns the released waves (1 on) of a kind can ask for, all told.</summary>
+    private static int WaveSpawns(weaponVehicle p)
+    {
+        int last = Math.Min(p.totalWaves, Math.Min(p.waveGenerationCount.Count, p.enemiesInWaveArray.Count));
+        int n = 0;
+        for (int w = 1; w < last; w++) n += Math.Max(0, p.enemiesInWaveArray[w]);
+        return n;
+    }
+
+    /// <summary>Per template, the slots of <paramref name="slots"/> that use it, at most <paramref name="cap"/> each.</summary>
+    private static void CountPicks(Dictionary<Template, int> into, List<EnemyMeta> slots, int cap, Dictionary<string, string?> names, bool helicopter)
+    {
+        var seen = new Dictionary<Template, int>();
+        for (int i = 0; i < slots.Count; i++)
+        {
+            Add(seen, Load(NameOf(names, slots[i].modelId, helicopter)), 1);
+        }
+        foreach (var (t, n) in seen) Add(into, t, Math.Min(cap, n));
+    }
+
+    private static Template? Load(string? name) => name == null ? null : Resources.Load<Template>(name);
+
+    private static void Add(Dictionary<Template, int> map, Template? t, int n)
+    {
+        if (t == null || n <= 0) return;
+        map[t] = map.TryGetValue(t, out var had) ? had + n : n;
+    }
+
     /// <summary>Creates a template at a pose and hands it the slot's path; a missing template is a logged content error.</summary>
     private GameObject? Spawn(string? templateName, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Fendrix.Platform.Vehicles.WaypointPath? path)
     {
@@ -256,7 +442,8 @@ public class LevelOrganiser : Behaviour
             Debug.LogError($"RK :: {name}: enemy template \"{templateName}\" is not registered; the enemy is not placed");
             return null;
         }
-        var go = Instantiate(template, position, rotation);
+        var go = ActorPools.Of(Engine.Current).Spawn(template, position, rotation);
+        if (go == null) return null;
         var follower = go.GetComponent<PathFollower>();
         if (follower != null && path != null)
         {
@@ -264,7 +451,7 @@ public class LevelOrganiser : Behaviour
             follower.points.AddRange(path.points);
             follower.loop = path.loop;
         }
-        spawned.Add(go);
+        if (!spawned.Contains(go)) spawned.Add(go);
         return go;
     }
 }

@@ -64,6 +64,7 @@ public class MissionAutopilot : Behaviour
     private float trackedTime;
     private float duckUntil, lastDuckAt = -100f, lastHealthAtBurst = 100f;
     private float targetHealth, hurtAt, ignoredUntil;
+    private int trackedLife, ignoredLife;
     private float lastSwapAt = -100f, lastBuyAt = -100f, sinceSeen;
     private int burstsSinceReload;
     private Vector2 aimOffset;
@@ -198,7 +199,7 @@ public class MissionAutopilot : Behaviour
             lastMoveAt = Time.time;
             if (firing) Release();
             Stand(hud, legs);
-            hud.SendMessage("MovementTapped", PickSide(legs), SendMessageOptions.DontRequireReceiver);
+            hud.MovementTapped(PickSide(legs));
             return;
         }
         // Out of rounds in this gun: the other gun, else bullets bought in the field.
@@ -249,7 +250,7 @@ public class MissionAutopilot : Behaviour
         {
             lastMoveAt = Time.time;
             if (firing) Release();
-            hud.SendMessage("MovementTapped", step < 0 ? "Left" : "Right", SendMessageOptions.DontRequireReceiver);
+            hud.MovementTapped(step < 0 ? "Left" : "Right");
             return;
         }
 
@@ -321,7 +322,7 @@ public class MissionAutopilot : Behaviour
         {
             lastMoveAt = Time.time;
             sinceSeen = Time.time;
-            hud.SendMessage("MovementTapped", PickSide(legs), SendMessageOptions.DontRequireReceiver);
+            hud.MovementTapped(PickSide(legs));
         }
     }
 
@@ -501,6 +502,7 @@ public class MissionAutopilot : Behaviour
             else if (Time.time - hurtAt > 4f && target != ambush)
             {
                 ignored = target;
+                ignoredLife = ActorPools.LivesOf(target.gameObject);
                 ignoredUntil = Time.time + 12f;
                 target = null;
             }
@@ -512,7 +514,7 @@ public class MissionAutopilot : Behaviour
             float best = float.MaxValue;
             foreach (var e in enemies)
             {
-                if (!Alive(e) || (e == ignored && Time.time < ignoredUntil)) continue;
+                if (!Alive(e) || (e == ignored && Time.time < ignoredUntil && ActorPools.LivesOf(e.gameObject) == ignoredLife)) continue;
                 float d = Vector3.Distance(eye, CentreOf(e));
                 if (d > (e is DestructionVehicle ? vehicleRange : range)) continue;
                 // Armour and aircraft are the bigger threat: they count as if nearer.
@@ -538,7 +540,9 @@ public class MissionAutopilot : Behaviour
     {
         if (t == null) return point;
         var p = t.transform.position;
-        if (t != trackedFor) { trackedFor = t; trackedAt = p; trackedTime = Time.time; velocity = Vector3.Zero; return point; }
+        // A soldier back from the pool is someone new: its last life's positions say nothing of its speed.
+        int life = ActorPools.LivesOf(t.gameObject);
+        if (t != trackedFor || life != trackedLife) { trackedFor = t; trackedLife = life; trackedAt = p; trackedTime = Time.time; velocity = Vector3.Zero; return point; }
         float dt = Time.time - trackedTime;
         if (dt >= 0.2f)
         {

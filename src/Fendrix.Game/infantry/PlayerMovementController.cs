@@ -49,6 +49,13 @@ public class PlayerMovementController : Behaviour
         if (capsule != null) { capsuleHeight = capsule.height; capsuleCentre = capsule.center; }
     }
 
+    // The sway's message is looked up with the scene, not at the first step to another station.
+    protected override void Start()
+    {
+        if (swayObj == null) return;
+        foreach (var c in swayObj.GetComponentsInChildren<Component>(true)) CallCache.Prepare(c.GetType(), "setChangePosition");
+    }
+
     /// <summary>The level's stations (the mission controller gives them).</summary>
     public void setPlayerPositions(List<Transform> positions) => playerPositions = positions;
 

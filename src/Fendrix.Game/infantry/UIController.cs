@@ -70,8 +70,8 @@ public class UIController : Behaviour
     public MountedGunController? mountGun;
     public Image? heatBar;
     public GameObject? overheatedWarning;
-    /// <summary>Readouts only the on-foot gun has: its rounds, its grenades.</summary>
-    public GameObject? ammoReadout, grenadeReadout;
+    /// <summary>Readouts only the on-foot gun has (its rounds, its grenades), and the mounted gun's name in their place.</summary>
+    public GameObject? ammoReadout, grenadeReadout, mountReadout;
     /// <summary>The marks round the crosshair that flash when a round strikes an enemy.</summary>
     public GameObject? hitMarker;
     public float hitMarkerSeconds = 0.12f;
@@ -351,6 +351,7 @@ public class UIController : Behaviour
         if (!on) return;
         ammoReadout?.SetActive(id == 0);
         grenadeReadout?.SetActive(id == 0);
+        mountReadout?.SetActive(id != 0);
     }
 
     /// <summary>The mounted gun's heat (0..1) on its gauge, and the warning while it is too hot to fire.</summary>

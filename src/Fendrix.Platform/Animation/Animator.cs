@@ -13,4 +13,6 @@ public sealed class Animator : Behaviour
     public void SetTrigger(string name) => Triggered?.Invoke(name);
     public void SetBool(string name, bool value) => flags[name] = value;
     public bool GetBool(string name) => flags.TryGetValue(name, out var v) && v;
+    /// <summary>Every flag back to false, as on a new object (a pooled actor reused).</summary>
+    public void ResetParameters() => flags.Clear();
 }

@@ -85,6 +85,8 @@ public abstract class Behaviour : Component
 
     // Coroutines: C# iterators resumed by the engine after the Updates.
     public Coroutine StartCoroutine(IEnumerator routine) => gameObject.engine.Coroutines.Start(this, routine);
+    /// <summary>A coroutine started for good, with no handle to wait on or stop it by (it still stops with its owner); starting one builds nothing.</summary>
+    public void StartCoroutineUntracked(IEnumerator routine) => gameObject.engine.Coroutines.StartUntracked(this, routine);
     public void StopCoroutine(Coroutine? routine) { if (routine != null) gameObject.engine.Coroutines.Stop(routine); }
     public void StopCoroutine(IEnumerator routine) => gameObject.engine.Coroutines.Stop(this, routine);
     public void StopAllCoroutines() => gameObject.engine.Coroutines.StopAll(this);

@@ -21,6 +21,8 @@ public sealed class Coroutine
     internal Coroutine? other;
     internal int lastStepFrame;
     internal bool inList;
+    /// <summary>Started without a handle for the caller: taken back for the next such start once done.</summary>
+    internal bool reusable;
     public bool IsDone { get; internal set; }
 
     internal void Push(IEnumerator it)

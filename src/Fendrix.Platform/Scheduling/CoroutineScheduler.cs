@@ -7,6 +7,7 @@ public sealed class CoroutineScheduler
 {
     private readonly Engine engine;
     private readonly List<Coroutine> running = new();
+    private readonly Stack<Coroutine> spare = new();
     private int doneCount;
 
     internal CoroutineScheduler(Engine engine) => this.engine = engine;
@@ -29,6 +30,35 @@ public sealed class CoroutineScheduler
         running.Add(c);
         Step(c);
         return c;
+    }
+
+    /// <summary>
+    /// Starts a coroutine whose handle no one keeps: its bookkeeping is taken back when it ends and used for
+    /// the next such start, so a start builds nothing.
+    /// </summary>
+    internal void StartUntracked(Behaviour owner, IEnumerator routine)
+    {
+        if (owner.destroyed || !owner.gameObject.activeInHierarchy)
+        {
+            engine.Log.Error($"Coroutine couldn't be started because the game object '{owner.gameObject.name}' is inactive!");
+            return;
+        }
+        var c = spare.Count > 0 ? spare.Pop() : new Coroutine { reusable = true };
+        c.owner = owner;
+        c.root = routine;
+        c.IsDone = false;
+        c.wait = Coroutine.WaitKind.NextFrame;
+        c.Push(routine);
+        c.inList = true;
+        running.Add(c);
+        Step(c);
+    }
+
+    /// <summary>Keeps <paramref name="count"/> handle-less coroutines ready to run at once, so their starts build nothing.</summary>
+    public void ReserveUntracked(int count)
+    {
+        for (int i = spare.Count; i < count; i++) spare.Push(new Coroutine { reusable = true });
+        running.EnsureCapacity(running.Count + count);
     }
 
     internal void Stop(Coroutine c)
@@ -81,7 +111,15 @@ public sealed class CoroutineScheduler
         }
         if (doneCount > 0)
         {
-            running.RemoveAll(static c => c.IsDone);
+            int kept = 0;
+            for (int i = 0; i < running.Count; i++)
+            {
+                var c = running[i];
+                if (!c.IsDone) { running[kept++] = c; continue; }
+                c.inList = false;
+                if (c.reusable) { c.owner = null!; c.root = null!; spare.Push(c); }
+            }
+            running.RemoveRange(kept, running.Count - kept);
             doneCount = 0;
         }
     }

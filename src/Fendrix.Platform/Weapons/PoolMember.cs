@@ -10,6 +10,8 @@ internal sealed class PoolMember : Component
 {
     internal TemplatePool pool = null!;
     internal bool parked;
+    /// <summary>Lives begun by an actor from <see cref="ActorPools"/> (0 before its first spawn).</summary>
+    internal int lives;
     /// <summary>The instance's projectile, if it is one (found once when the instance is built).</summary>
     internal Projectile? projectile;
     internal PooledEffect? effect;

@@ -36,6 +36,13 @@ internal sealed class TemplatePool
         }
     }
 
+    /// <summary>A parked instance left where it is (to read how it was built), or null.</summary>
+    public PoolMember? Peek()
+    {
+        for (int i = free.Count - 1; i >= 0; i--) if (free[i].Usable) return free[i];
+        return null;
+    }
+
     /// <summary>An inactive instance, reused when one is parked, else built.</summary>
     public PoolMember? Take(Engine engine)
     {

@@ -230,6 +230,7 @@ public sealed class MissionHudTests : IDisposable
         Assert.True(run.Hud.allControllersUI[1]!.activeSelf);
         Assert.False(run.Hud.allControllersUI[0]!.activeSelf);
         Assert.Equal("MountCamera", Fendrix.Platform.Rendering.Camera.MainOf(run.engine)!.name);
+        Assert.Equal((false, true), (run.Hud.ammoReadout!.activeSelf, run.Hud.mountReadout!.activeSelf));
         var mount = run.Rig.allControllers[1]!;
         float before = mount.launchers[1].lastFireTime + mount.launchers[2].lastFireTime;
         run.Hud.ButtonClicks("FireDown");
@@ -242,6 +243,7 @@ public sealed class MissionHudTests : IDisposable
         Assert.Equal(0, run.Rig.getCurrentControllerId());
         Assert.True(run.Hud.allControllersUI[0]!.activeSelf);
         Assert.Equal("PlayerCamera", Fendrix.Platform.Rendering.Camera.MainOf(run.engine)!.name);
+        Assert.Equal((true, false), (run.Hud.ammoReadout.activeSelf, run.Hud.mountReadout.activeSelf));
     }
 
     [Fact]

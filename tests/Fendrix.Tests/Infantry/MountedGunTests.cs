@@ -59,6 +59,7 @@ public class MountedGunTests
         // The hand gun's rounds and grenades are not shown; the gun's heat is.
         Assert.False(run.Hud.ammoReadout!.activeInHierarchy);
         Assert.False(run.Hud.grenadeReadout!.activeInHierarchy);
+        Assert.True(run.Hud.mountReadout!.activeInHierarchy);
         Assert.True(run.Hud.heatBar!.gameObject.activeInHierarchy);
         Assert.True(run.Hud.mountKeyHints!.activeSelf);
         Assert.False(run.Hud.keyHints!.activeSelf);

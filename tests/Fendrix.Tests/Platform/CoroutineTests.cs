@@ -40,6 +40,29 @@ public class CoroutineTests
         Assert.Equal(0, engine.Coroutines.Count);
     }
 
+    [Fact]
+    public void HandleLessCoroutinesRunTheirOwnRoutinesWhileTheirBookkeepingIsReused()
+    {
+        using var engine = World.New(out _);
+        var a = NewHost();
+        var b = NewHost();
+        var stopped = NewHost();
+        a.StartCoroutineUntracked(Frames(a, 1));
+        b.StartCoroutineUntracked(Frames(b, 3));
+        stopped.StartCoroutineUntracked(Frames(stopped, 5));
+        engine.Run(1, Dt);
+        stopped.gameObject.SetActive(false);
+        engine.Run(1, Dt);
+        // Started while b still runs and after a's ended: each goes its own way, none picks up another's routine.
+        a.StartCoroutineUntracked(Frames(a, 1));
+        engine.Run(4, Dt);
+
+        Assert.Equal(new[] { "f0@0", "end@1", "f0@2", "end@3" }, a.steps);
+        Assert.Equal(new[] { "f0@0", "f1@1", "f2@2", "end@3" }, b.steps);
+        Assert.Equal(new[] { "f0@0", "f1@1" }, stopped.steps);
+        Assert.Equal(0, engine.Coroutines.Count);
+    }
+
     private static IEnumerator Waits(Host h, object instruction)
     {
         h.Note("before");

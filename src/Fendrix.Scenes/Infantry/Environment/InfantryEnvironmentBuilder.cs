@@ -26,6 +26,12 @@ public static class InfantryEnvironmentBuilder
     /// <summary>The open field the levels dress: no scenery stands inside it.</summary>
     public const float FieldMinX = -50f, FieldMaxX = 50f, FieldMinZ = -10f, FieldMaxZ = 130f;
 
+    /// <summary>
+    /// Where any of a mission's eyes can be: the field and a margin round it, up to where the opening shot flies.
+    /// Scenery faces turned away from all of it are never seen, and are left out of its meshes.
+    /// </summary>
+    public static readonly Bounds EyeRegion = Bounds.FromMinMax(new Vector3(FieldMinX - 10f, 0f, FieldMinZ - 10f), new Vector3(FieldMaxX + 10f, 40f, FieldMaxZ + 10f));
+
     /// <summary>Whether <paramref name="p"/> lies on the open field (on the ground plane; height is ignored).</summary>
     public static bool InField(Vector3 p) => p.X >= FieldMinX && p.X <= FieldMaxX && p.Z >= FieldMinZ && p.Z <= FieldMaxZ;
 
@@ -73,6 +79,8 @@ public static class InfantryEnvironmentBuilder
         var scenery = new GameObject("Scenery");
         scenery.transform.SetParent(root.transform, false);
         var (litChunks, glowChunks) = ctx.Finish(scenery.transform);
+        foreach (var r in litChunks) RemoveHiddenFaces(r);
+        foreach (var r in glowChunks) RemoveHiddenFaces(r);
         env.sceneryChunks.AddRange(litChunks);
         foreach (var r in glowChunks)
         {
@@ -96,6 +104,15 @@ public static class InfantryEnvironmentBuilder
         }
         foreach (var make in ctx.live) make(scenery.transform);
         return env;
+    }
+
+    private static void RemoveHiddenFaces(MeshRenderer r)
+    {
+        if (r.mesh == null) return;
+        // The region in the chunk's own space (the setting may stand under a moved parent); turned, it only grows.
+        if (!Matrix4x4.Invert(r.transform.localToWorldMatrix, out var toLocal)) return;
+        var eyes = EyeRegion.Transformed(toLocal);
+        HiddenFaces.Remove(r.mesh, eyes);
     }
 
     /// <summary>The land as flat chunks coloured by the setting, a far flat ring to the horizon, and one solid slab under it all.</summary>

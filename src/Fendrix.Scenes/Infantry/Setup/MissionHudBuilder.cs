@@ -144,6 +144,11 @@ public static class MissionHudBuilder
         hud.ammoText = Ui.Label(ammo, "AmmoClip", "0", 34, Anchor.Left, new Vector2(12, 0), new Vector2(62, 50), HousePalette.Text, TextAnchor.MiddleRight, true);
         hud.spareText = Ui.Label(ammo, "AmmoSpare", "0", 20, Anchor.Left, new Vector2(80, 4), new Vector2(56, 40), HousePalette.MutedText, TextAnchor.MiddleLeft, true);
         Ui.Label(ammo, "AmmoSlash", "/", 22, Anchor.Left, new Vector2(70, 4), new Vector2(12, 40), HousePalette.MutedText);
+        // In their place at the mounted gun: its name, so the player sees what he mans.
+        var mountName = Ui.Fill(box, "MountReadout");
+        hud.mountReadout = mountName.gameObject;
+        RaceHudBuilder.Fit(Ui.Label(mountName, "MountReadoutName", "TWIN GUN", 20, Anchor.Left, new Vector2(14, 0), new Vector2(128, 40), HousePalette.Gold, TextAnchor.MiddleLeft, true));
+        mountName.gameObject.SetActive(false);
         hud.limitedMissilesCountText = Counter(box, "RocketCount", UiIcons.Missile, HousePalette.Warning, 150);
         var grenades = Ui.Fill(box, "GrenadeReadout");
         hud.grenadeReadout = grenades.gameObject;
