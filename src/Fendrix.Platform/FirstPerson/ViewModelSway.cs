@@ -33,7 +33,7 @@ public sealed class ViewModelSway : Behaviour
     private Vector3 restPosition;
     private Quaternion restRotation = Quaternion.Identity;
     private float lastYaw, lastPitch, swayYaw, swayPitch, kickBack, kickPitch, kickYaw, aim, lower, bobPhase, bobWeight;
-    private bool started;
+    private bool restTaken;
     private float lowerUntil = float.NegativeInfinity;
 
     /// <summary>How far (0..1) the view model is at the aim.</summary>
@@ -67,12 +67,12 @@ public sealed class ViewModelSway : Behaviour
         restPosition = transform.localPosition;
         restRotation = transform.localRotation;
         if (look != null) { lastYaw = look.yaw; lastPitch = look.pitch; }
-        started = true;
+        restTaken = true;
     }
 
     protected override void LateUpdate()
     {
-        if (!started) return;
+        if (!restTaken) return;
         float dt = gameObject.engine.Time.deltaTime;
         if (dt <= 0f) return;
 
